@@ -1,0 +1,101 @@
+// Parses the program's arguments. Unknown or malformed arguments give an error message,
+// which the program turns into exit code 2.
+using System.Globalization;
+
+namespace Tamblewick.Desktop;
+
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: tamblewick [--size WxH] [--data-dir DIR] [--lang CODE] [--font PATH] [--fake-ads]\n" +
+        "                  [--echo-server URL] [--opened-by-notification ID] [--headless] [--simulate]\n" +
+        "                  [--exit-after SECONDS] [--replay FILE] [--screenshot-at SECONDS PATH] [--help]\n" +
+        "\n" +
+        "  --size WxH                    window size in pixels (default 1280x720)\n" +
+        "  --data-dir DIR                the player's data folder (default $XDG_DATA_HOME/tamblewick)\n" +
+        "  --lang CODE                   text language, e.g. ru or en (default from the locale)\n" +
+        "  --font PATH                   TTF font with Latin and Cyrillic (default found through fontconfig)\n" +
+        "  --fake-ads                    install the test advertisement provider\n" +
+        "  --echo-server URL             the connectivity check's server\n" +
+        "  --opened-by-notification ID   the game was opened through notification ID\n" +
+        "  --headless                    run without a window\n" +
+        "  --simulate                    every frame lasts exactly 1/60 s, as fast as the machine runs\n" +
+        "  --exit-after SECONDS          quit after this many seconds of game time\n" +
+        "  --replay FILE                 drive the game from a replay file\n" +
+        "  --screenshot-at SECONDS PATH  save a PNG of the window at a moment (repeatable)\n" +
+        "  --help                        print this text\n" +
+        "\n" +
+        "exit codes: 0 normal, 2 bad arguments, 3 start-up failure, 4 replay failure";
+
+    public static LaunchOptions Parse(string[] args, out string? error)
+    {
+        error = null;
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new FormatException($"{arg} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                o = arg switch
+                {
+                    "--help" or "-h" => o with { Help = true },
+                    "--size" => WithSize(o, Next()),
+                    "--data-dir" => o with { DataDir = Next() },
+                    "--lang" => o with { Lang = Next() },
+                    "--font" => o with { FontPath = Next() },
+                    "--fake-ads" => o with { FakeAds = true },
+                    "--echo-server" => o with { EchoServer = Url(Next()) },
+                    "--opened-by-notification" => o with { OpenedByNotification = Next() },
+                    "--headless" => o with { Headless = true },
+                    "--simulate" => o with { Simulate = true },
+                    "--exit-after" => o with { ExitAfter = Seconds(Next(), arg) },
+                    "--replay" => o with { ReplayFile = Next() },
+                    "--screenshot-at" => WithScreenshot(o, Seconds(Next(), arg), Next()),
+                    _ => throw new FormatException($"unknown argument: {arg}"),
+                };
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return o;
+            }
+        }
+        return o;
+    }
+
+    static LaunchOptions WithSize(LaunchOptions o, string value)
+    {
+        var parts = value.ToLowerInvariant().Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < 320 || h < 240 || w > 16384 || h > 16384)
+            throw new FormatException($"--size wants WxH between 320x240 and 16384x16384, not {value}");
+        return o with { Width = w, Height = h };
+    }
+
+    static LaunchOptions WithScreenshot(LaunchOptions o, double seconds, string path)
+    {
+        o.Screenshots.Add((seconds, path));
+        return o;
+    }
+
+    static double Seconds(string value, string arg)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0 || double.IsNaN(s) || double.IsInfinity(s))
+            throw new FormatException($"{arg} wants a number of seconds, not {value}");
+        return s;
+    }
+
+    static string Url(string value)
+    {
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var u) || u.Scheme is not ("http" or "https" or "file"))
+            throw new FormatException($"--echo-server wants an http, https or file URL, not {value}");
+        return value;
+    }
+}

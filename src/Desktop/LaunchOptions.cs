@@ -1,0 +1,20 @@
+// The command line of the program, parsed.
+namespace Tamblewick.Desktop;
+
+public sealed record LaunchOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string? DataDir { get; init; }
+    public string? Lang { get; init; }
+    public string? FontPath { get; init; }
+    public bool FakeAds { get; init; }
+    public string? EchoServer { get; init; }
+    public string? OpenedByNotification { get; init; }
+    public bool Headless { get; init; }
+    public bool Simulate { get; init; }
+    public double? ExitAfter { get; init; }
+    public string? ReplayFile { get; init; }
+    public List<(double Seconds, string Path)> Screenshots { get; init; } = new();
+    public bool Help { get; init; }
+}

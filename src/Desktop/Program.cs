@@ -1,0 +1,26 @@
+// The program `tamblewick`: parses the command line, prepares the folders and runs the game
+// in a window, or headless.
+using Tamblewick.Desktop;
+using Tamblewick.Engine;
+
+var options = CommandLine.Parse(args, out var error);
+if (error is not null)
+{
+    Console.Error.WriteLine($"tamblewick: {error}");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var folders = Folders.Default(options.DataDir);
+if (!folders.TryPrepareData(out var dataError))
+{
+    Console.Error.WriteLine($"tamblewick: cannot use the data folder {folders.Data}: {dataError} (set another with --data-dir)");
+    return 3;
+}
+Log.MirrorTo(folders.Data);
+return Launcher.Run(options, folders);

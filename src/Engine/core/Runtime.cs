@@ -1,0 +1,200 @@
+// The running engine: the scene roots, the components' lifecycle lists, the clocks, input,
+// routines, the preference store and the frame loop. One runtime is current at a time; the
+// static facades (Clock, Input, Prefs, Screen, Scenes) read it.
+//
+// Frame order:
+//  1. the backend polls input and focus; queued main-thread work runs (request completions)
+//  2. focus hooks, only on a change
+//  3. hooks before the first frame, for components that became live since the last frame
+//  4. the Pointer phase (pointer events)
+//  5. every-frame hooks, in creation order
+//  6. step routines resume
+//  7. the Tweens phase
+//  8. objects destroyed during the frame are torn down
+//  9. the Draw phase, then the backend presents the frame
+using System.Collections.Concurrent;
+
+namespace Tamblewick.Engine;
+
+public sealed class Runtime : IDisposable
+{
+    static Runtime? current;
+    public static Runtime Current => current ?? throw new InvalidOperationException("no runtime is running");
+    public static bool HasCurrent => current is not null;
+
+    readonly List<SceneObject> roots = new();
+    readonly List<Component> pendingFirstFrame = new();
+    readonly List<Component> everyFrame = new();
+    readonly List<Component> created = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly ConcurrentQueue<Action> mainThread = new();
+    readonly Dictionary<FramePhase, List<Action>> phases = new();
+    int creationCounter;
+    bool anyDestroyed;
+
+    public FrameClock Clock { get; }
+    public InputState Input { get; } = new();
+    public RoutineScheduler Routines { get; }
+    public PreferenceStore Prefs { get; }
+    public Folders Folders { get; }
+    public IBackend Backend { get; }
+    public SceneDirector Scenes { get; }
+    public int ScreenWidth { get; }
+    public int ScreenHeight { get; }
+    public bool HasFocus => Input.HasFocus;
+
+    public Runtime(RuntimeOptions options)
+    {
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        Folders = options.Folders;
+        Backend = options.Backend;
+        var wall = options.Simulated
+            ? new SimulatedWallClock(options.StartUtc ?? DateTime.UtcNow, options.LocalOffset)
+            : (IWallClock)new SystemWallClock();
+        Clock = new FrameClock(options.Simulated, wall);
+        Routines = new RoutineScheduler(Clock);
+        Prefs = new PreferenceStore(Path.Combine(Folders.Data, "prefs.json"));
+        Scenes = new SceneDirector(this);
+        foreach (FramePhase p in Enum.GetValues<FramePhase>()) phases[p] = new List<Action>();
+        current = this;
+    }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Runs a service at a place in every frame (tweens, pointer routing, drawing).</summary>
+    public void AddToPhase(FramePhase phase, Action run) => phases[phase].Add(run);
+
+    /// <summary>Queues work for the start of the next frame; safe from any thread.</summary>
+    public void Post(Action work) => mainThread.Enqueue(work);
+
+    /// <summary>Makes a detached object a live root of the current scene.</summary>
+    public void AddRoot(SceneObject root)
+    {
+        if (root.Parent is not null) throw new InvalidOperationException($"{root.Name} has a parent");
+        if (root.IsLive) return;
+        roots.Add(root);
+        root.GoLive();
+    }
+
+    internal void AddRootEntry(SceneObject root) => roots.Add(root);
+    internal void RemoveRoot(SceneObject root) => roots.Remove(root);
+
+    internal void Register(Component c)
+    {
+        c.creationOrder = ++creationCounter;
+        created.Add(c);
+        pendingFirstFrame.Add(c);
+        if (c.OverridesEveryFrame) everyFrame.Add(c);
+    }
+
+    internal void QueueDestroy(SceneObject o) => destroyQueue.Add(o);
+
+    /// <summary>The first live component of type T, searching the scene trees in order.</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots.ToArray())
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var all = new List<T>();
+        foreach (var root in roots.ToArray()) all.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return all;
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        current = this;
+        Clock.Tick();
+        Input.BeginFrame();
+        Backend.Poll(Input);
+        while (mainThread.TryDequeue(out var work)) Guard(work, "main-thread work");
+        if (Input.FocusChanged) CallFocus(Input.HasFocus);
+        RunFirstFrameHooks();
+        RunPhase(FramePhase.Pointer);
+        RunEveryFrame();
+        Routines.AdvanceAll();
+        RunPhase(FramePhase.Tweens);
+        TearDownDestroyed();
+        RunPhase(FramePhase.Draw);
+        Backend.Present();
+    }
+
+    void CallFocus(bool focused)
+    {
+        var count = created.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = created[i];
+            if (c.IsActiveAndEnabled) c.CallFocusChanged(focused);
+        }
+    }
+
+    void RunFirstFrameHooks()
+    {
+        var count = pendingFirstFrame.Count;
+        if (count == 0) return;
+        var keep = 0;
+        for (var i = 0; i < pendingFirstFrame.Count; i++)
+        {
+            var c = pendingFirstFrame[i];
+            if (i >= count) { pendingFirstFrame[keep++] = c; continue; }
+            if (c.IsDestroyed) continue;
+            if (c.IsActiveAndEnabled) c.CallBeforeFirstFrame();
+            else pendingFirstFrame[keep++] = c;
+        }
+        pendingFirstFrame.RemoveRange(keep, pendingFirstFrame.Count - keep);
+    }
+
+    void RunEveryFrame()
+    {
+        var count = everyFrame.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = everyFrame[i];
+            if (c.started && c.IsActiveAndEnabled) c.CallEveryFrame();
+        }
+    }
+
+    void TearDownDestroyed()
+    {
+        if (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in batch) o.DestroyNow();
+            anyDestroyed = true;
+        }
+        if (!anyDestroyed) return;
+        anyDestroyed = false;
+        everyFrame.RemoveAll(static c => c.IsDestroyed);
+        created.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    internal void NoteDestroyed() => anyDestroyed = true;
+
+    void RunPhase(FramePhase phase)
+    {
+        var list = phases[phase];
+        for (var i = 0; i < list.Count; i++) Guard(list[i], phase.ToString());
+    }
+
+    static void Guard(Action work, string where)
+    {
+        try { work(); }
+        catch (Exception e) { Log.Line($"[Runtime] {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in roots.ToArray()) root.DestroyNow();
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,11 @@
+// The touches of the current frame, reached the same way from everywhere.
+namespace Tamblewick.Engine;
+
+public static class Input
+{
+    static InputState S => Runtime.Current.Input;
+
+    public static int TouchCount => S.Touches.Count;
+    public static Touch GetTouch(int index) => S.Touches[index];
+    public static IReadOnlyList<Touch> Touches => S.Touches;
+}

@@ -1,0 +1,41 @@
+// Where the game finds its files: the packaged assets and built-in resources beside the
+// program (read-only) and the player's data folder.
+namespace Tamblewick.Engine;
+
+public sealed record Folders(string Assets, string Resources, string Data)
+{
+    /// <summary>assets/ and resources/ beside the program; the data folder as given, else
+    /// $XDG_DATA_HOME/tamblewick, else ~/.local/share/tamblewick.</summary>
+    public static Folders Default(string? dataDir)
+    {
+        var baseDir = AppContext.BaseDirectory;
+        return new Folders(Path.Combine(baseDir, "assets"), Path.Combine(baseDir, "resources"), dataDir ?? DefaultDataFolder());
+    }
+
+    public static string DefaultDataFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "tamblewick");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "tamblewick");
+    }
+
+    /// <summary>Creates the data folder; false (with the reason) when it cannot be made or written.</summary>
+    public bool TryPrepareData(out string? error)
+    {
+        try
+        {
+            Directory.CreateDirectory(Data);
+            var probe = Path.Combine(Data, ".write-test");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+// The game's identity as the platform reports it.
+namespace tamblewick;
+
+public static class GameInfo
+{
+    public const string Title = "Tamblewick";
+    public const string Version = "1.0.0";
+}

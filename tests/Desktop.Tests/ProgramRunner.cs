@@ -1,0 +1,26 @@
+using System.Diagnostics;
+
+namespace Tamblewick.Desktop.Tests;
+
+/// <summary>Starts the real program (built beside the tests) and collects what it printed.</summary>
+static class ProgramRunner
+{
+    public sealed record Result(int ExitCode, string Out, string Err);
+
+    public static Result Run(TimeSpan timeout, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "tamblewick.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"tamblewick {string.Join(' ', args)} ran past {timeout}");
+        }
+        return new Result(p.ExitCode, output.Result, error.Result);
+    }
+}
