@@ -39,6 +39,7 @@ public sealed class Runtime : IDisposable
     public Folders Folders { get; }
     public IBackend Backend { get; }
     public SceneDirector Scenes { get; }
+    public DeviceServices Device { get; } = new();
     public int ScreenWidth { get; }
     public int ScreenHeight { get; }
     public bool HasFocus => Input.HasFocus;
