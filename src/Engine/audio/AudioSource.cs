@@ -1,11 +1,13 @@
-// Plays a clip on the stage's audio output. Muting silences the source without stopping it.
+// Plays a clip on the stage's audio output. Muting silences the source without stopping it;
+// disabling the source (or its object) stops it.
 namespace Tamblewick.Engine;
 
 public sealed class AudioSource : Component
 {
     public AudioClip? Clip;
     public bool Loop;
-    public bool PlayWhenCreated;
+    /// <summary>Start playing whenever the source is enabled (music that starts with its scene).</summary>
+    public bool PlayOnEnable;
     float volume = 1f;
     bool mute;
     int voice;
@@ -24,13 +26,15 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => voice != 0 && Stage.Current.Audio.IsPlaying(voice);
 
-    protected override void OnCreated()
+    // A copy made from a template must not share the template's voice.
+    protected override void OnCreated() => voice = 0;
+
+    protected override void OnEnabled()
     {
-        voice = 0;
-        if (PlayWhenCreated) Play();
+        if (PlayOnEnable) Play();
     }
 
-    protected override void OnDestroyed() => Stop();
+    protected override void OnDisabled() => Stop();
 
     /// <summary>Starts the clip from its beginning, cutting what this source played before.</summary>
     public void Play()

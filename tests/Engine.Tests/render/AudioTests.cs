@@ -59,5 +59,11 @@ public sealed class AudioTests : IDisposable
         Assert.True(source.IsPlaying);
         source.Stop();
         Assert.False(source.IsPlaying);
+        source.Play();
+        o.SetActive(false);
+        Assert.False(source.IsPlaying);
+        source.PlayOnEnable = true;
+        o.SetActive(true);
+        Assert.True(source.IsPlaying);
     }
 }
