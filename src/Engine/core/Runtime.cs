@@ -187,7 +187,12 @@ public sealed class Runtime : IDisposable
     void RunPhase(FramePhase phase)
     {
         var list = phases[phase];
-        for (var i = 0; i < list.Count; i++) Guard(list[i], phase.ToString());
+        for (var i = 0; i < list.Count; i++)
+        {
+            // The phase's name is made only on a failure, so a frame allocates nothing here.
+            try { list[i](); }
+            catch (Exception e) { Log.Line($"[Runtime] {phase}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        }
     }
 
     static void Guard(Action work, string where)
