@@ -38,6 +38,7 @@ public sealed class VexaToolsScreenTests : GameTest
     {
         Assert.Equal(0.46, GetCurRatioDouble());
         Assert.True(IsUltraWideScreen);
-        Assert.Equal(2340 - 1950, GetGameSizeSettingsBySceneWidth(1920).ItemsPanelScreenWidth);
+        var split = GetGameSizeSettingsBySceneWidth(1920);
+        Assert.Equal((1920, 420), (split.GameScreenWidth, split.ItemsPanelScreenWidth));
     }
 }
