@@ -112,7 +112,12 @@ public abstract class Component
         Guard(OnBeforeFirstFrame, nameof(OnBeforeFirstFrame));
     }
 
-    internal void CallEveryFrame() => Guard(OnEveryFrame, nameof(OnEveryFrame));
+    internal void CallEveryFrame()
+    {
+        // Not through Guard: a delegate per component per frame would allocate.
+        try { OnEveryFrame(); }
+        catch (Exception e) { LogHookFailure(nameof(OnEveryFrame), e); }
+    }
 
     internal void CallFocusChanged(bool hasFocus)
     {
