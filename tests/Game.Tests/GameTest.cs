@@ -55,7 +55,6 @@ public abstract class GameTest : IDisposable
         FBSDKInitializer.ResetState();
         AppEventsSdk.ResetState();
         YandexAppMetricaLifeCycleModule.ResetState();
-        SourceLoader.BundleSource = null;
         GameEventsAnalyticsManager.instance = null;
         AMPManager.instance = null;
         FPSCounterLight.instance = null;

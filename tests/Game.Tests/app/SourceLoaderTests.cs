@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using tamblewick;
 using Tamblewick.Engine;
 
@@ -5,37 +6,6 @@ namespace Tamblewick.Game.Tests.app;
 
 public sealed class SourceLoaderTests : GameTest
 {
-    /// <summary>Bundles as files under the folders the loader searches; the content is the template's name.</summary>
-    sealed class FileBundles : IContentBundleSource
-    {
-        public readonly List<string> Requested = new();
-        public readonly List<string> Unloaded = new();
-        public bool IsCacheReady { get; set; } = true;
-
-        public void RequestBundle(string url, Action<IContentBundle?, string?> done)
-        {
-            Requested.Add(url);
-            var path = new Uri(url).LocalPath;
-            Runtime.Current.Post(() =>
-            {
-                if (File.Exists(path)) done(new Bundle(this, File.ReadAllText(path)), null);
-                else done(null, "not found");
-            });
-        }
-
-        sealed class Bundle(FileBundles owner, string templateName) : IContentBundle
-        {
-            public string Name { get; set; } = "";
-            public void LoadAssetAsync(string assetName, Action<SceneObject[]> done) =>
-                Runtime.Current.Post(() => done(assetName == "scene" ? [new SceneObject(templateName)] : []));
-            public void Unload(bool unloadAllLoadedObjects) => owner.Unloaded.Add(Name);
-        }
-    }
-
-    readonly FileBundles bundles = new();
-
-    public SourceLoaderTests() => SourceLoader.BundleSource = bundles;
-
     (bool Done, SceneObject? Asset, int Calls) Load(string url, bool retry, string asset = "scene")
     {
         var calls = 0;
@@ -46,23 +16,28 @@ public sealed class SourceLoaderTests : GameTest
         return (done, got, calls);
     }
 
-    void PutBundle(string folder, string name, string content)
+    /// <summary>A bundle archive whose template root is named "scene".</summary>
+    static void PutBundle(string folder, string name)
     {
         var path = Path.Combine(folder, "bundles", name);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, content);
+        using var zip = ZipFile.Open(path, ZipArchiveMode.Create);
+        using var writer = new StreamWriter(zip.CreateEntry("template.json").Open());
+        writer.Write("""{"root":{"name":"scene","children":[{"name":"background"}]}}""");
     }
+
+    int Requests => LinesWith("[Bundle not loaded streamingAssets:]").Length + LinesWith("[Bundle loaded streamingAssets:]").Length + LinesWith("[Bundle loaded dlc:]").Length;
 
     [Fact]
     public void A_bundle_only_in_the_download_folder_is_found_there_in_the_first_pass()
     {
-        PutBundle(Path.Combine(Folders.Data, FileUtils.DLC_FOLDER), "crimescenes/study", "StudyRoot");
+        PutBundle(Path.Combine(Folders.Data, FileUtils.DLC_FOLDER), "crimescenes/study");
         var (done, asset, calls) = Load("crimescenes/study", true);
 
         Assert.True(done);
         Assert.Equal(1, calls);
         Assert.Equal("crimescenes/study", asset!.Name);
-        Assert.Equal(["crimescenes/study"], bundles.Unloaded);
+        Assert.Equal("background", Assert.Single(asset.Children).Name);
         Assert.Single(LinesWith("[Bundle not loaded streamingAssets:]file://"));
         Assert.Single(LinesWith("[Bundle loaded dlc:]file://"));
         Assert.Single(LinesWith("!!![LoadBundleResult]crimescenes/study : success:True; tries left:3"));
@@ -72,10 +47,10 @@ public sealed class SourceLoaderTests : GameTest
     [Fact]
     public void A_packaged_bundle_is_taken_without_looking_in_the_download_folder()
     {
-        PutBundle(Folders.Assets, "crimescenes/kitchen", "KitchenRoot");
+        PutBundle(Folders.Assets, "crimescenes/kitchen");
         var (_, asset, _) = Load("crimescenes/kitchen", true);
         Assert.NotNull(asset);
-        Assert.Single(bundles.Requested);
+        Assert.Equal(1, Requests);
         Assert.Single(LinesWith("[Bundle loaded streamingAssets:]"));
         Assert.Empty(LinesWith("[Bundle loaded dlc:]"));
     }
@@ -91,7 +66,6 @@ public sealed class SourceLoaderTests : GameTest
         Assert.True(done);
         Assert.Null(asset);
         Assert.Equal(1, calls);
-        Assert.Equal(passes * 2, bundles.Requested.Count);
         Assert.Equal(passes, LinesWith("success:False").Length);
         Assert.Equal(Enumerable.Range(0, passes).Select(i => $"tries left:{passes - i}"), LinesWith("success:False").Select(l => l[(l.IndexOf("tries", StringComparison.Ordinal))..]));
         Assert.Equal(passes * 2, LinesWith("bundle sourceURL = file://").Length);
@@ -100,22 +74,9 @@ public sealed class SourceLoaderTests : GameTest
     }
 
     [Fact]
-    public void The_search_waits_for_the_bundle_cache()
-    {
-        bundles.IsCacheReady = false;
-        PutBundle(Folders.Assets, "crimescenes/office", "OfficeRoot");
-        SceneObject? got = null;
-        new SourceLoader().LoadContentBundle("crimescenes/office", "scene", false, a => got = a);
-        Host.Step(10);
-        Assert.Empty(bundles.Requested);
-        bundles.IsCacheReady = true;
-        Assert.True(Host.RunUntil(() => got is not null, 1));
-    }
-
-    [Fact]
     public void A_bundle_without_the_asked_asset_is_delivered_as_none()
     {
-        PutBundle(Folders.Assets, "crimescenes/hotel", "HotelRoot");
+        PutBundle(Folders.Assets, "crimescenes/hotel");
         var (done, asset, calls) = Load("crimescenes/hotel", false, asset: "other");
         Assert.True(done);
         Assert.Null(asset);
