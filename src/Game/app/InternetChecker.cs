@@ -10,7 +10,7 @@ namespace tamblewick;
 public sealed class InternetChecker : Component
 {
     public const string ECHO_SERVER_SETTING = "echo-server";
-    public const string DEFAULT_ECHO_SERVER = "https://content.tamblewick.example/echo";
+    public const string DEFAULT_ECHO_SERVER = FileUtils.CONTENT_HOST + "/echo";
     const float CHECK_INTERVAL = 5f;
     const double PANEL_SPACING_SECONDS = 20;
     const float SLIDE_SECONDS = 0.5f, SHOW_SECONDS = 4f;
