@@ -18,6 +18,7 @@ public sealed class InternetChecker : Component
     bool internetAvailable = true;
     bool mFirstCheck = true;
     DateTime mLastPanelShowTime;
+    readonly List<Button> btns = new();
 
     public static bool InternetAvailable => instance?.internetAvailable ?? true;
 
@@ -52,7 +53,23 @@ public sealed class InternetChecker : Component
         }
     }
 
-    void UpdateButtons() { }
+    void UpdateButtons()
+    {
+        foreach (var btn in btns) btn.Interactable = internetAvailable;
+    }
+
+    public static void RegisterButton(Button btn)
+    {
+        if (instance is null || instance.btns.Contains(btn)) return;
+        instance.btns.Add(btn);
+        btn.Interactable = instance.internetAvailable;
+    }
+
+    public static void UnregisterButton(Button btn)
+    {
+        if (instance is null || !instance.btns.Remove(btn)) return;
+        btn.Interactable = true;
+    }
 
     public static void ShowWarningPanel(string warningText) => instance?.showAndHidePanel(warningText, true);
 
