@@ -40,6 +40,8 @@ public sealed class Runtime : IDisposable
     public IBackend Backend { get; }
     public SceneDirector Scenes { get; }
     public DeviceServices Device { get; } = new();
+    /// <summary>Cameras, sprites, UI, pointer routing, drawing and audio.</summary>
+    public Stage Stage { get; }
     public int ScreenWidth { get; }
     public int ScreenHeight { get; }
     public bool HasFocus => Input.HasFocus;
@@ -59,6 +61,7 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneDirector(this);
         Device.Notifications = new NotificationService(Path.Combine(Folders.Data, "notifications.json"), new LogNotificationPresenter());
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) phases[p] = new List<Action>();
+        Stage = new Stage(this);
         current = this;
     }
 

@@ -8,4 +8,7 @@ public static class Input
     public static int TouchCount => S.Touches.Count;
     public static Touch GetTouch(int index) => S.Touches[index];
     public static IReadOnlyList<Touch> Touches => S.Touches;
+
+    /// <summary>Whether the UI catches the pointer where the finger is (false when it is not down).</summary>
+    public static bool IsPointerOverUI(int fingerId = 0) => Stage.Current.Pointer.IsOverUI(fingerId);
 }

@@ -1,4 +1,5 @@
-// A tap area: a polygon in the object's local space, tested in world space.
+// A tap area: a polygon in the object's local space, tested in world space. While enabled
+// on an active object it takes part in pointer routing.
 using System.Numerics;
 
 namespace Tamblewick.Engine;
@@ -7,6 +8,11 @@ public sealed class PolygonCollider2D : Component
 {
     public Vector2[] Points = [];
     public Vector2 Offset;
+
+    internal int Order => creationOrder;
+
+    protected override void OnEnabled() => Stage.Current.colliders.Add(this);
+    protected override void OnDisabled() => Stage.Current.colliders.Remove(this);
 
     /// <summary>Whether a world point lies inside the polygon (even-odd rule).</summary>
     public bool OverlapPoint(Vector2 world)

@@ -1,0 +1,107 @@
+// Advances the running tweens and sequences of one runtime in the frame's Tweens phase, and
+// keeps their spare cores. A tween made during a frame starts counting time in the next
+// frame, so a 0.2 s tween lasts twelve frames whichever phase made it.
+namespace Tamblewick.Engine;
+
+internal sealed class TweenManager
+{
+    readonly List<AnimationCore> running = new();
+    readonly FrameClock clock;
+
+    internal readonly Runtime runtime;
+    internal readonly Random random = new();
+    internal readonly CorePool<FloatTween> floats = new();
+    internal readonly CorePool<IntTween> ints = new();
+    internal readonly CorePool<Vector2Tween> vector2s = new();
+    internal readonly CorePool<Vector3Tween> vector3s = new();
+    internal readonly CorePool<Vector4Tween> vector4s = new();
+    internal readonly CorePool<AlphaTween> alphas = new();
+    internal readonly CorePool<ShakeTween> shakes = new();
+    internal readonly CorePool<PathTween> paths = new();
+    internal readonly CorePool<SequenceCore> sequences = new();
+
+    internal TweenManager(Runtime runtime)
+    {
+        this.runtime = runtime;
+        clock = runtime.Clock;
+        runtime.AddToPhase(FramePhase.Tweens, Update);
+    }
+
+    internal int RunningCount => running.Count;
+
+    internal void SetCapacity(int tweens, int sequenceCount)
+    {
+        running.Capacity = Math.Max(running.Capacity, tweens + sequenceCount);
+        floats.Reserve(tweens);
+        sequences.Reserve(sequenceCount);
+    }
+
+    internal T Rent<T>(CorePool<T> pool) where T : AnimationCore, new()
+    {
+        var core = pool.Rent();
+        core.manager = this;
+        core.bornFrame = clock.FrameCount;
+        running.Add(core);
+        return core;
+    }
+
+    internal void Update()
+    {
+        var frame = clock.FrameCount;
+        var scaled = clock.DeltaTime;
+        var unscaled = clock.UnscaledDeltaTime;
+        var before = running.Count;
+        var keep = 0;
+        // Cores added by callbacks during the walk are kept for the next frame.
+        for (var i = 0; i < running.Count; i++)
+        {
+            var a = running[i];
+            if (i < before) Advance(a, frame, a.unscaled ? unscaled : scaled);
+            if (a.nested) continue;
+            if (a.killed || a.completed) { a.Recycle(); continue; }
+            running[keep++] = a;
+        }
+        running.RemoveRange(keep, running.Count - keep);
+    }
+
+    static void Advance(AnimationCore a, long frame, float dt)
+    {
+        if (a.nested || a.killed || a.completed || a.paused || a.bornFrame == frame) return;
+        if (a.elapsedDelay < a.delay)
+        {
+            a.elapsedDelay += dt;
+            if (a.elapsedDelay < a.delay - AnimationCore.Epsilon) return;
+            dt = a.elapsedDelay - a.delay;
+            a.elapsedDelay = a.delay;
+        }
+        Run(a, a.time + dt);
+    }
+
+    /// <summary>Goes to a time; a failing setter or callback stops that animation only.</summary>
+    internal static void Run(AnimationCore a, double t)
+    {
+        try { a.Goto(t, 0f); }
+        catch (Exception e)
+        {
+            a.killed = true;
+            Log.Line($"[Tweens] stopped a tween: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    internal int Kill(object target)
+    {
+        var n = 0;
+        foreach (var a in running)
+        {
+            if (a.nested || a.killed) continue;
+            if (ReferenceEquals(a.target, target)) { a.killed = true; n++; }
+            else if (a is SequenceCore s) n += s.KillTarget(target);
+        }
+        return n;
+    }
+
+    internal void KillAll()
+    {
+        foreach (var a in running) a.killed = true;
+    }
+}

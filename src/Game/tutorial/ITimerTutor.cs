@@ -1,0 +1,7 @@
+// The timer readout's tutorial pulse.
+namespace tamblewick.game;
+
+public interface ITimerTutor
+{
+    void StartTutorAnim();
+}
