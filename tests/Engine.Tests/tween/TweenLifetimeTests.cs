@@ -169,6 +169,26 @@ public sealed class TweenLifetimeTests : TweenFixture
     }
 
     [Fact]
+    public void A_sequence_completed_at_once_leaves_nothing_running_behind()
+    {
+        var lines = new List<string>();
+        Log.Written += lines.Add;
+        try
+        {
+            var x = 0f;
+            var seq = Tween.Sequence().Append(Tween.To(() => x, v => x = v, 1f, 1f));
+            seq.Complete();
+            Assert.Equal(1f, x);
+            x = 5f;
+            host.Step(3);
+            Assert.Equal(5f, x);
+            Assert.Equal(0, Tweens.RunningCount);
+            Assert.Empty(lines);
+        }
+        finally { Log.Written -= lines.Add; }
+    }
+
+    [Fact]
     public void Capacity_is_a_starting_size_and_more_tweens_can_run()
     {
         Tweens.SetCapacity(200, 125);
