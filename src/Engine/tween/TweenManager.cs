@@ -71,7 +71,8 @@ internal sealed class TweenManager
             var a = items[i];
             if (!a.killed && !a.completed && !a.paused) Advance(a, a.unscaled ? unscaled : scaled);
             if (a.killed || a.completed) { a.Recycle(); continue; }
-            items[keep++] = a;
+            if (keep != i) items[keep] = a;
+            keep++;
         }
         running.RemoveRange(keep, running.Count - keep);
     }
