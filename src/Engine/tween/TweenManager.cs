@@ -82,8 +82,9 @@ internal sealed class TweenManager
     {
         if (incoming.Count == 0) return;
         var keep = 0;
-        foreach (var a in incoming)
+        for (var i = 0; i < incoming.Count; i++)
         {
+            var a = incoming[i];
             if (a.bornFrame == frame) incoming[keep++] = a;
             else running.Add(a);
         }

@@ -205,6 +205,34 @@ public sealed class TweenLifetimeTests : TweenFixture
     }
 
     [Fact]
+    public void Tweens_made_in_several_frames_each_start_in_the_frame_after_their_own()
+    {
+        var lines = new List<string>();
+        Log.Written += lines.Add;
+        try
+        {
+            var maker = Spawn().AddComponent<Maker>();
+            RunTo(1.5);
+            // Two tweens of 0.5 s made in each of frames 1 to 3: each pair ends 30 frames later.
+            Assert.Equal([31, 31, 32, 32, 33, 33], maker.Done);
+            Assert.Empty(lines);
+        }
+        finally { Log.Written -= lines.Add; }
+    }
+
+    sealed class Maker : Component
+    {
+        public readonly List<long> Done = new();
+        float x;
+
+        protected override void OnEveryFrame()
+        {
+            if (Clock.FrameCount > 3) return;
+            for (var i = 0; i < 2; i++) Tween.To(() => x, v => x = v, 1f, 0.5f).OnComplete(() => Done.Add(Clock.FrameCount));
+        }
+    }
+
+    [Fact]
     public void A_step_routine_can_wait_for_a_tween()
     {
         var o = Spawn();
