@@ -59,6 +59,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler(Clock);
         Prefs = new PreferenceStore(Path.Combine(Folders.Data, "prefs.json"));
         Scenes = new SceneDirector(this);
+        Device.Notifications = new NotificationService(Path.Combine(Folders.Data, "notifications.json"), new LogNotificationPresenter());
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) phases[p] = new List<Action>();
         Stage = new Stage(this);
         current = this;
@@ -189,7 +190,7 @@ public sealed class Runtime : IDisposable
         var list = phases[phase];
         for (var i = 0; i < list.Count; i++)
         {
-            // The phase is named only on failure: naming it every frame would allocate.
+            // The phase's name is made only on a failure, so a frame allocates nothing here.
             try { list[i](); }
             catch (Exception e) { Log.Line($"[Runtime] {phase}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
         }

@@ -1,0 +1,80 @@
+// A handle to a tween sequence (made by Tween.Sequence()). Append places an item after
+// everything so far; Join runs it together with the item appended or inserted last, from
+// where that one started; a tween's own delay moves it later within the sequence, and the
+// next join starts from there; one that loops for ever plays once. Sequences start by themselves in the next frame and can only
+// be built until then. The default handle is "no sequence": every call on it does nothing.
+namespace Tamblewick.Engine;
+
+public readonly struct Sequence
+{
+    readonly SequenceCore? core;
+    readonly int id;
+
+    internal Sequence(SequenceCore core)
+    {
+        this.core = core;
+        id = core.id;
+    }
+
+    SequenceCore? Core => core is not null && core.id == id ? core : null;
+
+    public bool IsActive => Core is { IsActive: true };
+    public bool IsPlaying => Core is { IsActive: true, paused: false };
+    /// <summary>The length of one cycle in seconds.</summary>
+    public float Duration => Core?.duration ?? 0f;
+
+    public Sequence Append(Tween tween) => Add(tween.Core, static (s, a) => s.Append(a), nameof(Append));
+    public Sequence Join(Tween tween) => Add(tween.Core, static (s, a) => s.Join(a), nameof(Join));
+    public Sequence Insert(float at, Tween tween) => Add(tween.Core, (s, a) => s.Insert(at, a), nameof(Insert));
+    public Sequence Append(Sequence inner) => Add(inner.Core, static (s, a) => s.Append(a), nameof(Append));
+    public Sequence Join(Sequence inner) => Add(inner.Core, static (s, a) => s.Join(a), nameof(Join));
+
+    public Sequence AppendInterval(float seconds)
+    {
+        if (Core is { } s && s.CanChange(nameof(AppendInterval))) s.AppendInterval(seconds);
+        return this;
+    }
+
+    public Sequence AppendCallback(Action callback) => InsertCallback(Core?.duration ?? 0f, callback);
+
+    public Sequence InsertCallback(float at, Action callback)
+    {
+        if (Core is { } s && s.CanChange(nameof(InsertCallback))) s.InsertCallback(at, callback);
+        return this;
+    }
+
+    public Sequence SetDelay(float seconds) { if (Core is { } c) c.delay = Math.Max(seconds, 0f); return this; }
+    /// <summary>Loops: a count, or -1 for ever.</summary>
+    public Sequence SetLoops(int loops, LoopType type = LoopType.Restart) { Core?.SetLoops(loops, type); return this; }
+    public Sequence SetUnscaled(bool unscaled = true) { if (Core is { } c) c.unscaled = unscaled; return this; }
+    public Sequence SetTarget(object? target) { if (Core is { } c) c.target = target; return this; }
+    public Sequence OnStart(Action? action) { if (Core is { } c) c.onStart = action; return this; }
+    /// <summary>Called every frame the sequence advances.</summary>
+    public Sequence OnUpdate(Action? action) { if (Core is { } c) c.onUpdate = action; return this; }
+    public Sequence OnComplete(Action? action) { if (Core is { } c) c.onComplete = action; return this; }
+
+    /// <summary>Stops it where it is; its completion and later callbacks never run.</summary>
+    public void Kill() { if (Core is { } c) c.killed = true; }
+    public void Pause() { if (Core is { } c) c.paused = true; }
+    public void Play() { if (Core is { } c) c.paused = false; }
+    /// <summary>Jumps to the end now, running the callbacks due; one that loops for ever is left alone.</summary>
+    public void Complete() { if (Core is { } c) Completion.Now(c); }
+
+    public WaitUntil WaitForCompletion()
+    {
+        var self = this;
+        return new WaitUntil(() => !self.IsActive);
+    }
+
+    Sequence Add(AnimationCore? item, Action<SequenceCore, AnimationCore> place, string what)
+    {
+        if (Core is not { } s || item is null || !s.CanChange(what)) return this;
+        if (item.nested || item.started || item == s)
+        {
+            Log.Line($"[Tweens] {what} ignored: the tween is already running or in a sequence");
+            return this;
+        }
+        place(s, item);
+        return this;
+    }
+}

@@ -1,0 +1,136 @@
+// Advances the running tweens and sequences of one runtime in the frame's Tweens phase, and
+// keeps their spare cores. A tween made during a frame starts counting time in the next
+// frame, so a 0.2 s tween lasts twelve frames whichever phase made it.
+using System.Runtime.InteropServices;
+
+namespace Tamblewick.Engine;
+
+internal sealed class TweenManager
+{
+    readonly List<AnimationCore> running = new();
+    readonly List<AnimationCore> incoming = new();
+    readonly FrameClock clock;
+
+    internal readonly Runtime runtime;
+    internal readonly Random random = new();
+    internal readonly CorePool<FloatTween> floats = new();
+    internal readonly CorePool<IntTween> ints = new();
+    internal readonly CorePool<Vector2Tween> vector2s = new();
+    internal readonly CorePool<Vector3Tween> vector3s = new();
+    internal readonly CorePool<Vector4Tween> vector4s = new();
+    internal readonly CorePool<AlphaTween> alphas = new();
+    internal readonly CorePool<ShakeTween> shakes = new();
+    internal readonly CorePool<PathTween> paths = new();
+    internal readonly CorePool<SequenceCore> sequences = new();
+
+    internal TweenManager(Runtime runtime)
+    {
+        this.runtime = runtime;
+        clock = runtime.Clock;
+        runtime.AddToPhase(FramePhase.Tweens, Update);
+    }
+
+    internal int RunningCount => running.Count + incoming.Count;
+
+    internal void SetCapacity(int tweens, int sequenceCount)
+    {
+        running.Capacity = Math.Max(running.Capacity, tweens + sequenceCount);
+        floats.Reserve(tweens);
+        sequences.Reserve(sequenceCount);
+    }
+
+    internal T Rent<T>(CorePool<T> pool) where T : AnimationCore, new()
+    {
+        var core = pool.Rent();
+        core.manager = this;
+        core.bornFrame = clock.FrameCount;
+        incoming.Add(core);
+        return core;
+    }
+
+    /// <summary>Hands an animation over to the sequence that now drives it.</summary>
+    internal void Detach(AnimationCore a)
+    {
+        var at = incoming.LastIndexOf(a);
+        if (at >= 0) { incoming.RemoveAt(at); return; }
+        at = running.LastIndexOf(a);
+        if (at >= 0) running.RemoveAt(at);
+    }
+
+    internal void Update()
+    {
+        var frame = clock.FrameCount;
+        AdmitIncoming(frame);
+        var scaled = clock.DeltaTime;
+        var unscaled = clock.UnscaledDeltaTime;
+        // Callbacks may make tweens meanwhile: they go to incoming, so this list holds still.
+        var items = CollectionsMarshal.AsSpan(running);
+        var keep = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            var a = items[i];
+            if (!a.killed && !a.completed && !a.paused) Advance(a, a.unscaled ? unscaled : scaled);
+            if (a.killed || a.completed) { a.Recycle(); continue; }
+            if (keep != i) items[keep] = a;
+            keep++;
+        }
+        running.RemoveRange(keep, running.Count - keep);
+    }
+
+    // Tweens made during this frame wait for the next one.
+    void AdmitIncoming(long frame)
+    {
+        if (incoming.Count == 0) return;
+        var keep = 0;
+        for (var i = 0; i < incoming.Count; i++)
+        {
+            var a = incoming[i];
+            if (a.bornFrame == frame) incoming[keep++] = a;
+            else running.Add(a);
+        }
+        incoming.RemoveRange(keep, incoming.Count - keep);
+    }
+
+    static void Advance(AnimationCore a, float dt)
+    {
+        if (a.elapsedDelay < a.delay)
+        {
+            a.elapsedDelay += dt;
+            if (a.elapsedDelay < a.delay - AnimationCore.Epsilon) return;
+            dt = a.elapsedDelay - a.delay;
+            a.elapsedDelay = a.delay;
+        }
+        Run(a, a.time + dt);
+    }
+
+    /// <summary>Goes to a time; a failing setter or callback stops that animation only.</summary>
+    internal static void Run(AnimationCore a, double t)
+    {
+        try { a.Goto(t, 0f); }
+        catch (Exception e)
+        {
+            a.killed = true;
+            Log.Line($"[Tweens] stopped a tween: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    internal int Kill(object target) => Kill(running, target) + Kill(incoming, target);
+
+    static int Kill(List<AnimationCore> list, object target)
+    {
+        var n = 0;
+        foreach (var a in list)
+        {
+            if (a.killed) continue;
+            if (ReferenceEquals(a.target, target)) { a.killed = true; n++; }
+            else if (a is SequenceCore s) n += s.KillTarget(target);
+        }
+        return n;
+    }
+
+    internal void KillAll()
+    {
+        foreach (var a in running) a.killed = true;
+        foreach (var a in incoming) a.killed = true;
+    }
+}

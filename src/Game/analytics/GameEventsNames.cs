@@ -1,0 +1,36 @@
+// The names of the game's analytics events; the name is what the sinks and the log receive.
+namespace tamblewick.analytics.gameevents;
+
+public enum GameEventsNames
+{
+    video_ads_available,
+    video_ads_started,
+    video_ads_watch,
+    ad_interstitial_start,
+    ad_interstitial_show,
+    ad_rewarded_start,
+    ad_rewarded_show,
+    rate_us_popup_show,
+    rate_us,
+    level_start,
+    level_finish,
+    game_start_level,
+    game_complete_level,
+    game_complete_step,
+    game_fail_level,
+    tutorial_complete_step,
+    game_entered_pushchecker,
+    level_lose_popup,
+    life_popup,
+    chest_reward,
+    game_started,
+    popup_show,
+    offer_show_popup,
+    level_state,
+    settings,
+    activity,
+    session,
+    bi_install,
+    ab_group_main,
+    user_props_debug,
+}

@@ -1,0 +1,114 @@
+// Loads packaged text files and content bundles. A bundle is searched among the packaged assets
+// first and then in the download folder, in up to three passes. Every request ends with exactly
+// one call of the caller's callback.
+using System.Collections;
+using Tamblewick.Engine;
+
+namespace tamblewick;
+
+public class SourceLoader
+{
+    public int repeatTryCnt = 3;
+
+    public void LoadTextFromLocalPackagedAssets(string filePath, Action<string> completeCallback) =>
+        Routines.RunDetached(LoadTextEnumerator(FileUtils.GetLocalPackagedAssetsPath() + filePath, false, completeCallback), "SourceLoader.LoadText");
+
+    IEnumerator LoadTextEnumerator(string path, bool onErrorRepeatLoad, Action<string> completeCallback)
+    {
+        var attempts = onErrorRepeatLoad ? 3 : 1;
+        while (true)
+        {
+            UrlResult? result = null;
+            UrlRequest.GetText(path, r => result = r);
+            while (result is null) yield return null;
+            if (result.Ok)
+            {
+                Log.Line("text_file loaded:" + path);
+                completeCallback?.Invoke(result.Text ?? "");
+                yield break;
+            }
+            Log.Line("TextFile not downloaded:" + path + "; error:" + (result.Error ?? $"HTTP {result.Status}"));
+            attempts--;
+            if (attempts <= 0)
+            {
+                completeCallback?.Invoke("");
+                yield break;
+            }
+        }
+    }
+
+    public void LoadContentBundle(string url, string assetName, bool onErrorRepeatLoad, Action<SceneObject?> callback) =>
+        Routines.RunDetached(LoadBundleEnumerator(url, onErrorRepeatLoad, bundle => TakeAsset(bundle, url, assetName, callback)), "SourceLoader.LoadBundle");
+
+    void TakeAsset(ContentBundle? bundle, string url, string assetName, Action<SceneObject?> callback)
+    {
+        if (bundle is null)
+        {
+            Log.Line("Error loading asset bundle: " + url);
+            callback?.Invoke(null);
+            return;
+        }
+        Log.Line("[bundle loaded] " + url);
+        bundle.Name = url;
+        Routines.RunDetached(TakeAssetEnumerator(bundle, url, assetName, callback), "SourceLoader.TakeAsset");
+    }
+
+    static IEnumerator TakeAssetEnumerator(ContentBundle bundle, string url, string assetName, Action<SceneObject?> callback)
+    {
+        SceneObject[]? assets = null;
+        bundle.LoadAssetAsync(assetName, a => assets = a);
+        while (assets is null) yield return null;
+        var asset = assets.Length > 0 ? assets[0] : null;
+        if (asset is not null) asset.Name = url;
+        bundle.Unload(false);
+        callback?.Invoke(asset);
+        yield return null;
+    }
+
+    public IEnumerator LoadBundleEnumerator(string bundleURL, bool onErrorRepeatLoad, Action<ContentBundle?> callback)
+    {
+        var tries = onErrorRepeatLoad ? repeatTryCnt : 1;
+        var loaded = false;
+        while (tries > 0)
+        {
+            ContentBundle? bundle = null;
+            var local = FileUtils.GetLocalPathBundles() + bundleURL;
+            yield return LoadBundleAttempt(local, b => bundle = b);
+            if (bundle is not null)
+            {
+                callback?.Invoke(bundle);
+                loaded = true;
+                Log.Line("[Bundle loaded streamingAssets:]" + local);
+            }
+            else
+            {
+                Log.Line("[Bundle not loaded streamingAssets:]" + local);
+                var dlc = FileUtils.GetDLCPathBundles() + bundleURL;
+                yield return LoadBundleAttempt(dlc, b => bundle = b);
+                if (bundle is not null)
+                {
+                    callback?.Invoke(bundle);
+                    loaded = true;
+                }
+                Log.Line("[Bundle loaded dlc:]" + dlc);
+            }
+            Log.Line("!!![LoadBundleResult]" + bundleURL + " : success:" + (loaded ? "True" : "False") + "; tries left:" + tries);
+            if (loaded) yield break;
+            yield return new WaitSeconds(0.2f);
+            tries--;
+        }
+        callback?.Invoke(null);
+    }
+
+    static IEnumerator LoadBundleAttempt(string fullUrl, Action<ContentBundle?> callback)
+    {
+        while (!ContentBundle.CacheReady) yield return null;
+        var done = false;
+        ContentBundle? bundle = null;
+        string? error = null;
+        ContentBundle.Load(fullUrl, (b, e) => { bundle = b; error = e; done = true; });
+        while (!done) yield return null;
+        if (bundle is null) Log.Line(string.Format("bundle sourceURL = {0}; error = {1}", fullUrl, error ?? "no bundle"));
+        callback(bundle);
+    }
+}

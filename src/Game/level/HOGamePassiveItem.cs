@@ -1,0 +1,4 @@
+// A decoration sprite of the picture.
+public class HOGamePassiveItem : HOGameBaseItem
+{
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tamblewick.Engine.Tests;
+
+public sealed class ContentBundleTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly List<string> log = new();
+
+    public ContentBundleTests()
+    {
+        Log.ToConsole = false;
+        Log.Written += log.Add;
+        ComponentTypes.Register<Holder>();
+        ComponentTypes.Register<Derived>();
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= log.Add;
+        host.Dispose();
+    }
+
+    public enum Mood { Calm, Busy }
+
+    public class Holder : Component
+    {
+        public int Count;
+        public string Label = "";
+        public Mood Mood;
+        public Vector3 Offset;
+        public Color Tint;
+        public Sprite? Picture;
+        public SceneObject? Target;
+        public SpriteRenderer? Renderer;
+        public List<Holder> Others = new();
+        public Vector2[] Points = [];
+#pragma warning disable CS0649 // set by the template reader
+        float secret;
+#pragma warning restore CS0649
+        public float Secret => secret;
+        public event Action? Changed;
+        public void Raise() => Changed?.Invoke();
+    }
+
+    public sealed class Derived : Holder
+    {
+        public bool Extra;
+    }
+
+    const string Template = """
+        { "root": { "name": "Scene", "tag": "picture", "position": [1, 2, 3], "children": [
+            { "name": "a", "active": false, "rotation": [0, 0, 45], "scale": [2, 2, 1], "components": [
+                { "type": "SpriteRenderer", "fields": { "SortingOrder": 7,
+                    "Sprite": { "texture": "tex/a.png", "rect": [0, 0, 8, 4], "pivot": [0, 0] } } },
+                { "type": "Derived", "enabled": false, "fields": { "Count": 3, "Label": "hi", "Mood": "Busy",
+                    "Offset": [1, 2, 3], "Tint": "#FF000080", "Target": "", "Renderer": "a", "Others": ["b"],
+                    "Points": [[0, 0], [8, 0], [4, 4]], "secret": 1.5, "Extra": true } } ] },
+            { "name": "b", "components": [ { "type": "Holder", "fields": { "Target": "a", "Picture": { "texture": "tex/a.png" } } } ] } ] } }
+        """;
+
+    static byte[] GoodBundle() => BundleFixture.Bundle(Template, ("tex/a.png", BundleFixture.Png(16, 8, SKColors.Blue)));
+
+    [Fact]
+    public void A_bundle_delivers_its_template_with_fields_and_references_inside_the_copy()
+    {
+        var bundle = ContentBundle.FromBytes("crimescenes/scene", GoodBundle(), out var error);
+        Assert.Null(error);
+        SceneObject[]? assets = null;
+        bundle!.LoadAssetAsync("SCENE", a => assets = a);
+        Assert.Null(assets); // delivered on the frame loop
+        host.Step();
+        var template = Assert.Single(assets!);
+        bundle.Unload(false);
+
+        var copy = SceneObject.Instantiate(template);
+        Assert.Equal("picture", copy.Tag);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.LocalPosition);
+        var a = copy.Find("a")!;
+        Assert.False(a.ActiveSelf);
+        Assert.Equal(45, a.Transform.LocalEulerAngles.Z);
+        var renderer = a.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(7, renderer.SortingOrder);
+        Assert.Equal(new Rect(0, 0, 8, 4), renderer.Sprite!.Region);
+        Assert.Equal(16, renderer.Sprite.Texture.Width);
+        var d = a.GetComponent<Derived>()!;
+        Assert.False(d.Enabled);
+        Assert.Equal((3, "hi", Mood.Busy, true, 1.5f), (d.Count, d.Label, d.Mood, d.Extra, d.Secret));
+        Assert.Equal(new Vector3(1, 2, 3), d.Offset);
+        Assert.Equal(new Color(1, 0, 0, 128 / 255f), d.Tint);
+        Assert.Same(copy, d.Target);
+        Assert.Same(renderer, d.Renderer);
+        Assert.Same(copy.Find("b")!.GetComponent<Holder>(), Assert.Single(d.Others));
+        Assert.Equal([new(0, 0), new(8, 0), new(4, 4)], d.Points);
+        var b = copy.Find("b")!.GetComponent<Holder>()!;
+        Assert.Same(a, b.Target);
+        Assert.Equal(new Rect(0, 0, 16, 8), b.Picture!.Region);
+        Assert.Equal(new Vector2(0.5f, 0.5f), b.Picture.Pivot);
+    }
+
+    [Fact]
+    public void An_asset_of_another_name_or_after_unloading_is_not_delivered()
+    {
+        var bundle = ContentBundle.FromBytes("x", GoodBundle(), out _)!;
+        SceneObject[]? other = null, late = null;
+        bundle.LoadAssetAsync("Other", a => other = a);
+        bundle.Unload(false);
+        bundle.LoadAssetAsync("Scene", a => late = a);
+        host.Step();
+        Assert.Empty(other!);
+        Assert.Empty(late!);
+    }
+
+    [Fact]
+    public void Loading_by_file_url_completes_on_the_frame_loop_with_the_bundle_or_an_error()
+    {
+        var dir = Directory.CreateTempSubdirectory("tamblewick-bundle-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "scene");
+            File.WriteAllBytes(file, GoodBundle());
+            (ContentBundle? bundle, string? error) found = default, missing = default;
+            var calls = 0;
+            ContentBundle.Load(UrlRequest.FileUrl(file), (b, e) => { found = (b, e); calls++; });
+            ContentBundle.Load(UrlRequest.FileUrl(file + "-none"), (b, e) => { missing = (b, e); calls++; });
+            Assert.Equal(0, calls);
+            host.Step();
+            Assert.Equal(2, calls);
+            Assert.NotNull(found.bundle);
+            Assert.Null(found.error);
+            Assert.Null(missing.bundle);
+            Assert.Contains("not found", missing.error);
+        }
+        finally { dir.Delete(true); }
+    }
+
+    static byte[] WithTemplate(string t) => BundleFixture.Bundle(t, ("tex/a.png", BundleFixture.Png(16, 8, SKColors.Blue)));
+    static string Node(string components) => $$"""{ "root": { "name": "S", "components": [ {{components}} ] } }""";
+
+    public static TheoryData<string, Func<byte[]>, string> BadArchives => new()
+    {
+        { "parent path", () => BundleFixture.Bundle(Node(""), ("../evil.png", BundleFixture.Png(4, 4, SKColors.Red))), "leaves the archive" },
+        { "absolute path", () => BundleFixture.Bundle(Node(""), ("/etc/evil.png", BundleFixture.Png(4, 4, SKColors.Red))), "leaves the archive" },
+        { "dot segment", () => BundleFixture.Bundle(Node(""), ("a/./b.png", BundleFixture.Png(4, 4, SKColors.Red))), "leaves the archive" },
+        { "entry over the limit", () => BundleFixture.Bundle(Node(""), ("big.bin", new byte[ContentBundle.MaxEntryBytes + 1])), "over" },
+        { "total over the limit", () => BundleFixture.Bundle(Node(""), Enumerable.Range(0, 5).Select(i => ($"p{i}.bin", new byte[ContentBundle.MaxEntryBytes - 10])).ToArray()), "total" },
+        { "too many entries", () => BundleFixture.Bundle(Node(""), Enumerable.Range(0, ContentBundle.MaxEntries).Select(i => ($"e{i}.txt", new byte[1])).ToArray()), "entries" },
+        { "image that does not decode", () => BundleFixture.Bundle(Node(""), ("bad.png", [137, 80, 78, 71, 1, 2, 3])), "does not decode" },
+        { "no template", () => BundleFixture.Zip(("a.png", BundleFixture.Png(4, 4, SKColors.Red))), "template.json" },
+        { "not a zip", () => BundleFixture.Text("hello"), "" },
+        { "malformed JSON", () => WithTemplate("{ \"root\": { \"name\": "), "malformed JSON" },
+        { "unknown component type", () => WithTemplate(Node("""{ "type": "Bomb" }""")), "unknown component type Bomb" },
+        { "unknown field", () => WithTemplate(Node("""{ "type": "Holder", "fields": { "Nope": 1 } }""")), "unknown field" },
+        { "wrong field type", () => WithTemplate(Node("""{ "type": "Holder", "fields": { "Count": "three" } }""")), "expected a number" },
+        { "fraction for an int", () => WithTemplate(Node("""{ "type": "Holder", "fields": { "Count": 1.5 } }""")), "Int32" },
+        { "event field", () => WithTemplate(Node("""{ "type": "Holder", "fields": { "Changed": null } }""")), "unknown field" },
+        { "missing texture", () => WithTemplate(Node("""{ "type": "Holder", "fields": { "Picture": { "texture": "no.png" } } }""")), "no texture" },
+        { "rect outside the texture", () => WithTemplate(Node("""{ "type": "Holder", "fields": { "Picture": { "texture": "tex/a.png", "rect": [10, 0, 8, 8] } } }""")), "outside" },
+        { "reference to no object", () => WithTemplate(Node("""{ "type": "Holder", "fields": { "Target": "ghost" } }""")), "no object at ghost" },
+        { "reference to a missing component", () => WithTemplate(Node("""{ "type": "Holder", "fields": { "Renderer": "" } }""")), "has no SpriteRenderer" },
+        { "unknown enum name", () => WithTemplate(Node("""{ "type": "Holder", "fields": { "Mood": "Angry" } }""")), "Mood" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadArchives))]
+    public void An_unsafe_or_broken_archive_gives_no_bundle_and_one_log_line(string what, Func<byte[]> archive, string reason)
+    {
+        var bundle = ContentBundle.FromBytes("crimescenes/bad", archive(), out var error);
+        Assert.True(bundle is null, what);
+        Assert.Contains(reason, error);
+        var line = Assert.Single(log);
+        Assert.StartsWith("[ContentBundle] crimescenes/bad refused: ", line);
+    }
+}
