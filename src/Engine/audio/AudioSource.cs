@@ -1,13 +1,13 @@
 // Plays a clip on the stage's audio output. Muting silences the source without stopping it;
-// disabling the source (or its object) stops it.
+// destroying it stops it.
 namespace Tamblewick.Engine;
 
 public sealed class AudioSource : Component
 {
     public AudioClip? Clip;
     public bool Loop;
-    /// <summary>Start playing whenever the source is enabled (music that starts with its scene).</summary>
-    public bool PlayOnEnable;
+    /// <summary>Start playing when the source is created (music that starts with its scene).</summary>
+    public bool PlayWhenCreated;
     float volume = 1f;
     bool mute;
     int voice;
@@ -26,15 +26,13 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => voice != 0 && Stage.Current.Audio.IsPlaying(voice);
 
-    // A copy made from a template must not share the template's voice.
-    protected override void OnCreated() => voice = 0;
-
-    protected override void OnEnabled()
+    protected override void OnCreated()
     {
-        if (PlayOnEnable) Play();
+        voice = 0; // a copy made from a template must not share the template's voice
+        if (PlayWhenCreated) Play();
     }
 
-    protected override void OnDisabled() => Stop();
+    protected override void OnDestroyed() => Stop();
 
     /// <summary>Starts the clip from its beginning, cutting what this source played before.</summary>
     public void Play()

@@ -60,10 +60,8 @@ public sealed class AudioTests : IDisposable
         source.Stop();
         Assert.False(source.IsPlaying);
         source.Play();
-        o.SetActive(false);
+        o.Destroy();
+        host.Step();
         Assert.False(source.IsPlaying);
-        source.PlayOnEnable = true;
-        o.SetActive(true);
-        Assert.True(source.IsPlaying);
     }
 }
