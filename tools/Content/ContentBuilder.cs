@@ -9,6 +9,8 @@ static class ContentBuilder
         var assets = Path.Combine(output, "assets");
         var resources = Path.Combine(output, "resources");
         var bundles = Path.Combine(assets, "bundles", "crimescenes");
+        foreach (var old in new[] { assets, resources })
+            if (Directory.Exists(old)) Directory.Delete(old, true);
         Directory.CreateDirectory(bundles);
         Directory.CreateDirectory(resources);
         var levels = Levels.Plan();
@@ -19,7 +21,15 @@ static class ContentBuilder
             pictures[i] = PictureBuilder.Build(level.SceneName, level.Theme, level.Variant, level.Difficulty, level.Kinds, level.Number == 1, level.Seed);
             File.WriteAllBytes(Path.Combine(bundles, level.SceneName.ToLowerInvariant()), BundleWriter.Pack(pictures[i]));
         });
-        if (review is not null) ReviewSheets.Write(review, pictures);
+        GameDocuments.Write(assets, resources, levels, pictures);
+        var sprites = UiSprites.Write(Path.Combine(resources, "sprites"));
+        File.WriteAllLines(Path.Combine(output, "sprites.txt"), sprites.Select(e => $"{e.Path} {e.Width}x{e.Height} border {e.Border}"));
+        Sounds.Write(Path.Combine(resources, "sounds"));
+        if (review is not null)
+        {
+            ReviewSheets.Write(review, pictures);
+            ReviewSheets.Sprites(review, resources, sprites);
+        }
         foreach (var p in pictures) p.Dispose();
     }
 }

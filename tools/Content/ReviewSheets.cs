@@ -18,6 +18,24 @@ static class ReviewSheets
         }
     }
 
+    /// <summary>Every HUD and screen sprite on one sheet, over a picture-like backdrop.</summary>
+    public static void Sprites(string folder, string resources, IReadOnlyList<UiSprites.Entry> entries)
+    {
+        using var sheet = new SKBitmap(1600, 900);
+        using var k = new SKCanvas(sheet);
+        k.Clear(new SKColor(96, 110, 140));
+        float x = 10, y = 10, rowH = 0;
+        foreach (var e in entries)
+        {
+            using var bitmap = SKBitmap.Decode(Path.Combine(resources, e.Path + ".png"));
+            if (x + bitmap.Width > sheet.Width - 10) { x = 10; y += rowH + 10; rowH = 0; }
+            k.DrawBitmap(bitmap, x, y);
+            x += bitmap.Width + 10;
+            rowH = Math.Max(rowH, bitmap.Height);
+        }
+        Png.Save(sheet, Path.Combine(folder, "sprites_sheet.png"));
+    }
+
     static void Sheet(string path, IReadOnlyList<Picture> pictures, int thumbW, bool areas)
     {
         const int cols = 5;
