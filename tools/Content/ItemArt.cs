@@ -61,15 +61,37 @@ sealed class ItemArt : IDisposable
         return maxX < 0 ? new SKRectI(0, 0, 1, 1) : new SKRectI(minX, minY, maxX + 1, maxY + 1);
     }
 
+    // The centre of the solid pixels; for shapes such as a horseshoe, whose centre falls in the
+    // hollow, the nearest point well inside the shape, so that a tap there finds the item.
     static SKPoint Centroid(SKBitmap bitmap)
     {
+        var mask = AlphaMask.Of(bitmap);
         double sx = 0, sy = 0;
         long n = 0;
-        var pixels = bitmap.Pixels;
         for (var y = 0; y < bitmap.Height; y++)
             for (var x = 0; x < bitmap.Width; x++)
-                if (pixels[y * bitmap.Width + x].Alpha > 128) { sx += x + 0.5; sy += y + 0.5; n++; }
-        return n == 0 ? new SKPoint(bitmap.Width / 2f, bitmap.Height / 2f) : new SKPoint((float)(sx / n), (float)(sy / n));
+                if (mask[x, y]) { sx += x + 0.5; sy += y + 0.5; n++; }
+        if (n == 0) return new SKPoint(bitmap.Width / 2f, bitmap.Height / 2f);
+        var centre = new SKPoint((float)(sx / n), (float)(sy / n));
+        if (Inside(mask, (int)centre.X, (int)centre.Y)) return centre;
+        var best = centre;
+        var bestDistance = float.MaxValue;
+        for (var y = 0; y < bitmap.Height; y++)
+            for (var x = 0; x < bitmap.Width; x++)
+            {
+                if (!Inside(mask, x, y)) continue;
+                var d = SKPoint.DistanceSquared(centre, new SKPoint(x + 0.5f, y + 0.5f));
+                if (d < bestDistance) { bestDistance = d; best = new SKPoint(x + 0.5f, y + 0.5f); }
+            }
+        return best;
+    }
+
+    static bool Inside(AlphaMask mask, int x, int y)
+    {
+        for (var dy = -3; dy <= 3; dy++)
+            for (var dx = -3; dx <= 3; dx++)
+                if (!mask[x + dx, y + dy]) return false;
+        return true;
     }
 
     static SKBitmap FoundLook(SKBitmap sprite)
