@@ -56,6 +56,15 @@ static class FurniturePainter
         }
     }
 
+    public static void WallShelf(Room r, float x, float w)
+    {
+        var y = r.Next(300, Math.Max(310, r.FloorY - 330));
+        foreach (var bx in new[] { x + 20, x + w - 36 }) { using var bracket = Poly(bx, y, bx + 16, y, bx + 16, y + 50); Shape(r.K, bracket, Tint.Darker(r.T.Wood, 0.2f)); }
+        using var board = Rect(x, y, w, 16, 3);
+        Shape(r.K, board, Tint.Lighter(r.T.Wood, 0.1f));
+        r.Surfaces.Add(new Surface(x + 6, x + w - 6, y));
+    }
+
     static void Bookshelf(Room r, float x, float w)
     {
         var top = r.BaseY - r.Next(560, 620);

@@ -23,7 +23,7 @@ static class PictureBuilder
             WallPainter.Paint(canvas, theme, rng, Room.W, floorY);
             FloorPainter.Paint(canvas, theme, rng, Room.W, Room.H, floorY);
             Furnish(room, variant);
-            foreach (var s in room.Surfaces.ToArray()) ClutterPainter.Fill(room, s, 0.8f);
+            foreach (var s in room.Surfaces.ToArray()) ClutterPainter.Fill(room, s, 0.95f);
             FloorClutter(room);
         }
         using var light = new Lighting(theme, room.Lamps, rng);
@@ -64,7 +64,20 @@ static class PictureBuilder
             var w = r.Next(min, max);
             if (wx + w > Room.W - 40) break;
             FurniturePainter.Draw(r, p, wx, w);
-            wx += w + r.Next(80, 260);
+            wx += w + r.Next(30, 120);
+            // a small shelf fills the gap before the next piece
+            if (r.Rng.NextDouble() < 0.7 && wx + 260 < Room.W - 40)
+            {
+                var sw = r.Next(200, 280);
+                FurniturePainter.WallShelf(r, wx, sw);
+                wx += sw + r.Next(30, 120);
+            }
+        }
+        while (wx + 240 < Room.W - 40)
+        {
+            var sw = r.Next(200, 280);
+            FurniturePainter.WallShelf(r, wx, sw);
+            wx += sw + r.Next(60, 200);
         }
         var wallSurfaces = r.Surfaces.ToList();
         foreach (var (p, px, w) in plan)
@@ -82,17 +95,15 @@ static class PictureBuilder
     static void FloorClutter(Room r)
     {
         var bits = ClutterPainter.For(r.T);
-        for (var i = 0; i < 7; i++)
-        {
-            var y = r.BaseY + r.Next(30, 150);
-            ClutterPainter.Draw(r.K, r, bits[r.Rng.Next(bits.Length)], r.Next(20, Room.W - 140), y, r.Next(60, 120), 120);
-        }
+        // back to front, so nearer things overlap farther ones
+        foreach (var y in Enumerable.Range(0, 16).Select(_ => r.BaseY + r.Next(20, 170)).Order().ToList())
+            ClutterPainter.Draw(r.K, r, bits[r.Rng.Next(bits.Length)], r.Next(20, Room.W - 140), y, r.Next(60, 130), 130);
     }
 
     static void AddDecor(Picture picture, Room room, Lighting light)
     {
         var bits = ClutterPainter.For(room.T);
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 6; i++)
         {
             using var raw = new SKBitmap(new SKImageInfo(260, 260, SKColorType.Rgba8888, SKAlphaType.Premul));
             var bit = bits[room.Rng.Next(bits.Length)];
@@ -114,7 +125,7 @@ static class PictureBuilder
 
     static void PlaceItem(Picture picture, Room room, Lighting light, ItemKind kind, float t, Random rng)
     {
-        var size = (150 - 56 * t) * room.Next(0.9f, 1.08f);
+        var size = (128 - 44 * t) * room.Next(0.92f, 1.08f);
         var degrees = room.Next(-1, 1) * (12 + 58 * t);
         var art = ItemArt.Draw(kind, kind.Natural, size, degrees);
         var spots = room.Surfaces.Where(s => s.Width > art.Sprite.Width + 10).ToList();
