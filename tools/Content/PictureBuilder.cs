@@ -65,20 +65,9 @@ static class PictureBuilder
             if (wx + w > Room.W - 40) break;
             FurniturePainter.Draw(r, p, wx, w);
             wx += w + r.Next(30, 120);
-            // a small shelf fills the gap before the next piece
-            if (r.Rng.NextDouble() < 0.7 && wx + 260 < Room.W - 40)
-            {
-                var sw = r.Next(200, 280);
-                FurniturePainter.WallShelf(r, wx, sw);
-                wx += sw + r.Next(30, 120);
-            }
+            if (r.Rng.NextDouble() < 0.7) wx = FillWallGap(r, wx);
         }
-        while (wx + 240 < Room.W - 40)
-        {
-            var sw = r.Next(200, 280);
-            FurniturePainter.WallShelf(r, wx, sw);
-            wx += sw + r.Next(60, 200);
-        }
+        while (wx + 240 < Room.W - 40) wx = FillWallGap(r, wx);
         var wallSurfaces = r.Surfaces.ToList();
         foreach (var (p, px, w) in plan)
         {
@@ -90,6 +79,18 @@ static class PictureBuilder
         // a sill or shelf hidden behind tall furniture is no place to rest things on
         foreach (var s in wallSurfaces)
             if (standing.Any(f => f.x0 < s.X1 && f.x1 > s.X0 && f.top < s.Y)) r.Surfaces.Remove(s);
+    }
+
+    // A small shelf, a group of frames or a clock in the gap after a wall piece.
+    static float FillWallGap(Room r, float x)
+    {
+        var roll = r.Rng.NextDouble();
+        if (r.T.Wall is WallStyle.Glass or WallStyle.Bricks) roll *= 0.5; // no frames on glass or street walls
+        var (piece, w) = roll < 0.55 ? (Piece.Frames, r.Next(200, 280)) : roll < 0.75 ? (Piece.Clock, 150f) : (Piece.Frames, r.Next(260, 360));
+        if (x + w > Room.W - 40) return Room.W;
+        if (roll < 0.55) FurniturePainter.WallShelf(r, x, w);
+        else FurniturePainter.Draw(r, piece, x, w);
+        return x + w + r.Next(40, 160);
     }
 
     static void FloorClutter(Room r)
