@@ -99,6 +99,7 @@ static class HudBuilder
         var button = hintRt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         hintRt.SceneObject.AddComponent<ButtonAnim>();
+        hintRt.SceneObject.AddComponent<SoundClickOnBtn>();
         var hint = hintRt.SceneObject.AddComponent<BoosterHintBtn>();
         hint.btn = button;
         hint.countText = count;

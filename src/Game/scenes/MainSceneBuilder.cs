@@ -94,11 +94,33 @@ public static class MainSceneBuilder
 
     static void AddAppFrame(MainScene scene)
     {
+        scene.HudCanvas.SceneObject.AddComponent<MainCanvas>();
         var services = new SceneObject("GameServices", scene.Root);
-        new SceneObject("InternetChecker", services).AddComponent<InternetChecker>();
+        var checker = new SceneObject("InternetChecker", services).AddComponent<InternetChecker>();
+        checker.checkConnectionPanel = scene.CheckConnectionPanel;
+        checker.checkConnectionPanelText = scene.CheckConnectionPanelText;
         new SceneObject("GameEventsAnalyticsManager", services).AddComponent<GameEventsAnalyticsManager>();
+        AddSounds(services);
         scene.LifeLoseManager = new SceneObject("LifeLoseOnFailManager", services).AddComponent<LifeLoseOnFailManager>();
     }
+
+    static void AddSounds(SceneObject services)
+    {
+        var sounds = new SceneObject("SoundsController", services);
+        var controller = sounds.AddComponent<SoundsController>();
+        controller.aSource = sounds.AddComponent<AudioSource>();
+        controller.clickSound = LoadClip(SoundsController.CLICK_CLIP);
+
+        var music = new SceneObject("MusicController", services);
+        var source = music.AddComponent<AudioSource>();
+        source.Clip = LoadClip(MusicController.MUSIC_CLIP);
+        source.Loop = true;
+        source.PlayWhenCreated = source.Clip is not null;
+        music.AddComponent<MusicController>().musicSource = source;
+    }
+
+    static AudioClip? LoadClip(string name) =>
+        BuiltinResources.LoadBytes(name) is { } wav ? AudioClip.FromWav(name, wav) : null;
 
     static void AddLevelPlay(MainScene scene)
     {

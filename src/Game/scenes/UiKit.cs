@@ -83,6 +83,7 @@ public static class UiKit
         var img = Picture(parent, name, sprite, anchor, pos, size, raycast: true);
         var btn = img.SceneObject.AddComponent<Button>();
         img.SceneObject.AddComponent<ButtonAnim>();
+        img.SceneObject.AddComponent<SoundClickOnBtn>();
         return btn;
     }
 

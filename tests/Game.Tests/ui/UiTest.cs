@@ -32,6 +32,8 @@ public abstract class UiTest : IDisposable
         ResetStatics();
         Host = new HeadlessHost(folders);
         Host.Runtime.Device.Vibrator = Vibrator;
+        // The connectivity check reads a missing local file: these tests make no network requests.
+        Host.Runtime.Device.Settings[InternetChecker.ECHO_SERVER_SETTING] = "file:///nonexistent/echo";
     }
 
     public void Dispose()
