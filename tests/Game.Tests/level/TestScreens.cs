@@ -9,8 +9,11 @@ namespace Tamblewick.Game.Tests.level;
 
 static class TestScreens
 {
-    public static UIManager Build(SceneObject hud, Camera gameCamera)
+    /// <summary>Built detached and attached at the end, so every component starts with its fields set.</summary>
+    public static UIManager Build(SceneObject hudRoot, Camera gameCamera)
     {
+        var hud = new SceneObject("Screens");
+        hud.AddComponent<RectTransform>();
         var managerGo = new SceneObject("UIManager");
         var ui = managerGo.AddComponent<UIManager>();
         ui.gameCamera = gameCamera;
@@ -46,6 +49,8 @@ static class TestScreens
         ui.itemsPreviewContainer = items;
 
         managerGo.SetParent(hud, false);
+        hud.SetParent(hudRoot, false);
+        hud.GetComponent<RectTransform>()!.FillParent();
         return ui;
     }
 
