@@ -26,6 +26,7 @@ public abstract class LevelTest : GameTest
 
     protected LevelTest(int levelTime = 120, IReadOnlyList<LevelItem>? items = null)
     {
+        ResetLevelStatics();
         WriteResource("diffs/LevelSettings_1_30.json",
             $$"""{"LevelsDiff":[{"lvl":1,"scene":"{{SceneName}}","time":{{levelTime}}},{"lvl":2,"scene":"Missing","time":60}]}""");
         LevelBundle.Write(Folders.Assets, SceneName, items ?? LevelBundle.FiveItems);
@@ -61,6 +62,24 @@ public abstract class LevelTest : GameTest
         HintBtn = TestScreens.HintButton(hud);
         PauseBtn = TestScreens.Button(hud, "PauseBtn", new Vector2(-880, 470));
         Controller = LevelPlayLayout.Build(root, hud.GetComponent<RectTransform>()!, GameCamera, PauseBtn, HintBtn, null);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        ResetLevelStatics();
+    }
+
+    static void ResetLevelStatics()
+    {
+        HOGameSceneManager.CanInput = false;
+        HOGameSceneManager.TutorialItem = null;
+        HOGameSceneManager.Instance = null;
+        HOGameSceneManager.HogCamera = null;
+        HOGameCam.Instance = null;
+        HOGameHiddenItem.lastDownClickedItem = null;
+        GlobalGameData.Pause = false;
+        GlobalGameData.CurrentGameState = GlobalGameData.GameStates.Other;
     }
 
     protected HOGameSceneManager Manager => Controller.HogManager!;
