@@ -298,7 +298,7 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
 
     // ----- hints -----
 
-    void onHintClick()
+    internal void onHintClick()
     {
         if (GlobalGameData.Pause || mLastItemFound || GlobalGameData.CurrentGameState == GlobalGameData.GameStates.Other) return;
         StartRoutine(HintRoutine(), "HOGamePlayController.Hint");

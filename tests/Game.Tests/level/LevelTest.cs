@@ -176,6 +176,8 @@ public sealed class RecordingVibrator : IVibrator
 public sealed class TestAdsProvider : IAdsProvider
 {
     public bool Ready;
+    /// <summary>Keeps the advertisement showing: its callback is never called.</summary>
+    public bool Hold;
     public AdShowResTypes Result;
     public readonly List<PlacementId> Shown = new();
 
@@ -187,6 +189,6 @@ public sealed class TestAdsProvider : IAdsProvider
     public void ShowAd(PlacementId needPlacement, AdTypes needAdType, Action<AdShowResTypes> completeShowCallback)
     {
         Shown.Add(needPlacement);
-        completeShowCallback(Result);
+        if (!Hold) completeShowCallback(Result);
     }
 }
