@@ -10,11 +10,11 @@ namespace tamblewick.game;
 
 public static class LevelPlayLayout
 {
-    public const string SuccessSprite = "sprites/hud/success_mark";
-    public const string MissSprite = "sprites/hud/miss_mark";
-    public const string HintRingSprite = "sprites/hud/hint_ring";
-    public const string SparkSprite = "sprites/hud/hint_spark";
-    public const string ShotSprite = "sprites/hud/shot_particle";
+    public const string SuccessSprite = "sprites/fx/success";
+    public const string MissSprite = "sprites/fx/miss";
+    public const string HintRingSprite = "sprites/fx/hint_ring";
+    public const string SparkSprite = "sprites/fx/spark";
+    public const string ShotSprite = "sprites/fx/shot";
 
     const int SuccessMarks = 8;
     const int MissMarks = 6;
