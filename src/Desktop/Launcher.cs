@@ -1,30 +1,80 @@
-// Builds the runtime for the chosen mode and runs frames until the game quits.
+// Runs the program: builds the runtime for the options (window or headless), starts what
+// should run in it (the game, once it registers itself; until then the demonstration scene)
+// and runs frames until the window closes or --exit-after is reached.
 using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 
 public static class Launcher
 {
+    /// <summary>What runs in a fresh runtime: the game sets this to register its scenes and load its boot scene.</summary>
+    public static Action<Runtime, LaunchOptions> Start { get; set; } = (runtime, _) => DemoScene.Build(runtime);
+
     public static int Run(LaunchOptions options, Folders folders)
     {
-        if (!options.Headless)
+        var session = Build(options, folders, out var error);
+        if (session is null)
         {
-            Console.Error.WriteLine("tamblewick: the window is not available yet; run with --headless");
+            Console.Error.WriteLine($"tamblewick: {error}");
             return 3;
         }
-        using var runtime = new Runtime(new RuntimeOptions
+        using (session)
         {
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-            Simulated = options.Simulate,
-            Folders = folders,
-        });
+            Start(session.Runtime, options);
+            Loop(session, options);
+        }
+        return 0;
+    }
+
+    /// <summary>The runtime and its backend; null with a message naming what is missing.</summary>
+    public static Session? Build(LaunchOptions options, Folders folders, out string error)
+    {
+        error = "";
+        if (options.Headless)
+            return new Session(new Runtime(Options(options, folders, new NullBackend())), null);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "no display to open the window on; run with --headless, or start under Xvfb (xvfb-run tamblewick ...)";
+            return null;
+        }
+        var fontPath = FontLocator.Find(options.FontPath, out error);
+        if (fontPath is null) return null;
+        var window = RaylibBackend.Open(options.Width, options.Height, options.Simulate, fontPath, folders.Data, out error);
+        if (window is null) return null;
+        var runtime = new Runtime(Options(options, folders, window));
+        runtime.Stage.TextMeasurer = window.TextMeasurer;
+        if (window.Audio is not null) runtime.Stage.Audio = window.Audio;
+        return new Session(runtime, window);
+    }
+
+    static RuntimeOptions Options(LaunchOptions o, Folders folders, IBackend backend) => new()
+    {
+        ScreenWidth = o.Width,
+        ScreenHeight = o.Height,
+        Simulated = o.Simulate,
+        Folders = folders,
+        Backend = backend,
+    };
+
+    /// <summary>Frames until a close request or the --exit-after time; screenshots at their moments.</summary>
+    public static void Loop(Session session, LaunchOptions options)
+    {
+        var runtime = session.Runtime;
+        var shots = new Queue<(double Seconds, string Path)>(options.Screenshots.OrderBy(s => s.Seconds));
         var limit = options.ExitAfter ?? double.PositiveInfinity;
         while (!runtime.Input.CloseRequested && runtime.Clock.UnscaledTime < limit)
         {
             runtime.Step();
-            if (!options.Simulate) Thread.Sleep(1000 / Math.Max(1, runtime.Clock.TargetFrameRate));
+            while (shots.Count > 0 && runtime.Clock.UnscaledTime >= shots.Peek().Seconds) Shoot(session, shots.Dequeue().Path);
+            // The window paces itself; headless real-time runs sleep out the frame.
+            if (session.Window is null && !options.Simulate) Thread.Sleep(1000 / Math.Max(1, runtime.Clock.TargetFrameRate));
         }
-        return 0;
+        while (shots.Count > 0) Shoot(session, shots.Dequeue().Path);
+    }
+
+    static void Shoot(Session session, string path)
+    {
+        if (session.Window is null) Log.Line($"[Window] no window, so no screenshot: {path}");
+        else session.Window.SaveScreenshot(path);
     }
 }

@@ -59,6 +59,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler(Clock);
         Prefs = new PreferenceStore(Path.Combine(Folders.Data, "prefs.json"));
         Scenes = new SceneDirector(this);
+        Device.Notifications = new NotificationService(Path.Combine(Folders.Data, "notifications.json"), new LogNotificationPresenter());
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) phases[p] = new List<Action>();
         Stage = new Stage(this);
         current = this;
@@ -187,7 +188,12 @@ public sealed class Runtime : IDisposable
     void RunPhase(FramePhase phase)
     {
         var list = phases[phase];
-        for (var i = 0; i < list.Count; i++) Guard(list[i], phase.ToString());
+        for (var i = 0; i < list.Count; i++)
+        {
+            // The phase's name is made only on a failure, so a frame allocates nothing here.
+            try { list[i](); }
+            catch (Exception e) { Log.Line($"[Runtime] {phase}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        }
     }
 
     static void Guard(Action work, string where)

@@ -11,6 +11,8 @@ public sealed class DeviceServices
     public string AppVersion { get; set; } = "1.0.0";
     public IVibrator Vibrator { get; set; } = new NoVibrator();
     public IUrlOpener UrlOpener { get; set; } = new LoggingUrlOpener();
+    /// <summary>Set by the runtime once the data folder is known.</summary>
+    public NotificationService Notifications { get; set; } = null!;
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
     public string? Setting(string name) => Settings.TryGetValue(name, out var v) ? v : null;

@@ -15,11 +15,14 @@ public sealed class InputState
     public bool HasFocus { get; private set; } = true;
     public bool FocusChanged { get; private set; }
     public bool CloseRequested { get; set; }
+    /// <summary>The back or escape key went down this frame.</summary>
+    public bool BackPressed { get; set; }
 
     /// <summary>Starts a new frame: ended touches drop out, the rest become stationary.</summary>
     internal void BeginFrame()
     {
         FocusChanged = false;
+        BackPressed = false;
         for (var i = touches.Count - 1; i >= 0; i--)
         {
             if (touches[i].Phase == TouchPhase.Ended) touches.RemoveAt(i);

@@ -16,8 +16,8 @@ public sealed class Camera : Component
     public float Depth;
     /// <summary>Whether this camera draws the sprites; a camera for the HUD alone leaves it off.</summary>
     public bool DrawsPicture = true;
-    /// <summary>The colour its part of the screen is cleared to first; null keeps what lies below.</summary>
-    public Color? Background = Color.Black;
+    /// <summary>The colour its part of the screen is cleared to first; null (the default) keeps what lies below.</summary>
+    public Color? Background;
 
     /// <summary>The first enabled camera whose scene object carries the tag "MainCamera".</summary>
     public static Camera? Main

@@ -17,16 +17,13 @@ sealed class DrawListBuilder
         public SpriteRenderer Renderer;
     }
 
-    sealed class KeyOrder : IComparer<SpriteKey>
+    // A cached delegate: sorting through an IComparer would wrap it in a new one every frame.
+    static readonly Comparison<SpriteKey> paintOrder = static (a, b) =>
     {
-        public static readonly KeyOrder Instance = new();
-        public int Compare(SpriteKey a, SpriteKey b)
-        {
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
-            return a.Created.CompareTo(b.Created);
-        }
-    }
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
+        return a.Created.CompareTo(b.Created);
+    };
 
     public DrawListBuilder(Stage stage) => this.stage = stage;
 
@@ -61,7 +58,7 @@ sealed class DrawListBuilder
             if (r.Sprite is null) continue;
             keys[n++] = new SpriteKey { Order = r.SortingOrder, Z = r.Transform.Position.Z, Created = r.Order, Renderer = r };
         }
-        Array.Sort(keys, 0, n, KeyOrder.Instance);
+        keys.AsSpan(0, n).Sort(paintOrder);
         return n;
     }
 

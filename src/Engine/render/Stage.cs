@@ -46,8 +46,10 @@ public sealed class Stage
     void Draw()
     {
         Audio.Update(runtime.Clock.UnscaledDeltaTime);
-        // The headless backend draws nothing, so it is spared building the list.
+        // The headless backend draws nothing, so it is spared building the list; the UI is
+        // still laid out so that positions read next frame are current.
         if (runtime.Backend is IDrawBackend target) target.Draw(BuildDrawList());
+        else LayOutCanvases();
     }
 
     internal void LayOutCanvases()

@@ -22,7 +22,7 @@ internal sealed class AlphaTween : TweenCore
         if (relative) end += start;
     }
 
-    protected override void Apply(float p) => setter(getter().WithAlpha(start + (end - start) * p));
+    protected override void Apply(float p) => setter(getter().WithAlpha(start * (1f - p) + end * p));
 
     protected override void ClearValues()
     {

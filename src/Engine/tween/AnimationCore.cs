@@ -20,12 +20,21 @@ internal abstract class AnimationCore
     internal Action? onStart, onUpdate, onComplete;
     internal float elapsedDelay;
     internal double time;
+    /// <summary>1 / duration, fixed when the animation starts: a product is cheaper than a quotient every frame.</summary>
+    internal double invDuration;
     /// <summary>Whole cycles added by an incremental parent sequence.</summary>
     internal float extraCycles;
 
     internal bool IsActive => !killed && !completed;
     internal bool Infinite => loops < 0;
     internal double FullDuration => Infinite ? double.PositiveInfinity : (double)duration * loops;
+
+    /// <summary>A count of cycles, or any negative number for ever; 0 plays once.</summary>
+    internal void SetLoops(int count, LoopType type)
+    {
+        loops = count < 0 ? -1 : Math.Max(count, 1);
+        loopType = type;
+    }
 
     /// <summary>Sets the animation to time t of its own timeline and runs the callbacks due.</summary>
     internal abstract void Goto(double t, float extra);
@@ -51,16 +60,20 @@ internal abstract class AnimationCore
     {
         atEnd = !Infinite && t >= FullDuration - Epsilon;
         if (atEnd) { cycle = Math.Max(loops - 1, 0); inCycle = duration; return; }
-        if (duration <= 0f) { cycle = 0; inCycle = 0; return; }
-        cycle = (int)Math.Min(t / duration, int.MaxValue - 1);
-        inCycle = t - (double)cycle * duration;
+        if (loops == 1 || duration <= 0f) { cycle = 0; inCycle = t; return; }
+        cycle = (int)Math.Min(t * invDuration, int.MaxValue - 1);
+        inCycle = Math.Max(t - (double)cycle * duration, 0);
     }
+
+    /// <summary>Progress through a cycle, from 0 to 1.</summary>
+    internal float Progress(double inCycle) => duration > 0f ? (float)Math.Min(inCycle * invDuration, 1) : 1f;
 
     internal bool Backwards(int cycle) => loopType == LoopType.Yoyo && (cycle & 1) == 1;
 
     internal void Start()
     {
         started = true;
+        invDuration = duration > 0f ? 1.0 / duration : 0;
         onStart?.Invoke();
     }
 
@@ -75,7 +88,7 @@ internal abstract class AnimationCore
     {
         id++;
         duration = delay = elapsedDelay = extraCycles = 0f;
-        time = 0;
+        time = invDuration = 0;
         loops = 1;
         loopType = LoopType.Restart;
         unscaled = paused = killed = started = completed = nested = false;

@@ -45,7 +45,7 @@ public readonly struct Sequence
 
     public Sequence SetDelay(float seconds) { if (Core is { } c) c.delay = Math.Max(seconds, 0f); return this; }
     /// <summary>Loops: a count, or -1 for ever.</summary>
-    public Sequence SetLoops(int loops, LoopType type = LoopType.Restart) { if (Core is { } c) { c.loops = loops; c.loopType = type; } return this; }
+    public Sequence SetLoops(int loops, LoopType type = LoopType.Restart) { Core?.SetLoops(loops, type); return this; }
     public Sequence SetUnscaled(bool unscaled = true) { if (Core is { } c) c.unscaled = unscaled; return this; }
     public Sequence SetTarget(object? target) { if (Core is { } c) c.target = target; return this; }
     public Sequence OnStart(Action? action) { if (Core is { } c) c.onStart = action; return this; }

@@ -26,7 +26,7 @@ public readonly struct Tween
     public Tween SetEase(Ease ease) { if (Core is { } c) c.ease = ease; return this; }
     public Tween SetDelay(float seconds) { if (Core is { } c) c.delay = Math.Max(seconds, 0f); return this; }
     /// <summary>Loops: a count, or -1 for ever.</summary>
-    public Tween SetLoops(int loops, LoopType type = LoopType.Restart) { if (Core is { } c) { c.loops = loops; c.loopType = type; } return this; }
+    public Tween SetLoops(int loops, LoopType type = LoopType.Restart) { Core?.SetLoops(loops, type); return this; }
     /// <summary>Runs on unscaled time, unaffected by the time scale.</summary>
     public Tween SetUnscaled(bool unscaled = true) { if (Core is { } c) c.unscaled = unscaled; return this; }
     /// <summary>The object the tween belongs to: Tweens.Kill(target) stops it, and it stops when the target is destroyed.</summary>

@@ -17,7 +17,7 @@ internal abstract class TweenCore : AnimationCore
             if (killed) return;
         }
         Split(t, out var cycle, out var inCycle, out var atEnd);
-        var p = duration > 0f ? (float)(inCycle / duration) : 1f;
+        var p = Progress(inCycle);
         if (Backwards(cycle)) p = 1f - p;
         var whole = extraCycles + (loopType == LoopType.Incremental ? cycle : 0);
         Apply(Eases.Evaluate(ease, p) + whole);

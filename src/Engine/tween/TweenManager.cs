@@ -1,11 +1,14 @@
 // Advances the running tweens and sequences of one runtime in the frame's Tweens phase, and
 // keeps their spare cores. A tween made during a frame starts counting time in the next
 // frame, so a 0.2 s tween lasts twelve frames whichever phase made it.
+using System.Runtime.InteropServices;
+
 namespace Tamblewick.Engine;
 
 internal sealed class TweenManager
 {
     readonly List<AnimationCore> running = new();
+    readonly List<AnimationCore> incoming = new();
     readonly FrameClock clock;
 
     internal readonly Runtime runtime;
@@ -27,7 +30,7 @@ internal sealed class TweenManager
         runtime.AddToPhase(FramePhase.Tweens, Update);
     }
 
-    internal int RunningCount => running.Count;
+    internal int RunningCount => running.Count + incoming.Count;
 
     internal void SetCapacity(int tweens, int sequenceCount)
     {
@@ -41,32 +44,45 @@ internal sealed class TweenManager
         var core = pool.Rent();
         core.manager = this;
         core.bornFrame = clock.FrameCount;
-        running.Add(core);
+        incoming.Add(core);
         return core;
     }
 
     internal void Update()
     {
         var frame = clock.FrameCount;
+        AdmitIncoming(frame);
         var scaled = clock.DeltaTime;
         var unscaled = clock.UnscaledDeltaTime;
-        var before = running.Count;
+        // Callbacks may make tweens meanwhile: they go to incoming, so this list holds still.
+        var items = CollectionsMarshal.AsSpan(running);
         var keep = 0;
-        // Cores added by callbacks during the walk are kept for the next frame.
-        for (var i = 0; i < running.Count; i++)
+        for (var i = 0; i < items.Length; i++)
         {
-            var a = running[i];
-            if (i < before) Advance(a, frame, a.unscaled ? unscaled : scaled);
+            var a = items[i];
             if (a.nested) continue;
+            if (!a.killed && !a.completed && !a.paused) Advance(a, a.unscaled ? unscaled : scaled);
             if (a.killed || a.completed) { a.Recycle(); continue; }
-            running[keep++] = a;
+            items[keep++] = a;
         }
         running.RemoveRange(keep, running.Count - keep);
     }
 
-    static void Advance(AnimationCore a, long frame, float dt)
+    // Tweens made during this frame wait for the next one.
+    void AdmitIncoming(long frame)
     {
-        if (a.nested || a.killed || a.completed || a.paused || a.bornFrame == frame) return;
+        if (incoming.Count == 0) return;
+        var keep = 0;
+        foreach (var a in incoming)
+        {
+            if (a.bornFrame == frame) incoming[keep++] = a;
+            else running.Add(a);
+        }
+        incoming.RemoveRange(keep, incoming.Count - keep);
+    }
+
+    static void Advance(AnimationCore a, float dt)
+    {
         if (a.elapsedDelay < a.delay)
         {
             a.elapsedDelay += dt;
@@ -88,10 +104,12 @@ internal sealed class TweenManager
         }
     }
 
-    internal int Kill(object target)
+    internal int Kill(object target) => Kill(running, target) + Kill(incoming, target);
+
+    static int Kill(List<AnimationCore> list, object target)
     {
         var n = 0;
-        foreach (var a in running)
+        foreach (var a in list)
         {
             if (a.nested || a.killed) continue;
             if (ReferenceEquals(a.target, target)) { a.killed = true; n++; }
@@ -103,5 +121,6 @@ internal sealed class TweenManager
     internal void KillAll()
     {
         foreach (var a in running) a.killed = true;
+        foreach (var a in incoming) a.killed = true;
     }
 }

@@ -72,8 +72,11 @@ public sealed class Image : Graphic
     {
         // Border: left, bottom, right, top in sprite pixels.
         var b = s.Border;
-        Span<float> xs = [r.X, r.X + b.X * BorderScale, r.XMax - b.Z * BorderScale, r.XMax];
-        Span<float> ys = [r.Y, r.Y + b.Y * BorderScale, r.YMax - b.W * BorderScale, r.YMax];
+        // A rectangle narrower than its two borders shrinks them alike instead of overlapping them.
+        var sx = BorderScale * MathF.Min(1f, r.Width / MathF.Max(1e-5f, (b.X + b.Z) * BorderScale));
+        var sy = BorderScale * MathF.Min(1f, r.Height / MathF.Max(1e-5f, (b.Y + b.W) * BorderScale));
+        Span<float> xs = [r.X, r.X + b.X * sx, r.XMax - b.Z * sx, r.XMax];
+        Span<float> ys = [r.Y, r.Y + b.Y * sy, r.YMax - b.W * sy, r.YMax];
         var reg = s.Region;
         Span<float> px = [reg.X, reg.X + b.X, reg.XMax - b.Z, reg.XMax];
         Span<float> py = [reg.YMax, reg.YMax - b.Y, reg.Y + b.W, reg.Y]; // texture rows run downwards

@@ -15,6 +15,7 @@ public sealed class Text : Graphic
     public bool Wrap = true;
 
     readonly List<string> lines = new();
+    readonly List<float> widths = new();
     string? linesFor;
     float linesSize, linesWidth;
     bool linesWrap;
@@ -59,7 +60,7 @@ public sealed class Text : Graphic
         var m = Transform.LocalToWorld;
         for (var i = 0; i < lines.Count; i++)
         {
-            var width = measurer.Measure(lines[i], FontSize);
+            var width = widths[i];
             var x = col switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2, _ => r.XMax - width };
             var y = top - i * lineHeight - (lineHeight - FontSize) / 2;
             var p0 = canvas.WorldToScreen(Vector2.Transform(new Vector2(x, y), m));
@@ -84,6 +85,9 @@ public sealed class Text : Graphic
             if (!Wrap) { lines.Add(paragraph); continue; }
             WrapParagraph(paragraph, width, measurer);
         }
+        // Widths are kept with the lines: measuring again every frame would cost the backend's time.
+        widths.Clear();
+        foreach (var line in lines) widths.Add(measurer.Measure(line, FontSize));
     }
 
     void WrapParagraph(string paragraph, float width, ITextMeasurer measurer)

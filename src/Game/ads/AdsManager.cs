@@ -12,6 +12,7 @@ namespace tamblewick.ads;
 public sealed class AdsManager : Component
 {
     public const string SAVEDATA_ADS_VIEWS_COUNT = "quarrytale_ads_views_count";
+    const string LAUNCH_FAKE_ADS = "fake-ads";
 
     public static AdsManager? instance;
 
@@ -68,6 +69,9 @@ public sealed class AdsManager : Component
         if (SceneObject.Parent is null) SceneObject.SurviveSceneLoads = true;
         // The interval clocks start 1000 s before the game's own "now", simulated or real.
         mLastInterstitialShowTime = mLastRewardedShowTime = Clock.UtcNow.AddSeconds(-1000);
+        // The slot stays empty unless the test provider was asked for at launch.
+        if (currentAdsProvider is null && Runtime.Current.Device.Setting(LAUNCH_FAKE_ADS) == "1")
+            currentAdsProvider = SceneObject.AddComponent<FakeAdsProvider>();
     }
 
     protected override void OnBeforeFirstFrame() => init();

@@ -9,7 +9,10 @@ public static class FileUtils
 {
     public const string DLC_FOLDER = "tamblewick_quarrytale_dlc";
 
-    public static string webpath = "https://content.tamblewick.example/mossgate/quarry_tale/";
+    /// <summary>The game's content host: the content server, the privacy page and the echo server live there.</summary>
+    public const string CONTENT_HOST = "https://content.tamblewick.example";
+
+    public static string webpath = CONTENT_HOST + "/mossgate/quarry_tale/";
     public static string mobileconfigpath = webpath + "mobile.cfg";
     public static string bundles_sources = "bundles_sources";
     public static string resources_sources = "resources_sources";

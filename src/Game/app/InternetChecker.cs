@@ -1,6 +1,8 @@
 // Keeps one flag, whether the internet is reachable, by a HEAD request to the echo server every
-// 5 seconds. The echo server is a launch setting; without a network the check simply fails.
+// 5 seconds, and slides a warning panel in from the top edge while it is not (at most once every
+// 20 seconds). The echo server is a launch setting; without a network the check simply fails.
 using System.Collections;
+using System.Numerics;
 using Tamblewick.Engine;
 
 namespace tamblewick;
@@ -8,30 +10,47 @@ namespace tamblewick;
 public sealed class InternetChecker : Component
 {
     public const string ECHO_SERVER_SETTING = "echo-server";
-    public const string DEFAULT_ECHO_SERVER = "https://content.tamblewick.example/echo";
+    public const string DEFAULT_ECHO_SERVER = FileUtils.CONTENT_HOST + "/echo";
     const float CHECK_INTERVAL = 5f;
     const double PANEL_SPACING_SECONDS = 20;
+    const float SLIDE_SECONDS = 0.5f, SHOW_SECONDS = 4f;
 
     public static InternetChecker? instance;
 
     public string echoServer = DEFAULT_ECHO_SERVER;
+    public RectTransform? checkConnectionPanel;
+    public Text? checkConnectionPanelText;
     bool internetAvailable = true;
     bool mFirstCheck = true;
+    readonly List<Button> btns = new();
+    Vector2 defpos, hidePos;
+    Sequence seq;
     DateTime mLastPanelShowTime;
 
     public static bool InternetAvailable => instance?.internetAvailable ?? true;
+
+    /// <summary>Whether a check has answered yet.</summary>
+    public bool HasChecked => !mFirstCheck;
 
     protected override void OnCreated()
     {
         instance = this;
         echoServer = Runtime.Current.Device.Setting(ECHO_SERVER_SETTING) ?? DEFAULT_ECHO_SERVER;
         mLastPanelShowTime = Clock.UtcNow.AddSeconds(-30);
+        if (checkConnectionPanel is null) return;
+        defpos = checkConnectionPanel.AnchoredPosition;
+        hidePos = defpos + new Vector2(0, checkConnectionPanel.Size.Y * 2);
+        checkConnectionPanel.AnchoredPosition = hidePos;
+        checkConnectionPanel.SceneObject.SetActive(false);
     }
 
     protected override void OnBeforeFirstFrame() => StartRoutine(CheckLoop(), "InternetChecker");
 
+    protected override void OnDisabled() => seq.Kill();
+
     protected override void OnDestroyed()
     {
+        seq.Kill();
         if (instance == this) instance = null;
     }
 
@@ -52,14 +71,73 @@ public sealed class InternetChecker : Component
         }
     }
 
-    void UpdateButtons() { }
+    void UpdateButtons()
+    {
+        foreach (var b in btns) b.Interactable = internetAvailable;
+    }
 
+    // ----- buttons that need the internet -----
+
+    public static void RegisterButton(Button btn)
+    {
+        if (instance is not { } i) return;
+        if (!i.btns.Contains(btn)) i.btns.Add(btn);
+        btn.Interactable = i.internetAvailable;
+    }
+
+    public static void UnregisterButton(Button btn)
+    {
+        if (instance is not { } i) return;
+        i.btns.Remove(btn);
+        btn.Interactable = true;
+    }
+
+    // ----- the warning panel -----
+
+    /// <summary>Shows the panel with the text at once, whatever the spacing.</summary>
     public static void ShowWarningPanel(string warningText) => instance?.showAndHidePanel(warningText, true);
 
     void showAndHidePanel(string warningtext, bool ignoreLastTime)
     {
+        if (checkConnectionPanel is not { } panel || panel.SceneObject.ActiveSelf) return;
+        if (checkConnectionPanelText is not null) checkConnectionPanelText.Content = warningtext;
+        seq.Kill();
         if (!ignoreLastTime && (Clock.UtcNow - mLastPanelShowTime).TotalSeconds < PANEL_SPACING_SECONDS) return;
         mLastPanelShowTime = Clock.UtcNow;
-        Log.Line("[InternetChecker] " + warningtext + (mFirstCheck ? "" : ""));
+        panel.SceneObject.SetActive(true);
+        seq = Tween.Sequence()
+            .Append(Slide(panel, defpos))
+            .AppendInterval(SHOW_SECONDS)
+            .Append(Slide(panel, hidePos))
+            .OnComplete(() => panel.SceneObject.SetActive(false))
+            .SetTarget(this);
+    }
+
+    static Tween Slide(RectTransform panel, Vector2 to) =>
+        Tween.To(() => panel.AnchoredPosition, v => panel.AnchoredPosition = v, to, SLIDE_SECONDS).SetEase(Ease.Linear);
+
+    /// <summary>A checker with its warning panel along the top edge of a canvas.</summary>
+    public static InternetChecker Create(SceneObject canvas)
+    {
+        var holder = new SceneObject("InternetChecker");
+        var panelObject = new SceneObject("CheckConnectionPanel", holder);
+        holder.AddComponent<RectTransform>().FillParent();
+        var panel = panelObject.AddComponent<RectTransform>();
+        panel.AnchorMin = new Vector2(0.5f, 1f);
+        panel.AnchorMax = new Vector2(0.5f, 1f);
+        panel.Pivot = new Vector2(0.5f, 1f);
+        panel.SizeDelta = new Vector2(1100, 130);
+        panel.AnchoredPosition = new Vector2(0, -24);
+        panelObject.AddComponent<Image>().Color = new Color(0.16f, 0.12f, 0.32f, 0.94f);
+        var textObject = new SceneObject("Text", panelObject);
+        textObject.AddComponent<RectTransform>().FillParent();
+        var text = textObject.AddComponent<Text>();
+        text.FontSize = 40;
+        text.Color = new Color(1f, 0.93f, 0.8f);
+        var checker = holder.AddComponent<InternetChecker>();
+        checker.checkConnectionPanel = panel;
+        checker.checkConnectionPanelText = text;
+        holder.SetParent(canvas, false);
+        return checker;
     }
 }

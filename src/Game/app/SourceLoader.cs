@@ -8,9 +8,6 @@ namespace tamblewick;
 
 public class SourceLoader
 {
-    /// <summary>The engine's content bundles; none until the platform provides them.</summary>
-    public static IContentBundleSource? BundleSource;
-
     public int repeatTryCnt = 3;
 
     public void LoadTextFromLocalPackagedAssets(string filePath, Action<string> completeCallback) =>
@@ -43,7 +40,7 @@ public class SourceLoader
     public void LoadContentBundle(string url, string assetName, bool onErrorRepeatLoad, Action<SceneObject?> callback) =>
         Routines.RunDetached(LoadBundleEnumerator(url, onErrorRepeatLoad, bundle => TakeAsset(bundle, url, assetName, callback)), "SourceLoader.LoadBundle");
 
-    void TakeAsset(IContentBundle? bundle, string url, string assetName, Action<SceneObject?> callback)
+    void TakeAsset(ContentBundle? bundle, string url, string assetName, Action<SceneObject?> callback)
     {
         if (bundle is null)
         {
@@ -56,7 +53,7 @@ public class SourceLoader
         Routines.RunDetached(TakeAssetEnumerator(bundle, url, assetName, callback), "SourceLoader.TakeAsset");
     }
 
-    static IEnumerator TakeAssetEnumerator(IContentBundle bundle, string url, string assetName, Action<SceneObject?> callback)
+    static IEnumerator TakeAssetEnumerator(ContentBundle bundle, string url, string assetName, Action<SceneObject?> callback)
     {
         SceneObject[]? assets = null;
         bundle.LoadAssetAsync(assetName, a => assets = a);
@@ -68,13 +65,13 @@ public class SourceLoader
         yield return null;
     }
 
-    public IEnumerator LoadBundleEnumerator(string bundleURL, bool onErrorRepeatLoad, Action<IContentBundle?> callback)
+    public IEnumerator LoadBundleEnumerator(string bundleURL, bool onErrorRepeatLoad, Action<ContentBundle?> callback)
     {
         var tries = onErrorRepeatLoad ? repeatTryCnt : 1;
         var loaded = false;
         while (tries > 0)
         {
-            IContentBundle? bundle = null;
+            ContentBundle? bundle = null;
             var local = FileUtils.GetLocalPathBundles() + bundleURL;
             yield return LoadBundleAttempt(local, b => bundle = b);
             if (bundle is not null)
@@ -103,26 +100,15 @@ public class SourceLoader
         callback?.Invoke(null);
     }
 
-    static IEnumerator LoadBundleAttempt(string fullUrl, Action<IContentBundle?> callback)
+    static IEnumerator LoadBundleAttempt(string fullUrl, Action<ContentBundle?> callback)
     {
-        var source = BundleSource;
-        if (source is null)
-        {
-            Log.Line(string.Format("bundle sourceURL = {0}; error = {1}", fullUrl, "content bundles are not available"));
-            callback(null);
-            yield break;
-        }
-        while (!source.IsCacheReady) yield return null;
+        while (!ContentBundle.CacheReady) yield return null;
         var done = false;
-        IContentBundle? bundle = null;
+        ContentBundle? bundle = null;
         string? error = null;
-        source.RequestBundle(fullUrl, (b, e) => { bundle = b; error = e; done = true; });
+        ContentBundle.Load(fullUrl, (b, e) => { bundle = b; error = e; done = true; });
         while (!done) yield return null;
-        if (bundle is null)
-        {
-            Log.Line(string.Format("bundle sourceURL = {0}; error = {1}", fullUrl, error ?? "no bundle"));
-            callback(null);
-        }
-        else callback(bundle);
+        if (bundle is null) Log.Line(string.Format("bundle sourceURL = {0}; error = {1}", fullUrl, error ?? "no bundle"));
+        callback(bundle);
     }
 }

@@ -1,6 +1,7 @@
 // Small static utilities: the language of the texts and the Russian plural form of a count,
 // the screen's aspect class and the split of a very wide screen between picture and items panel.
 using System.Globalization;
+using System.Numerics;
 using Tamblewick.Engine;
 
 namespace vexatools;
@@ -142,6 +143,13 @@ public static class VexaTools
             return new GameSizeSettings(sceneWidth / a * 0.5f * (a / b), b / a, gameWidth, screenWidth - gameWidth, true);
         }
         return new GameSizeSettings(MathF.Round(sceneWidth / a * 0.5f, MidpointRounding.ToEven), 1f, screenWidth, 0, false);
+    }
+
+    /// <summary>Where the main camera sees the point that cam0 sees at worldPos (none without a main camera).</summary>
+    public static Vector3 GetItemWorlPosOnMainCamera(Vector3 worldPos, Camera cam0)
+    {
+        var viewport = cam0.WorldToViewportPoint(worldPos);
+        return Camera.Main is { } main ? main.ViewportToWorldPoint(viewport) : worldPos;
     }
 
     static float TargetAspect(float a)

@@ -1,0 +1,58 @@
+// Finds the TTF font for texts: the --font path, else the best sans-serif with Cyrillic that
+// fontconfig knows. Also lists the characters the font is loaded with.
+using System.Diagnostics;
+
+namespace Tamblewick.Desktop;
+
+public static class FontLocator
+{
+    /// <summary>The font file, or null with a message that says what to do.</summary>
+    public static string? Find(string? fontOption, out string error)
+    {
+        error = "";
+        if (fontOption is not null)
+        {
+            if (File.Exists(fontOption)) return Path.GetFullPath(fontOption);
+            error = $"the font given with --font does not exist: {fontOption}";
+            return null;
+        }
+        var found = AskFontconfig();
+        if (found is not null) return found;
+        error = "no TTF font with Cyrillic letters was found through fontconfig (fc-match); install one (for example DejaVu Sans) or name a TTF file with --font PATH";
+        return null;
+    }
+
+    static string? AskFontconfig()
+    {
+        var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("--format=%{file}\n%{lang}\n");
+        psi.ArgumentList.Add("sans-serif:lang=ru");
+        try
+        {
+            using var p = Process.Start(psi);
+            if (p is null) return null;
+            var output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(5000)) { p.Kill(); return null; }
+            var lines = output.Split('\n');
+            if (lines.Length < 2 || !File.Exists(lines[0])) return null;
+            // fc-match always answers with something; only a font that covers Russian will do.
+            return lines[1].Split('|').Contains("ru") ? lines[0] : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null; // fontconfig is not installed
+        }
+    }
+
+    /// <summary>Latin-1, Cyrillic, and the punctuation the texts use.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        for (var c = 0x400; c <= 0x4FF; c++) list.Add(c);
+        list.AddRange([0x2010, 0x2011, 0x2012, 0x2013, 0x2014, 0x2015, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E,
+            0x2022, 0x2026, 0x2039, 0x203A, 0x2116, 0x20BD, 0x2122]);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,255 @@
+// The desktop window through raylib: it polls the mouse, keys and focus into the engine's
+// input, paints the engine's draw list into a texture of the game's screen size, and shows
+// that texture letterboxed in the window, which may be resized or made fullscreen (F11).
+// F12 saves a screenshot of the game's frame; Esc is reported as the back key.
+using System.Numerics;
+using Raylib_cs;
+using Tamblewick.Engine;
+using EngineColor = Tamblewick.Engine.Color;
+using Image = Raylib_cs.Image;
+using EngineTexture = Tamblewick.Engine.Texture;
+
+namespace Tamblewick.Desktop;
+
+public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
+{
+    const int SweepEveryFrames = 120;
+
+    readonly int width, height;
+    readonly bool simulated;
+    readonly string screenshotFolder;
+    readonly RenderTexture2D target;
+    readonly RaylibFont font;
+    readonly FocusShader focus;
+    readonly DesktopPointer pointer = new();
+    readonly List<(WeakReference<EngineTexture> Owner, Texture2D Gpu)> uploaded = new();
+    readonly HashSet<int> touchIds = new();
+    readonly List<int> liftedTouches = new();
+    int targetFps = -1;
+    int framesSinceSweep;
+    bool focused = true;
+
+    public RaylibAudio? Audio { get; }
+
+    RaylibBackend(int width, int height, bool simulated, string screenshotFolder, RaylibFont font)
+    {
+        this.width = width;
+        this.height = height;
+        this.simulated = simulated;
+        this.screenshotFolder = screenshotFolder;
+        this.font = font;
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        focus = new FocusShader();
+        if (!focus.IsValid) Log.Line("[Window] the focus shader did not compile; the tutorial focus is drawn plain");
+        Audio = RaylibAudio.Open();
+        Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
+    }
+
+    /// <summary>Opens the window and loads the font; null with a message when either fails.</summary>
+    public static RaylibBackend? Open(int width, int height, bool simulated, string fontPath, string screenshotFolder, out string error)
+    {
+        error = "";
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, "Tamblewick");
+        if (!Raylib.IsWindowReady())
+        {
+            error = "the window could not be opened (is a display available? run with --headless, or under Xvfb)";
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        SetIcon();
+        var font = RaylibFont.Load(fontPath);
+        if (font is null)
+        {
+            Raylib.CloseWindow();
+            error = $"the font {fontPath} could not be loaded with Latin and Cyrillic letters; name another TTF file with --font PATH";
+            return null;
+        }
+        return new RaylibBackend(width, height, simulated, screenshotFolder, font);
+    }
+
+    public ITextMeasurer TextMeasurer => font;
+
+    static void SetIcon()
+    {
+        fixed (byte* pixels = WindowIcon.Pixels())
+        {
+            var image = new Image { Data = pixels, Width = WindowIcon.Size, Height = WindowIcon.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    Letterbox CurrentLetterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
+
+    // ----- input -----
+
+    public void Poll(InputState input)
+    {
+        if (Raylib.WindowShouldClose()) input.CloseRequested = true;
+        var nowFocused = Raylib.IsWindowFocused();
+        var mouse = CurrentLetterbox.WindowToGame(Raylib.GetMousePosition());
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            input.SetFocus(nowFocused);
+            if (!nowFocused) pointer.Release(input, mouse);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.BackPressed = true;
+        if (Raylib.GetTouchPointCount() > 1) PollTouchscreen(input);
+        else pointer.Update(input, mouse, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.GetMouseWheelMove());
+    }
+
+    /// <summary>Several real touch points: each one is a finger of its own.</summary>
+    void PollTouchscreen(InputState input)
+    {
+        var box = CurrentLetterbox;
+        liftedTouches.Clear();
+        liftedTouches.AddRange(touchIds);
+        for (var i = 0; i < Raylib.GetTouchPointCount(); i++)
+        {
+            var id = 100 + Raylib.GetTouchPointId(i);
+            input.FingerAt(id, box.WindowToGame(Raylib.GetTouchPosition(i)));
+            touchIds.Add(id);
+            liftedTouches.Remove(id);
+        }
+        foreach (var id in liftedTouches)
+        {
+            touchIds.Remove(id);
+            input.FingerUp(id, box.WindowToGame(Raylib.GetMousePosition()));
+        }
+    }
+
+    // ----- drawing -----
+
+    public void Draw(DrawList list)
+    {
+        // Simulated frames run as fast as the machine can; real ones keep the game's frame rate.
+        var fps = simulated ? 0 : Runtime.Current.Clock.TargetFrameRate;
+        if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var scissor = false;
+        foreach (ref readonly var c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawCommandKind.Viewport:
+                    if (scissor) Raylib.EndScissorMode();
+                    var a = c.Area;
+                    Raylib.BeginScissorMode((int)a.X, (int)(height - a.YMax), (int)a.Width, (int)a.Height);
+                    scissor = true;
+                    if (c.Clear) Raylib.DrawRectangle((int)a.X, (int)(height - a.YMax), (int)a.Width, (int)a.Height, ToRaylib(c.Color));
+                    break;
+                case DrawCommandKind.Quad:
+                    DrawQuad(c);
+                    break;
+                case DrawCommandKind.Text:
+                    var dir = c.P1 - c.P0;
+                    var degrees = MathF.Atan2(-dir.Y, dir.X) * 180f / MathF.PI;
+                    font.Draw(c.Text!, new Vector2(c.P0.X, height - c.P0.Y), MathF.Abs(degrees) < 0.01f ? 0 : degrees, c.FontSize, ToRaylib(c.Color));
+                    break;
+            }
+        }
+        if (scissor) Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        if (++framesSinceSweep >= SweepEveryFrames) SweepTextures();
+    }
+
+    void DrawQuad(in DrawCommand c)
+    {
+        var shaded = c.Material?.Shader == Tamblewick.Engine.Material.FocusShader && focus.IsValid;
+        if (shaded)
+        {
+            Raylib.BeginShaderMode(focus.Shader);
+            focus.Apply(c.Material!);
+        }
+        var id = c.Texture is null ? Rlgl.GetTextureIdDefault() : TextureOf(c.Texture).Id;
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        var col = ToRaylib(c.Color);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Vertex(c.P3, c.Uv.X, c.Uv.Y);
+        Vertex(c.P0, c.Uv.X, c.Uv.W);
+        Vertex(c.P1, c.Uv.Z, c.Uv.W);
+        Vertex(c.P2, c.Uv.Z, c.Uv.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (shaded) Raylib.EndShaderMode();
+    }
+
+    void Vertex(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, height - p.Y);
+    }
+
+    Texture2D TextureOf(EngineTexture t)
+    {
+        if (t.BackendHandle is Texture2D gpu) return gpu;
+        fixed (byte* pixels = t.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        t.BackendHandle = gpu;
+        uploaded.Add((new WeakReference<EngineTexture>(t), gpu));
+        return gpu;
+    }
+
+    /// <summary>Frees the GPU copies of textures the game no longer holds.</summary>
+    void SweepTextures()
+    {
+        framesSinceSweep = 0;
+        for (var i = uploaded.Count - 1; i >= 0; i--)
+        {
+            if (uploaded[i].Owner.TryGetTarget(out _)) continue;
+            Raylib.UnloadTexture(uploaded[i].Gpu);
+            uploaded.RemoveAt(i);
+        }
+    }
+
+    static Raylib_cs.Color ToRaylib(EngineColor c) => new(
+        (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
+
+    public void Present()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var d = CurrentLetterbox.Destination;
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes the last painted frame of the game as a PNG.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Log.Line(ok ? $"[Window] screenshot saved: {path}" : $"[Window] screenshot could not be written: {path}");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, gpu) in uploaded) Raylib.UnloadTexture(gpu);
+        uploaded.Clear();
+        Audio?.Dispose();
+        focus.Dispose();
+        font.Dispose();
+        Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,83 @@
+// Reads a replay file: one command a line, '#' starts a comment, arguments split at spaces, and a
+// double-quoted argument keeps its spaces (\" for a quote inside). Unknown commands and wrong
+// argument counts are reported with their line.
+using System.Globalization;
+using System.Text;
+
+namespace Tamblewick.Desktop;
+
+public static class ReplayScript
+{
+    static readonly Dictionary<string, (int min, int max)> arity = new()
+    {
+        ["wait"] = (1, 1), ["wait-log"] = (1, 2), ["tap"] = (2, 2), ["tap-item"] = (1, 1), ["tap-field"] = (1, 1),
+        ["drag"] = (5, 5), ["pinch"] = (5, 5), ["focus"] = (1, 1), ["screenshot"] = (1, 1), ["quit"] = (0, 0),
+    };
+
+    static readonly HashSet<string> numeric = ["wait", "tap", "drag", "pinch"];
+
+    public static List<ReplayCommand> Parse(string text, out string? error)
+    {
+        var commands = new List<ReplayCommand>();
+        error = null;
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var words = Split(lines[i], out var splitError);
+            if (splitError is not null) { error = $"line {i + 1}: {splitError}"; return commands; }
+            if (words.Count == 0) continue;
+            var cmd = new ReplayCommand(i + 1, words[0], words.GetRange(1, words.Count - 1));
+            if (Check(cmd) is { } problem) { error = $"{cmd}: {problem}"; return commands; }
+            commands.Add(cmd);
+        }
+        return commands;
+    }
+
+    static string? Check(ReplayCommand c)
+    {
+        if (!arity.TryGetValue(c.Name, out var a)) return "unknown command";
+        if (c.Args.Count < a.min || c.Args.Count > a.max) return "wrong number of arguments";
+        if (c.Name == "focus" && c.Args[0] is not ("lost" or "gained")) return "focus wants lost or gained";
+        if (c.Name == "wait-log" && c.Args.Count == 2 && !IsNumber(c.Args[1])) return "the time-out is not a number";
+        if (numeric.Contains(c.Name) && !c.Args.All(IsNumber)) return "arguments must be numbers";
+        if (c.Name == "tap-field" && c.Args[0].Split('.').Length != 2) return "tap-field wants TYPE.FIELD";
+        return null;
+    }
+
+    public static bool IsNumber(string s) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v);
+
+    public static double Number(string s) => double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    static List<string> Split(string line, out string? error)
+    {
+        error = null;
+        var words = new List<string>();
+        var i = 0;
+        while (i < line.Length)
+        {
+            var c = line[i];
+            if (c == '#') break;
+            if (char.IsWhiteSpace(c)) { i++; continue; }
+            var word = new StringBuilder();
+            if (c == '"')
+            {
+                i++;
+                var closed = false;
+                while (i < line.Length)
+                {
+                    if (line[i] == '\\' && i + 1 < line.Length && line[i + 1] == '"') { word.Append('"'); i += 2; continue; }
+                    if (line[i] == '"') { closed = true; i++; break; }
+                    word.Append(line[i++]);
+                }
+                if (!closed) { error = "unclosed quote"; return words; }
+            }
+            else
+            {
+                while (i < line.Length && !char.IsWhiteSpace(line[i])) word.Append(line[i++]);
+            }
+            words.Add(word.ToString());
+        }
+        return words;
+    }
+}

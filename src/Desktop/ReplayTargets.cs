@@ -1,0 +1,95 @@
+// Finds where on screen a replay should tap: a hidden item of the current picture at its marker
+// point, or what a field of the single live component of a type holds (a button, a component or
+// a scene object: the centre of its rect, else of its tap area, else its position).
+using System.Numerics;
+using System.Reflection;
+using Tamblewick.Engine;
+
+namespace Tamblewick.Desktop;
+
+public static class ReplayTargets
+{
+    const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public static Vector2? ItemOnScreen(string name, out string? why)
+    {
+        why = null;
+        var manager = Scenes.FindFirst<HOGameSceneManager>();
+        if (manager is null) { why = "no picture is loaded"; return null; }
+        var item = manager.hiddenItems.FirstOrDefault(i => i is { IsDestroyed: false } && string.Equals(i.itemName, name, StringComparison.OrdinalIgnoreCase));
+        if (item is null)
+        {
+            why = $"the picture has no item \"{name}\" (it has: {string.Join(", ", manager.hiddenItems.Where(i => !i.IsDestroyed).Select(i => i.itemName))})";
+            return null;
+        }
+        var camera = PictureCamera();
+        if (camera is null) { why = "no camera draws the picture"; return null; }
+        var world = manager.Transform.Position + item.circleWorldPos;
+        return camera.WorldToScreen(new Vector2(world.X, world.Y));
+    }
+
+    public static Vector2? FieldOnScreen(string typeDotField, out string? why)
+    {
+        why = null;
+        var parts = typeDotField.Split('.');
+        var live = AllLive().Where(c => c.GetType().Name == parts[0]).ToList();
+        if (live.Count != 1) { why = $"{live.Count} live components of type {parts[0]}, not one"; return null; }
+        var value = ReadMember(live[0], parts[1], out var found);
+        if (!found) { why = $"{parts[0]} has no field {parts[1]}"; return null; }
+        var target = value switch
+        {
+            Component c when !c.IsDestroyed => c.SceneObject,
+            SceneObject o when !o.IsDestroyed => o,
+            _ => null,
+        };
+        if (target is null) { why = $"{typeDotField} holds nothing live"; return null; }
+        if (!target.ActiveInHierarchy) { why = $"{typeDotField} ({target.Path}) is not active"; return null; }
+        return CentreOnScreen(target);
+    }
+
+    static Vector2? CentreOnScreen(SceneObject o)
+    {
+        if (o.GetComponent<RectTransform>() is { } rect)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+            var centre = (corners[0] + corners[2]) / 2f;
+            var canvas = Canvas.Of(o);
+            return canvas is null ? new Vector2(centre.X, centre.Y) : canvas.WorldToScreen(new Vector2(centre.X, centre.Y));
+        }
+        var camera = PictureCamera();
+        if (camera is null) return null;
+        var p = o.Transform.Position;
+        if (o.GetComponent<PolygonCollider2D>() is { Points.Length: > 0 } poly)
+        {
+            var sum = Vector2.Zero;
+            foreach (var pt in poly.Points) sum += pt;
+            var local = sum / poly.Points.Length + poly.Offset;
+            p = o.Transform.TransformPoint(new Vector3(local, 0));
+        }
+        return camera.WorldToScreen(new Vector2(p.X, p.Y));
+    }
+
+    static object? ReadMember(object target, string name, out bool found)
+    {
+        for (var t = target.GetType(); t is not null; t = t.BaseType)
+        {
+            if (t.GetField(name, Members | BindingFlags.DeclaredOnly) is { } f) { found = true; return f.GetValue(target); }
+            if (t.GetProperty(name, Members | BindingFlags.DeclaredOnly) is { GetMethod: not null } p) { found = true; return p.GetValue(target); }
+        }
+        found = false;
+        return null;
+    }
+
+    static IEnumerable<Component> AllLive()
+    {
+        foreach (var root in Runtime.Current.Roots.ToArray())
+            foreach (var c in root.GetComponentsInChildren<Component>())
+                if (c.IsActiveAndEnabled) yield return c;
+    }
+
+    /// <summary>The enabled camera that draws the picture (the game camera).</summary>
+    static Camera? PictureCamera() =>
+        Scenes.FindAll<Camera>().Where(c => c.IsActiveAndEnabled && c.DrawsPicture && c.SceneObject.Tag != Camera.MainTag)
+            .OrderBy(c => c.Depth).FirstOrDefault();
+}

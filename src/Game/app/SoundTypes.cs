@@ -1,0 +1,7 @@
+// The interface sounds.
+namespace tamblewick;
+
+public enum SoundTypes
+{
+    Click = 0,
+}

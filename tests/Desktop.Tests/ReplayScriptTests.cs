@@ -1,0 +1,42 @@
+namespace Tamblewick.Desktop.Tests;
+
+public sealed class ReplayScriptTests
+{
+    [Fact]
+    public void Commands_comments_and_quoted_text_are_read_as_written()
+    {
+        var script = ReplayScript.Parse("""
+            # a comment line
+            wait 1.5
+            wait-log "[COMPLETE LOADING CRIMESCENE] a \"b\"" 12   # trailing comment
+            tap 10 20
+            tap-item key
+            tap-field StartPauseScreen.startContinueBtn
+            drag 1 2 3 4 0.5
+            pinch 640 360 100 300 1
+            focus lost
+            screenshot /tmp/x.png
+            quit
+            """, out var error);
+        Assert.Null(error);
+        Assert.Equal(["wait", "wait-log", "tap", "tap-item", "tap-field", "drag", "pinch", "focus", "screenshot", "quit"], script.Select(c => c.Name));
+        Assert.Equal(["[COMPLETE LOADING CRIMESCENE] a \"b\"", "12"], script[1].Args);
+        Assert.Equal(3, script[1].Line);
+    }
+
+    [Theory]
+    [InlineData("jump 1", "unknown command")]
+    [InlineData("wait", "wrong number of arguments")]
+    [InlineData("tap 1 two", "arguments must be numbers")]
+    [InlineData("focus sideways", "focus wants lost or gained")]
+    [InlineData("wait-log \"open", "unclosed quote")]
+    [InlineData("tap-field Button", "tap-field wants TYPE.FIELD")]
+    [InlineData("wait-log x soon", "the time-out is not a number")]
+    public void A_bad_line_is_reported_with_its_number(string line, string problem)
+    {
+        ReplayScript.Parse("wait 1\n" + line, out var error);
+        Assert.NotNull(error);
+        Assert.StartsWith("line 2", error);
+        Assert.Contains(problem, error);
+    }
+}
