@@ -2,7 +2,6 @@
 // and continue button, with the tutorial manager beside them. The tree is made detached and joins
 // the scene in one piece, so every component is created with its references already set.
 using System.Numerics;
-using tamblewick.ui;
 using Tamblewick.Engine;
 
 namespace tamblewick.game;

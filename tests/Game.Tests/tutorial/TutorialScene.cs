@@ -5,7 +5,6 @@ using System.Numerics;
 using tamblewick;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
-using tamblewick.ui;
 using Tamblewick.Engine;
 using vexatools;
 
@@ -94,6 +93,7 @@ public sealed class TutorialScene : IDisposable
         canvasObj.AddComponent<RectTransform>();
         canvasObj.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1;
         Canvas = canvasObj.AddComponent<Canvas>();
+        canvasObj.AddComponent<MainCanvas>();
         Canvas.WorldCamera = MainCam;
         var hud = new SceneObject("HUD", canvasObj);
         hud.AddComponent<RectTransform>().FillParent();
