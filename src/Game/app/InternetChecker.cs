@@ -11,7 +11,8 @@ namespace tamblewick;
 public sealed class InternetChecker : Component
 {
     public const string ECHO_SERVER_SETTING = "echo-server";
-    public const string DEFAULT_ECHO_SERVER = FileUtils.CONTENT_HOST + "/echo";
+    // The game has no server of its own to ask; this reserved domain answers HEAD requests anywhere.
+    public const string DEFAULT_ECHO_SERVER = "https://example.com/";
     const float CHECK_INTERVAL = 5f;
     const double PANEL_SPACING_SECONDS = 20;
     const float SLIDE_SECONDS = 0.5f, SHOW_SECONDS = 4f;
