@@ -139,9 +139,9 @@ public sealed class TutorialLessonTests
 
     public static TheoryData<int, int, float, float> Screens => new()
     {
-        { 1280, 720, -15, 40 },  // landscape: nearest to 4:3
-        { 1080, 1920, 30, -20 }, // 16:9
-        { 1000, 2444, 0, 0 },    // 22:9 takes no shift
+        { 1280, 720, 30, -20 }, // 16:9
+        { 1024, 768, -15, 40 }, // 4:3
+        { 2444, 1000, 0, 0 },   // 22:9 takes no shift
     };
 
     [Theory]
