@@ -62,7 +62,7 @@ static class PictureBuilder
         {
             var (min, max) = FurniturePainter.Width(p);
             var w = r.Next(min, max);
-            if (wx + w > Room.W - 40) break;
+            if (wx + w > Room.W - 40) continue;
             FurniturePainter.Draw(r, p, wx, w);
             wx += w + r.Next(30, 120);
             if (r.Rng.NextDouble() < 0.7) wx = FillWallGap(r, wx);
