@@ -11,7 +11,7 @@ static class ReviewSheets
         Directory.CreateDirectory(folder);
         Sheet(Path.Combine(folder, "contact_sheet.png"), pictures, 480, false);
         Sheet(Path.Combine(folder, "tap_areas.png"), pictures, 640, true);
-        foreach (var p in pictures.Take(30))
+        foreach (var p in pictures)
         {
             using var full = Compose(p, true);
             Png.Save(full, Path.Combine(folder, "pictures", p.SceneName.ToLowerInvariant() + ".png"));
