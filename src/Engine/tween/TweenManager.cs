@@ -73,8 +73,10 @@ internal sealed class TweenManager
     {
         if (incoming.Count == 0) return;
         var keep = 0;
-        foreach (var a in incoming)
+        // By index: the list is compacted in place as it is read.
+        for (var i = 0; i < incoming.Count; i++)
         {
+            var a = incoming[i];
             if (a.bornFrame == frame) incoming[keep++] = a;
             else running.Add(a);
         }

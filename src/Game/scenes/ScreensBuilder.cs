@@ -122,7 +122,8 @@ static class ScreensBuilder
     {
         var screen = Window<AddTimeScreen>(root, "AddTimeScreen", T("key_addtimescreen_title"), new Vector2(860, 600), out var window);
         Picture(window.SceneObject, "Icon", UiSprites.Glow, Center, new Vector2(0, 70), new Vector2(220, 220), TextGold);
-        Picture(window.SceneObject, "Clock", UiSprites.ButtonRound, Center, new Vector2(0, 70), new Vector2(120, 120));
+        var clock = Picture(window.SceneObject, "Clock", UiSprites.ButtonRound, Center, new Vector2(0, 70), new Vector2(130, 130));
+        Picture(clock.SceneObject, "Icon", UiSprites.IconClock, Center, Vector2.Zero, new Vector2(84, 84));
         screen.helpDescrText = Body(window, "helpDescrText", "", new Vector2(0, -60), new Vector2(740, 110), 36);
         screen.AdsBtn = TextButton(window.SceneObject, "AdsBtn", UiSprites.ButtonOrange, "", Bottom, new Vector2(0, 50), new Vector2(560, 130), out var adsText, 46);
         screen.adsBtnText = adsText;
@@ -133,7 +134,9 @@ static class ScreensBuilder
     static BombScreen BuildBomb(SceneObject root)
     {
         var screen = Window<BombScreen>(root, "BombScreen", T("key_bombscreen_title"), new Vector2(860, 600), out var window);
-        Picture(window.SceneObject, "Icon", UiSprites.Badge, Center, new Vector2(0, 70), new Vector2(140, 140));
+        Picture(window.SceneObject, "Glow", UiSprites.Glow, Center, new Vector2(0, 70), new Vector2(220, 220), new Color(1f, 0.6f, 0.4f));
+        var bomb = Picture(window.SceneObject, "Icon", UiSprites.Badge, Center, new Vector2(0, 70), new Vector2(130, 130));
+        Picture(bomb.SceneObject, "Bomb", UiSprites.IconBomb, Center, Vector2.Zero, new Vector2(84, 84));
         screen.helpDescrText = Body(window, "helpDescrText", "", new Vector2(0, -60), new Vector2(740, 110), 36);
         screen.adBtn = TextButton(window.SceneObject, "adBtn", UiSprites.ButtonOrange, T("key_bombscreen_get_btn"), Bottom, new Vector2(0, 50), new Vector2(560, 130), out _, 46);
         screen.closeBtn = CloseButton(window);
@@ -208,8 +211,8 @@ static class ScreensBuilder
 
     static HelpScreen BuildHelp(SceneObject root)
     {
-        var screen = Window<HelpScreen>(root, "HelpScreen", T("key_help_title"), new Vector2(1100, 820), out var window);
-        var text = Body(window, "HelpText", T("key_help_text"), new Vector2(0, 10), new Vector2(960, 520), 36);
+        var screen = Window<HelpScreen>(root, "HelpScreen", T("key_help_title"), new Vector2(1140, 900), out var window);
+        var text = Body(window, "HelpText", T("key_help_text"), new Vector2(0, 30), new Vector2(1000, 580), 34);
         text.Alignment = TextAlignment.UpperLeft;
         screen.okBtn = TextButton(window.SceneObject, "okBtn", UiSprites.ButtonGreen, T("key_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46);
         return screen;

@@ -11,7 +11,7 @@ public static class UiSprites
     public const string Panel = "panel", Bar = "bar", ButtonGreen = "button_green", ButtonOrange = "button_orange",
         ButtonBlue = "button_blue", ButtonRound = "button_round", SlotOff = "slot_off", SlotOn = "slot_on", Glow = "glow",
         Star = "star", Fill = "fill", Badge = "badge", White = "white", Cell = "cell", IconPause = "icon_pause", IconHint = "icon_hint",
-        IconGear = "icon_gear", IconCheck = "icon_check", IconClose = "icon_close";
+        IconGear = "icon_gear", IconCheck = "icon_check", IconClose = "icon_close", IconClock = "icon_clock", IconBomb = "icon_bomb";
 
     /// <summary>Nine-slice borders of the sliced sprites when they come from a PNG.</summary>
     static readonly Dictionary<string, float> slicedBorders = new() { [Panel] = 32, [Bar] = 32, [ButtonGreen] = 40, [ButtonOrange] = 40, [ButtonBlue] = 40, [Fill] = 18 };
@@ -61,6 +61,8 @@ public static class UiSprites
             IconGear => UiArt.Icon(name, 64, "gear", Color.White),
             IconCheck => UiArt.Icon(name, 64, "check", Color.White),
             IconClose => UiArt.Icon(name, 64, "close", Color.White),
+            IconClock => UiArt.Icon(name, 64, "clock", Color.White),
+            IconBomb => UiArt.Icon(name, 64, "bomb", Color.White),
             _ => UiArt.White(name),
         };
     }
