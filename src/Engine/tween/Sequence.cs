@@ -1,7 +1,7 @@
 // A handle to a tween sequence (made by Tween.Sequence()). Append places an item after
 // everything so far; Join runs it together with the item appended or inserted last, from
 // where that one started; a tween's own delay moves it later within the sequence, and the
-// next join starts from there. Sequences start by themselves in the next frame and can only
+// next join starts from there; one that loops for ever plays once. Sequences start by themselves in the next frame and can only
 // be built until then. The default handle is "no sequence": every call on it does nothing.
 namespace Tamblewick.Engine;
 

@@ -25,6 +25,7 @@ internal sealed class SequenceCore : AnimationCore
         at += a.delay;
         a.delay = 0f;
         a.nested = true;
+        manager.Detach(a);
         if (a.Infinite) a.loops = 1;
         lastInsertTime = at;
         entries.Add(new SequenceEntry { animation = a, start = at });
@@ -43,6 +44,7 @@ internal sealed class SequenceCore : AnimationCore
 
     internal override void Goto(double t, float extra)
     {
+        if (TargetGone) { killed = true; return; }
         extraCycles = extra;
         if (!started)
         {

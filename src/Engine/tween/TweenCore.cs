@@ -9,7 +9,8 @@ internal abstract class TweenCore : AnimationCore
     internal override void Goto(double t, float extra)
     {
         if (TargetGone) { killed = true; return; }
-        extraCycles = extra;
+        // Written only on a change: a store every frame would dirty the core's cache line.
+        if (extraCycles != extra) extraCycles = extra;
         if (!started)
         {
             CaptureStart();

@@ -48,6 +48,15 @@ internal sealed class TweenManager
         return core;
     }
 
+    /// <summary>Hands an animation over to the sequence that now drives it.</summary>
+    internal void Detach(AnimationCore a)
+    {
+        var at = incoming.LastIndexOf(a);
+        if (at >= 0) { incoming.RemoveAt(at); return; }
+        at = running.LastIndexOf(a);
+        if (at >= 0) running.RemoveAt(at);
+    }
+
     internal void Update()
     {
         var frame = clock.FrameCount;
@@ -60,10 +69,10 @@ internal sealed class TweenManager
         for (var i = 0; i < items.Length; i++)
         {
             var a = items[i];
-            if (a.nested) continue;
             if (!a.killed && !a.completed && !a.paused) Advance(a, a.unscaled ? unscaled : scaled);
             if (a.killed || a.completed) { a.Recycle(); continue; }
-            items[keep++] = a;
+            if (keep != i) items[keep] = a;
+            keep++;
         }
         running.RemoveRange(keep, running.Count - keep);
     }
@@ -73,7 +82,6 @@ internal sealed class TweenManager
     {
         if (incoming.Count == 0) return;
         var keep = 0;
-        // By index: the list is compacted in place as it is read.
         for (var i = 0; i < incoming.Count; i++)
         {
             var a = incoming[i];
@@ -113,7 +121,7 @@ internal sealed class TweenManager
         var n = 0;
         foreach (var a in list)
         {
-            if (a.nested || a.killed) continue;
+            if (a.killed) continue;
             if (ReferenceEquals(a.target, target)) { a.killed = true; n++; }
             else if (a is SequenceCore s) n += s.KillTarget(target);
         }

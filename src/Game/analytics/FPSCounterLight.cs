@@ -23,11 +23,13 @@ public sealed class FPSCounterLight : Component
 
     IEnumerator FPS()
     {
+        // One wait object for the whole run keeps the measurement free of allocations.
+        var wait = new WaitRealSeconds(frequency);
         while (true)
         {
             var frames = Clock.FrameCount;
             var start = Clock.RealTimeSinceStart;
-            yield return new WaitRealSeconds(frequency);
+            yield return wait;
             var seconds = Clock.RealTimeSinceStart - start;
             if (seconds <= 0) continue;
             var rounded = (int)Math.Round((Clock.FrameCount - frames) / seconds);

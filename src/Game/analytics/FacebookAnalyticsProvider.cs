@@ -1,5 +1,6 @@
 // Queues the milestone events and logs them as app events once the SDK has started; if it never
 // starts, they stay queued.
+using System.Globalization;
 using Tamblewick.Engine;
 
 namespace tamblewick.analytics.adstargeting;
@@ -22,7 +23,7 @@ public sealed class FacebookAnalyticsProvider : Component, IAnlyticsProvider
         var parameters = e.paramName != "" ? new Dictionary<string, object?> { [e.paramName] = e.paramValue } : null;
         float? valueToSum = e.valueToSum > 0 ? e.valueToSum : null;
         AppEventsSdk.LogAppEvent(e.eventName, valueToSum, parameters);
-        Log.Line(string.Format("[facebookAnalytics::EventLogged] eventName: {0}; paramName: {1}; valueToSum:{2}", e.eventName, e.paramName, e.valueToSum));
+        Log.Line(string.Format(CultureInfo.InvariantCulture, "[facebookAnalytics::EventLogged] eventName: {0}; paramName: {1}; valueToSum:{2}", e.eventName, e.paramName, e.valueToSum));
     }
 
     void Milestone(string eventName) => queueEvents.Enqueue(new FacebookEvent { eventName = eventName, valueToSum = 1 });

@@ -4,13 +4,15 @@
 using System.Collections;
 using System.Numerics;
 using Tamblewick.Engine;
+using tamblewick.game;
 
 namespace tamblewick;
 
 public sealed class InternetChecker : Component
 {
     public const string ECHO_SERVER_SETTING = "echo-server";
-    public const string DEFAULT_ECHO_SERVER = FileUtils.CONTENT_HOST + "/echo";
+    // The game has no server of its own to ask; this reserved domain answers HEAD requests anywhere.
+    public const string DEFAULT_ECHO_SERVER = "https://example.com/";
     const float CHECK_INTERVAL = 5f;
     const double PANEL_SPACING_SECONDS = 20;
     const float SLIDE_SECONDS = 0.5f, SHOW_SECONDS = 4f;
@@ -23,6 +25,7 @@ public sealed class InternetChecker : Component
     bool internetAvailable = true;
     bool mFirstCheck = true;
     readonly List<Button> btns = new();
+    readonly List<BoosterBaseBtn> boosterbtns = new();
     Vector2 defpos, hidePos;
     Sequence seq;
     DateTime mLastPanelShowTime;
@@ -74,6 +77,7 @@ public sealed class InternetChecker : Component
     void UpdateButtons()
     {
         foreach (var b in btns) b.Interactable = internetAvailable;
+        foreach (var b in boosterbtns) b.EnableBtn(internetAvailable);
     }
 
     // ----- buttons that need the internet -----
@@ -90,6 +94,20 @@ public sealed class InternetChecker : Component
         if (instance is not { } i) return;
         i.btns.Remove(btn);
         btn.Interactable = true;
+    }
+
+    // A booster button keeps a lock count: each disabling here is matched by one enabling.
+    public static void RegisterBoosterButton(BoosterBaseBtn btn)
+    {
+        if (instance is not { } i || i.boosterbtns.Contains(btn)) return;
+        i.boosterbtns.Add(btn);
+        if (!i.internetAvailable) btn.EnableBtn(false);
+    }
+
+    public static void UnregisterBoosterButton(BoosterBaseBtn btn)
+    {
+        if (instance is not { } i || !i.boosterbtns.Remove(btn)) return;
+        if (!i.internetAvailable) btn.EnableBtn(true);
     }
 
     // ----- the warning panel -----

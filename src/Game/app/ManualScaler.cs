@@ -28,7 +28,7 @@ public sealed class ManualScaler : Component
         Add(2.166f, Ratio_19_5_x_9);
         Add(2.444f, Ratio_22_x_9);
 
-        var r = (float)Screen.Height / Screen.Width;
+        var r = VexaTools.LongToShort;
         Log.Line("[Cur Ratio] ratio:" + r.ToString(CultureInfo.InvariantCulture) + "; h:" + Screen.Height + "; w:" + Screen.Width);
         var nearest = ratiosDict[VexaTools.NearestIndex(ratiosDict.Select(e => e.Key), r)].Value;
         if (nearest is null) return;

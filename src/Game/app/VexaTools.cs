@@ -96,13 +96,15 @@ public static class VexaTools
 
     // ----- screen -----
 
-    static float HeightToWidth => (float)Screen.Height / Screen.Width;
+    /// <summary>The screen's long side over its short side. The classes were made for a phone held
+    /// upright (height over width); taken as they stand, every landscape window would be 4:3.</summary>
+    internal static float LongToShort => (float)Math.Max(Screen.Width, Screen.Height) / Math.Min(Screen.Width, Screen.Height);
     static float WidthToHeight => (float)Screen.Width / Screen.Height;
 
-    /// <summary>The class nearest to the screen's height over width, decided once per process.</summary>
+    /// <summary>The class nearest to the screen's long side over its short side, decided once per process.</summary>
     public static RatioTypes GetCurRatio()
     {
-        if (curRatio == RatioTypes.None) curRatio = ClassifyRatio(HeightToWidth);
+        if (curRatio == RatioTypes.None) curRatio = ClassifyRatio(LongToShort);
         return curRatio;
     }
 
@@ -127,7 +129,7 @@ public static class VexaTools
         return bestIndex;
     }
 
-    public static double GetCurRatioDouble() => Math.Round((double)Screen.Height / Screen.Width, 2);
+    public static double GetCurRatioDouble() => Math.Round((double)LongToShort, 2);
 
     public static bool IsUltraWideScreen => WidthToHeight >= a19_5__10;
 

@@ -1,6 +1,5 @@
-// The hint marker: a spinning, pulsing ring of sparks that fades away about five seconds after
-// it appears.
-using System.Collections;
+// The hint marker: a spinning, pulsing ring of sparks. It pops in (1.5 s), pulses, and fades
+// away 3 s later, about five seconds after it appeared.
 using System.Numerics;
 using Tamblewick.Engine;
 
@@ -16,10 +15,30 @@ public class HintParticles : Component
 
     protected override void OnCreated() => mCG = GetComponent<GroupOpacity>();
 
+    // Everything is scheduled when the marker appears, so its frames allocate nothing.
     protected override void OnEnabled()
     {
         KillAll();
-        StartRoutine(Animate());
+        if (mCG is not null) mCG.Alpha = 1f;
+        SpinSparks();
+        mSeq = Tween.Sequence();
+        if (bigCircleTr is { } ring)
+        {
+            ring.LocalScale = Vector3.Zero;
+            mBigCircleRotSeq = Tween.Sequence()
+                .Append(ring.RotateLocalBy(new Vector3(0, 0, -360f), 5f).SetEase(Ease.Linear))
+                .SetLoops(-1, LoopType.Incremental);
+            mSeq.Append(ring.ScaleTo(1.3f, 0.8f).SetEase(Ease.OutSine))
+                .Append(ring.ScaleTo(mDefScale, 0.7f).SetEase(Ease.OutSine));
+            mScaleSeq = Tween.Sequence()
+                .Append(ring.ScaleTo(1.3f, 0.7f).SetEase(Ease.InSine))
+                .Append(ring.ScaleTo(mDefScale, 0.7f).SetEase(Ease.OutSine))
+                .SetDelay(mSeq.Duration)
+                .SetLoops(-1, LoopType.Restart);
+        }
+        mSeq.AppendInterval(3f);
+        if (mCG is { } group) mSeq.Append(Tween.To(() => group.Alpha, v => group.Alpha = v, 0f, 0.5f).SetEase(Ease.Linear).SetTarget(group));
+        mSeq.OnComplete(SceneObject.Destroy);
     }
 
     protected override void OnDisabled() => KillAll();
@@ -31,34 +50,6 @@ public class HintParticles : Component
         mBigCircleRotSeq.Kill();
         mScaleSeq.Kill();
         mSeq.Kill();
-    }
-
-    IEnumerator Animate()
-    {
-        if (mCG is not null) mCG.Alpha = 1f;
-        if (bigCircleTr is { } ring)
-        {
-            ring.LocalScale = Vector3.Zero;
-            SpinSparks();
-            mBigCircleRotSeq = Tween.Sequence()
-                .Append(ring.RotateLocalBy(new Vector3(0, 0, -360f), 5f).SetEase(Ease.Linear))
-                .SetLoops(-1, LoopType.Incremental);
-            mScaleSeq = Tween.Sequence()
-                .Append(ring.ScaleTo(1.3f, 0.8f).SetEase(Ease.OutSine))
-                .Append(ring.ScaleTo(mDefScale, 0.7f).SetEase(Ease.OutSine));
-            yield return mScaleSeq.WaitForCompletion();
-            mScaleSeq = Tween.Sequence()
-                .Append(ring.ScaleTo(1.3f, 0.7f).SetEase(Ease.InSine))
-                .Append(ring.ScaleTo(mDefScale, 0.7f).SetEase(Ease.OutSine))
-                .SetLoops(-1, LoopType.Restart);
-        }
-        yield return new WaitSeconds(3f);
-        if (mCG is { } group)
-        {
-            mSeq = Tween.Sequence().Append(Tween.To(() => group.Alpha, v => group.Alpha = v, 0f, 0.5f).SetEase(Ease.Linear).SetTarget(group));
-            yield return mSeq.WaitForCompletion();
-        }
-        SceneObject.Destroy();
     }
 
     // The first spark turns one way and the others the other way, for ever.

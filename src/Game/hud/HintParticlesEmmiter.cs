@@ -2,6 +2,7 @@
 // the game camera and can be removed at once; older ones fade out by themselves.
 using System.Numerics;
 using Tamblewick.Engine;
+using vexatools;
 
 namespace tamblewick.ui;
 
@@ -38,7 +39,7 @@ public class HintParticlesEmmiter : Component
             return;
         }
         if (HOGameSceneManager.HogCamera is { } gameCam)
-            marker.Transform.Position = ScenePointOnHud.From(mNeedWorldPos, gameCam);
+            marker.Transform.Position = VexaTools.GetItemWorlPosOnMainCamera(mNeedWorldPos, gameCam);
         var zoom = HOGameCam.Instance?.CurZoom ?? 1f;
         marker.Transform.LocalScale = new Vector3(zoom, zoom, zoom);
         if (marker.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition3D = rt.AnchoredPosition3D with { Z = 0f };

@@ -1,6 +1,5 @@
 // A small burst that fades in where an item was found, flies to its slot spinning, and is
 // gone when it lands.
-using System.Collections;
 using System.Numerics;
 using Tamblewick.Engine;
 
@@ -28,18 +27,18 @@ public class ShotParticle : Component
         mFlySeq.Kill();
     }
 
-    public void Fly(Vector3 endWorldPos, Action? complete) => StartRoutine(FlyRoutine(endWorldPos, complete));
-
-    IEnumerator FlyRoutine(Vector3 endWorldPos, Action? complete)
+    /// <summary>Fades in, then flies every piece to the end point; all of it is scheduled at once.</summary>
+    public void Fly(Vector3 endWorldPos, Action? complete)
     {
         if (mRt is not null) mRt.AnchoredPosition3D = mRt.AnchoredPosition3D with { Z = 0f };
+        var flightStart = 0.01f;
         if (mCG is { } group)
         {
             group.Alpha = 0f;
             mShowSeq = Tween.Sequence().Append(Tween.To(() => group.Alpha, v => group.Alpha = v, 1f, 0.25f).SetEase(Ease.Linear).SetTarget(group));
-            yield return mShowSeq.WaitForCompletion();
+            flightStart += mShowSeq.Duration;
         }
-        mFlySeq = Tween.Sequence().SetDelay(0.01f);
+        mFlySeq = Tween.Sequence().SetDelay(flightStart);
         foreach (var piece in particles)
         {
             var go = piece.SceneObject;

@@ -3,6 +3,7 @@
 using System.Collections;
 using System.Numerics;
 using Tamblewick.Engine;
+using vexatools;
 
 namespace tamblewick.ui;
 
@@ -57,7 +58,7 @@ public class successIcon : Component
     void Place()
     {
         if (mGameCam?.Cam is not { } cam || IsDestroyed) return;
-        var world = ScenePointOnHud.From(mHoItemWorldPos + mPosAddon, cam);
+        var world = VexaTools.GetItemWorlPosOnMainCamera(mHoItemWorldPos + mPosAddon, cam);
         Transform.Position = world with { Z = 0f };
         if (mRt is not null) mRt.AnchoredPosition3D = mRt.AnchoredPosition3D with { Z = 0f };
         var z = mGameCam.CurZoom;

@@ -169,6 +169,26 @@ public sealed class TweenLifetimeTests : TweenFixture
     }
 
     [Fact]
+    public void A_sequence_completed_at_once_leaves_nothing_running_behind()
+    {
+        var lines = new List<string>();
+        Log.Written += lines.Add;
+        try
+        {
+            var x = 0f;
+            var seq = Tween.Sequence().Append(Tween.To(() => x, v => x = v, 1f, 1f));
+            seq.Complete();
+            Assert.Equal(1f, x);
+            x = 5f;
+            host.Step(3);
+            Assert.Equal(5f, x);
+            Assert.Equal(0, Tweens.RunningCount);
+            Assert.Empty(lines);
+        }
+        finally { Log.Written -= lines.Add; }
+    }
+
+    [Fact]
     public void Capacity_is_a_starting_size_and_more_tweens_can_run()
     {
         Tweens.SetCapacity(200, 125);
@@ -182,6 +202,34 @@ public sealed class TweenLifetimeTests : TweenFixture
         RunTo(0.2);
         Assert.All(values, v => Assert.Equal(1f, v));
         Assert.Equal(0, Tweens.RunningCount);
+    }
+
+    [Fact]
+    public void Tweens_made_in_several_frames_each_start_in_the_frame_after_their_own()
+    {
+        var lines = new List<string>();
+        Log.Written += lines.Add;
+        try
+        {
+            var maker = Spawn().AddComponent<Maker>();
+            RunTo(1.5);
+            // Two tweens of 0.5 s made in each of frames 1 to 3: each pair ends 30 frames later.
+            Assert.Equal([31, 31, 32, 32, 33, 33], maker.Done);
+            Assert.Empty(lines);
+        }
+        finally { Log.Written -= lines.Add; }
+    }
+
+    sealed class Maker : Component
+    {
+        public readonly List<long> Done = new();
+        float x;
+
+        protected override void OnEveryFrame()
+        {
+            if (Clock.FrameCount > 3) return;
+            for (var i = 0; i < 2; i++) Tween.To(() => x, v => x = v, 1f, 0.5f).OnComplete(() => Done.Add(Clock.FrameCount));
+        }
     }
 
     [Fact]

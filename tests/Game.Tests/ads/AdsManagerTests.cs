@@ -121,6 +121,8 @@ public sealed class AdsManagerTests : GameTest
         canvas.AddComponent<Canvas>();
         Host.Runtime.AddRoot(canvas);
         var checker = InternetChecker.Create(canvas);
+        File.WriteAllText(Path.Combine(Root, "echo"), "ok");
+        checker.echoServer = UrlRequest.FileUrl(Path.Combine(Root, "echo"));
         Start(withProvider: false);
 
         Assert.False(AdsManager.AdIsReady(PlacementId.game_restart));

@@ -92,7 +92,7 @@ public sealed class GameEventsAnalyticsTests : GameTest
         Host.Step();
         var props = Assert.Single(sink.Of(GameEventsNames.user_props_debug));
         Assert.Equal(["currentlevel", "adsviewscount", "hintcount", "screenratio", "musicon", "soundson", "version"], props.Keys);
-        Assert.Equal(0.56, props["screenratio"]);
+        Assert.Equal(1.78, props["screenratio"]);
     }
 
     [Fact]

@@ -88,4 +88,17 @@ public sealed class GameConfigTests : GameTest
         Assert.Null(Load());
         Assert.Single(LinesWith("[LevelsData::CreateFromJSON] Wrong json format!!!"));
     }
+
+    [Theory]
+    [InlineData("0.9", false)]
+    [InlineData(null, false)]
+    [InlineData("current", true)]
+    public void A_saved_remote_copy_does_not_outlive_an_update(string? storedVersion, bool kept)
+    {
+        if (storedVersion is not null) Prefs.SetString(GlobalGameData.SAVEDATA_APP_VER, storedVersion == "current" ? Host.Runtime.Device.AppVersion : storedVersion);
+        Prefs.SetString(SAVEDATA_FIREBASE_GAMECONFIG, """{"ConfigVersion":9}""");
+        Spawn<tamblewick.remote.FirebaseRemoteConfigManager>("RemoteConfig");
+        Host.Step();
+        Assert.Equal(kept, Prefs.HasKey(SAVEDATA_FIREBASE_GAMECONFIG));
+    }
 }

@@ -92,6 +92,31 @@ public sealed class InternetCheckerTests : GameTest
         Assert.True(button.Interactable);
     }
 
+    sealed class Booster : tamblewick.game.BoosterBaseBtn { }
+
+    [Fact]
+    public void Booster_buttons_are_locked_while_offline_and_released_once()
+    {
+        Online(false);
+        var button = StartChecker();
+        var booster = button.SceneObject.AddComponent<Booster>();
+        booster.btn = button;
+        booster.onCountChanged(2);
+        Watch(0.1);
+        InternetChecker.RegisterBoosterButton(booster);
+        InternetChecker.RegisterBoosterButton(booster);
+        Assert.Equal(1, booster.lockCounter);
+        Online(true);
+        Watch(5.2);
+        Assert.Equal(0, booster.lockCounter);
+        Assert.True(button.Interactable);
+        Online(false);
+        Watch(5.2);
+        InternetChecker.UnregisterBoosterButton(booster);
+        InternetChecker.UnregisterBoosterButton(booster);
+        Assert.Equal(0, booster.lockCounter);
+    }
+
     [Fact]
     public void A_warning_asked_for_while_the_panel_shows_is_dropped()
     {

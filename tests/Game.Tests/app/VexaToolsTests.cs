@@ -36,7 +36,8 @@ public sealed class VexaToolsScreenTests : GameTest
     [Fact]
     public void A_very_wide_window_is_split_between_picture_and_items_panel()
     {
-        Assert.Equal(0.46, GetCurRatioDouble());
+        Assert.Equal(2.17, GetCurRatioDouble());
+        Assert.Equal(RatioTypes.RATIO_19_5_X_9, GetCurRatio()); // a landscape window classifies by its long side
         Assert.True(IsUltraWideScreen);
         var split = GetGameSizeSettingsBySceneWidth(1920);
         Assert.Equal((1920, 420), (split.GameScreenWidth, split.ItemsPanelScreenWidth));

@@ -1,0 +1,520 @@
+// Runs one level from loading its picture to its end result: input on and off, the seconds of
+// play, wrong taps, the idle nudge, hints, the find animation of every item, the win sequence,
+// pause and focus loss, the two second-chance offers, and the report to the main loop.
+// It lives as long as the main scene; the picture it loads lives for one level.
+using System.Collections;
+using System.Numerics;
+using Tamblewick.Engine;
+using tamblewick.ads;
+using tamblewick.analytics.gameevents;
+using tamblewick.ui;
+using vexatools;
+using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
+
+namespace tamblewick.game;
+
+public class HOGamePlayController : Component, ILevelController_Tutorial
+{
+    const string CrimeScenePathFormat = "crimescenes/{0}";
+    const double IdleNudgeSeconds = 8;
+    const int ItemsPerLevel = 5;
+
+    public event Action? OnTutorItemFindEvent;
+    public event Action? OnTutorSomeItemFindedEvent;
+    /// <summary>Raised with the bundle path when a level's picture cannot be loaded.</summary>
+    public event Action<string>? OnLevelLoadFailedEvent;
+
+    HOGameSceneManager? hogManager;
+    public Camera? hogCamera;
+    public MissIconsPool? missIconsPool;
+    public SuccessIconsPool? successIconsPool;
+    public ShotParticleEmmiter? shotParticleEmmiter;
+    public HintParticlesEmmiter? hintParticlesEmmiter;
+    public Button? pauseBtn;
+    public BoosterHintBtn? hintBtn;
+    public SceneShifter? sceneShifter;
+    bool mLastItemFound;
+    DateTime mLastFindTime;
+    string mTutorHintItemName = "";
+    Action<FinishResults>? mFinishCallback;
+    int mFoundItemsCnt, mMissClickCnt;
+    int mSecsInGame;
+    HOGameHiddenItem? mLastHintItem;
+    ITutorialManager? mTutorManager;
+    bool mNeedRestore;
+    SceneObject? mScene;
+    bool mLoadFailed;
+
+    readonly WaitSeconds oneSecond = new(1f);
+
+    public HOGameSceneManager? HogManager => hogManager;
+    /// <summary>Whether the last Init gave up because the picture could not be loaded.</summary>
+    public bool LoadFailed => mLoadFailed;
+    public int FoundItemsCnt => mFoundItemsCnt;
+    public int MissClickCnt => mMissClickCnt;
+    public int SecsInGame => mSecsInGame;
+
+    public void SetupDI(ITutorialManager tutorManager) => mTutorManager = tutorManager;
+
+    public void TutorialSetTutorHintItemName(string itemname) => mTutorHintItemName = itemname;
+
+    protected override void OnCreated()
+    {
+        LevelComponentTypes.Register();
+        if (pauseBtn is not null) pauseBtn.Clicked += onPauseButton;
+        if (hintBtn is not null) hintBtn.OnClick += onHintClick;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (pauseBtn is not null) pauseBtn.Clicked -= onPauseButton;
+        if (hintBtn is not null) hintBtn.OnClick -= onHintClick;
+    }
+
+    void onPauseButton() => onPauseClick(true);
+
+    // ----- loading -----
+
+    public void Init(bool needRestore, Action? completeCallback) => StartRoutine(InitRoutine(needRestore, completeCallback), "HOGamePlayController.Init");
+
+    IEnumerator InitRoutine(bool needRestore, Action? completeCallback)
+    {
+        ResetLevel(needRestore);
+        var sceneName = SceneName;
+        var path = string.Format(CrimeScenePathFormat, sceneName).ToLowerInvariant();
+        Log.Line("[TRYING LOADING CRIMESCENE]" + path);
+        SceneObject? template = null;
+        var loaded = false;
+        new SourceLoader().LoadContentBundle(path, sceneName, true, t =>
+        {
+            template = t;
+            loaded = true;
+        });
+        while (!loaded) yield return null;
+        if (template is null)
+        {
+            Log.Line("[FAIL LOADING CRIMESCENE]" + path);
+            mLoadFailed = true;
+            OnLevelLoadFailedEvent?.Invoke(path);
+            yield break;
+        }
+        Log.Line("[COMPLETE LOADING CRIMESCENE]" + path);
+        ShowPicture(template, needRestore);
+        yield return null;
+        completeCallback?.Invoke();
+    }
+
+    void ResetLevel(bool needRestore)
+    {
+        mLastItemFound = false;
+        mFoundItemsCnt = mMissClickCnt = mSecsInGame = 0;
+        mNeedRestore = needRestore;
+        mLastHintItem = null;
+        mTutorHintItemName = "";
+        mLoadFailed = false;
+        successIconsPool?.ResetAll();
+        hintBtn?.EnableBtn(true);
+    }
+
+    void ShowPicture(SceneObject template, bool needRestore)
+    {
+        var scene = SceneObject.Instantiate(template, SceneObject);
+        scene.Transform.LocalPosition = Vector3.Zero;
+        scene.Transform.LocalEulerAngles = Vector3.Zero;
+        scene.Transform.LocalScale = Vector3.One;
+        mScene = scene;
+        hogManager = scene.GetComponentInChildren<HOGameSceneManager>();
+        if (hogManager is null || hogCamera is null)
+        {
+            Log.Line("[HOGamePlayController] the picture " + template.Name + " has no scene manager or there is no game camera");
+            return;
+        }
+        var record = GlobalGameData.LevelDifficulty;
+        hogManager.InitForGame(record?.GetDiff() ?? 0, needRestore, hogCamera, record?.GetTutorItem() ?? "");
+        sceneShifter?.UpdateScenePos(hogManager.SceneResolution, hogManager.Transform);
+        UIManager.ItemsPreviewContainer?.ResetAll();
+        hogManager.OnItemFindedEvent -= onItemFinded;
+        hogManager.OnItemFindedEvent += onItemFinded;
+        hogManager.OnItemCloseWordStartEvent -= onBombStarted;
+        hogManager.OnItemCloseWordStartEvent += onBombStarted;
+        hogManager.OnItemCloseWordProgressEvent -= onBombProgress;
+        hogManager.OnItemCloseWordProgressEvent += onBombProgress;
+        hogManager.OnItemCloseWordCompleteEvent -= onBombExploded;
+        hogManager.OnItemCloseWordCompleteEvent += onBombExploded;
+        hogManager.OnMistakeClickEvent -= onMistake;
+        hogManager.OnMistakeClickEvent += onMistake;
+        if (!needRestore) GlobalGameData.Timer = GlobalGameData.LevelTime;
+    }
+
+    static string SceneName => GlobalGameData.LevelDifficulty?.GetSceneName() ?? "";
+
+    // ----- play -----
+
+    public void StartGame(Action<FinishResults>? finishCallback)
+    {
+        StopAllRoutines();
+        mFinishCallback = finishCallback;
+        StartRoutine(StartGameRoutine(), "HOGamePlayController.StartGame");
+    }
+
+    IEnumerator StartGameRoutine()
+    {
+        UIManager.ShowStageUIAnim(null);
+        mLastFindTime = Clock.UtcNow;
+        HOGameSceneManager.CanInput = true;
+        hogManager?.StartGame(mNeedRestore);
+        GlobalGameData.CurrentGameState = GlobalGameData.GameStates.InGame;
+        StartPlayRoutines();
+        mTutorManager?.StartTutor();
+        yield break;
+    }
+
+    void StartPlayRoutines()
+    {
+        StartRoutine(PlaySecondsRoutine(), "HOGamePlayController.PlaySeconds");
+        StartRoutine(IdleNudgeRoutine(), "HOGamePlayController.IdleNudge");
+    }
+
+    IEnumerator PlaySecondsRoutine()
+    {
+        yield return oneSecond;
+        while (true)
+        {
+            while (GlobalGameData.Pause) yield return null;
+            mSecsInGame++;
+            yield return oneSecond;
+        }
+    }
+
+    IEnumerator IdleNudgeRoutine()
+    {
+        while (!mLastItemFound)
+        {
+            if ((Clock.UtcNow - mLastFindTime).TotalSeconds >= IdleNudgeSeconds)
+            {
+                hintBtn?.IdleAnim();
+                mLastFindTime = Clock.UtcNow;
+            }
+            yield return oneSecond;
+        }
+    }
+
+    void continueGame()
+    {
+        GlobalGameData.CurrentGameState = GlobalGameData.GameStates.InGame;
+        HOGameSceneManager.CanInput = true;
+        hogManager?.ContinueGame();
+        StopAllRoutines();
+        StartPlayRoutines();
+    }
+
+    // ----- wrong taps -----
+
+    void onMistake()
+    {
+        missIconsPool?.ShowMissIcon(false);
+        Vibrate(() => GlobalGameData.VibroMistakeMS);
+        if (mMissClickCnt > 0 && GlobalGameData.Timer <= 0) finishGame(FinishResults.FailTime);
+        mMissClickCnt++;
+    }
+
+    static void Vibrate(Func<int> milliseconds)
+    {
+        var vibrator = Runtime.Current.Device.Vibrator;
+        if (vibrator.HasVibrator && GlobalGameData.VibroEnabled) vibrator.Vibrate(milliseconds());
+    }
+
+    // ----- finds -----
+
+    void onItemFinded(HOGameHiddenItem[] items)
+    {
+        mFoundItemsCnt++;
+        mLastFindTime = Clock.UtcNow;
+        SendEvent__game_complete_step(items[0].itemName, mFoundItemsCnt);
+        if (HOGameSceneManager.TutorialItem is not null)
+        {
+            HOGameSceneManager.TutorialItem = null;
+            OnTutorItemFindEvent?.Invoke();
+        }
+        OnTutorSomeItemFindedEvent?.Invoke();
+        if (mLastHintItem is not null && mLastHintItem == items[0]) hintParticlesEmmiter?.HideHint();
+        if (hogManager is { ExistsItemsToSearch: false })
+        {
+            Log.Line("Найдены все предметы");
+            Log.Line("!ExistsItemsToSearch");
+            StopAllRoutines();
+            HOGameSceneManager.CanInput = false;
+            mLastItemFound = true;
+        }
+        Vibrate(() => GlobalGameData.VibroItemFoundMS);
+        if (HOGameSceneManager.HogCamera is not { } gameCam || hogManager is not { } manager) return;
+        var camControl = gameCam.GetComponent<HOGameCam>();
+        var sceneWorldPos = manager.Transform.Position;
+        for (var i = 0; i < items.Length; i++)
+        {
+            var item = items[i];
+            ShowSuccessMark(item, sceneWorldPos, camControl);
+            Tweens.Kill(item.Transform);
+            var isFinalItem = !manager.ExistsItemsToSearch;
+            if (isFinalItem) Log.Line("isFinalItem");
+            var isLast = i == items.Length - 1;
+            FindSuccessAnim(item, false, () =>
+            {
+                if (!isLast) return;
+                manager.RemoveFindedItems(items);
+                if (isFinalItem) manager.ZoomOutCam(() => finishGame(FinishResults.Success));
+            });
+        }
+    }
+
+    void ShowSuccessMark(HOGameHiddenItem item, Vector3 sceneWorldPos, HOGameCam? camControl)
+    {
+        if (successIconsPool?.GetIcon() is not { } icon) return;
+        icon.SetActive(true);
+        icon.GetComponent<successIcon>()?.ShowAnim(item.circleWorldPos, sceneWorldPos, camControl);
+    }
+
+    void FindSuccessAnim(HOGameHiddenItem item, bool wrongPlace, Action complete)
+    {
+        item.FinishAnim(null);
+        var slot = UIManager.ItemsPreviewContainer?.GetOffItem();
+        slot?.SetSelected();
+        var gameCam = HOGameSceneManager.HogCamera;
+        // Without a slot or an emitter there is nothing to fly; the find still completes.
+        if (slot is null || shotParticleEmmiter is null || gameCam is null || hogManager is null)
+        {
+            complete();
+            return;
+        }
+        var start = VexaTools.GetItemWorlPosOnMainCamera(item.circleWorldPos + hogManager.Transform.Position, gameCam);
+        var zoom = gameCam.GetComponent<HOGameCam>()?.CurZoom ?? 1f;
+        shotParticleEmmiter.ShotParticle(zoom, start, slot.Transform.Position, () =>
+        {
+            slot.SetOnState();
+            slot.ShotAnim();
+            complete();
+        });
+    }
+
+    // ----- hints -----
+
+    internal void onHintClick()
+    {
+        if (GlobalGameData.Pause || mLastItemFound || GlobalGameData.CurrentGameState == GlobalGameData.GameStates.Other) return;
+        StartRoutine(HintRoutine(), "HOGamePlayController.Hint");
+    }
+
+    IEnumerator HintRoutine()
+    {
+        hintBtn?.EnableBtn(false);
+        var outcome = AdShowResTypes.NotReady;
+        if (GlobalGameData.BoosterHintCount > 0)
+        {
+            GlobalGameData.DecreaseBoosterHint();
+            outcome = AdShowResTypes.Watched;
+        }
+        else if (AdsManager.AdIsReady(PlacementId.Hint))
+        {
+            AdShowResTypes? shown = null;
+            AdsManager.ShowAd(PlacementId.Hint, r => shown = r);
+            while (shown is null) yield return null;
+            outcome = shown.Value;
+        }
+        if (!IsReward(outcome) || hogManager is not { } manager)
+        {
+            hintBtn?.EnableBtn(true);
+            yield break;
+        }
+        HOGameHiddenItem? target = null;
+        if (!string.IsNullOrEmpty(mTutorHintItemName)) target = manager.FindItemContainName(mTutorHintItemName);
+        if (target is null)
+        {
+            target = manager.FindRandomItem();
+            if (target is not null)
+            {
+                var moved = false;
+                manager.ZoomOutAndMoveCam(target.LocalPos, 0.3f, () => moved = true);
+                while (!moved) yield return null;
+            }
+        }
+        if (target is not null)
+        {
+            mLastHintItem = target;
+            hintParticlesEmmiter?.ShowHint(target.circleWorldPos + manager.Transform.Position);
+        }
+        hintBtn?.EnableBtn(true);
+    }
+
+    static bool IsReward(AdShowResTypes r) => r is AdShowResTypes.Watched or AdShowResTypes.Clicked;
+
+    // ----- pause and focus -----
+
+    void onPauseClick(bool clicked)
+    {
+        if (clicked) SendEvent__level_state(LevelStates.pause);
+        StopAllRoutines();
+        HOGameSceneManager.CanInput = false;
+        UIManager.StartPauseScreenShow(StartPauseScreen.ScreenType.Pause, btn =>
+        {
+            if (btn == StartPauseScreen.BtnTypes.Restart)
+            {
+                finishGame(FinishResults.RestartByPause);
+                return;
+            }
+            SendEvent__level_state(LevelStates.resume);
+            continueGame();
+        });
+    }
+
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        SendEvent__activity(hasFocus ? ActivityStatus.active : ActivityStatus.idle);
+        if (hasFocus || StartPauseScreen.IsShowing && StartPauseScreen.CurrentType is StartPauseScreen.ScreenType.Start or StartPauseScreen.ScreenType.Finish) return;
+        GlobalGameData.SaveData();
+        if (GlobalGameData.CurrentGameState != GlobalGameData.GameStates.InGame) return;
+        hogManager?.SaveData();
+        if (!AdsManager.NowShow && !StartPauseScreen.IsShowing) onPauseClick(false);
+    }
+
+    // ----- the end -----
+
+    void finishGame(FinishResults res)
+    {
+        StopAllRoutines();
+        HOGameSceneManager.CanInput = false;
+        GlobalGameData.CurrentGameState = GlobalGameData.GameStates.Other;
+        switch (res)
+        {
+            case FinishResults.FailTime:
+                UIManager.AddTimeScreenShow(onAddTimeButton);
+                break;
+            case FinishResults.FailBomb:
+                UIManager.BombScreenShow(onBombButton);
+                break;
+            case FinishResults.RestartByPause:
+                SendFinishEvent(LevelFinishResultTypes.restart);
+                Report(res);
+                break;
+            case FinishResults.Success:
+                StartRoutine(WinSequence(), "HOGamePlayController.Win");
+                break;
+            default:
+                Report(res);
+                break;
+        }
+    }
+
+    void onAddTimeButton(AddTimeScreen.BtnTypes btn)
+    {
+        if (btn == AddTimeScreen.BtnTypes.CloseBtn)
+        {
+            SendFinishEvent(LevelFinishResultTypes.lose);
+            Report(FinishResults.RestartByTime);
+            return;
+        }
+        ShowRewarded(PlacementId.Add_Time, () =>
+        {
+            GlobalGameData.Timer += GlobalGameData.RewardTimeStandartMode;
+            UIManager.AddTimeScreenHide(ResumeWithHint);
+        });
+    }
+
+    void onBombButton(BombScreen.BtnTypes btn)
+    {
+        if (btn == BombScreen.BtnTypes.CloseBtn)
+        {
+            SendFinishEvent(LevelFinishResultTypes.lose);
+            Report(FinishResults.RestartByBomb);
+            return;
+        }
+        ShowRewarded(PlacementId.NO_Bombs, () =>
+        {
+            GlobalGameData.BoosterHintCount += GlobalGameData.RewardHintBombMode;
+            UIManager.BombScreenHide(() =>
+            {
+                hogManager?.DeactivateClosedWordsMode();
+                ResumeWithHint();
+            });
+        });
+    }
+
+    // An offer whose advertisement is not ready, or was not watched, stays open.
+    static void ShowRewarded(PlacementId placement, Action onReward)
+    {
+        if (!AdsManager.AdIsReady(placement)) return;
+        AdsManager.ShowAd(placement, r =>
+        {
+            if (IsReward(r)) onReward();
+        });
+    }
+
+    void ResumeWithHint()
+    {
+        continueGame();
+        onHintClick();
+    }
+
+    void onBombStarted(HOGameHiddenItem item) => Log.Line("bomb started");
+    void onBombProgress(HOGameHiddenItem item, float progressValue) { }
+
+    void onBombExploded(HOGameHiddenItem[] items)
+    {
+        Log.Line("bomb exploded");
+        finishGame(FinishResults.FailBomb);
+    }
+
+    IEnumerator WinSequence()
+    {
+        var done = false;
+        if (UIManager.ItemsPreviewContainer is { } panel)
+        {
+            panel.ShowFinishAnim(() => done = true);
+            while (!done) yield return null;
+        }
+        done = false;
+        UIManager.HideStageUIAnim(() => done = true);
+        while (!done) yield return null;
+        yield return new WaitSeconds(0.1f);
+        SendFinishEvent(LevelFinishResultTypes.win);
+        Report(FinishResults.Success);
+    }
+
+    void SendFinishEvent(LevelFinishResultTypes finishResType) =>
+        SendEvent__level_finish(GlobalGameData.Level, finishResType, mSecsInGame,
+            (int)Math.Round(mFoundItemsCnt / (double)ItemsPerLevel * 100), SceneName);
+
+    void Report(FinishResults res) => mFinishCallback?.Invoke(res);
+
+    // ----- unloading -----
+
+    public void UnloadUnUsed(Action? completeCallback) => StartRoutine(UnloadRoutine(completeCallback), "HOGamePlayController.Unload");
+
+    IEnumerator UnloadRoutine(Action? completeCallback)
+    {
+        if (mScene is not null)
+        {
+            RemoveGameCam();
+            mScene.Destroy();
+            mScene = null;
+            hogManager = null;
+            yield return null;
+            yield return ReleaseUnusedAssets();
+            yield return null;
+        }
+        else yield return ReleaseUnusedAssets();
+        completeCallback?.Invoke();
+    }
+
+    // One controller answers for the current level: the one the unloaded picture added goes with it.
+    void RemoveGameCam()
+    {
+        if (hogManager?.GameCam is { IsDestroyed: false } cam) cam.SceneObject.RemoveComponent(cam);
+    }
+
+    // Textures are held only by the picture's sprites, so dropping the picture releases them;
+    // the collector is given a frame to catch up.
+    static IEnumerator ReleaseUnusedAssets()
+    {
+        yield return null;
+    }
+}

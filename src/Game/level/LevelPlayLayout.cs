@@ -1,0 +1,166 @@
+// Builds the level play part of the main scene: the level play controller, which the pictures
+// are loaded under, and in the HUD the success and miss marks, the hint marker and shot
+// particle emitters, and the zoom readout. The looks are the HUD sprites among the built-in
+// resources; a missing sprite leaves a plain coloured shape so the game still plays.
+using System.Numerics;
+using Tamblewick.Engine;
+using tamblewick.ui;
+
+namespace tamblewick.game;
+
+public static class LevelPlayLayout
+{
+    public const string SuccessSprite = "sprites/fx/success";
+    public const string MissSprite = "sprites/fx/miss";
+    public const string HintRingSprite = "sprites/fx/hint_ring";
+    public const string SparkSprite = "sprites/fx/spark";
+    public const string ShotSprite = "sprites/fx/shot";
+
+    const int SuccessMarks = 8;
+    const int MissMarks = 6;
+    const int Sparks = 6;
+    const int ShotPieces = 4;
+
+    static readonly Color Gold = new(1f, 0.84f, 0.35f);
+
+    /// <summary>The controller under sceneRoot and its HUD pieces under hud (a rectangle of the HUD canvas).</summary>
+    public static HOGamePlayController Build(SceneObject sceneRoot, RectTransform hud, Camera gameCamera,
+        Button? pauseBtn, BoosterHintBtn? hintBtn, SceneShifter? sceneShifter)
+    {
+        var marks = Ui("LevelMarks", hud.SceneObject, Vector2.Zero);
+        marks.GetComponent<RectTransform>()!.FillParent();
+        var go = new SceneObject("HOGamePlayController");
+        var controller = go.AddComponent<HOGamePlayController>();
+        controller.hogCamera = gameCamera;
+        controller.pauseBtn = pauseBtn;
+        controller.hintBtn = hintBtn;
+        controller.sceneShifter = sceneShifter;
+        controller.successIconsPool = SuccessPool(marks);
+        controller.missIconsPool = MissPool(marks);
+        controller.hintParticlesEmmiter = HintEmitter(marks);
+        controller.shotParticleEmmiter = ShotEmitter(marks);
+        ZoomReadout(marks);
+        go.SetParent(sceneRoot, false);
+        return controller;
+    }
+
+    static SuccessIconsPool SuccessPool(SceneObject parent)
+    {
+        var pool = Ui("SuccessIcons", parent, Vector2.Zero).AddComponent<SuccessIconsPool>();
+        pool.iconsGO = new SceneObject[SuccessMarks];
+        for (var i = 0; i < SuccessMarks; i++)
+        {
+            var icon = Ui("SuccessIcon" + i, pool.SceneObject, new Vector2(96, 96));
+            icon.AddComponent<GroupOpacity>();
+            Look(icon, SuccessSprite, new Color(0.2f, 0.75f, 0.3f));
+            icon.AddComponent<successIcon>();
+            icon.SetActive(false);
+            pool.iconsGO[i] = icon;
+        }
+        return pool;
+    }
+
+    static MissIconsPool MissPool(SceneObject parent)
+    {
+        var pool = Ui("MissIcons", parent, Vector2.Zero).AddComponent<MissIconsPool>();
+        pool.icons = new missIcon[MissMarks];
+        for (var i = 0; i < MissMarks; i++)
+        {
+            var mark = Ui("MissIcon" + i, pool.SceneObject, new Vector2(80, 80));
+            mark.AddComponent<GroupOpacity>();
+            Look(mark, MissSprite, new Color(0.85f, 0.2f, 0.2f));
+            var text = Ui("PenaltyText", mark, new Vector2(160, 60));
+            text.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 60);
+            var label = text.AddComponent<Text>();
+            label.Color = new Color(1f, 0.35f, 0.3f);
+            label.FontSize = 40f;
+            var icon = mark.AddComponent<missIcon>();
+            icon.textRT = text.GetComponent<RectTransform>();
+            icon.penaltyText = label;
+            mark.SetActive(false);
+            pool.icons[i] = icon;
+        }
+        return pool;
+    }
+
+    static HintParticlesEmmiter HintEmitter(SceneObject parent)
+    {
+        var emitter = Ui("HintParticles", parent, Vector2.Zero).AddComponent<HintParticlesEmmiter>();
+        var marker = Ui("HintMarker", null, new Vector2(220, 220));
+        marker.AddComponent<GroupOpacity>();
+        var ring = Ui("Ring", marker, new Vector2(200, 200));
+        Look(ring, HintRingSprite, Gold);
+        var particles = marker.AddComponent<HintParticles>();
+        particles.bigCircleTr = ring.Transform;
+        particles.particles = new Transform[Sparks];
+        for (var i = 0; i < Sparks; i++)
+        {
+            var angle = i * MathF.Tau / Sparks;
+            var spark = Ui("Spark" + i, marker, new Vector2(36, 36));
+            spark.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 120f;
+            Look(spark, SparkSprite, Gold);
+            particles.particles[i] = spark.Transform;
+        }
+        emitter.hintParticlesPrefab = marker;
+        return emitter;
+    }
+
+    static ShotParticleEmmiter ShotEmitter(SceneObject parent)
+    {
+        var emitter = Ui("ShotParticles", parent, Vector2.Zero).AddComponent<ShotParticleEmmiter>();
+        var shot = Ui("ShotParticle", null, new Vector2(60, 60));
+        shot.AddComponent<GroupOpacity>();
+        var particle = shot.AddComponent<ShotParticle>();
+        particle.particles = new Transform[ShotPieces];
+        for (var i = 0; i < ShotPieces; i++)
+        {
+            var piece = Ui("Piece" + i, shot, new Vector2(40 - i * 6, 40 - i * 6));
+            piece.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(i * 10 - 15, (i % 2) * 12 - 6);
+            Look(piece, ShotSprite, Gold);
+            particle.particles[i] = piece.Transform;
+        }
+        emitter.particlePrefab = shot;
+        return emitter;
+    }
+
+    static void ZoomReadout(SceneObject parent)
+    {
+        var readout = Ui("ZoomInfo", parent, new Vector2(240, 60));
+        var rt = readout.GetComponent<RectTransform>()!;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
+        rt.AnchoredPosition = new Vector2(0, -190);
+        var text = readout.AddComponent<Text>();
+        text.FontSize = 36f;
+        text.Enabled = false;
+        readout.AddComponent<CamZoomInfo>().zoomText = text;
+    }
+
+    static SceneObject Ui(string name, SceneObject? parent, Vector2 size)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<RectTransform>().SizeDelta = size;
+        return o;
+    }
+
+    // Marks never catch the pointer: taps go through them to the picture.
+    static void Look(SceneObject o, string spriteName, Color fallback)
+    {
+        var image = o.AddComponent<Image>();
+        image.RaycastTarget = false;
+        var sprite = HudSprite(spriteName);
+        image.Sprite = sprite;
+        image.Color = sprite is null ? fallback : Color.White;
+    }
+
+    static readonly Dictionary<string, Sprite?> sprites = new();
+
+    static Sprite? HudSprite(string name)
+    {
+        if (sprites.TryGetValue(name, out var known)) return known;
+        var bytes = BuiltinResources.LoadBytes(name);
+        var texture = bytes is null ? null : Texture.FromPng(name, bytes);
+        var sprite = texture is null ? null : Sprite.Whole(texture);
+        sprites[name] = sprite;
+        return sprite;
+    }
+}

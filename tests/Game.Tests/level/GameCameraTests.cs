@@ -1,0 +1,142 @@
+using System.Numerics;
+using Tamblewick.Engine;
+
+namespace Tamblewick.Game.Tests.level;
+
+public sealed class GameCameraTests : LevelTest
+{
+    HOGameCam Cam => HOGameCam.Instance!;
+    Vector2 Centre => new(640, 360);
+
+    [Fact]
+    public void The_picture_fills_the_view_from_its_centre_and_cannot_be_panned_while_zoomed_out()
+    {
+        LoadAndStart();
+        Assert.Equal(540f, GameCamera.OrthographicSize);
+        Assert.Equal(new Vector3(960, 540, -10), GameCamera.Transform.Position);
+
+        Drag(new Vector2(400, 300), new Vector2(900, 500));
+
+        Assert.Equal(new Vector3(960, 540, -10), GameCamera.Transform.Position);
+        Assert.Equal(1f, Cam.CurZoom);
+    }
+
+    [Fact]
+    public void A_pinch_stops_at_twice_the_default_zoom_and_at_the_default_size()
+    {
+        LoadAndStart();
+        Pinch(Centre, 100, 900);
+        Assert.Equal(2f, Cam.CurZoom);
+        Assert.Equal(270f, GameCamera.OrthographicSize);
+
+        Pinch(Centre, 900, 100);
+        Assert.Equal(1f, Cam.CurZoom);
+        Assert.Equal(540f, GameCamera.OrthographicSize);
+    }
+
+    [Fact]
+    public void Spreading_the_fingers_by_ten_pixels_zooms_in_by_seven_scene_units()
+    {
+        LoadAndStart();
+        Pinch(Centre, 200, 210, steps: 1);
+        Assert.Equal(533f, GameCamera.OrthographicSize, 3);
+    }
+
+    [Fact]
+    public void A_zoomed_view_pans_at_point_nine_units_a_pixel_and_stops_at_the_picture_edge()
+    {
+        LoadAndStart();
+        Pinch(Centre, 100, 900);
+
+        Drag(new Vector2(640, 360), new Vector2(540, 360));
+        Assert.Equal(960f + 90f, GameCamera.Transform.Position.X, 3);
+
+        Drag(new Vector2(1200, 100), new Vector2(50, 700));
+        Assert.Equal(new Vector2(Cam.camMaxX, Cam.camMinY), new Vector2(GameCamera.Transform.Position.X, GameCamera.Transform.Position.Y));
+        Assert.Equal(new Vector2(1440, 270), new Vector2(Cam.camMaxX, Cam.camMinY));
+        Assert.Equal(new Vector3(1, 0, 2), Cam.ZoomAndPos);
+    }
+
+    [Fact]
+    public void A_fourteen_pixel_drag_is_no_pan_and_its_lift_is_a_wrong_tap()
+    {
+        LoadAndStart();
+        Pinch(Centre, 100, 600);
+        var before = GameCamera.Transform.Position;
+
+        Drag(new Vector2(640, 650), new Vector2(654, 650));
+
+        Assert.Equal(before, GameCamera.Transform.Position);
+        Assert.Equal(1, Controller.MissClickCnt);
+    }
+
+    [Fact]
+    public void A_pan_or_a_pinch_on_the_background_is_not_a_wrong_tap()
+    {
+        LoadAndStart();
+        Drag(new Vector2(640, 650), new Vector2(700, 650));
+        Pinch(new Vector2(640, 650), 100, 300);
+        Assert.Equal(0, Controller.MissClickCnt);
+        Assert.Equal(0, ActiveMissMarks);
+    }
+
+    [Fact]
+    public void Zooming_out_when_already_zoomed_out_calls_back_at_once_without_a_view_change()
+    {
+        LoadAndStart();
+        var changes = 0;
+        void Count() => changes++;
+        HOGameCam.OnCamPosChangedEvent += Count;
+        var called = 0;
+        Cam.ZoomOut(() => called++);
+        HOGameCam.OnCamPosChangedEvent -= Count;
+        Assert.Equal(1, called);
+        Assert.Equal(0, changes);
+    }
+
+    [Fact]
+    public void Zooming_out_animates_back_to_the_default_view_and_ignores_gestures_meanwhile()
+    {
+        LoadAndStart();
+        Pinch(Centre, 100, 900);
+        Drag(new Vector2(640, 360), new Vector2(400, 200));
+        var called = 0;
+        Cam.ZoomOut(() => called++);
+        Drag(new Vector2(640, 360), new Vector2(400, 200), steps: 4);
+        Assert.Equal(0, called);
+
+        Host.RunFor(0.5);
+        Assert.Equal(1, called);
+        Assert.Equal(540f, GameCamera.OrthographicSize);
+        Assert.Equal(new Vector3(960, 540, -10), GameCamera.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(300f, "163%")]  // size 540 - 0.7 × 300 = 330: zoom 1.636…, truncated
+    [InlineData(0f, null)]
+    public void The_zoom_readout_shows_the_zoom_in_percent_and_hides_at_the_default_view(float spread, string? text)
+    {
+        LoadAndStart();
+        Pinch(Centre, 100, 100 + spread, steps: 1);
+        var readout = Host.Runtime.FindFirst<CamZoomInfo>()!.zoomText!;
+        Assert.Equal(text is not null, readout.Enabled);
+        if (text is not null) Assert.Equal(text, readout.Content);
+    }
+
+    [Fact]
+    public void Unloading_a_picture_takes_its_camera_controller_with_it()
+    {
+        LoadAndStart();
+        var unloaded = false;
+        Controller.UnloadUnUsed(() => unloaded = true);
+        Assert.True(Host.RunUntil(() => unloaded, 2));
+        Assert.Null(HOGameCam.Instance);
+        Assert.Null(HOGameSceneManager.Instance);
+
+        LoadAndStart();
+        var controllers = new List<HOGameCam>();
+        GameCamera.SceneObject.GetComponents(controllers);
+        Assert.Single(controllers);
+        Assert.Same(controllers[0], HOGameCam.Instance);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using tamblewick.analytics.gameevents;
+using tamblewick.game;
+using tamblewick.ui;
+using Tamblewick.Engine;
+
+namespace Tamblewick.Game.Tests.level;
+
+public sealed class PauseAndFocusTests : LevelTest
+{
+    bool PauseScreenShowing => StartPauseScreen.IsShowing && StartPauseScreen.CurrentType == StartPauseScreen.ScreenType.Pause;
+
+    string[] LevelStates() => Events(GameEventsNames.level_state).Select(e => (string)e["status"]).ToArray();
+
+    [Fact]
+    public void The_pause_button_stops_play_and_play_resumes_it()
+    {
+        LoadAndStart();
+        Host.RunFor(2.1);
+        PauseBtn.Press();
+        Host.Step(2);
+
+        Assert.True(PauseScreenShowing);
+        Assert.False(HOGameSceneManager.CanInput);
+        var seconds = Controller.SecsInGame;
+        Host.RunFor(3);
+        Assert.Equal(seconds, Controller.SecsInGame);
+
+        Ui.startpauseScreenUI!.startContinueBtn!.Press();
+        Host.RunFor(1.5);
+        Assert.True(HOGameSceneManager.CanInput);
+        Assert.Equal(GlobalGameData.GameStates.InGame, GlobalGameData.CurrentGameState);
+        Assert.Equal(seconds + 1, Controller.SecsInGame);
+        Assert.Equal(["pause", "resume"], LevelStates());
+    }
+
+    [Fact]
+    public void Restart_on_the_pause_screen_reports_a_restart()
+    {
+        LoadAndStart();
+        TapItem("Key");
+        PauseBtn.Press();
+        Host.Step(2);
+        // The screen has no restart button of its own; a restart reaches the callback it was given.
+        var callback = (Action<StartPauseScreen.BtnTypes>)typeof(StartPauseScreen)
+            .GetField("mOnBtnClickAction", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .GetValue(Ui.startpauseScreenUI)!;
+        callback(StartPauseScreen.BtnTypes.Restart);
+
+        Assert.Equal(FinishResults.RestartByPause, Result);
+        var finish = Assert.Single(Events(GameEventsNames.level_finish));
+        Assert.Equal("restart", finish["result"]);
+        Assert.Equal(20, finish["progress"]);
+    }
+
+    [Fact]
+    public void Losing_focus_in_play_saves_the_game_and_pauses_without_a_level_state_event()
+    {
+        LoadAndStart();
+        Host.SetFocus(false);
+        Host.Step();
+
+        Assert.True(PauseScreenShowing);
+        Assert.False(HOGameSceneManager.CanInput);
+        Assert.Equal(GlobalGameData.Level, Prefs.GetInt(GlobalGameData.SAVEDATA_LEVEL));
+        Assert.Empty(LevelStates());
+        Assert.Equal(["idle"], Sink.Of(GameEventsNames.activity).Select(e => (string)e["status"]));
+
+        Host.SetFocus(true);
+        Host.SetFocus(false);
+        Host.Step();
+        Assert.True(PauseScreenShowing);
+        Assert.Equal(["idle", "active", "idle"], Sink.Of(GameEventsNames.activity).Select(e => (string)e["status"]));
+    }
+
+    [Fact]
+    public void Losing_focus_while_an_advertisement_shows_does_not_pause()
+    {
+        var ads = Ads(ready: true);
+        ads.Hold = true;
+        LoadAndStart();
+        GlobalGameData.BoosterHintCount = 0;
+        Controller.onHintClick();
+        Host.Step();
+        Assert.True(tamblewick.ads.AdsManager.NowShow);
+
+        Host.SetFocus(false);
+        Host.Step();
+        Assert.False(StartPauseScreen.IsShowing);
+    }
+}
