@@ -33,4 +33,6 @@ public sealed class MainScene
     public RectTransform CheckConnectionPanel { get; set; } = null!;
     public Text CheckConnectionPanelText { get; set; } = null!;
     public LifeLoseOnFailManager LifeLoseManager { get; set; } = null!;
+    public HOGamePlayController LevelPlay { get; set; } = null!;
+    public TutorialGameUI Tutorial { get; set; } = null!;
 }
