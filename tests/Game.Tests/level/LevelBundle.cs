@@ -22,26 +22,29 @@ public static class LevelBundle
         new("Letter", new Vector2(1700, 450)),
     ];
 
-    /// <summary>Writes the bundle of scene `sceneName` under folder/bundles/crimescenes/.</summary>
-    public static void Write(string assetsFolder, string sceneName, IReadOnlyList<LevelItem> items)
+    /// <summary>Writes the bundle of scene `sceneName` under folder/bundles/crimescenes/. A full-size
+    /// one has a 1920 × 1080 painted background and item textures of one pixel a scene unit.</summary>
+    public static void Write(string assetsFolder, string sceneName, IReadOnlyList<LevelItem> items, bool fullSize = false)
     {
         var path = Path.Combine(assetsFolder, "bundles", "crimescenes", sceneName.ToLowerInvariant());
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.Delete(path);
         using var zip = ZipFile.Open(path, ZipArchiveMode.Create);
-        Entry(zip, "bg.png", PngWriter.Solid(96, 54, 60, 70, 110));
-        Entry(zip, "item.png", PngWriter.Solid(8, 8, 200, 150, 60));
-        Entry(zip, "found.png", PngWriter.Solid(8, 8, 255, 220, 90));
-        Entry(zip, "template.json", System.Text.Encoding.UTF8.GetBytes(Template(sceneName, items).ToJsonString()));
+        var texel = fullSize ? 1 : 20;
+        Entry(zip, "bg.png", fullSize ? PngWriter.Painted(Width, Height, 1) : PngWriter.Solid(Width / texel, Height / texel, 60, 70, 110));
+        var itemTexels = (int)(items.Max(i => i.Size) / (fullSize ? 1 : 10));
+        Entry(zip, "item.png", PngWriter.Solid(itemTexels, itemTexels, 200, 150, 60));
+        Entry(zip, "found.png", PngWriter.Solid(itemTexels, itemTexels, 255, 220, 90));
+        Entry(zip, "template.json", System.Text.Encoding.UTF8.GetBytes(Template(sceneName, items, texel, itemTexels).ToJsonString()));
     }
 
     static void Entry(ZipArchive zip, string name, byte[] bytes)
     {
-        using var s = zip.CreateEntry(name).Open();
+        using var s = zip.CreateEntry(name, name.EndsWith(".png") ? CompressionLevel.NoCompression : CompressionLevel.Optimal).Open();
         s.Write(bytes);
     }
 
-    static JsonObject Template(string sceneName, IReadOnlyList<LevelItem> items)
+    static JsonObject Template(string sceneName, IReadOnlyList<LevelItem> items, int texel, int itemTexels)
     {
         var itemNodes = new JsonArray();
         var itemPaths = new JsonArray();
@@ -49,7 +52,7 @@ public static class LevelBundle
         {
             var path = "Items/" + item.Name;
             itemPaths.Add(path);
-            var ppu = 8f / item.Size;
+            var ppu = itemTexels / item.Size;
             var h = item.Size / 2;
             itemNodes.Add(new JsonObject
             {
@@ -101,7 +104,7 @@ public static class LevelBundle
                         ["position"] = Vec(Width / 2f, Height / 2f, 0),
                         ["components"] = new JsonArray
                         {
-                            Component("SpriteRenderer", new JsonObject { ["Sprite"] = Sprite("bg.png", 0.05f) }),
+                            Component("SpriteRenderer", new JsonObject { ["Sprite"] = Sprite("bg.png", 1f / texel) }),
                             Component("PolygonCollider2D", new JsonObject
                             {
                                 ["Points"] = new JsonArray(Vec(-Width / 2f, -Height / 2f), Vec(Width / 2f, -Height / 2f), Vec(Width / 2f, Height / 2f), Vec(-Width / 2f, Height / 2f)),

@@ -10,7 +10,22 @@ static class PngWriter
     static readonly uint[] crcTable = MakeCrcTable();
 
     /// <summary>A width × height image of one colour (r, g, b, a bytes).</summary>
-    public static byte[] Solid(int width, int height, byte r, byte g, byte b, byte a = 255)
+    public static byte[] Solid(int width, int height, byte r, byte g, byte b, byte a = 255) =>
+        Encode(width, height, (_, _) => (r, g, b, a));
+
+    /// <summary>An opaque picture-like image: soft gradients with a little grain, which compresses
+    /// about as well as a painted room.</summary>
+    public static byte[] Painted(int width, int height, int seed)
+    {
+        var random = new Random(seed);
+        return Encode(width, height, (x, y) =>
+        {
+            var grain = random.Next(12);
+            return ((byte)(60 + x * 120 / width + grain), (byte)(50 + y * 90 / height + grain), (byte)(90 + (x + y) % 64 + grain), 255);
+        });
+    }
+
+    static byte[] Encode(int width, int height, Func<int, int, (byte R, byte G, byte B, byte A)> pixel)
     {
         var raw = new byte[height * (width * 4 + 1)];
         for (var y = 0; y < height; y++)
@@ -19,7 +34,7 @@ static class PngWriter
             for (var x = 0; x < width; x++)
             {
                 var p = row + 1 + x * 4;
-                raw[p] = r; raw[p + 1] = g; raw[p + 2] = b; raw[p + 3] = a;
+                (raw[p], raw[p + 1], raw[p + 2], raw[p + 3]) = pixel(x, y);
             }
         }
         using var png = new MemoryStream();
