@@ -109,6 +109,12 @@ public static class DemoScene
         Label(help, "Text", Vector2.Zero, Vector2.One, "Колесо или правая кнопка — масштаб, перетаскивание — обзор.\nWheel or right drag: zoom; drag: pan.", 26, new Color(0.92f, 0.92f, 0.96f), TextAlignment.MiddleCenter)
             .RectTransform.SizeDelta = new Vector2(-32, -16);
 
+        var focus = FocusOverlay(canvasObject, gameCamera.GetComponent<Camera>()!, lights[0]);
+        var focusButton = Element(canvasObject, "Focus", new(1, 0), new(1, 0), new(1, 0), new(-432, 32), new(300, 120));
+        Panel(focusButton, panelSprite, new Color(0.55f, 0.75f, 0.98f));
+        Label(focusButton, "Label", Vector2.Zero, Vector2.One, "Фокус · Focus", 40, new Color(0.08f, 0.12f, 0.25f), TextAlignment.MiddleCenter);
+        focusButton.AddComponent<Button>().Clicked += () => focus.SetActive(!focus.ActiveSelf);
+
         var buttonObject = Element(canvasObject, "Reset", new(1, 0), new(1, 0), new(1, 0), new(-32, 32), new(380, 120));
         Panel(buttonObject, panelSprite, new Color(0.98f, 0.72f, 0.22f));
         Label(buttonObject, "Label", Vector2.Zero, Vector2.One, "Сбросить · Reset", 40, new Color(0.22f, 0.12f, 0.05f), TextAlignment.MiddleCenter);
@@ -129,6 +135,24 @@ public static class DemoScene
         };
         runtime.AddRoot(canvasObject);
         Show();
+    }
+
+    /// <summary>The tutorial's darkening with a clear circle, here around the marker; hidden until asked for.</summary>
+    static SceneObject FocusOverlay(SceneObject canvas, Camera gameCamera, DemoTapLight target)
+    {
+        var o = Element(canvas, "Focus Overlay", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var image = o.AddComponent<Image>();
+        image.Color = new Color(0.02f, 0.02f, 0.08f, 0.75f);
+        image.RaycastTarget = false;
+        var material = new Material(Material.FocusShader);
+        var v = gameCamera.WorldToViewportPoint(target.Transform.Position);
+        material.SetVector("_Position", new Vector4(v.X * 2 - 1, v.Y * 2 - 1, 0, 0));
+        material.SetFloat("_Radius", 1.3f);
+        material.SetFloat("_Aspect", gameCamera.PixelHeight / gameCamera.PixelWidth);
+        material.SetFloat("_SmoothStep", 0.4f);
+        image.Material = material;
+        o.SetActive(false);
+        return o;
     }
 
     static SceneObject Element(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)

@@ -14,6 +14,7 @@ namespace Tamblewick.Desktop;
 public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 {
     const int SweepEveryFrames = 120;
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     readonly int width, height;
     readonly bool simulated;
@@ -133,6 +134,10 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Colours blend as usual, but the frame's alpha adds up to stay opaque: otherwise
+        // translucent UI would leave holes that show through in the window and in screenshots.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         var scissor = false;
         foreach (ref readonly var c in list.Commands)
         {
@@ -156,6 +161,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
             }
         }
         if (scissor) Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         if (++framesSinceSweep >= SweepEveryFrames) SweepTextures();
     }

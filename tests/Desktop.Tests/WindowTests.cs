@@ -74,8 +74,7 @@ public sealed class WindowTests : IDisposable
     public void A_missing_font_exits_with_code_3_naming_the_font_option()
     {
         var r = ProgramRunner.Run(limit, "--simulate", "--exit-after", "0.1", "--data-dir", Path.Combine(dir, "data"), "--font", Path.Combine(dir, "none.ttf"));
-        Assert.Equal(3, r.ExitCode);
-        Assert.Contains("--font", r.Err);
+        Assert.True(r.ExitCode == 3 && r.Err.Contains("--font"), $"exit {r.ExitCode}: {r.Err}");
     }
 
     [Fact]
@@ -84,8 +83,7 @@ public sealed class WindowTests : IDisposable
         var bogus = Path.Combine(dir, "bogus.ttf");
         File.WriteAllText(bogus, "not a font");
         var r = ProgramRunner.Run(limit, "--simulate", "--exit-after", "0.1", "--data-dir", Path.Combine(dir, "data"), "--font", bogus);
-        Assert.Equal(3, r.ExitCode);
-        Assert.Contains("--font", r.Err);
+        Assert.True(r.ExitCode == 3 && r.Err.Contains("--font"), $"exit {r.ExitCode}: {r.Err}");
     }
 
     [Fact]
@@ -93,10 +91,9 @@ public sealed class WindowTests : IDisposable
     {
         var r = ProgramRunner.Run(limit, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
             "--simulate", "--exit-after", "0.1", "--data-dir", Path.Combine(dir, "data"));
-        Assert.Equal(3, r.ExitCode);
-        Assert.Contains("--headless", r.Err);
+        Assert.True(r.ExitCode == 3 && r.Err.Contains("--headless"), $"exit {r.ExitCode}: {r.Err}");
         var headless = ProgramRunner.Run(limit, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
             "--headless", "--simulate", "--exit-after", "0.1", "--data-dir", Path.Combine(dir, "data"));
-        Assert.Equal(0, headless.ExitCode);
+        Assert.True(headless.ExitCode == 0, $"exit {headless.ExitCode}: {headless.Err}");
     }
 }

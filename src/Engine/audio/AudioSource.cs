@@ -1,10 +1,12 @@
-// Plays a clip on the stage's audio output. Muting silences the source without stopping it.
+// Plays a clip on the stage's audio output. Muting silences the source without stopping it;
+// destroying it stops it.
 namespace Tamblewick.Engine;
 
 public sealed class AudioSource : Component
 {
     public AudioClip? Clip;
     public bool Loop;
+    /// <summary>Start playing when the source is created (music that starts with its scene).</summary>
     public bool PlayWhenCreated;
     float volume = 1f;
     bool mute;
@@ -26,7 +28,7 @@ public sealed class AudioSource : Component
 
     protected override void OnCreated()
     {
-        voice = 0;
+        voice = 0; // a copy made from a template must not share the template's voice
         if (PlayWhenCreated) Play();
     }
 

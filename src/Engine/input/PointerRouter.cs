@@ -69,6 +69,8 @@ public sealed class PointerRouter
 
     void Up(Touch t)
     {
+        // A finger that went down and up between two frames is only seen ending: press it first.
+        if (!presses.ContainsKey(t.FingerId)) Down(t);
         if (!presses.Remove(t.FingerId, out var press) || press.Target is not { IsDestroyed: false } target) return;
         var e = new PointerEventData(t.FingerId, t.Position, press.Position);
         Send<IPointerUpHandler>(target, e, static (h, e) => h.OnPointerUp(e));

@@ -16,6 +16,9 @@ public abstract class Graphic : Component
 
     public RectTransform RectTransform => rect is { IsDestroyed: false } r ? r : rect = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
+    // Every UI element has a rectangle; making it here keeps drawing from adding components.
+    protected override void OnCreated() => _ = RectTransform;
+
     /// <summary>The colour's alpha, for tweens of the element's opacity.</summary>
     public float Alpha
     {

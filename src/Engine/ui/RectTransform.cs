@@ -4,7 +4,8 @@
 // canvas units (the canvas's reference resolution).
 //
 // The anchored position is the stored value and the object's local position follows from it;
-// moving the transform directly is picked up the next time the rectangle is read.
+// moving the transform directly is picked up the next time the rectangle is read, and a
+// position given to the transform before the rectangle existed is kept.
 using System.Numerics;
 
 namespace Tamblewick.Engine;
@@ -137,8 +138,13 @@ public sealed class RectTransform : Component
 
     void Pull()
     {
-        if (!written) return;
         var local = Transform.LocalPosition;
+        if (!written)
+        {
+            // Until the rectangle first places the object, the transform's position stands.
+            anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
+            return;
+        }
         if (local == writtenLocal) return;
         anchoredPosition = new Vector2(local.X, local.Y) - writtenReference;
         writtenLocal = local;

@@ -8,12 +8,10 @@ namespace tamblewick.game;
 
 public class TutorFocusControl : Component
 {
-    public const string SHADER = "tutorial/focus";
     public const string POSITION = "_Position";
     public const string RADIUS = "_Radius";
     public const string ASPECT = "_Aspect";
     public const string SMOOTH_STEP = "_SmoothStep";
-    const float DEF_SMOOTH_STEP = 0.04f;
     const float DURATION = 0.3f;
 
     public Image? Image;
@@ -25,18 +23,13 @@ public class TutorFocusControl : Component
     float _smoothStep;
     Sequence seq;
 
-    /// <summary>The image's focus material, made on first use with a soft edge of its own.</summary>
+    /// <summary>The image's focus material, made on first use; its edge keeps the shader's own softness until set.</summary>
     Material Mat
     {
         get
         {
             var image = Image ?? throw new InvalidOperationException("TutorFocusControl has no image");
-            if (image.Material is null)
-            {
-                image.Material = new Material(SHADER);
-                image.Material.SetFloat(SMOOTH_STEP, DEF_SMOOTH_STEP);
-            }
-            return image.Material;
+            return image.Material ??= new Material(Material.FocusShader);
         }
     }
 

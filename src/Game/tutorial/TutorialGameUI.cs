@@ -6,7 +6,6 @@ using System.Collections;
 using System.Numerics;
 using tamblewick.analytics.gameevents;
 using Tamblewick.Engine;
-using tamblewick.ui;
 using vexatools;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 
@@ -342,7 +341,7 @@ public class TutorialGameUI : Component, ITutorialGameUI
         o.Transform.LocalScale = new Vector3(worldScale.X / parentScale.X, worldScale.Y / parentScale.Y, o.Transform.LocalScale.Z);
     }
 
-    RectTransform MainRect => (Canvas.Of(SceneObject) ?? throw new InvalidOperationException("the tutorial overlay is not on a canvas")).RectTransform;
+    static RectTransform MainRect => MainCanvas.Instance?.MainRect ?? throw new InvalidOperationException("no main canvas");
 
     ILevelController_Tutorial Controller => mLevelController ?? throw new InvalidOperationException("TutorialGameUI is not wired to the level controller");
     Image Fader => FaderImg ?? throw Missing(nameof(FaderImg));

@@ -10,7 +10,8 @@ namespace tamblewick.ui;
 public sealed class OptionsScreen : BaseScreen
 {
     public const string CONTENT_HOST_SETTING = "content-host";
-    public const string DEFAULT_CONTENT_HOST = "content.tamblewick.example";
+    /// <summary>The host of the game's content server.</summary>
+    public static readonly string DEFAULT_CONTENT_HOST = new Uri(FileUtils.CONTENT_HOST).Authority;
     public const string PRIVACY_PATH = "/privacy_tamblewick.html";
 
     public ToggleBtn? soundsToggle;

@@ -109,6 +109,16 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void A_press_and_release_within_one_frame_is_still_a_click()
+    {
+        Item("item", Vector2.Zero, 50);
+        ui.Host.FingerDown(0, S(0, 0));
+        ui.Host.FingerUp(0, S(0, 0));
+        ui.Host.Step();
+        Assert.Equal(["item.down0", "item.up0@640,360 from 640,360", "item.click0"], events);
+    }
+
+    [Fact]
     public void Two_fingers_are_routed_separately()
     {
         Item("a", new Vector2(-200, 0), 50);

@@ -59,5 +59,9 @@ public sealed class AudioTests : IDisposable
         Assert.True(source.IsPlaying);
         source.Stop();
         Assert.False(source.IsPlaying);
+        source.Play();
+        o.Destroy();
+        host.Step();
+        Assert.False(source.IsPlaying);
     }
 }

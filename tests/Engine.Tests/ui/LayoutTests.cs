@@ -87,6 +87,23 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void A_position_given_to_the_transform_before_the_rectangle_is_kept()
+    {
+        using var ui = new UiFixture();
+        var o = new SceneObject("placed");
+        o.Transform.LocalPosition = new Vector3(120, -40, 5);
+        o.SetParent(ui.Canvas.SceneObject, false);
+        var rt = o.AddComponent<RectTransform>();
+        ui.Host.Step();
+        Assert.Equal(new Vector3(120, -40, 5), o.Transform.LocalPosition);
+        Assert.Equal(new Vector2(120, -40), rt.AnchoredPosition);
+        // new anchors keep the anchored position, so the element moves with them
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        Assert.Equal(new Vector2(120, -40), rt.AnchoredPosition);
+        Assert.Equal(new Vector3(-960 + 120, -540 - 40, 5), o.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Text_wraps_between_words_to_the_width_and_keeps_explicit_breaks()
     {
         using var ui = new UiFixture();

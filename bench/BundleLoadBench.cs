@@ -1,0 +1,69 @@
+// Level load: reading a picture's content bundle and instantiating its template, against
+// decoding the same PNGs alone. Needs the generated content (build the program first).
+using System.IO.Compression;
+using BenchmarkDotNet.Attributes;
+using Tamblewick.Engine;
+
+namespace Tamblewick.Bench;
+
+[MemoryDiagnoser]
+public class BundleLoadBench
+{
+    HeadlessHost host = null!;
+    byte[] archive = [];
+    List<byte[]> pngs = new();
+
+    [Params("study1", "alley3")]
+    public string Scene = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ToConsole = false;
+        host = new HeadlessHost();
+        LevelComponentTypes.Register();
+        archive = File.ReadAllBytes(Path.Combine(ContentFolder(), "assets", "bundles", "crimescenes", Scene));
+        using var zip = new ZipArchive(new MemoryStream(archive));
+        pngs = zip.Entries.Where(e => e.FullName.EndsWith(".png")).Select(e =>
+        {
+            using var s = e.Open();
+            using var ms = new MemoryStream();
+            s.CopyTo(ms);
+            return ms.ToArray();
+        }).ToList();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public int DecodePngsOnly()
+    {
+        var pixels = 0;
+        foreach (var png in pngs) pixels += PngDecoder.Decode(png, out _)!.Value.Width;
+        return pixels;
+    }
+
+    [Benchmark]
+    public SceneObject ReadBundleAndInstantiate()
+    {
+        var bundle = ContentBundle.FromBytes(Scene, archive, out _)!;
+        SceneObject[]? assets = null;
+        bundle.LoadAssetAsync(Scene, a => assets = a);
+        host.Step();
+        bundle.Unload(false);
+        var copy = SceneObject.Instantiate(assets![0]);
+        copy.DestroyNow();
+        return copy;
+    }
+
+    static string ContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "artifacts", "content");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        throw new DirectoryNotFoundException("no artifacts/content above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,47 @@
+// The boot scene: a camera and the prestart cover, which loads the main scene and survives it.
+using System.Numerics;
+using Tamblewick.Engine;
+using tamblewick.ui;
+using static tamblewick.scenes.UiKit;
+
+namespace tamblewick.scenes;
+
+public static class BootSceneBuilder
+{
+    public static IReadOnlyList<SceneObject> Build()
+    {
+        var camera = new SceneObject("BootCamera");
+        var cam = camera.AddComponent<Camera>();
+        cam.DrawsPicture = false;
+        cam.Background = FaderColor;
+        return [camera, BuildPrestart()];
+    }
+
+    static SceneObject BuildPrestart()
+    {
+        var root = new SceneObject("GamePrestartScreen");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().SortingOrder = 1000;
+        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
+        var cg = root.AddComponent<GroupOpacity>();
+
+        var back = Backdrop(root, "Back", Color.White);
+        Picture(root, "Glow", UiSprites.Glow, Center, new Vector2(0, 120), new Vector2(900, 700), new Color(0.55f, 0.45f, 1f, 0.35f));
+        Label(root, "Title", "Tamblewick", 150, Center, new Vector2(0, 140), new Vector2(1400, 200), TextGold);
+        Picture(root, "Star", UiSprites.Star, Center, new Vector2(0, -20), new Vector2(110, 110));
+
+        var bar = Picture(root, "ProgressBar", UiSprites.Bar, Bottom, new Vector2(0, 170), new Vector2(900, 56), new Color(0.6f, 0.55f, 0.9f));
+        var fillArea = Node(bar.SceneObject, "FillArea", Center, Vector2.Zero, new Vector2(876, 34));
+        var fill = Stretch(fillArea.SceneObject, "Fill");
+        AddImage(fill.SceneObject, UiSprites.Fill).BorderScale = 0.9f;
+        var slider = bar.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+
+        var screen = root.AddComponent<GamePrestartScreen>();
+        screen.BackColor = FaderColor;
+        screen.cg = cg;
+        screen.backImg = back;
+        screen.progressSlider = slider;
+        return root;
+    }
+}

@@ -1,0 +1,149 @@
+// The in-level HUD of the main scene: the top bar (level readout, pause, options and help, the
+// zoom readout's slot), the second top element with the stars and the hidden timer panel, the
+// hint button, the items panel in the bottom bar, the marks layer and the flying-objects emitter.
+using System.Numerics;
+using Tamblewick.Engine;
+using tamblewick.game;
+using tamblewick.ui;
+using static tamblewick.scenes.UiKit;
+
+namespace tamblewick.scenes;
+
+static class HudBuilder
+{
+    public const int SLOTS = 5;
+    const float TOP_BAR_HEIGHT = 120f;
+    const float BOTTOM_BAR_HEIGHT = 190f;
+    const float SLOT_SIZE = 116f, SLOT_SPACING = 148f;
+
+    public static void Build(MainScene scene)
+    {
+        var hud = scene.HudCanvas.SceneObject;
+        var ui = scene.UIManager;
+        BuildTop(scene, hud, ui);
+        BuildTopInfo(scene, hud, ui);
+        BuildMiddle(scene, hud, ui);
+        BuildBottom(hud, ui);
+        scene.MarksLayer = Stretch(hud, "MarksLayer").SceneObject;
+        BuildEmitter(hud);
+    }
+
+    static RectTransform Band(SceneObject parent, string name, float anchorY, float height, bool active = true)
+    {
+        var rt = Node(parent, name, new Vector2(0.5f, anchorY), Vector2.Zero, new Vector2(0, height), active);
+        rt.AnchorMin = new Vector2(0, anchorY);
+        rt.AnchorMax = new Vector2(1, anchorY);
+        rt.AnchoredPosition = Vector2.Zero;
+        return rt;
+    }
+
+    static void BuildTop(MainScene scene, SceneObject hud, UIManager ui)
+    {
+        var top = Band(hud, "mainUITopContainer0", 1f, TOP_BAR_HEIGHT);
+        ui.mainUITopContainer0 = top;
+        ui.mainUITopContainerHidePos = new Vector2(0, TOP_BAR_HEIGHT + 60);
+        var o = top.SceneObject;
+
+        var bar = Picture(o, "TopBar", UiSprites.Bar, Top, new Vector2(0, -14), new Vector2(760, 96));
+        var level = Label(bar.SceneObject, "LevelText", "", 50, Center, new Vector2(0, 2), new Vector2(560, 80), TextGold);
+        level.SceneObject.AddComponent<LevelText>();
+        scene.CamZoomInfo = Node(bar.SceneObject, "CamZoomInfo", Right, new Vector2(170, 0), new Vector2(150, 70)).SceneObject;
+
+        scene.PauseBtn = IconButton(o, "pauseBtn", UiSprites.IconPause, TopLeft, new Vector2(28, -12), 100);
+        scene.OptionsBtn = IconButton(o, "optionsBtn", UiSprites.IconGear, TopRight, new Vector2(-148, -12), 100);
+        scene.HelpBtn = Button(o, "helpBtn", UiSprites.ButtonRound, TopRight, new Vector2(-28, -12), new Vector2(100, 100));
+        Label(scene.HelpBtn.SceneObject, "Mark", "?", 60, Center, new Vector2(0, 2), new Vector2(80, 80));
+        scene.OptionsBtn.Clicked += () => UIManager.GetOptionsScreen().Show();
+        scene.HelpBtn.Clicked += () => UIManager.GetHelpScreen().Show();
+    }
+
+    static void BuildTopInfo(MainScene scene, SceneObject hud, UIManager ui)
+    {
+        var info = Band(hud, "mainUITopContainer1", 1f, 90);
+        info.AnchoredPosition = new Vector2(0, -TOP_BAR_HEIGHT - 6);
+        ui.mainUITopContainer1 = info.SceneObject.AddComponent<GroupOpacity>();
+        var o = info.SceneObject;
+
+        var stars = Picture(o, "StarsPanel", UiSprites.Bar, TopLeft, new Vector2(28, 0), new Vector2(190, 74));
+        Picture(stars.SceneObject, "Icon", UiSprites.Star, Left, new Vector2(12, 0), new Vector2(56, 56));
+        var starsText = GlowLabel(stars.SceneObject, "starsText", 40, Right, new Vector2(-16, 0), new Vector2(110, 60), TextLight);
+        starsText.SceneObject.AddComponent<StarsScoreText>().starsText = starsText.mainText;
+
+        var timerPanel = Picture(o, "timerTextPanel", UiSprites.Bar, Top, Vector2.Zero, new Vector2(230, 80));
+        ui.timerTextPanel = timerPanel.RectTransform;
+        var tutorBack = Picture(timerPanel.SceneObject, "tutorBackImg", UiSprites.Glow, Center, Vector2.Zero, new Vector2(330, 170), TextGold);
+        tutorBack.SceneObject.SetActive(false);
+        var timerText = GlowLabel(timerPanel.SceneObject, "text", 46, Center, new Vector2(0, 2), new Vector2(200, 70), TextLight);
+        var timer = timerPanel.SceneObject.AddComponent<TimerText>();
+        timer.text = timerText.mainText;
+        timer.tutorBackImg = tutorBack;
+        timer.defColor = TextLight;
+        scene.TimerText = timer;
+    }
+
+    static void BuildMiddle(MainScene scene, SceneObject hud, UIManager ui)
+    {
+        var middle = Stretch(hud, "mainUIMiddleContainer", active: false);
+        ui.mainUIMiddleContainer = middle;
+
+        var hintRt = Node(middle.SceneObject, "hintBtn", Right, new Vector2(-36, -40), new Vector2(150, 150));
+        ui.hintBtnRT = hintRt;
+        var pulse = Node(hintRt.SceneObject, "idleTrForStupidAnim", Center, Vector2.Zero, new Vector2(150, 150));
+        var face = AddImage(pulse.SceneObject, UiSprites.ButtonRound, raycast: true);
+        Picture(pulse.SceneObject, "Icon", UiSprites.IconHint, Center, new Vector2(-2, 2), new Vector2(84, 84));
+        var badge = Picture(hintRt.SceneObject, "counterPanel", UiSprites.Badge, TopRight, new Vector2(6, 6), new Vector2(60, 60));
+        var count = Label(badge.SceneObject, "countText", "2", 34, Center, new Vector2(0, 1), new Vector2(56, 50));
+        var ads = Picture(hintRt.SceneObject, "adsPanel", UiSprites.ButtonOrange, Bottom, new Vector2(0, -16), new Vector2(90, 40));
+        ads.SceneObject.SetActive(false);
+
+        var button = hintRt.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        hintRt.SceneObject.AddComponent<ButtonAnim>();
+        hintRt.SceneObject.AddComponent<SoundClickOnBtn>();
+        var hint = hintRt.SceneObject.AddComponent<BoosterHintBtn>();
+        hint.btn = button;
+        hint.countText = count;
+        hint.counterPanel = badge.SceneObject;
+        hint.adsPanel = ads.SceneObject;
+        hint.idleTrForStupidAnim = pulse;
+        scene.HintBtn = hint;
+    }
+
+    static void BuildBottom(SceneObject hud, UIManager ui)
+    {
+        var bottom = Band(hud, "mainUIBottomContainer", 0f, BOTTOM_BAR_HEIGHT);
+        ui.mainUIBottomContainer = bottom;
+        var panel = Picture(bottom.SceneObject, "itemsPreviewContainer", UiSprites.Bar, Bottom, new Vector2(0, 16), new Vector2(SLOT_SPACING * SLOTS + 40, 156));
+        var container = panel.SceneObject.AddComponent<ItemsContainer>();
+        container.images = new ItemPreviewImage[SLOTS];
+        for (var i = 0; i < SLOTS; i++) container.images[i] = BuildSlot(panel.SceneObject, i);
+        ui.itemsPreviewContainer = container;
+    }
+
+    static ItemPreviewImage BuildSlot(SceneObject panel, int index)
+    {
+        var x = (index - (SLOTS - 1) / 2f) * SLOT_SPACING;
+        var rt = Node(panel, "Slot" + index, Center, new Vector2(x, 0), new Vector2(SLOT_SIZE, SLOT_SIZE));
+        var glow = Picture(rt.SceneObject, "bgAnimImg", UiSprites.Glow, Center, Vector2.Zero, new Vector2(SLOT_SIZE * 1.8f), TextGold);
+        glow.SceneObject.SetActive(false);
+        var off = Picture(rt.SceneObject, "offStateGO", UiSprites.SlotOff, Center, Vector2.Zero, new Vector2(SLOT_SIZE));
+        var on = Picture(rt.SceneObject, "onStateGO", UiSprites.SlotOn, Center, Vector2.Zero, new Vector2(SLOT_SIZE));
+        Picture(on.SceneObject, "Check", UiSprites.IconCheck, Center, Vector2.Zero, new Vector2(SLOT_SIZE * 0.6f));
+        on.SceneObject.SetActive(false);
+        var slot = rt.SceneObject.AddComponent<ItemPreviewImage>();
+        slot.offStateGO = off.SceneObject;
+        slot.onStateGO = on.SceneObject;
+        slot.bgAnimImg = glow;
+        return slot;
+    }
+
+    static void BuildEmitter(SceneObject hud)
+    {
+        var rt = Stretch(hud, "FlyingObjectsEmitter");
+        var emitter = rt.SceneObject.AddComponent<FlyingObjectsEmitter>();
+        var star = new SceneObject("Star");
+        star.AddComponent<RectTransform>().SizeDelta = new Vector2(56, 56);
+        AddImage(star, UiSprites.Star);
+        emitter.starPrefab = star;
+    }
+}

@@ -1,0 +1,36 @@
+// What the main scene's builder made, for the builder's areas and hooks to wire up.
+using Tamblewick.Engine;
+using tamblewick.game;
+using tamblewick.ui;
+
+namespace tamblewick.scenes;
+
+public sealed class MainScene
+{
+    /// <summary>The scene root: the game's own components live under it.</summary>
+    public required SceneObject Root { get; init; }
+    /// <summary>Every root the scene adds (the scene root, the ads manager, the fake ads container).</summary>
+    public List<SceneObject> Roots { get; } = new();
+
+    public required Camera GameCamera { get; init; }
+    public required Camera MainCamera { get; init; }
+    public required Canvas HudCanvas { get; init; }
+    /// <summary>The canvas above the HUD and below the screens, for the tutorial overlay.</summary>
+    public required Canvas TutorialCanvas { get; init; }
+    public required Canvas ScreensCanvas { get; init; }
+    public required UIManager UIManager { get; init; }
+
+    /// <summary>A layer of the HUD canvas above the bars, for the find and miss marks and particles.</summary>
+    public SceneObject MarksLayer { get; set; } = null!;
+    public Button PauseBtn { get; set; } = null!;
+    public Button OptionsBtn { get; set; } = null!;
+    public Button HelpBtn { get; set; } = null!;
+    public BoosterHintBtn HintBtn { get; set; } = null!;
+    public TimerText TimerText { get; set; } = null!;
+    /// <summary>The empty slot in the top bar for the camera's zoom readout.</summary>
+    public SceneObject CamZoomInfo { get; set; } = null!;
+    /// <summary>The connectivity checker's warning panel and its text.</summary>
+    public RectTransform CheckConnectionPanel { get; set; } = null!;
+    public Text CheckConnectionPanelText { get; set; } = null!;
+    public LifeLoseOnFailManager LifeLoseManager { get; set; } = null!;
+}

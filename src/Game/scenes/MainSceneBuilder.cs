@@ -1,0 +1,147 @@
+// Builds the main scene "main" in code, for a landscape window (reference 1920x1080).
+//
+// Roots, in drawing order:
+//   SceneRoot            the scene root: cameras, canvases, the game's components
+//     GameCamera           draws the level's picture (depth 0)
+//     MainCamera           tagged "MainCamera"; draws the canvases below (depth 1), no picture
+//     CanvasGameUI         the in-level HUD (UIManager.canvasGameUI), sorting order 0
+//     TutorialCanvas       the tutorial overlay, sorting order 10: above the HUD, below the screens
+//     CanvasScreens        the fader, every screen and the connectivity warning, sorting order 20
+//     UIManager            the screen registry
+//     GameServices         the app frame's components (connectivity checker, analytics, lives flow)
+//   AdsManager           survives scene loads
+//   FakeAdsContainer     a canvas above everything, sorting order 100, for the test ad provider
+//
+// Hooks (each is called once the areas above exist; the MainScene passed in names the objects):
+//   AddAppFrame(scene)   the app frame's components under scene.Root: MainController, RootDI and the
+//                        analytics sinks go here, next to the checker and the analytics facade.
+//   AddLevelPlay(scene)  the level play controller: an object "HOGamePlayController" under
+//                        scene.Root with its editor-set fields (scene.PauseBtn, scene.HintBtn,
+//                        scene.GameCamera), its success and miss mark pools and particles under
+//                        scene.MarksLayer, and the zoom readout under scene.CamZoomInfo.
+//   AddTutorial(scene)   the tutorial overlay: "TutorialGameUI" and its pointers under
+//                        scene.TutorialCanvas, and "TutorialManager" under scene.Root.
+// Objects that carry an editor-set field of these components are named after the field.
+using System.Numerics;
+using Tamblewick.Engine;
+using tamblewick.ads;
+using tamblewick.analytics.gameevents;
+using tamblewick.ui;
+using static tamblewick.scenes.UiKit;
+
+namespace tamblewick.scenes;
+
+public static class MainSceneBuilder
+{
+    /// <summary>Half the picture's height in scene units: the game camera shows 1920x1080 at zoom 1.</summary>
+    public const float PICTURE_HALF_HEIGHT = 540f;
+
+    public const int HUD_ORDER = 0, TUTORIAL_ORDER = 10, SCREENS_ORDER = 20, FAKE_ADS_ORDER = 100;
+
+    public static MainScene Build()
+    {
+        var root = new SceneObject("SceneRoot");
+        var gameCamera = BuildCamera(root, "GameCamera", 0, true);
+        var mainCamera = BuildCamera(root, "MainCamera", 1, false);
+        mainCamera.SceneObject.Tag = Camera.MainTag;
+        var scene = new MainScene
+        {
+            Root = root,
+            GameCamera = gameCamera,
+            MainCamera = mainCamera,
+            HudCanvas = BuildCanvas(root, "CanvasGameUI", mainCamera, HUD_ORDER),
+            TutorialCanvas = BuildCanvas(root, "TutorialCanvas", mainCamera, TUTORIAL_ORDER),
+            ScreensCanvas = BuildCanvas(root, "CanvasScreens", mainCamera, SCREENS_ORDER),
+            UIManager = new SceneObject("UIManager", root).AddComponent<UIManager>(),
+        };
+        scene.Roots.Add(root);
+        scene.UIManager.gameCamera = gameCamera;
+        scene.UIManager.canvasGameUI = scene.HudCanvas;
+
+        HudBuilder.Build(scene);
+        ScreensBuilder.Build(scene);
+        AddAppFrame(scene);
+        AddLevelPlay(scene);
+        AddTutorial(scene);
+        AddAds(scene);
+        return scene;
+    }
+
+    static Camera BuildCamera(SceneObject root, string name, float depth, bool drawsPicture)
+    {
+        var o = new SceneObject(name, root);
+        o.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var cam = o.AddComponent<Camera>();
+        cam.OrthographicSize = PICTURE_HALF_HEIGHT;
+        cam.Depth = depth;
+        cam.DrawsPicture = drawsPicture;
+        // The HUD camera keeps the picture drawn below it.
+        cam.Background = drawsPicture ? FaderColor : null;
+        return cam;
+    }
+
+    static Canvas BuildCanvas(SceneObject parent, string name, Camera camera, int order)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<RectTransform>();
+        var canvas = o.AddComponent<Canvas>();
+        canvas.WorldCamera = camera;
+        canvas.SortingOrder = order;
+        // Bars keep their height on wider windows; anchors spread them over the width.
+        o.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
+        return canvas;
+    }
+
+    static void AddAppFrame(MainScene scene)
+    {
+        scene.HudCanvas.SceneObject.AddComponent<MainCanvas>();
+        var services = new SceneObject("GameServices", scene.Root);
+        var checker = new SceneObject("InternetChecker", services).AddComponent<InternetChecker>();
+        checker.checkConnectionPanel = scene.CheckConnectionPanel;
+        checker.checkConnectionPanelText = scene.CheckConnectionPanelText;
+        new SceneObject("GameEventsAnalyticsManager", services).AddComponent<GameEventsAnalyticsManager>();
+        AddSounds(services);
+        scene.LifeLoseManager = new SceneObject("LifeLoseOnFailManager", services).AddComponent<LifeLoseOnFailManager>();
+    }
+
+    static void AddSounds(SceneObject services)
+    {
+        var sounds = new SceneObject("SoundsController", services);
+        var controller = sounds.AddComponent<SoundsController>();
+        controller.aSource = sounds.AddComponent<AudioSource>();
+        controller.clickSound = LoadClip(SoundsController.CLICK_CLIP);
+
+        var music = new SceneObject("MusicController", services);
+        var source = music.AddComponent<AudioSource>();
+        source.Clip = LoadClip(MusicController.MUSIC_CLIP);
+        source.Loop = true;
+        source.PlayWhenCreated = source.Clip is not null;
+        music.AddComponent<MusicController>().musicSource = source;
+    }
+
+    static AudioClip? LoadClip(string name) =>
+        BuiltinResources.LoadBytes(name) is { } wav ? AudioClip.FromWav(name, wav) : null;
+
+    static void AddLevelPlay(MainScene scene)
+    {
+    }
+
+    static void AddTutorial(MainScene scene)
+    {
+    }
+
+    static void AddAds(MainScene scene)
+    {
+        var ads = new SceneObject("AdsManager");
+        ads.AddComponent<AdsManager>();
+        scene.Roots.Add(ads);
+
+        var fake = new SceneObject("FakeAdsContainer");
+        fake.AddComponent<RectTransform>();
+        var canvas = fake.AddComponent<Canvas>();
+        canvas.WorldCamera = scene.MainCamera;
+        canvas.SortingOrder = FAKE_ADS_ORDER;
+        fake.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
+        scene.Roots.Add(fake);
+    }
+}

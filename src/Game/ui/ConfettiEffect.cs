@@ -1,0 +1,81 @@
+// Confetti for the finish screen: paper pieces in warm colours that fall, sway and spin over
+// the whole screen while the object is active.
+using System.Numerics;
+using Tamblewick.Engine;
+
+namespace tamblewick.ui;
+
+public sealed class ConfettiEffect : Component
+{
+    static readonly Color[] colors =
+    [
+        new(1f, 0.82f, 0.3f), new(0.98f, 0.42f, 0.45f), new(0.45f, 0.82f, 1f),
+        new(0.55f, 0.9f, 0.45f), new(0.85f, 0.55f, 1f), new(1f, 0.6f, 0.25f),
+    ];
+
+    public int pieces = 90;
+    public Sprite? pieceSprite;
+
+    readonly List<Piece> live = new();
+    readonly Random random = new(7);
+    RectTransform? area;
+
+    sealed class Piece
+    {
+        public RectTransform Rt = null!;
+        public Vector2 Velocity;
+        public float Spin, Sway, Phase;
+    }
+
+    protected override void OnCreated()
+    {
+        area = GetComponent<RectTransform>();
+        for (var i = 0; i < pieces; i++) live.Add(MakePiece());
+    }
+
+    protected override void OnEnabled()
+    {
+        foreach (var p in live) Respawn(p, true);
+    }
+
+    protected override void OnEveryFrame()
+    {
+        var dt = Clock.UnscaledDeltaTime;
+        var size = Size;
+        foreach (var p in live)
+        {
+            p.Phase += dt * p.Sway;
+            var pos = p.Rt.AnchoredPosition + (p.Velocity + new Vector2(MathF.Sin(p.Phase) * 60f, 0)) * dt;
+            p.Rt.AnchoredPosition = pos;
+            var e = p.Rt.Transform.LocalEulerAngles;
+            p.Rt.Transform.LocalEulerAngles = e with { Z = e.Z + p.Spin * dt };
+            if (pos.Y < -size.Y / 2 - 40) Respawn(p, false);
+        }
+    }
+
+    Vector2 Size => area?.Size ?? new Vector2(1920, 1080);
+
+    Piece MakePiece()
+    {
+        var o = new SceneObject("Piece", SceneObject);
+        var rt = o.AddComponent<RectTransform>();
+        var img = o.AddComponent<Image>();
+        img.Sprite = pieceSprite;
+        img.RaycastTarget = false;
+        img.Color = colors[random.Next(colors.Length)];
+        rt.SizeDelta = new Vector2(12 + random.Next(10), 18 + random.Next(12));
+        return new Piece { Rt = rt };
+    }
+
+    // A piece starts above the top edge, or anywhere on the screen when the effect begins.
+    void Respawn(Piece p, bool anywhere)
+    {
+        var size = Size;
+        var y = anywhere ? (float)random.NextDouble() * size.Y * 1.2f - size.Y * 0.2f : size.Y / 2 + 30;
+        p.Rt.AnchoredPosition = new Vector2(((float)random.NextDouble() - 0.5f) * size.X, y);
+        p.Velocity = new Vector2(((float)random.NextDouble() - 0.5f) * 80f, -(160f + (float)random.NextDouble() * 200f));
+        p.Spin = ((float)random.NextDouble() - 0.5f) * 540f;
+        p.Sway = 1.5f + (float)random.NextDouble() * 2.5f;
+        p.Phase = (float)random.NextDouble() * MathF.Tau;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Tamblewick.Engine;
+
+namespace Tamblewick.Game.Tests;
+
+public sealed class PictureBundleTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public PictureBundleTests() => Log.ToConsole = false;
+    public void Dispose() => host.Dispose();
+
+    public static TheoryData<string> Scenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var level in GeneratedContent.Levels()) data.Add(level.scene);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_picture_instantiates_with_its_lists_filled_and_its_references_inside_the_copy(string scene)
+    {
+        var template = GeneratedContent.LoadTemplate(host, scene);
+        var copy = SceneObject.Instantiate(template);
+        var manager = copy.GetComponent<HOGameSceneManager>()!;
+
+        Assert.Equal((1920, 1080), (manager.SceneWidth, manager.SceneHeight));
+        Assert.NotNull(manager.backgroundItem);
+        Assert.Same(copy, manager.backgroundItem!.SceneObject.Root);
+        Assert.Equal(4, manager.backgroundItem.GetComponent<PolygonCollider2D>()!.Points.Length);
+        Assert.NotEmpty(manager.passiveItems);
+        Assert.Equal(5, manager.hiddenItems.Count);
+        var names = manager.hiddenItems.Select(i => i.itemName).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        foreach (var item in manager.hiddenItems)
+        {
+            Assert.Equal(item.itemName.ToLowerInvariant(), item.itemName);
+            Assert.Same(copy, item.SceneObject.Root);
+            Assert.Same(item.GetComponent<SpriteRenderer>(), item._renderer);
+            Assert.Same(item.GetComponent<PolygonCollider2D>(), item._collider);
+            Assert.True(item._collider!.Points.Length >= 6, $"{scene}/{item.itemName}: the tap area should follow the outline");
+            Assert.NotNull(item.popupSprite);
+            Assert.False(item.imageCorrectGO!.ActiveSelf);
+            Assert.NotNull(item.imageCorrectGO.GetComponent<SpriteRenderer>()!.Sprite);
+            // the marker point lies on the item's tap area
+            Assert.True(item._collider.OverlapPoint(new Vector2(item.circleWorldPos.X, item.circleWorldPos.Y)), $"{scene}/{item.itemName}: marker outside the item");
+            if (item.patchItemGO is { } patch) Assert.Contains(patch.GetComponent<HOGameHiddenItemPatch>(), manager.patchItems);
+        }
+        Assert.Equal(manager.patchItems.Count, manager.hiddenItems.Count(i => i.patchItemGO is not null));
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_item_is_fair_to_find(string scene)
+    {
+        var template = GeneratedContent.LoadTemplate(host, scene);
+        var manager = template.GetComponent<HOGameSceneManager>()!;
+        var sprites = template.GetComponentsInChildren<SpriteRenderer>();
+        foreach (var item in manager.hiddenItems)
+        {
+            var own = item._renderer!;
+            var above = sprites.Where(s => s != own && s.SortingOrder > own.SortingOrder).ToList();
+            var (solid, covered, min, max) = Coverage(own, above);
+            var what = $"{scene}/{item.itemName}";
+            Assert.True(covered <= solid * 0.4, $"{what}: {covered * 100 / solid}% covered");
+            var size = max - min;
+            Assert.True(Math.Max(size.X, size.Y) >= 60, $"{what}: only {size} across");
+            Assert.True(min.Y >= 200 && max.Y <= 1080 - 140, $"{what}: under the HUD bars ({min.Y}..{max.Y})");
+        }
+    }
+
+    // Solid pixels of the item and how many of them a sprite drawn above covers, with the
+    // item's solid bounds in picture units.
+    static (int solid, int covered, Vector2 min, Vector2 max) Coverage(SpriteRenderer item, List<SpriteRenderer> above)
+    {
+        var sprite = item.Sprite!;
+        var origin = item.Transform.Position;
+        int solid = 0, covered = 0;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (var y = 0; y < sprite.Region.Height; y++)
+            for (var x = 0; x < sprite.Region.Width; x++)
+            {
+                if (sprite.Texture.AlphaAt(x, y) <= 128) continue;
+                solid++;
+                var p = new Vector2(origin.X + x + 0.5f, origin.Y + sprite.Region.Height - y - 0.5f);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+                if (above.Any(s => s.SceneObject.ActiveInHierarchy && SolidAt(s, p))) covered++;
+            }
+        return (solid, covered, min, max);
+    }
+
+    static bool SolidAt(SpriteRenderer s, Vector2 p)
+    {
+        var local = p - new Vector2(s.Transform.Position.X, s.Transform.Position.Y);
+        var h = (int)s.Sprite!.Region.Height;
+        return s.Sprite.Texture.AlphaAt((int)local.X, h - 1 - (int)local.Y) > 128;
+    }
+}

@@ -1,0 +1,206 @@
+// Paints one picture: room, furniture, clutter and light, then five hidden items resting on
+// surfaces among the clutter, tinted towards their surroundings, and patches over some of them.
+// Harder levels use smaller items, more rotation and closer colours.
+using SkiaSharp;
+
+namespace Tamblewick.Content;
+
+static class PictureBuilder
+{
+    public const int SafeTop = 140, SafeBottom = 200;
+    public const float MaxPatchCover = 0.32f, MinPatchCover = 0.12f;
+
+    public static Picture Build(string sceneName, Theme theme, int variant, int difficulty, IReadOnlyList<ItemKind> kinds, bool clearFirstItem, int seed)
+    {
+        var rng = new Random(seed);
+        var floorY = Room.H * theme.FloorLevel + (variant - 1) * 18 + (float)rng.NextDouble() * 10;
+        var background = new SKBitmap(new SKImageInfo((int)Room.W, (int)Room.H, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var picture = new Picture { SceneName = sceneName, Theme = theme, Difficulty = difficulty, Background = background };
+        Room room;
+        using (var canvas = new SKCanvas(background))
+        {
+            room = new Room(canvas, theme, rng, floorY);
+            WallPainter.Paint(canvas, theme, rng, Room.W, floorY);
+            FloorPainter.Paint(canvas, theme, rng, Room.W, Room.H, floorY);
+            Furnish(room, variant);
+            foreach (var s in room.Surfaces.ToArray()) ClutterPainter.Fill(room, s, 0.95f);
+            FloorClutter(room);
+        }
+        using var light = new Lighting(theme, room.Lamps, rng);
+        light.Apply(background, 0, 0);
+        AddDecor(picture, room, light);
+        var t = (difficulty - 1) / 29f;
+        foreach (var kind in kinds) PlaceItem(picture, room, light, kind, t, rng);
+        for (var i = 0; i < picture.Items.Count; i++)
+        {
+            if (i == 0 && clearFirstItem) continue;
+            if (rng.NextDouble() < 0.55 + t * 0.4) AddPatch(picture, picture.Items[i], light, rng);
+        }
+        return picture;
+    }
+
+    // Wall pieces hang first, behind the furniture; the floor pieces stand in a row in front.
+    static void Furnish(Room r, int variant)
+    {
+        var pieces = r.T.Pieces.OrderBy(_ => r.Rng.Next()).ToList();
+        var wall = pieces.Where(FurniturePainter.OnWall).ToList();
+        var floor = pieces.Where(p => !FurniturePainter.OnWall(p)).ToList();
+        if (variant % 2 == 1) floor.Reverse();
+        var standing = new List<(float x0, float x1, float top)>();
+        var plan = new List<(Piece piece, float x, float w)>();
+        var x = r.Next(10, 70);
+        foreach (var p in floor.Concat(floor))
+        {
+            var (min, max) = FurniturePainter.Width(p);
+            var w = r.Next(min, max);
+            if (x + w > Room.W - 10) continue;
+            plan.Add((p, x, w));
+            x += w + r.Next(30, 110);
+        }
+        var wx = r.Next(40, 300);
+        foreach (var p in wall)
+        {
+            var (min, max) = FurniturePainter.Width(p);
+            var w = r.Next(min, max);
+            if (wx + w > Room.W - 40) break;
+            FurniturePainter.Draw(r, p, wx, w);
+            wx += w + r.Next(30, 120);
+            if (r.Rng.NextDouble() < 0.7) wx = FillWallGap(r, wx);
+        }
+        while (wx + 240 < Room.W - 40) wx = FillWallGap(r, wx);
+        var wallSurfaces = r.Surfaces.ToList();
+        foreach (var (p, px, w) in plan)
+        {
+            var before = r.Surfaces.Count;
+            FurniturePainter.Draw(r, p, px, w);
+            var top = r.Surfaces.Skip(before).Select(s => s.Y).DefaultIfEmpty(r.BaseY - 300).Min();
+            standing.Add((px - 20, px + w + 20, top - 150));
+        }
+        // a sill or shelf hidden behind tall furniture is no place to rest things on
+        foreach (var s in wallSurfaces)
+            if (standing.Any(f => f.x0 < s.X1 && f.x1 > s.X0 && f.top < s.Y)) r.Surfaces.Remove(s);
+    }
+
+    // A small shelf, a group of frames or a clock in the gap after a wall piece.
+    static float FillWallGap(Room r, float x)
+    {
+        var roll = r.Rng.NextDouble();
+        if (r.T.Wall is WallStyle.Glass or WallStyle.Bricks) roll *= 0.5; // no frames on glass or street walls
+        var (piece, w) = roll < 0.55 ? (Piece.Frames, r.Next(200, 280)) : roll < 0.75 ? (Piece.Clock, 150f) : (Piece.Frames, r.Next(260, 360));
+        if (x + w > Room.W - 40) return Room.W;
+        if (roll < 0.55) FurniturePainter.WallShelf(r, x, w);
+        else FurniturePainter.Draw(r, piece, x, w);
+        return x + w + r.Next(40, 160);
+    }
+
+    static void FloorClutter(Room r)
+    {
+        var bits = ClutterPainter.For(r.T);
+        // back to front, so nearer things overlap farther ones
+        foreach (var y in Enumerable.Range(0, 16).Select(_ => r.BaseY + r.Next(20, 170)).Order().ToList())
+            ClutterPainter.Draw(r.K, r, bits[r.Rng.Next(bits.Length)], r.Next(20, Room.W - 140), y, r.Next(60, 130), 130);
+    }
+
+    static void AddDecor(Picture picture, Room room, Lighting light)
+    {
+        var bits = ClutterPainter.For(room.T);
+        for (var i = 0; i < 6; i++)
+        {
+            using var raw = new SKBitmap(new SKImageInfo(260, 260, SKColorType.Rgba8888, SKAlphaType.Premul));
+            var bit = bits[room.Rng.Next(bits.Length)];
+            using (var k = new SKCanvas(raw))
+            {
+                k.Clear(SKColors.Transparent);
+                ClutterPainter.Draw(k, room, bit, 30, 240, room.Next(70, 130), 180);
+            }
+            var sprite = ItemArt.Crop(raw, 2);
+            var onFloor = i % 2 == 0 || room.Surfaces.Count == 0;
+            var s = onFloor ? new Surface(0, Room.W, room.BaseY + room.Next(40, 160), true) : room.Surfaces[room.Rng.Next(room.Surfaces.Count)];
+            var left = (int)Math.Clamp(room.Next(s.X0, Math.Max(s.X0, s.X1 - sprite.Width)), 0, Room.W - sprite.Width);
+            var top = (int)(s.Y - sprite.Height + 4);
+            if (top < 0) { sprite.Dispose(); continue; }
+            light.Apply(sprite, left, top);
+            picture.Decor.Add(new Placed($"decor_{bit.ToString().ToLowerInvariant()}_{i + 1}", sprite, left, top));
+        }
+    }
+
+    static void PlaceItem(Picture picture, Room room, Lighting light, ItemKind kind, float t, Random rng)
+    {
+        var size = (128 - 44 * t) * room.Next(0.92f, 1.08f);
+        var degrees = room.Next(-1, 1) * (12 + 58 * t);
+        var art = ItemArt.Draw(kind, kind.Natural, size, degrees);
+        var spots = room.Surfaces.Where(s => s.Width > art.Sprite.Width + 10).ToList();
+        for (var attempt = 0; attempt < 600; attempt++)
+        {
+            var s = attempt % 3 == 2 || spots.Count == 0
+                ? new Surface(10, Room.W - 10, room.BaseY + room.Next(20, Room.H - SafeBottom - room.BaseY), true)
+                : spots[rng.Next(spots.Count)];
+            var left = (int)room.Next(s.X0, s.X1 - art.Sprite.Width);
+            var top = (int)(s.Y - art.Sprite.Height + room.Next(2, 14));
+            var bounds = new SKRectI(left, top, left + art.Sprite.Width, top + art.Sprite.Height);
+            if (!Fits(bounds) || picture.Items.Any(o => Near(o.Bounds, bounds, 24))) continue;
+            var camo = 0.12f + 0.4f * t;
+            var local = Average(picture.Background, bounds);
+            art.Dispose();
+            art = ItemArt.Draw(kind, Tint.Mix(kind.Natural, local, camo), size, degrees);
+            light.Apply(art.Sprite, left, top);
+            picture.Items.Add(new PlacedItem(kind.Name, art, left, top));
+            return;
+        }
+        throw new InvalidOperationException($"{picture.SceneName}: no room for {kind.Name}");
+    }
+
+    static bool Fits(SKRectI b) => b.Left >= 10 && b.Right <= Room.W - 10 && b.Top >= SafeTop + 4 && b.Bottom <= Room.H - SafeBottom - 4;
+
+    static bool Near(SKRectI a, SKRectI b, int gap) =>
+        a.Left - gap < b.Right && b.Left - gap < a.Right && a.Top - gap < b.Bottom && b.Top - gap < a.Bottom;
+
+    static SKColor Average(SKBitmap bitmap, SKRectI r)
+    {
+        long red = 0, green = 0, blue = 0, n = 0;
+        for (var y = r.Top; y < r.Bottom; y += 4)
+            for (var x = r.Left; x < r.Right; x += 4)
+            {
+                var c = bitmap.GetPixel(x, y);
+                red += c.Red; green += c.Green; blue += c.Blue; n++;
+            }
+        return n == 0 ? SKColors.Gray : new SKColor((byte)(red / n), (byte)(green / n), (byte)(blue / n));
+    }
+
+    // The patch slides in from one side until it covers a fair share of the item, never more
+    // than the limit of any item it touches.
+    static void AddPatch(Picture picture, PlacedItem item, Lighting light, Random rng)
+    {
+        var style = picture.Theme.Patches[rng.Next(picture.Theme.Patches.Length)];
+        var b = item.Bounds;
+        var size = Math.Max(b.Width, b.Height) * (0.65f + (float)rng.NextDouble() * 0.25f);
+        var patch = PatchPainter.Draw(style, picture.Theme, rng, size, (float)rng.NextDouble() * 360);
+        var mask = AlphaMask.Of(patch);
+        var angle = rng.NextDouble() * Math.PI * 2;
+        var cx = b.MidX;
+        var cy = b.MidY;
+        var reach = (b.Width + b.Height + patch.Width + patch.Height) / 3f;
+        (int left, int top) At(float d) => ((int)(cx + Math.Cos(angle) * d - patch.Width / 2f), (int)(cy + Math.Sin(angle) * d - patch.Height / 2f));
+        float lo = 0, hi = reach;
+        for (var i = 0; i < 14; i++)
+        {
+            var mid = (lo + hi) / 2;
+            var (l, tp) = At(mid);
+            if (Coverage(item, mask, l, tp) > 0.24f) lo = mid; else hi = mid;
+        }
+        var (left, top) = At(hi);
+        var cover = Coverage(item, mask, left, top);
+        var bounds = new SKRectI(left, top, left + patch.Width, top + patch.Height);
+        var inside = bounds.Left >= 0 && bounds.Top >= 0 && bounds.Right <= Room.W && bounds.Bottom <= Room.H;
+        var spares = picture.Items.Where(o => o != item).All(o => Coverage(o, mask, left, top) + CoveredByPatches(picture, o) < 0.05f);
+        if (!inside || !spares || cover < MinPatchCover || cover > MaxPatchCover) { patch.Dispose(); return; }
+        light.Apply(patch, left, top);
+        item.Patch = new Placed(item.Name + "_patch", patch, left, top);
+    }
+
+    static float CoveredByPatches(Picture picture, PlacedItem item) =>
+        picture.Items.Where(o => o.Patch is not null).Sum(o => Coverage(item, AlphaMask.Of(o.Patch!.Bitmap), o.Patch.Left, o.Patch.Top));
+
+    static float Coverage(PlacedItem item, AlphaMask overlay, int left, int top) =>
+        item.Art.Mask.CoveredBy(item.Left, item.Top, overlay, left, top);
+}

@@ -1,0 +1,95 @@
+// The localization table: every text the game asks for by key, in Russian and English.
+// Screen labels are named key_<screen>_<label>.
+using System.Text.Json.Nodes;
+
+namespace Tamblewick.Content;
+
+static class Texts
+{
+    public static readonly (string key, string ru, string en)[] All =
+    [
+        ("key_startscreen_play_btn", "Играть: уровень {0}", "Play level {0}"),
+        ("key_finishscreen_descr", "Уровень {0} пройден!", "Level {0} complete!"),
+        ("key_continue_btn", "Продолжить", "Continue"),
+        ("key_ingame_level_panel", "Уровень {0}", "Level {0}"),
+        ("key_lifelose_title", "Уровень {0} не пройден", "Level {0} failed"),
+        ("key_addtimescreen_get_btn_1", "+{0} секунда", "+{0} second"),
+        ("key_addtimescreen_get_btn_2", "+{0} секунды", "+{0} seconds"),
+        ("key_addtimescreen_get_btn_3", "+{0} секунд", "+{0} seconds"),
+        ("key_addtimescreen_helpdescr", "Посмотрите короткое видео, чтобы получить дополнительное время и подсказок: {0}.", "Watch a short video to get extra time and {0} more hint(s)."),
+        ("key_bombscreen_helpdescr", "Посмотрите короткое видео, чтобы обезвредить бомбу и получить подсказок: {0}.", "Watch a short video to defuse the bomb and get {0} hint(s)."),
+        ("key_no_internet_panel", "Нет подключения к интернету", "No internet connection"),
+        ("key_no_internet_panel_no_ads", "Видео сейчас недоступно. Попробуйте чуть позже.", "No video is available right now. Please try again later."),
+        ("key_tutor_level1", "Осмотрите место происшествия и нажмите на найденный предмет!", "Search the crime scene and tap the item you find!"),
+        ("key_tutor_hint", "Не можете найти предмет? Нажмите на подсказку!", "Can't find an item? Tap the hint!"),
+        ("key_tutor_silhouette", "Найдите предмет по его силуэту.", "Find the item that matches this silhouette."),
+        ("key_tutor_bomb", "Бомба! Найдите все предметы, пока не истекло время.", "A bomb! Find every item before the time runs out."),
+
+        ("key_startscreen_title", "Тамблвик", "Tamblewick"),
+        ("key_startscreen_options_btn", "Настройки", "Options"),
+        ("key_startscreen_help_btn", "Помощь", "Help"),
+        ("key_pausescreen_title", "Пауза", "Paused"),
+        ("key_pausescreen_restart_btn", "Заново", "Restart"),
+        ("key_finishscreen_title", "Отличная работа!", "Well done!"),
+        ("key_ingame_hint_btn", "Подсказка", "Hint"),
+        ("key_ingame_pause_btn", "Пауза", "Pause"),
+        ("key_ingame_items_panel", "Найдено: {0} из {1}", "Found: {0} of {1}"),
+        ("key_ingame_timer", "Время", "Time"),
+        ("key_ingame_score", "Очки", "Score"),
+        ("key_addtimescreen_title", "Время вышло!", "Time's up!"),
+        ("key_addtimescreen_close_btn", "Нет, спасибо", "No, thanks"),
+        ("key_bombscreen_title", "Бум!", "Boom!"),
+        ("key_bombscreen_get_btn", "Обезвредить", "Defuse"),
+        ("key_bombscreen_close_btn", "Нет, спасибо", "No, thanks"),
+        ("key_lifelose_replay_btn", "Ещё раз", "Replay"),
+        ("key_lifelose_close_btn", "Закрыть", "Close"),
+        ("key_liferefill_title", "Жизни закончились", "Out of lives"),
+        ("key_liferefill_timer", "Новая жизнь через {0}", "Next life in {0}"),
+        ("key_liferefill_ad_btn", "Получить жизнь", "Get a life"),
+        ("key_liferefill_close_btn", "Закрыть", "Close"),
+        ("key_ratescreen_title", "Нравится игра?", "Enjoying Tamblewick?"),
+        ("key_ratescreen_descr", "Оцените нас — это очень помогает!", "Rate us, it helps a lot!"),
+        ("key_ratescreen_rate_btn", "Оценить", "Rate"),
+        ("key_ratescreen_later_btn", "Позже", "Later"),
+        ("key_optionsscreen_title", "Настройки", "Options"),
+        ("key_optionsscreen_sound", "Звук", "Sound"),
+        ("key_optionsscreen_music", "Музыка", "Music"),
+        ("key_optionsscreen_vibration", "Вибрация", "Vibration"),
+        ("key_optionsscreen_privacy_btn", "Политика конфиденциальности", "Privacy policy"),
+        ("key_optionsscreen_ok_btn", "OK", "OK"),
+        ("key_helpscreen_title", "Как играть", "How to play"),
+        ("key_helpscreen_text",
+            "На каждом месте преступления спрятаны предметы — ищите их все сразу.\nПеретаскивайте картинку одним пальцем (или мышью), чтобы осмотреться.\nРазведите два пальца (или прокрутите колесо мыши), чтобы приблизить.\nНажмите на предмет, когда найдёте его: он загорится и займёт ячейку внизу.\nНажатие мимо предметов — промах.\nЗастряли? Нажмите на подсказку: камера покажет один из оставшихся предметов.",
+            "Every crime scene hides a set of items; look for all of them at once.\nDrag the picture with one finger (or the mouse) to look around.\nSpread two fingers (or turn the mouse wheel) to zoom in.\nTap an item when you spot it: it lights up and fills a slot below.\nA tap beside the items counts as a miss.\nStuck? Tap the hint and the camera shows you one of the items left."),
+        ("key_helpscreen_ok_btn", "Понятно", "Got it"),
+        ("key_consentscreen_title", "Ваши данные", "Your privacy"),
+        ("key_consentscreen_text", "Мы используем данные об игре, чтобы улучшать её и показывать рекламу. Подробности — в политике конфиденциальности.", "We use data about your play to improve the game and to show ads. See the privacy policy for details."),
+        ("key_consentscreen_accept_btn", "Принять", "Accept"),
+        ("key_consentscreen_privacy_btn", "Политика конфиденциальности", "Privacy policy"),
+        ("key_fakead_title", "Тестовая реклама", "Test advertisement"),
+        ("key_fakead_descr", "Здесь могла бы быть ваша реклама.", "An advertisement would play here."),
+        ("key_fakead_cancel_btn", "Отмена", "Cancel"),
+        ("key_fakead_complete_btn", "Досмотреть", "Complete"),
+        ("key_preloader_loading", "Загрузка…", "Loading…"),
+        ("key_prestart_loading", "Загрузка…", "Loading…"),
+        ("key_lifepanel_full", "Полно", "Full"),
+
+        ("key_push_title_1", "Новое дело ждёт!", "A new case awaits!"),
+        ("key_push_descr_1", "Уровень %level% готов. Заходите на место преступления!", "Level %level% is ready. Step onto the crime scene!"),
+        ("key_push_title_2", "Улики остывают", "The trail is going cold"),
+        ("key_push_descr_2", "Детектив, без вас расследование стоит.", "Detective, the investigation can't go on without you."),
+        ("key_push_title_3", "Минутка для детектива", "A minute for a detective"),
+        ("key_push_descr_3", "Найдите пять спрятанных предметов за чашкой чая.", "Find five hidden items over a cup of tea."),
+        ("key_push_title_4", "Вас ждёт уровень %level%", "Level %level% is waiting"),
+        ("key_push_descr_4", "Там кое-что спрятано. Сможете найти?", "Something is hidden there. Can you find it?"),
+        ("key_push_title_5", "Тамблвик скучает", "Tamblewick misses you"),
+        ("key_push_descr_5", "Новые улики на месте преступления. Загляните!", "New clues at the crime scene. Take a look!"),
+    ];
+
+    public static JsonObject Document()
+    {
+        var keys = new JsonArray();
+        foreach (var (key, ru, en) in All) keys.Add(new JsonObject { ["key"] = key, ["ru"] = ru, ["en"] = en });
+        return new JsonObject { ["Keys"] = keys };
+    }
+}
