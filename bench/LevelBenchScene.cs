@@ -48,7 +48,7 @@ sealed class LevelBenchScene : IDisposable
         Host.Runtime.AddRoot(scene);
         TestScreens.Build(hud, GameCamera);
         var hint = TestScreens.HintButton(hud);
-        Controller = LevelPlayLayout.Build(scene, hud.GetComponent<RectTransform>()!, GameCamera, null, hint, null);
+        Controller = LevelPlayLayout.Build(scene, hud, hud, GameCamera, null, hint, null);
         Host.Step();
     }
 

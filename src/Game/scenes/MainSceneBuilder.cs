@@ -26,6 +26,7 @@ using System.Numerics;
 using Tamblewick.Engine;
 using tamblewick.ads;
 using tamblewick.analytics.gameevents;
+using tamblewick.game;
 using tamblewick.ui;
 using static tamblewick.scenes.UiKit;
 
@@ -122,9 +123,8 @@ public static class MainSceneBuilder
     static AudioClip? LoadClip(string name) =>
         BuiltinResources.LoadBytes(name) is { } wav ? AudioClip.FromWav(name, wav) : null;
 
-    static void AddLevelPlay(MainScene scene)
-    {
-    }
+    static void AddLevelPlay(MainScene scene) =>
+        scene.LevelPlay = LevelPlayLayout.Build(scene.Root, scene.MarksLayer, scene.CamZoomInfo, scene.GameCamera, scene.PauseBtn, scene.HintBtn, null);
 
     static void AddTutorial(MainScene scene)
     {

@@ -61,7 +61,7 @@ public abstract class LevelTest : GameTest
         Ui = TestScreens.Build(hud, GameCamera);
         HintBtn = TestScreens.HintButton(hud);
         PauseBtn = TestScreens.Button(hud, "PauseBtn", new Vector2(-880, 470));
-        Controller = LevelPlayLayout.Build(root, hud.GetComponent<RectTransform>()!, GameCamera, PauseBtn, HintBtn, null);
+        Controller = LevelPlayLayout.Build(root, hud, hud, GameCamera, PauseBtn, HintBtn, null);
     }
 
     public override void Dispose()
