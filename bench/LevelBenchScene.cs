@@ -1,56 +1,42 @@
-// A headless level as the level tests build it: the generated picture in a temporary asset
-// folder, the plain screens, and the level play controller with its marks and particles.
-using System.Numerics;
+// A headless game on the generated content, as the level tests run it: the main scene with its
+// screens and HUD, the level play controller in it, and one level's picture to load.
+using tamblewick;
 using tamblewick.game;
+using tamblewick.scenes;
+using tamblewick.ui;
 using Tamblewick.Engine;
-using Tamblewick.Game.Tests.level;
 
 namespace Tamblewick.Bench;
 
 sealed class LevelBenchScene : IDisposable
 {
-    public const string SceneName = "BenchRoom";
+    const int Level = 3;
 
-    readonly string root;
+    readonly string dataDir;
     public readonly HeadlessHost Host;
-    public readonly HOGamePlayController Controller;
-    public readonly Camera GameCamera;
-    public readonly string BundlePath;
+    public readonly MainScene Scene;
+    public HOGamePlayController Controller => Scene.LevelPlay;
+    public Camera GameCamera => Scene.GameCamera;
 
-    public LevelBenchScene(bool fullSize)
+    public LevelBenchScene()
     {
         Log.ToConsole = false;
-        root = Path.Combine(Path.GetTempPath(), "tamblewick-bench-" + Guid.NewGuid().ToString("N"));
-        var folders = new Folders(Path.Combine(root, "assets"), Path.Combine(root, "resources"), Path.Combine(root, "data"));
-        Directory.CreateDirectory(Path.Combine(folders.Resources, "diffs"));
-        Directory.CreateDirectory(folders.Data);
-        File.WriteAllText(Path.Combine(folders.Resources, "diffs", "LevelSettings_1_30.json"),
-            $$"""{"LevelsDiff":[{"lvl":1,"scene":"{{SceneName}}","time":120}]}""");
-        LevelBundle.Write(folders.Assets, SceneName, LevelBundle.FiveItems, fullSize);
-        BundlePath = Path.Combine(folders.Assets, "bundles", "crimescenes", SceneName.ToLowerInvariant());
-        Host = new HeadlessHost(folders);
+        dataDir = Path.Combine(Path.GetTempPath(), "tamblewick-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        Host = new HeadlessHost(Folders.Default(dataDir));
+        Host.Runtime.Device.Settings[InternetChecker.ECHO_SERVER_SETTING] = "file:///nonexistent/echo";
+        Prefs.SetInt(GlobalGameData.SAVEDATA_LEVEL, Level);
         var ready = false;
         GlobalGameData.Init(() => ready = true);
         Host.RunUntil(() => ready, 5);
-
-        var scene = new SceneObject("Main");
-        var main = new SceneObject("MainCamera", scene) { Tag = Camera.MainTag };
-        var mainCam = main.AddComponent<Camera>();
-        mainCam.OrthographicSize = 540;
-        mainCam.Depth = 1;
-        mainCam.DrawsPicture = false;
-        GameCamera = new SceneObject("GameCamera", scene).AddComponent<Camera>();
-        GameCamera.Transform.LocalPosition = new Vector3(0, 0, -10);
-        var hud = new SceneObject("HUD", scene);
-        hud.AddComponent<RectTransform>();
-        hud.AddComponent<CanvasScaler>();
-        hud.AddComponent<Canvas>().WorldCamera = mainCam;
-        Host.Runtime.AddRoot(scene);
-        TestScreens.Build(hud, GameCamera);
-        var hint = TestScreens.HintButton(hud);
-        Controller = LevelPlayLayout.Build(scene, hud, hud, GameCamera, null, hint, null);
+        Scene = MainSceneBuilder.Build();
+        foreach (var r in Scene.Roots) Host.Runtime.AddRoot(r);
         Host.Step();
+        UIManager.HideFaderNow();
     }
+
+    /// <summary>The bundle of the level's picture in the packaged assets.</summary>
+    public string BundlePath => Path.Combine(Host.Runtime.Folders.Assets, "bundles", "crimescenes", GlobalGameData.LevelDifficulty!.GetSceneName().ToLowerInvariant());
 
     /// <summary>Loads the picture through the controller; true when it is shown.</summary>
     public bool Load()
@@ -70,6 +56,6 @@ sealed class LevelBenchScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(root, true); } catch (IOException) { }
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 }

@@ -18,7 +18,7 @@ public class LevelLoadBench
     [GlobalSetup]
     public void Setup()
     {
-        scene = new LevelBenchScene(fullSize: true);
+        scene = new LevelBenchScene();
         using var zip = ZipFile.OpenRead(scene.BundlePath);
         pngs = zip.Entries.Where(e => e.FullName.EndsWith(".png")).Select(e =>
         {

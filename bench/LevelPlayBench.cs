@@ -7,6 +7,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using tamblewick.game;
+using tamblewick.ui;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Bench;
@@ -23,14 +24,15 @@ public class LevelPlayBench
     [GlobalSetup]
     public void Setup()
     {
-        scene = new LevelBenchScene(fullSize: false);
+        scene = new LevelBenchScene();
         scene.Load();
         GlobalGameData.ResetHints();
         scene.Controller.StartGame(null);
         scene.Host.Step(2);
         var manager = scene.Controller.HogManager!;
         var found = manager.HiddenItems[0];
-        scene.Host.Tap(scene.GameCamera.WorldToScreen(new Vector2(found.Transform.Position.X, found.Transform.Position.Y)));
+        var marker = found.circleWorldPos + manager.Transform.Position;
+        scene.Host.Tap(scene.GameCamera.WorldToScreen(new Vector2(marker.X, marker.Y)));
         scene.Host.RunFor(1.5);
         item = manager.HiddenItems[1];
         Zoom(scene.Host);
@@ -59,7 +61,7 @@ public class LevelPlayBench
         var c = scene.Controller;
         var sceneWorld = c.HogManager!.Transform.Position;
         c.hintParticlesEmmiter!.ShowHint(item.circleWorldPos + sceneWorld);
-        c.shotParticleEmmiter!.ShotParticle(1f, Vector3.Zero, new Vector3(400, -480, 0), null);
+        c.shotParticleEmmiter!.ShotParticle(1f, Vector3.Zero, UIManager.ItemsPreviewContainer!.images[1].Transform.Position, null);
         scene.Host.Step(2);
     }
 
