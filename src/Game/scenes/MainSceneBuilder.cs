@@ -132,7 +132,7 @@ public static class MainSceneBuilder
         shifter.topPanelRT = ui.mainUITopContainer0;
         shifter.bottomPanelRT = ui.mainUIBottomContainer;
         shifter.rootCanvasScaler = scene.HudCanvas.GetComponent<CanvasScaler>();
-        scene.LevelPlay = LevelPlayLayout.Build(scene.Root, scene.MarksLayer.GetComponent<RectTransform>()!, scene.GameCamera,
+        scene.LevelPlay = LevelPlayLayout.Build(scene.Root, scene.MarksLayer, scene.CamZoomInfo, scene.GameCamera,
             scene.PauseBtn, scene.HintBtn, shifter);
     }
 
