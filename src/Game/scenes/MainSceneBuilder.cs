@@ -126,9 +126,7 @@ public static class MainSceneBuilder
     {
     }
 
-    static void AddTutorial(MainScene scene)
-    {
-    }
+    static void AddTutorial(MainScene scene) => tamblewick.game.TutorialOverlayBuilder.Build(scene);
 
     static void AddAds(MainScene scene)
     {

@@ -119,7 +119,9 @@ public sealed class TutorialScene : IDisposable
 
         Level = new FakeLevelController(HintBtn);
         Ui = TutorialOverlayBuilder.Build(canvasObj, HintBtn, Panel, Shifts);
-        Manager = Ui.GetComponent<TutorialManager>()!;
+        var managerObj = new SceneObject("TutorialManager");
+        Manager = managerObj.AddComponent<TutorialManager>();
+        Host.Runtime.AddRoot(managerObj);
         Manager.SetupDI(Ui, Timer);
         Ui.SetupDI(Level);
         HOGameSceneManager.CanInput = true;
