@@ -14,20 +14,21 @@ public static class TutorialOverlayBuilder
     static readonly Color FocusColor = new(0.05f, 0.04f, 0.14f, 0.8f);
     static readonly Color RingColor = new(1f, 0.86f, 0.36f);
     static readonly Color TextColor = new(0.24f, 0.16f, 0.1f);
+    const float HAND_SCALE = 1.25f, ARROW_SCALE = 0.9f, ARROW_TIP_FROM_BOTTOM = 10f;
 
     /// <summary>Where the main scene's HUD puts the hint button (right edge, middle) and the items
     /// panel (bottom bar): the arrow comes at the button from its left and drops onto the panel.</summary>
     public static TutorialGameUI.ShiftAddons SceneShiftAddons() => new()
     {
-        ShiftAddonArrowForHint = new(-95, 0),
-        RotationArrowForHint = new(0, 0, 90),
-        ShiftAddonInfoForHint = new(-770, 0),
-        ShiftAddonArrowForSilhouette = new(-300, 100),
-        RotationArrowForSilhouette = new(0, 0, 180),
-        ShiftAddonInfoForSilhouette = new(0, 500),
-        ShiftAddonArrowForBomb = new(0, 100),
-        RotationArrowForBomb = new(0, 0, 180),
-        ShiftAddonInfoForBomb = new(0, 500),
+        // Mirrored upwards and turned to point right, the tip stops just short of the button.
+        ShiftAddonArrowForHint = new(-143, 0),
+        RotationArrowForHint = new(0, 0, -90),
+        ShiftAddonInfoForHint = new(-730, 0),
+        // Pointing down onto the panel's left part, the text above it, clear of the continue button.
+        ShiftAddonArrowForSilhouette = new(-300, 146),
+        ShiftAddonInfoForSilhouette = new(0, 460),
+        ShiftAddonArrowForBomb = new(-300, 146),
+        ShiftAddonInfoForBomb = new(0, 460),
     };
 
     /// <summary>The main scene's tutorial: the overlay on its canvas, the manager under the scene root.</summary>
@@ -76,13 +77,19 @@ public static class TutorialOverlayBuilder
         var o = Node("tutorHand", parent, new Vector2(10, 10), Vector2.Zero);
         var hand = o.SceneObject.AddComponent<TutorHand>();
         hand.circleRT = Picture("circleRT", o.SceneObject, TutorArt.Ring(), new Vector2(130, 130), Vector2.Zero, RingColor);
-        hand.handRT = Node("handRT", o.SceneObject, new Vector2(10, 10), Vector2.Zero);
         // The fingertip sits on the hand's origin, so the press scales about the item.
-        hand.fingerRT = Picture("fingerRT", hand.handRT.SceneObject, TutorArt.Finger(), new Vector2(64, 160), new Vector2(0, -152), Color.White, new Vector2(0.5f, 0f));
-        Picture("Palm", hand.handRT.SceneObject, TutorArt.Palm(), new Vector2(180, 200), new Vector2(28, -200), Color.White);
+        hand.handRT = Node("handRT", o.SceneObject, new Vector2(10, 10), Vector2.Zero);
+        var (finger, palm) = TutorArt.Hand();
+        var fingerRoot = new Vector2(TutorArt.FingerRegion.Center.X, TutorArt.FingerRegion.YMax);
+        hand.fingerRT = Picture("fingerRT", hand.handRT.SceneObject, finger, TutorArt.FingerRegion.Size * HAND_SCALE,
+            FromTip(fingerRoot), Color.White, new Vector2(0.5f, 0f));
+        Picture("palm", hand.handRT.SceneObject, palm, TutorArt.PalmRegion.Size * HAND_SCALE, FromTip(TutorArt.PalmRegion.Center), Color.White);
         o.SceneObject.SetActive(false);
         return hand;
     }
+
+    /// <summary>A point of the hand picture (pixels, y down) relative to the fingertip, in canvas units.</summary>
+    static Vector2 FromTip(Vector2 pixel) => new Vector2(pixel.X - TutorArt.FingerTip.X, TutorArt.FingerTip.Y - pixel.Y) * HAND_SCALE;
 
     static TutorInfoText InfoText(SceneObject parent)
     {
@@ -96,8 +103,9 @@ public static class TutorialOverlayBuilder
     {
         var o = Node("arrow", parent, new Vector2(10, 10), Vector2.Zero);
         var arrow = o.SceneObject.AddComponent<TutorArrow>();
-        // The tip is the image's upper edge: the image bobs up to the arrow's own place.
-        arrow.imgRt = Picture("imgRt", o.SceneObject, TutorArt.Arrow(), new Vector2(112, 154), new Vector2(0, -60), Color.White, new Vector2(0.5f, 1f));
+        // The image points down with its pivot on the tip, and bobs between 60 below the arrow's place and the place itself.
+        var tipPivot = new Vector2(0.5f, ARROW_TIP_FROM_BOTTOM / TutorArt.ArrowSize.Y);
+        arrow.imgRt = Picture("imgRt", o.SceneObject, TutorArt.Arrow(), TutorArt.ArrowSize * ARROW_SCALE, new Vector2(0, -60), Color.White, tipPivot);
         return arrow;
     }
 
