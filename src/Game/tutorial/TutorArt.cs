@@ -24,7 +24,7 @@ public static class TutorArt
     {
         var p = new SpritePainter(128, 160);
         Vector2[] head = [new(8, 82), new(120, 82), new(64, 150)];
-        p.Shape(q => MathF.Min(SpritePainter.Polygon(q, head), SpritePainter.RoundedBox(q, new Vector2(64, 47), new Vector2(22, 37), 3)),
+        p.Shape(q => MathF.Min(SpritePainter.Polygon(q, head), SpritePainter.RoundedBox(q, new Vector2(64, 54), new Vector2(22, 44), 3)),
             new Color(1f, 0.7f, 0.26f), new Color(0.9f, 0.5f, 0.1f), new Color(1f, 0.93f, 0.75f), Outline, 3f);
         return p;
     }), Vector4.Zero);
