@@ -35,4 +35,5 @@ public sealed class MainScene
     public LifeLoseOnFailManager LifeLoseManager { get; set; } = null!;
     /// <summary>The level play controller, which loads each level's picture under itself.</summary>
     public HOGamePlayController LevelPlay { get; set; } = null!;
+    public TutorialGameUI Tutorial { get; set; } = null!;
 }
