@@ -10,13 +10,13 @@ namespace Tamblewick.Game.Tests.tutorial;
 
 public sealed class TutorialPlayTests : LevelTest
 {
-    readonly TutorialGameUI tutorial;
+    TutorialGameUI tutorial = null!;
 
-    public TutorialPlayTests()
+    /// <summary>Starts play on the main scene's overlay, wired to the level play controller.</summary>
+    void Begin()
     {
-        var hud = Host.Runtime.FindFirst<Canvas>()!.SceneObject;
-        hud.AddComponent<MainCanvas>();
-        tutorial = TutorialOverlayBuilder.Build(hud, HintBtn.btn!, UIManager.ItemsPreviewContainer!, TutorialOverlayBuilder.SceneShiftAddons());
+        LoadAndStart();
+        tutorial = Scene.Tutorial;
         tutorial.SetupDI(Controller);
         Host.Step();
     }
@@ -26,13 +26,14 @@ public sealed class TutorialPlayTests : LevelTest
     [Fact]
     public void The_level_one_lesson_holds_the_seconds_of_play_until_the_player_finds_the_item_under_the_hand()
     {
-        LoadAndStart();
-        HOGameSceneManager.TutorialItem = Item("Key");
+        Begin();
+        var item = Items[0];
+        HOGameSceneManager.TutorialItem = item;
         tutorial.StartLevel1Tutor();
         Host.RunFor(1);
         // The fader lies over the picture: a tap does not reach the item, tutorial item or not.
-        TapItem("Key");
-        Assert.False(Item("Key").IsFounded);
+        TapItem(item);
+        Assert.False(item.IsFounded);
         Host.RunFor(2);
         Assert.Equal(0, Controller.SecsInGame);
 
@@ -43,9 +44,9 @@ public sealed class TutorialPlayTests : LevelTest
         Assert.Equal(0, Controller.SecsInGame);
         Assert.True(GlobalGameData.Pause);
 
-        TapItem("Key");
+        TapItem(item);
         Host.Step();
-        Assert.True(Item("Key").IsFounded);
+        Assert.True(item.IsFounded);
         Assert.False(GlobalGameData.Pause);
         Assert.False(tutorial.tutorHand!.SceneObject.ActiveSelf);
         Host.RunFor(2.1);
@@ -55,8 +56,9 @@ public sealed class TutorialPlayTests : LevelTest
     [Fact]
     public void The_press_that_ends_the_hint_lesson_runs_the_granted_hint_on_the_named_item()
     {
-        LoadAndStart();
-        tutorial.StartTutorHint("pipe");
+        Begin();
+        var item = Items[2];
+        tutorial.StartTutorHint(item.ItemName);
         Assert.Equal(3, GlobalGameData.BoosterHintCount);
         Host.RunFor(0.5);
 
@@ -68,8 +70,8 @@ public sealed class TutorialPlayTests : LevelTest
         Assert.Equal(2, GlobalGameData.BoosterHintCount);
         var marker = Controller.hintParticlesEmmiter!.CurrentHint;
         Assert.NotNull(marker);
-        var pipe = OnScreen(Item("Pipe").Transform.Position);
-        Assert.True(Vector2.Distance(pipe, ScreenOf(marker)) < 1f, $"marker at {ScreenOf(marker)}, pipe at {pipe}");
+        var at = OnScreen(item);
+        Assert.True(Vector2.Distance(at, ScreenOf(marker)) < 1f, $"marker at {ScreenOf(marker)}, item at {at}");
         Assert.True(HOGameSceneManager.CanInput);
         Assert.True(HintBtn.btn!.Interactable);
     }
