@@ -163,9 +163,7 @@ public static class MainSceneBuilder
             scene.PauseBtn, scene.HintBtn, shifter);
     }
 
-    static void AddTutorial(MainScene scene) =>
-        scene.Tutorial = TutorialOverlayBuilder.Build(scene.TutorialCanvas.SceneObject, scene.HintBtn.btn!,
-            scene.UIManager.itemsPreviewContainer!, new TutorialGameUI.ShiftAddons());
+    static void AddTutorial(MainScene scene) => scene.Tutorial = tamblewick.game.TutorialOverlayBuilder.Build(scene);
 
     static void AddAds(MainScene scene)
     {
