@@ -152,16 +152,11 @@ public static class MainSceneBuilder
     static AudioClip? LoadClip(string name) =>
         BuiltinResources.LoadBytes(name) is { } wav ? AudioClip.FromWav(name, wav) : null;
 
-    static void AddLevelPlay(MainScene scene)
-    {
-        var ui = scene.UIManager;
-        var shifter = new SceneObject("SceneShifter", scene.Root).AddComponent<SceneShifter>();
-        shifter.topPanelRT = ui.mainUITopContainer0;
-        shifter.bottomPanelRT = ui.mainUIBottomContainer;
-        shifter.rootCanvasScaler = scene.HudCanvas.GetComponent<CanvasScaler>();
+    // No scene shifter: a 16:9 picture fills the game camera's view and the bars lie over it (the
+    // pictures keep their items clear of the bars), so shifting it would only bare a strip of void.
+    static void AddLevelPlay(MainScene scene) =>
         scene.LevelPlay = LevelPlayLayout.Build(scene.Root, scene.MarksLayer, scene.CamZoomInfo, scene.GameCamera,
-            scene.PauseBtn, scene.HintBtn, shifter);
-    }
+            scene.PauseBtn, scene.HintBtn, null);
 
     static void AddTutorial(MainScene scene) => scene.Tutorial = tamblewick.game.TutorialOverlayBuilder.Build(scene);
 
