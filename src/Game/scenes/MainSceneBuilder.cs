@@ -154,9 +154,12 @@ public static class MainSceneBuilder
 
     // No scene shifter: a 16:9 picture fills the game camera's view and the bars lie over it (the
     // pictures keep their items clear of the bars), so shifting it would only bare a strip of void.
-    static void AddLevelPlay(MainScene scene) =>
+    static void AddLevelPlay(MainScene scene)
+    {
         scene.LevelPlay = LevelPlayLayout.Build(scene.Root, scene.MarksLayer, scene.CamZoomInfo, scene.GameCamera,
             scene.PauseBtn, scene.HintBtn, null);
+        new SceneObject("PauseOnBackKey", scene.Root).AddComponent<PauseOnBackKey>().pauseBtn = scene.PauseBtn;
+    }
 
     static void AddTutorial(MainScene scene) => scene.Tutorial = tamblewick.game.TutorialOverlayBuilder.Build(scene);
 
