@@ -25,10 +25,12 @@ static class ContentBuilder
         var sprites = UiSprites.Write(Path.Combine(resources, "sprites"));
         File.WriteAllLines(Path.Combine(output, "sprites.txt"), sprites.Select(e => $"{e.Path} {e.Width}x{e.Height} border {e.Border}"));
         Sounds.Write(Path.Combine(resources, "sounds"));
+        Console.WriteLine($"tamblewick-content: {pictures.Sum(p => p.Items.Count(i => i.Patch is not null))} patches over {pictures.Sum(p => p.Items.Count)} items; fewest in a picture: {pictures.Min(p => p.Items.Count(i => i.Patch is not null))}");
         if (review is not null)
         {
             ReviewSheets.Write(review, pictures);
             ReviewSheets.Sprites(review, resources, sprites);
+            ReviewSheets.Items(review);
         }
         foreach (var p in pictures) p.Dispose();
     }

@@ -453,18 +453,20 @@ static class FurniturePainter
         r.Surfaces.Add(new Surface(x + 30, x + w - 30, top + 150));
     }
 
+    // Two facing benches of a compartment seen from the side, with a window table between them.
     static void Seats(Room r, float x, float w)
     {
         var seatY = r.BaseY - 180;
         var half = w * 0.36f;
         foreach (var (sx, facing) in new[] { (x, 1), (x + w - half, -1) })
         {
-            var backX = facing > 0 ? sx : sx + half - 80;
-            using var back = Rect(backX, seatY - 330, 80, 360, 24); Shape(r.K, back, r.T.Fabric);
-            using var head = Rect(backX - 6, seatY - 360, 92, 70, 20); Shape(r.K, head, Tint.Hex("#f0e8d8"));
-            using var seat = Rect(sx, seatY, half, 90, 20); Shape(r.K, seat, Tint.Lighter(r.T.Fabric, 0.08f));
-            using var bottom = Rect(sx + 10, seatY + 80, half - 20, r.BaseY - seatY - 80, 6); Shape(r.K, bottom, Tint.Darker(r.T.Fabric, 0.3f));
-            r.Surfaces.Add(new Surface(sx + (facing > 0 ? 90 : 10), sx + half - (facing > 0 ? 10 : 90), seatY));
+            var backX = facing > 0 ? sx : sx + half - 110;
+            using var back = Rect(backX, seatY - 300, 110, 340, 34); Shape(r.K, back, r.T.Fabric);
+            for (var i = 1; i < 4; i++) Line(r.K, backX + 14, seatY - 300 + i * 80, backX + 96, seatY - 300 + i * 80, Tint.Darker(r.T.Fabric, 0.25f), 3);
+            using var cover = Rect(backX + 8, seatY - 330, 94, 64, 18); Shape(r.K, cover, Tint.Hex("#f0e8d8"));
+            using var seat = Rect(sx, seatY, half, 80, 24); Shape(r.K, seat, Tint.Lighter(r.T.Fabric, 0.08f));
+            using var bottom = Rect(sx + 14, seatY + 72, half - 28, r.BaseY - seatY - 72, 6); Shape(r.K, bottom, Tint.Darker(r.T.Fabric, 0.3f));
+            r.Surfaces.Add(new Surface(sx + (facing > 0 ? 120 : 10), sx + half - (facing > 0 ? 10 : 120), seatY));
         }
         var tx = x + half + 20;
         var tw = w - 2 * half - 40;

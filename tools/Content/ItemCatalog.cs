@@ -31,8 +31,8 @@ static class ItemCatalog
         }),
         new("scissors", Red, (k, c) =>
         {
-            using var b1 = Poly(50, 52, 92, 10, 96, 14, 56, 58);
-            using var b2 = Poly(50, 48, 92, 90, 96, 86, 56, 42);
+            using var b1 = Poly(38, 62, 92, 10, 96, 14, 46, 68);
+            using var b2 = Poly(38, 38, 92, 90, 96, 86, 46, 32);
             Shape(k, b1, Steel); Shape(k, b2, Steel);
             foreach (var (x, y) in new[] { (26f, 30f), (26f, 70f) })
             {
@@ -40,7 +40,7 @@ static class ItemCatalog
                 loop.AddOval(new SKRect(x - 20, y - 14, x + 20, y + 14)); loop.AddOval(new SKRect(x - 11, y - 7, x + 11, y + 7));
                 Shape(k, loop, c);
             }
-            using var pin = Circle(52, 50, 4);
+            using var pin = Circle(56, 50, 4);
             Shape(k, pin, Gold, false);
         }),
         new("umbrella", Tint.Hex("#5570c8"), (k, c) =>

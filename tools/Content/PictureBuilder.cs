@@ -62,7 +62,7 @@ static class PictureBuilder
         {
             var (min, max) = FurniturePainter.Width(p);
             var w = r.Next(min, max);
-            if (wx + w > Room.W - 40) break;
+            if (wx + w > Room.W - 40) continue;
             FurniturePainter.Draw(r, p, wx, w);
             wx += w + r.Next(30, 120);
             if (r.Rng.NextDouble() < 0.7) wx = FillWallGap(r, wx);
@@ -167,8 +167,8 @@ static class PictureBuilder
         return n == 0 ? SKColors.Gray : new SKColor((byte)(red / n), (byte)(green / n), (byte)(blue / n));
     }
 
-    // The patch slides in from one side until it covers a fair share of the item, never more
-    // than the limit of any item it touches.
+    // The patch slides in from one side until it covers a fair share of the item; it must
+    // stay inside the picture and keep off the other items.
     static void AddPatch(Picture picture, PlacedItem item, Lighting light, Random rng)
     {
         var style = picture.Theme.Patches[rng.Next(picture.Theme.Patches.Length)];
@@ -176,30 +176,29 @@ static class PictureBuilder
         var size = Math.Max(b.Width, b.Height) * (0.65f + (float)rng.NextDouble() * 0.25f);
         var patch = PatchPainter.Draw(style, picture.Theme, rng, size, (float)rng.NextDouble() * 360);
         var mask = AlphaMask.Of(patch);
-        var angle = rng.NextDouble() * Math.PI * 2;
-        var cx = b.MidX;
-        var cy = b.MidY;
         var reach = (b.Width + b.Height + patch.Width + patch.Height) / 3f;
-        (int left, int top) At(float d) => ((int)(cx + Math.Cos(angle) * d - patch.Width / 2f), (int)(cy + Math.Sin(angle) * d - patch.Height / 2f));
-        float lo = 0, hi = reach;
-        for (var i = 0; i < 14; i++)
+        for (var attempt = 0; attempt < 8; attempt++)
         {
-            var mid = (lo + hi) / 2;
-            var (l, tp) = At(mid);
-            if (Coverage(item, mask, l, tp) > 0.24f) lo = mid; else hi = mid;
+            var angle = rng.NextDouble() * Math.PI * 2;
+            (int left, int top) At(float d) => ((int)(b.MidX + Math.Cos(angle) * d - patch.Width / 2f), (int)(b.MidY + Math.Sin(angle) * d - patch.Height / 2f));
+            float lo = 0, hi = reach;
+            for (var i = 0; i < 14; i++)
+            {
+                var mid = (lo + hi) / 2;
+                var (l, tp) = At(mid);
+                if (Coverage(item, mask, l, tp) > 0.24f) lo = mid; else hi = mid;
+            }
+            var (left, top) = At(hi);
+            var cover = Coverage(item, mask, left, top);
+            var inside = left >= 0 && top >= 0 && left + patch.Width <= Room.W && top + patch.Height <= Room.H;
+            if (!inside || cover < MinPatchCover || cover > MaxPatchCover) continue;
+            if (picture.Items.Any(o => o != item && Coverage(o, mask, left, top) > 0.02f)) continue;
+            light.Apply(patch, left, top);
+            item.Patch = new Placed(item.Name + "_patch", patch, left, top);
+            return;
         }
-        var (left, top) = At(hi);
-        var cover = Coverage(item, mask, left, top);
-        var bounds = new SKRectI(left, top, left + patch.Width, top + patch.Height);
-        var inside = bounds.Left >= 0 && bounds.Top >= 0 && bounds.Right <= Room.W && bounds.Bottom <= Room.H;
-        var spares = picture.Items.Where(o => o != item).All(o => Coverage(o, mask, left, top) + CoveredByPatches(picture, o) < 0.05f);
-        if (!inside || !spares || cover < MinPatchCover || cover > MaxPatchCover) { patch.Dispose(); return; }
-        light.Apply(patch, left, top);
-        item.Patch = new Placed(item.Name + "_patch", patch, left, top);
+        patch.Dispose();
     }
-
-    static float CoveredByPatches(Picture picture, PlacedItem item) =>
-        picture.Items.Where(o => o.Patch is not null).Sum(o => Coverage(item, AlphaMask.Of(o.Patch!.Bitmap), o.Patch.Left, o.Patch.Top));
 
     static float Coverage(PlacedItem item, AlphaMask overlay, int left, int top) =>
         item.Art.Mask.CoveredBy(item.Left, item.Top, overlay, left, top);

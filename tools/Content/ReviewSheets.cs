@@ -11,11 +11,32 @@ static class ReviewSheets
         Directory.CreateDirectory(folder);
         Sheet(Path.Combine(folder, "contact_sheet.png"), pictures, 480, false);
         Sheet(Path.Combine(folder, "tap_areas.png"), pictures, 640, true);
-        foreach (var p in pictures.Take(30))
+        foreach (var p in pictures)
         {
             using var full = Compose(p, true);
             Png.Save(full, Path.Combine(folder, "pictures", p.SceneName.ToLowerInvariant() + ".png"));
         }
+    }
+
+    /// <summary>Every item kind drawn in its natural colour, with its name.</summary>
+    public static void Items(string folder)
+    {
+        const int cell = 150, cols = 12;
+        var rows = (ItemCatalog.All.Length + cols - 1) / cols;
+        using var sheet = new SKBitmap(cols * cell, rows * cell);
+        using var k = new SKCanvas(sheet);
+        k.Clear(new SKColor(236, 228, 214));
+        using var font = new SKFont(SKTypeface.Default, 16);
+        using var text = new SKPaint { Color = new SKColor(40, 30, 50), IsAntialias = true };
+        for (var i = 0; i < ItemCatalog.All.Length; i++)
+        {
+            var kind = ItemCatalog.All[i];
+            using var art = ItemArt.Draw(kind, kind.Natural, 110, 0);
+            float x = i % cols * cell, y = i / cols * cell;
+            k.DrawBitmap(art.Sprite, x + (cell - art.Sprite.Width) / 2f, y + (cell - 20 - art.Sprite.Height) / 2f);
+            k.DrawText(kind.Name, x + 6, y + cell - 6, font, text);
+        }
+        Png.Save(sheet, Path.Combine(folder, "item_kinds.png"));
     }
 
     /// <summary>Every HUD and screen sprite on one sheet, over a picture-like backdrop.</summary>

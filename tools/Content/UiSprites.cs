@@ -330,7 +330,6 @@ static class UiSprites
         k.Scale(0.88f);
         ItemCatalog.All.First(i => i.Name == "magnifier").Draw(k, Tint.Hex("#b87838"));
         k.Restore();
-        using var sparkle = new SKPaint { IsAntialias = true, Color = Gold };
         Spark(k, s * 0.78f, s * 0.2f, s * 0.1f, Gold);
     }
 

@@ -16,7 +16,6 @@ public sealed class ContentBundle
     SceneObject? template;
 
     public string Name { get; set; }
-    public bool IsUnloaded => template is null;
 
     /// <summary>Bundles are read straight from their archives; there is no cache to wait for.</summary>
     public static bool CacheReady => true;

@@ -3,7 +3,7 @@
 // camera's world. Without a camera it covers the screen, one world unit a screen pixel.
 // A CanvasScaler on the same object sets the canvas units; without one a unit is a pixel.
 // Canvases draw in order of SortingOrder, then in hierarchy order, after the sprites of
-// their camera.
+// their camera; a canvas inside another canvas is an ordinary element of the outer one.
 using System.Numerics;
 
 namespace Tamblewick.Engine;
@@ -27,9 +27,13 @@ public sealed class Canvas : Component
 
     protected override void OnCreated() => LayOut();
 
+    /// <summary>A canvas inside another one is laid out and drawn as a plain element of the outer one.</summary>
+    public bool IsNested => SceneObject.Parent is { } p && Of(p) is not null;
+
     /// <summary>Sizes and places the canvas for its camera, then brings its elements in line.</summary>
     public void LayOut()
     {
+        if (IsNested) return;
         var rt = RectTransform;
         var pixels = PixelRect;
         var factor = ScaleFactor;

@@ -78,15 +78,6 @@ public sealed class SpritePainter
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
-    /// <summary>A line segment thickened to radius r, with round ends.</summary>
-    public static float Capsule(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length() - r;
-    }
-
     /// <summary>A convex polygon with its corners in order.</summary>
     public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
     {

@@ -186,7 +186,7 @@ public class TutorialGameUI : Component, ITutorialGameUI
 
         yield return showFocus(CanvasPosition(btnObj), HINT_FOCUS_RADIUS);
 
-        var at = new Vector2(btnObj.Transform.LocalPosition.X, btnObj.Transform.LocalPosition.Y);
+        var at = LocalIn(Transform, btnObj);
         Arrow.ShowArrow(at, shiftAddons.ShiftAddonArrowForHint, HINT_ARROW_SCALE, shiftAddons.RotationArrowForHint, null);
         Info.Show(LocalizationManager.GetLoca("key_tutor_hint"), at, shiftAddons.ShiftAddonInfoForHint, null);
 
@@ -321,9 +321,14 @@ public class TutorialGameUI : Component, ITutorialGameUI
 
     /// <summary>Where an object shows on the main canvas, in canvas units from its centre. The HUD
     /// lies in the main camera's world, so its point on the screen maps straight back to the canvas.</summary>
-    Vector2 CanvasPosition(SceneObject o)
+    static Vector2 CanvasPosition(SceneObject o) => LocalIn(MainRect.Transform, o);
+
+    /// <summary>An object's place in another's local space: the middle of its rectangle, as the HUD's
+    /// rectangles pivot on the edge they are anchored to.</summary>
+    static Vector2 LocalIn(Transform space, SceneObject o)
     {
-        var local = MainRect.Transform.InverseTransformPoint(o.Transform.Position);
+        var world = o.GetComponent<RectTransform>() is { } rt ? o.Transform.TransformPoint(new Vector3(rt.Rect.Center, 0)) : o.Transform.Position;
+        var local = space.InverseTransformPoint(world);
         return new Vector2(local.X, local.Y);
     }
 

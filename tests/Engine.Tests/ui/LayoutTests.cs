@@ -104,6 +104,17 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void A_canvas_inside_the_hud_canvas_is_laid_out_as_an_element_of_it()
+    {
+        using var ui = new UiFixture();
+        var popup = ui.Add("popup", null, Centre, Centre, new Vector2(100, 0), new Vector2(400, 300));
+        popup.AddComponent<Canvas>();
+        ui.Host.Step();
+        Assert.Equal(new Vector2(400, 300), popup.GetComponent<RectTransform>()!.Size);
+        Assert.Equal(new Vector3(100, 0, 0), popup.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Text_wraps_between_words_to_the_width_and_keeps_explicit_breaks()
     {
         using var ui = new UiFixture();

@@ -30,6 +30,7 @@ public sealed class PictureBundleTests : IDisposable
         Assert.Same(copy, manager.backgroundItem!.SceneObject.Root);
         Assert.Equal(4, manager.backgroundItem.GetComponent<PolygonCollider2D>()!.Points.Length);
         Assert.NotEmpty(manager.passiveItems);
+        Assert.NotEmpty(manager.patchItems);
         Assert.Equal(5, manager.hiddenItems.Count);
         var names = manager.hiddenItems.Select(i => i.itemName).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());

@@ -95,11 +95,14 @@ public sealed class TutorialLessonTests
         Assert.True(focus.SceneObject.ActiveSelf);
         Assert.Equal(4f, focus.Image!.Material!.GetFloat(TutorFocusControl.RADIUS), 3);
         var canvasSize = s.Canvas.RectTransform.Size;
-        var local = s.Canvas.Transform.InverseTransformPoint(place);
+        // The circle sits on the middle of the button, 70 units left of its right-edge pivot.
+        var local = s.Canvas.Transform.InverseTransformPoint(place) - new Vector3(70, 0, 0);
         var expected = new Vector4(local.X / (canvasSize.X / 2), local.Y / (canvasSize.Y / 2), 0, 0);
         AssertNear(expected, focus.Image.Material.GetVector(TutorFocusControl.POSITION));
         Assert.Equal(canvasSize.Y / canvasSize.X, focus.Aspect, 4);
         Assert.True(s.Ui.arrow!.SceneObject.ActiveSelf);
+        Assert.Equal(local.X + s.Shifts.ShiftAddonArrowForHint.X, s.Ui.arrow.Transform.LocalPosition.X, 1);
+        Assert.Equal(local.Y + s.Shifts.ShiftAddonArrowForHint.Y, s.Ui.arrow.Transform.LocalPosition.Y, 1);
         Assert.True(s.Ui.infoText!.SceneObject.ActiveSelf);
         Assert.False(s.Flag(TutorialGameUI.SAVEDATA_TUTOR_HINT_ACTIVATED));
 

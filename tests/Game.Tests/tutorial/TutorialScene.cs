@@ -104,7 +104,8 @@ public sealed class TutorialScene : IDisposable
         home.AnchoredPosition = new Vector2(-250, 150);
         var btnObj = new SceneObject("HintBtn", HintHome);
         var btnRt = btnObj.AddComponent<RectTransform>();
-        btnRt.AnchorMin = btnRt.AnchorMax = new Vector2(1, 0);
+        // Pivoted on its right edge, as the HUD pivots its rectangles on their anchors.
+        btnRt.AnchorMin = btnRt.AnchorMax = btnRt.Pivot = new Vector2(1, 0.5f);
         btnRt.SizeDelta = new Vector2(140, 140);
         btnRt.AnchoredPosition = new Vector2(-90, 80);
         btnObj.AddComponent<Image>();
@@ -119,7 +120,9 @@ public sealed class TutorialScene : IDisposable
 
         Level = new FakeLevelController(HintBtn);
         Ui = TutorialOverlayBuilder.Build(canvasObj, HintBtn, Panel, Shifts);
-        Manager = Ui.GetComponent<TutorialManager>()!;
+        var managerObj = new SceneObject("TutorialManager");
+        Manager = managerObj.AddComponent<TutorialManager>();
+        Host.Runtime.AddRoot(managerObj);
         Manager.SetupDI(Ui, Timer);
         Ui.SetupDI(Level);
         HOGameSceneManager.CanInput = true;
