@@ -24,6 +24,7 @@ static class HudBuilder
         BuildTopInfo(scene, hud, ui);
         BuildMiddle(scene, hud, ui);
         BuildBottom(hud, ui);
+        BuildShiftBands(scene, hud);
         scene.MarksLayer = Stretch(hud, "MarksLayer").SceneObject;
         BuildEmitter(hud);
     }
@@ -134,6 +135,14 @@ static class HudBuilder
         slot.onStateGO = on.SceneObject;
         slot.bgAnimImg = glow;
         return slot;
+    }
+
+    // The picture is centred between these two bands. They stand still (the top bar slides) and
+    // are equally high, so the 16:9 picture keeps filling a 16:9 window with no gap.
+    static void BuildShiftBands(MainScene scene, SceneObject hud)
+    {
+        scene.TopPanel = Band(hud, "topPanelRT", 1f, BOTTOM_BAR_HEIGHT);
+        scene.BottomPanel = Band(hud, "bottomPanelRT", 0f, BOTTOM_BAR_HEIGHT);
     }
 
     static void BuildEmitter(SceneObject hud)

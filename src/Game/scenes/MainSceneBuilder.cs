@@ -127,10 +127,9 @@ public static class MainSceneBuilder
 
     static void AddLevelPlay(MainScene scene)
     {
-        var ui = scene.UIManager;
         var shifter = new SceneObject("SceneShifter", scene.Root).AddComponent<SceneShifter>();
-        shifter.topPanelRT = ui.mainUITopContainer0;
-        shifter.bottomPanelRT = ui.mainUIBottomContainer;
+        shifter.topPanelRT = scene.TopPanel;
+        shifter.bottomPanelRT = scene.BottomPanel;
         shifter.rootCanvasScaler = scene.HudCanvas.GetComponent<CanvasScaler>();
         scene.LevelPlay = LevelPlayLayout.Build(scene.Root, scene.MarksLayer, scene.CamZoomInfo, scene.GameCamera,
             scene.PauseBtn, scene.HintBtn, shifter);
