@@ -24,6 +24,7 @@ static class HudBuilder
         BuildTopInfo(scene, hud, ui);
         BuildMiddle(scene, hud, ui);
         BuildBottom(hud, ui);
+        BuildShiftBands(scene, hud);
         scene.MarksLayer = Stretch(hud, "MarksLayer").SceneObject;
         BuildEmitter(hud);
     }
@@ -58,17 +59,17 @@ static class HudBuilder
 
     static void BuildTopInfo(MainScene scene, SceneObject hud, UIManager ui)
     {
-        var info = Band(hud, "mainUITopContainer1", 1f, 90);
-        info.AnchoredPosition = new Vector2(0, -TOP_BAR_HEIGHT - 6);
+        // Beside the pause button, inside the top band where no item hides.
+        var info = Band(hud, "mainUITopContainer1", 1f, TOP_BAR_HEIGHT);
         ui.mainUITopContainer1 = info.SceneObject.AddComponent<GroupOpacity>();
         var o = info.SceneObject;
 
-        var stars = Picture(o, "StarsPanel", UiSprites.Bar, TopLeft, new Vector2(28, 0), new Vector2(190, 74));
+        var stars = Picture(o, "StarsPanel", UiSprites.Bar, TopLeft, new Vector2(148, -20), new Vector2(190, 84));
         Picture(stars.SceneObject, "Icon", UiSprites.Star, Left, new Vector2(12, 0), new Vector2(56, 56));
         var starsText = GlowLabel(stars.SceneObject, "starsText", 40, Right, new Vector2(-16, 0), new Vector2(110, 60), TextLight);
         starsText.SceneObject.AddComponent<StarsScoreText>().starsText = starsText.mainText;
 
-        var timerPanel = Picture(o, "timerTextPanel", UiSprites.Bar, Top, Vector2.Zero, new Vector2(230, 80));
+        var timerPanel = Picture(o, "timerTextPanel", UiSprites.Bar, Top, new Vector2(0, -TOP_BAR_HEIGHT), new Vector2(230, 80));
         ui.timerTextPanel = timerPanel.RectTransform;
         var tutorBack = Picture(timerPanel.SceneObject, "tutorBackImg", UiSprites.Glow, Center, Vector2.Zero, new Vector2(330, 170), TextGold);
         tutorBack.SceneObject.SetActive(false);
@@ -85,7 +86,8 @@ static class HudBuilder
         var middle = Stretch(hud, "mainUIMiddleContainer", active: false);
         ui.mainUIMiddleContainer = middle;
 
-        var hintRt = Node(middle.SceneObject, "hintBtn", Right, new Vector2(-36, -40), new Vector2(150, 150));
+        // In the bottom band, beside the items panel, where no item hides.
+        var hintRt = Node(middle.SceneObject, "hintBtn", BottomRight, new Vector2(-40, 24), new Vector2(150, 150));
         ui.hintBtnRT = hintRt;
         var pulse = Node(hintRt.SceneObject, "idleTrForStupidAnim", Center, Vector2.Zero, new Vector2(150, 150));
         var face = AddImage(pulse.SceneObject, UiSprites.ButtonRound, raycast: true);
@@ -133,6 +135,14 @@ static class HudBuilder
         slot.onStateGO = on.SceneObject;
         slot.bgAnimImg = glow;
         return slot;
+    }
+
+    // The picture is centred between these two bands. They stand still (the top bar slides) and
+    // are equally high, so the 16:9 picture keeps filling a 16:9 window with no gap.
+    static void BuildShiftBands(MainScene scene, SceneObject hud)
+    {
+        scene.TopPanel = Band(hud, "topPanelRT", 1f, BOTTOM_BAR_HEIGHT);
+        scene.BottomPanel = Band(hud, "bottomPanelRT", 0f, BOTTOM_BAR_HEIGHT);
     }
 
     static void BuildEmitter(SceneObject hud)

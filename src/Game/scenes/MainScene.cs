@@ -22,6 +22,9 @@ public sealed class MainScene
 
     /// <summary>A layer of the HUD canvas above the bars, for the find and miss marks and particles.</summary>
     public SceneObject MarksLayer { get; set; } = null!;
+    /// <summary>Still bands at the top and bottom edges that the picture is centred between.</summary>
+    public RectTransform TopPanel { get; set; } = null!;
+    public RectTransform BottomPanel { get; set; } = null!;
     public Button PauseBtn { get; set; } = null!;
     public Button OptionsBtn { get; set; } = null!;
     public Button HelpBtn { get; set; } = null!;

@@ -19,10 +19,10 @@
 //   AddLevelPlay(scene)  the level play controller: "HOGamePlayController" under scene.Root with
 //                        its editor-set fields (scene.PauseBtn, scene.HintBtn, scene.GameCamera,
 //                        the scene shifter between the bars), its success and miss mark pools and
-//                        particles under scene.MarksLayer; the zoom readout may go under
-//                        scene.CamZoomInfo. It sets scene.LevelPlay.
-//   AddTutorial(scene)   the tutorial overlay: "TutorialGameUI" with its pointers and the
-//                        "TutorialManager" under scene.TutorialCanvas. It sets scene.Tutorial.
+//                        particles under scene.MarksLayer, the zoom readout under scene.CamZoomInfo.
+//                        It sets scene.LevelPlay.
+//   AddTutorial(scene)   the tutorial overlay: "TutorialGameUI" with its pointers under
+//                        scene.TutorialCanvas, "TutorialManager" under scene.Root. It sets scene.Tutorial.
 //   The scene-root wiring (RootDI) connects the tutorial, the level play and the timer readout.
 // Objects that carry an editor-set field of these components are named after the field.
 using System.Numerics;
@@ -152,12 +152,14 @@ public static class MainSceneBuilder
     static AudioClip? LoadClip(string name) =>
         BuiltinResources.LoadBytes(name) is { } wav ? AudioClip.FromWav(name, wav) : null;
 
-    // No scene shifter: a 16:9 picture fills the game camera's view and the bars lie over it (the
-    // pictures keep their items clear of the bars), so shifting it would only bare a strip of void.
     static void AddLevelPlay(MainScene scene)
     {
+        var shifter = new SceneObject("SceneShifter", scene.Root).AddComponent<SceneShifter>();
+        shifter.topPanelRT = scene.TopPanel;
+        shifter.bottomPanelRT = scene.BottomPanel;
+        shifter.rootCanvasScaler = scene.HudCanvas.GetComponent<CanvasScaler>();
         scene.LevelPlay = LevelPlayLayout.Build(scene.Root, scene.MarksLayer, scene.CamZoomInfo, scene.GameCamera,
-            scene.PauseBtn, scene.HintBtn, null);
+            scene.PauseBtn, scene.HintBtn, shifter);
         new SceneObject("PauseOnBackKey", scene.Root).AddComponent<PauseOnBackKey>().pauseBtn = scene.PauseBtn;
     }
 

@@ -235,8 +235,8 @@ static class ScreensBuilder
 
     static HelpScreen BuildHelp(SceneObject root)
     {
-        var screen = Window<HelpScreen>(root, "HelpScreen", T("key_helpscreen_title"), new Vector2(1280, 720), out var window);
-        var text = Body(window, "HelpText", T("key_helpscreen_text"), new Vector2(0, 10), new Vector2(1160, 400), 38);
+        var screen = Window<HelpScreen>(root, "HelpScreen", T("key_helpscreen_title"), new Vector2(1400, 760), out var window);
+        var text = Body(window, "HelpText", T("key_helpscreen_text"), new Vector2(0, 0), new Vector2(1260, 460), 36);
         text.Alignment = TextAlignment.UpperLeft;
         screen.okBtn = TextButton(window.SceneObject, "okBtn", UiSprites.ButtonGreen, T("key_helpscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46);
         return screen;

@@ -37,6 +37,20 @@ public sealed class MainSceneLayoutTests : UiTest
     }
 
     [Fact]
+    public void The_picture_stays_centred_on_a_16_by_9_window_whether_the_top_bar_is_in_or_out()
+    {
+        LoadMain();
+        var shifter = Scenes.FindFirst<SceneShifter>()!;
+        var picture = new SceneObject("Picture");
+        shifter.UpdateScenePos(new System.Numerics.Vector2(1920, 1080), picture.Transform);
+        Assert.Equal(0f, picture.Transform.Position.Y);
+        UIManager.ShowStageUIAnim(null);
+        Run(0.6);
+        shifter.UpdateScenePos(new System.Numerics.Vector2(1920, 1080), picture.Transform);
+        Assert.Equal(0f, picture.Transform.Position.Y);
+    }
+
+    [Fact]
     public void Objects_that_carry_an_editor_set_field_are_named_after_it()
     {
         LoadMain();
