@@ -56,6 +56,8 @@ public sealed class Routine
                 var top = stack.Peek();
                 if (!top.MoveNext())
                 {
+                    // The step may have stopped its own routine (its object was deactivated).
+                    if (IsDone) return;
                     stack.Pop();
                     continue;
                 }

@@ -4,6 +4,7 @@ using Tamblewick.Engine;
 public class CamZoomInfo : Component
 {
     public Text? zoomText;
+    int shownPercent = -1;
 
     protected override void OnEnabled()
     {
@@ -21,6 +22,10 @@ public class CamZoomInfo : Component
         var cam = HOGameCam.Instance;
         var z = cam?.ZoomAndPos.Z ?? 1f;
         zoomText.Enabled = cam is not null && z != 1f;
-        if (zoomText.Enabled) zoomText.Content = string.Format("{0}%", (int)(z * 100f));
+        var percent = (int)(z * 100f);
+        // A pan changes the view but not the zoom: the text is made anew only when it changes.
+        if (!zoomText.Enabled || percent == shownPercent) return;
+        shownPercent = percent;
+        zoomText.Content = string.Format("{0}%", percent);
     }
 }

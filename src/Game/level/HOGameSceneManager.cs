@@ -68,7 +68,6 @@ public class HOGameSceneManager : Component
     public List<HOGameHiddenItem> HiddenItems => hiddenItems;
     public List<HOGameHiddenItem> ActiveItemsInSearch => activeItemsInSearch;
     public List<HOGameHiddenItem> ActiveItemsAtStart => activeItemsAtStart;
-    public int CurDiff => mCurDiff;
     public Rect BottomUIItemsRect => bottomUIItemsRect;
     public Rect TopUIItemsRect => topUIItemsRect;
     internal HOGameCam? GameCam => hoGameCam;

@@ -23,12 +23,12 @@ public static class LevelPlayLayout
 
     static readonly Color Gold = new(1f, 0.84f, 0.35f);
 
-    /// <summary>The controller under sceneRoot and its HUD pieces under hud (a rectangle of the HUD canvas).</summary>
-    public static HOGamePlayController Build(SceneObject sceneRoot, RectTransform hud, Camera gameCamera,
-        Button? pauseBtn, BoosterHintBtn? hintBtn, SceneShifter? sceneShifter)
+    /// <summary>The controller under sceneRoot, its marks and particles under marksLayer (a layer of
+    /// the HUD canvas over the picture), and the zoom readout on zoomInfoSlot.</summary>
+    public static HOGamePlayController Build(SceneObject sceneRoot, SceneObject marksLayer, SceneObject zoomInfoSlot,
+        Camera gameCamera, Button? pauseBtn, BoosterHintBtn? hintBtn, SceneShifter? sceneShifter)
     {
-        var marks = Ui("LevelMarks", hud.SceneObject, Vector2.Zero);
-        marks.GetComponent<RectTransform>()!.FillParent();
+        var marks = Ui("LevelMarks", null, Vector2.Zero);
         var go = new SceneObject("HOGamePlayController");
         var controller = go.AddComponent<HOGamePlayController>();
         controller.hogCamera = gameCamera;
@@ -39,7 +39,9 @@ public static class LevelPlayLayout
         controller.missIconsPool = MissPool(marks);
         controller.hintParticlesEmmiter = HintEmitter(marks);
         controller.shotParticleEmmiter = ShotEmitter(marks);
-        ZoomReadout(marks);
+        ZoomReadout(zoomInfoSlot);
+        marks.SetParent(marksLayer, false);
+        marks.GetComponent<RectTransform>()!.FillParent();
         go.SetParent(sceneRoot, false);
         return controller;
     }
@@ -123,16 +125,13 @@ public static class LevelPlayLayout
         return emitter;
     }
 
-    static void ZoomReadout(SceneObject parent)
+    static void ZoomReadout(SceneObject slot)
     {
-        var readout = Ui("ZoomInfo", parent, new Vector2(240, 60));
-        var rt = readout.GetComponent<RectTransform>()!;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
-        rt.AnchoredPosition = new Vector2(0, -190);
-        var text = readout.AddComponent<Text>();
-        text.FontSize = 36f;
+        var text = slot.GetComponent<Text>() ?? slot.AddComponent<Text>();
+        text.FontSize = 40f;
+        text.Color = Gold;
         text.Enabled = false;
-        readout.AddComponent<CamZoomInfo>().zoomText = text;
+        slot.AddComponent<CamZoomInfo>().zoomText = text;
     }
 
     static SceneObject Ui(string name, SceneObject? parent, Vector2 size)

@@ -51,8 +51,7 @@ static class HudBuilder
 
         scene.PauseBtn = IconButton(o, "pauseBtn", UiSprites.IconPause, TopLeft, new Vector2(28, -12), 100);
         scene.OptionsBtn = IconButton(o, "optionsBtn", UiSprites.IconGear, TopRight, new Vector2(-148, -12), 100);
-        scene.HelpBtn = Button(o, "helpBtn", UiSprites.ButtonRound, TopRight, new Vector2(-28, -12), new Vector2(100, 100));
-        Label(scene.HelpBtn.SceneObject, "Mark", "?", 60, Center, new Vector2(0, 2), new Vector2(80, 80));
+        scene.HelpBtn = IconButton(o, "helpBtn", UiSprites.IconHelp, TopRight, new Vector2(-28, -12), 100);
         scene.OptionsBtn.Clicked += () => UIManager.GetOptionsScreen().Show();
         scene.HelpBtn.Clicked += () => UIManager.GetHelpScreen().Show();
     }
@@ -128,7 +127,6 @@ static class HudBuilder
         glow.SceneObject.SetActive(false);
         var off = Picture(rt.SceneObject, "offStateGO", UiSprites.SlotOff, Center, Vector2.Zero, new Vector2(SLOT_SIZE));
         var on = Picture(rt.SceneObject, "onStateGO", UiSprites.SlotOn, Center, Vector2.Zero, new Vector2(SLOT_SIZE));
-        Picture(on.SceneObject, "Check", UiSprites.IconCheck, Center, Vector2.Zero, new Vector2(SLOT_SIZE * 0.6f));
         on.SceneObject.SetActive(false);
         var slot = rt.SceneObject.AddComponent<ItemPreviewImage>();
         slot.offStateGO = off.SceneObject;

@@ -33,4 +33,7 @@ public sealed class MainScene
     public RectTransform CheckConnectionPanel { get; set; } = null!;
     public Text CheckConnectionPanelText { get; set; } = null!;
     public LifeLoseOnFailManager LifeLoseManager { get; set; } = null!;
+    /// <summary>The level play controller, which loads each level's picture under itself.</summary>
+    public HOGamePlayController LevelPlay { get; set; } = null!;
+    public TutorialGameUI Tutorial { get; set; } = null!;
 }

@@ -15,17 +15,20 @@
 // Hooks (each is called once the areas above exist; the MainScene passed in names the objects):
 //   AddAppFrame(scene)   the app frame's components under scene.Root: MainController, RootDI and the
 //                        analytics sinks go here, next to the checker and the analytics facade.
-//   AddLevelPlay(scene)  the level play controller: an object "HOGamePlayController" under
-//                        scene.Root with its editor-set fields (scene.PauseBtn, scene.HintBtn,
-//                        scene.GameCamera), its success and miss mark pools and particles under
-//                        scene.MarksLayer, and the zoom readout under scene.CamZoomInfo.
-//   AddTutorial(scene)   the tutorial overlay: "TutorialGameUI" and its pointers under
-//                        scene.TutorialCanvas, and "TutorialManager" under scene.Root.
+//   AddLevelPlay(scene)  the level play controller: "HOGamePlayController" under scene.Root with
+//                        its editor-set fields (scene.PauseBtn, scene.HintBtn, scene.GameCamera,
+//                        the scene shifter between the bars), its success and miss mark pools and
+//                        particles under scene.MarksLayer; the zoom readout may go under
+//                        scene.CamZoomInfo. It sets scene.LevelPlay.
+//   AddTutorial(scene)   the tutorial overlay: "TutorialGameUI" with its pointers and the
+//                        "TutorialManager" under scene.TutorialCanvas. It sets scene.Tutorial.
+//   The scene-root wiring (RootDI) connects the tutorial, the level play and the timer readout.
 // Objects that carry an editor-set field of these components are named after the field.
 using System.Numerics;
 using Tamblewick.Engine;
 using tamblewick.ads;
 using tamblewick.analytics.gameevents;
+using tamblewick.game;
 using tamblewick.ui;
 using static tamblewick.scenes.UiKit;
 
@@ -124,9 +127,16 @@ public static class MainSceneBuilder
 
     static void AddLevelPlay(MainScene scene)
     {
+        var ui = scene.UIManager;
+        var shifter = new SceneObject("SceneShifter", scene.Root).AddComponent<SceneShifter>();
+        shifter.topPanelRT = ui.mainUITopContainer0;
+        shifter.bottomPanelRT = ui.mainUIBottomContainer;
+        shifter.rootCanvasScaler = scene.HudCanvas.GetComponent<CanvasScaler>();
+        scene.LevelPlay = LevelPlayLayout.Build(scene.Root, scene.MarksLayer, scene.CamZoomInfo, scene.GameCamera,
+            scene.PauseBtn, scene.HintBtn, shifter);
     }
 
-    static void AddTutorial(MainScene scene) => tamblewick.game.TutorialOverlayBuilder.Build(scene);
+    static void AddTutorial(MainScene scene) => scene.Tutorial = TutorialOverlayBuilder.Build(scene);
 
     static void AddAds(MainScene scene)
     {

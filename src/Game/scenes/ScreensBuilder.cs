@@ -55,6 +55,13 @@ static class ScreensBuilder
     static Text Body(RectTransform window, string name, string text, Vector2 pos, Vector2 size, float fontSize = 40) =>
         Label(window.SceneObject, name, text, fontSize, Center, pos, size);
 
+    /// <summary>Two buttons side by side at the bottom of a window: the main one on the right.</summary>
+    static Button LeftButton(RectTransform window, string name, string sprite, string label, out Text text) =>
+        TextButton(window.SceneObject, name, sprite, label, Bottom, new Vector2(-200, 50), new Vector2(360, 120), out text, 40);
+
+    static Button RightButton(RectTransform window, string name, string sprite, string label, out Text text) =>
+        TextButton(window.SceneObject, name, sprite, label, Bottom, new Vector2(200, 50), new Vector2(360, 120), out text, 40);
+
     static string T(string key) => LocalizationManager.GetLoca(key);
 
     // ----- fader and full screens -----
@@ -71,14 +78,14 @@ static class ScreensBuilder
         var o = Stretch(root, "StartPauseScreen", active: false).SceneObject;
         var cg = o.AddComponent<GroupOpacity>();
         var confetti = Stretch(o, "confettiGO");
-        confetti.SceneObject.AddComponent<ConfettiEffect>().pieceSprite = UiSprites.Get(UiSprites.White);
+        confetti.SceneObject.AddComponent<ConfettiEffect>().pieceSprites = UiSprites.Confetti();
 
         Picture(o, "Glow", UiSprites.Glow, Center, new Vector2(0, 200), new Vector2(1000, 700), new Color(0.55f, 0.45f, 1f, 0.3f));
-        Label(o, "Title", "Tamblewick", 140, Center, new Vector2(0, 300), new Vector2(1400, 190), TextGold);
+        Label(o, "Title", T("key_startscreen_title"), 140, Center, new Vector2(0, 300), new Vector2(1400, 190), TextGold);
         var descr = Label(o, "descrText", "", 72, Center, new Vector2(0, 110), new Vector2(1400, 120), TextLight);
         var play = TextButton(o, "startContinueBtn", UiSprites.ButtonGreen, "", Center, new Vector2(0, -110), new Vector2(620, 150), out var playText, 56);
         var options = IconButton(o, "optionsBtn", UiSprites.IconGear, BottomLeft, new Vector2(40, 40), 110);
-        var help = IconButton(o, "helpBtn", UiSprites.IconHint, BottomRight, new Vector2(-40, 40), 110);
+        var help = IconButton(o, "helpBtn", UiSprites.IconHelp, BottomRight, new Vector2(-40, 40), 110);
 
         var screen = o.AddComponent<StartPauseScreen>();
         screen.startContinueBtn = play;
@@ -93,11 +100,12 @@ static class ScreensBuilder
 
     static void BuildLifePanel(SceneObject root)
     {
-        var panel = Picture(root, "LifePanel", UiSprites.Bar, TopLeft, new Vector2(28, 140), new Vector2(300, 90));
-        Picture(panel.SceneObject, "Icon", UiSprites.Badge, Left, new Vector2(14, 0), new Vector2(64, 64));
-        var counter = Label(panel.SceneObject, "lifeCounterText", "5", 44, Left, new Vector2(96, 0), new Vector2(70, 70));
-        var timer = Label(panel.SceneObject, "timerText", "", 32, Left, new Vector2(160, 0), new Vector2(80, 60));
-        var plus = IconButton(panel.SceneObject, "plusBtn", UiSprites.IconCheck, Right, new Vector2(-10, 0), 70);
+        var panel = Picture(root, "LifePanel", UiSprites.Bar, TopLeft, new Vector2(28, 140), new Vector2(300, 90), raycast: true);
+        Picture(panel.SceneObject, "Icon", UiSprites.Badge, Left, new Vector2(14, 0), new Vector2(60, 60));
+        var counter = Label(panel.SceneObject, "lifeCounterText", "5", 44, Left, new Vector2(90, 0), new Vector2(70, 70));
+        var timer = Label(panel.SceneObject, "timerText", T("key_lifepanel_full"), 30, Left, new Vector2(150, 0), new Vector2(90, 60));
+        var plus = IconButton(panel.SceneObject, "plusBtn", UiSprites.Badge, Right, new Vector2(-10, 0), 70);
+        Label(plus.SceneObject, "Plus", "+", 50, Center, new Vector2(0, 3), new Vector2(60, 60));
         var backBtn = panel.SceneObject.AddComponent<Button>();
         var increment = Label(panel.SceneObject, "incrementAnim", "+1", 40, Left, new Vector2(96, -40), new Vector2(80, 60));
         var anim = increment.SceneObject.AddComponent<IncrementAnim>();
@@ -120,23 +128,29 @@ static class ScreensBuilder
 
     static AddTimeScreen BuildAddTime(SceneObject root)
     {
-        var screen = Window<AddTimeScreen>(root, "AddTimeScreen", T("key_addtimescreen_title"), new Vector2(860, 600), out var window);
-        Picture(window.SceneObject, "Icon", UiSprites.Glow, Center, new Vector2(0, 70), new Vector2(220, 220), TextGold);
-        Picture(window.SceneObject, "Clock", UiSprites.ButtonRound, Center, new Vector2(0, 70), new Vector2(120, 120));
-        screen.helpDescrText = Body(window, "helpDescrText", "", new Vector2(0, -60), new Vector2(740, 110), 36);
-        screen.AdsBtn = TextButton(window.SceneObject, "AdsBtn", UiSprites.ButtonOrange, "", Bottom, new Vector2(0, 50), new Vector2(560, 130), out var adsText, 46);
+        var screen = Window<AddTimeScreen>(root, "AddTimeScreen", T("key_addtimescreen_title"), new Vector2(900, 620), out var window);
+        Picture(window.SceneObject, "Glow", UiSprites.Glow, Center, new Vector2(0, 90), new Vector2(230, 230), TextGold);
+        var clock = Picture(window.SceneObject, "Clock", UiSprites.ButtonRound, Center, new Vector2(0, 90), new Vector2(130, 130));
+        Picture(clock.SceneObject, "Icon", UiSprites.IconClock, Center, Vector2.Zero, new Vector2(84, 84));
+        screen.helpDescrText = Body(window, "helpDescrText", "", new Vector2(0, -40), new Vector2(780, 110), 34);
+        screen.closeBtn = LeftButton(window, "closeBtn", UiSprites.ButtonGrey, T("key_addtimescreen_close_btn"), out _);
+        screen.AdsBtn = RightButton(window, "AdsBtn", UiSprites.ButtonOrange, "", out var adsText);
         screen.adsBtnText = adsText;
-        screen.closeBtn = CloseButton(window);
+        var late = screen.closeBtn.SceneObject.AddComponent<OnFailRestartBtn>();
+        late.showPosY = 50;
+        late.hidePosY = -40;
         return screen;
     }
 
     static BombScreen BuildBomb(SceneObject root)
     {
-        var screen = Window<BombScreen>(root, "BombScreen", T("key_bombscreen_title"), new Vector2(860, 600), out var window);
-        Picture(window.SceneObject, "Icon", UiSprites.Badge, Center, new Vector2(0, 70), new Vector2(140, 140));
-        screen.helpDescrText = Body(window, "helpDescrText", "", new Vector2(0, -60), new Vector2(740, 110), 36);
-        screen.adBtn = TextButton(window.SceneObject, "adBtn", UiSprites.ButtonOrange, T("key_bombscreen_get_btn"), Bottom, new Vector2(0, 50), new Vector2(560, 130), out _, 46);
-        screen.closeBtn = CloseButton(window);
+        var screen = Window<BombScreen>(root, "BombScreen", T("key_bombscreen_title"), new Vector2(900, 620), out var window);
+        Picture(window.SceneObject, "Glow", UiSprites.Glow, Center, new Vector2(0, 90), new Vector2(230, 230), new Color(1f, 0.55f, 0.35f));
+        var bomb = Picture(window.SceneObject, "Icon", UiSprites.Badge, Center, new Vector2(0, 90), new Vector2(130, 130));
+        Picture(bomb.SceneObject, "Bomb", UiSprites.IconBomb, Center, Vector2.Zero, new Vector2(84, 84));
+        screen.helpDescrText = Body(window, "helpDescrText", "", new Vector2(0, -40), new Vector2(780, 110), 34);
+        screen.closeBtn = LeftButton(window, "closeBtn", UiSprites.ButtonGrey, T("key_bombscreen_close_btn"), out _);
+        screen.adBtn = RightButton(window, "adBtn", UiSprites.ButtonOrange, T("key_bombscreen_get_btn"), out _);
         return screen;
     }
 
@@ -144,21 +158,21 @@ static class ScreensBuilder
 
     static LifeLoseScreen BuildLifeLose(SceneObject root)
     {
-        var screen = Window<LifeLoseScreen>(root, "LifeLoseScreen", "", new Vector2(860, 560), out var window);
+        var screen = Window<LifeLoseScreen>(root, "LifeLoseScreen", "", new Vector2(900, 520), out var window);
         screen.levelText = window.SceneObject.Find("Title")!.GetComponent<Text>();
-        Body(window, "Descr", T("key_lifelose_descr"), new Vector2(0, 30), new Vector2(740, 140), 38);
-        screen.replayBtn = TextButton(window.SceneObject, "replayBtn", UiSprites.ButtonGreen, T("key_lifelose_replay_btn"), Bottom, new Vector2(0, 50), new Vector2(520, 130), out _, 46);
-        screen.closeBtn = CloseButton(window);
+        Picture(window.SceneObject, "Icon", UiSprites.Badge, Center, new Vector2(0, 40), new Vector2(120, 120));
+        screen.closeBtn = LeftButton(window, "closeBtn", UiSprites.ButtonGrey, T("key_lifelose_close_btn"), out _);
+        screen.replayBtn = RightButton(window, "replayBtn", UiSprites.ButtonGreen, T("key_lifelose_replay_btn"), out _);
         return screen;
     }
 
     static LifeRefillScreen BuildLifeRefill(SceneObject root)
     {
-        var screen = Window<LifeRefillScreen>(root, "LifeRefillScreen", T("key_liferefill_title"), new Vector2(860, 560), out var window);
-        screen.timerText = Body(window, "timerText", "", new Vector2(0, 40), new Vector2(500, 90), 50);
-        screen.adsBtn = TextButton(window.SceneObject, "adsBtn", UiSprites.ButtonOrange, T("key_liferefill_btn"), Bottom, new Vector2(0, 50), new Vector2(560, 130), out var adText, 46);
+        var screen = Window<LifeRefillScreen>(root, "LifeRefillScreen", T("key_liferefill_title"), new Vector2(900, 520), out var window);
+        screen.timerText = Body(window, "timerText", T("key_liferefill_timer"), new Vector2(0, 30), new Vector2(700, 90), 40);
+        screen.closeBtn = LeftButton(window, "closeBtn", UiSprites.ButtonGrey, T("key_liferefill_close_btn"), out _);
+        screen.adsBtn = RightButton(window, "adsBtn", UiSprites.ButtonOrange, T("key_liferefill_ad_btn"), out var adText);
         screen.adbtnText = adText;
-        screen.closeBtn = CloseButton(window);
         return screen;
     }
 
@@ -166,18 +180,20 @@ static class ScreensBuilder
 
     static RateGameScreen BuildRateGame(SceneObject root)
     {
-        var screen = Window<RateGameScreen>(root, "RateGameScreen", T("key_rategame_title"), new Vector2(860, 520), out var window);
-        for (var i = 0; i < 5; i++) Picture(window.SceneObject, "Star" + i, UiSprites.Star, Center, new Vector2((i - 2) * 120, 10), new Vector2(100, 100));
-        TextButton(window.SceneObject, "rateBtn", UiSprites.ButtonGreen, T("key_rategame_btn"), Bottom, new Vector2(0, 50), new Vector2(480, 120), out _, 44);
-        CloseButton(window);
+        var screen = Window<RateGameScreen>(root, "RateGameScreen", T("key_ratescreen_title"), new Vector2(900, 560), out var window);
+        Body(window, "Descr", T("key_ratescreen_descr"), new Vector2(0, 70), new Vector2(780, 80), 36);
+        for (var i = 0; i < 5; i++) Picture(window.SceneObject, "Star" + i, UiSprites.Star, Center, new Vector2((i - 2) * 120, -30), new Vector2(100, 100));
+        LeftButton(window, "laterBtn", UiSprites.ButtonGrey, T("key_ratescreen_later_btn"), out _);
+        RightButton(window, "rateBtn", UiSprites.ButtonGreen, T("key_ratescreen_rate_btn"), out _);
         return screen;
     }
 
     static GDPRScreen BuildGdpr(SceneObject root)
     {
-        var screen = Window<GDPRScreen>(root, "GDPRScreen", T("key_gdpr_title"), new Vector2(900, 560), out var window);
-        Body(window, "Descr", T("key_gdpr_descr"), new Vector2(0, 20), new Vector2(780, 220), 34);
-        TextButton(window.SceneObject, "acceptBtn", UiSprites.ButtonGreen, T("key_ok_btn"), Bottom, new Vector2(0, 50), new Vector2(420, 120), out _, 44);
+        var screen = Window<GDPRScreen>(root, "GDPRScreen", T("key_consentscreen_title"), new Vector2(900, 560), out var window);
+        Body(window, "Descr", T("key_consentscreen_text"), new Vector2(0, 30), new Vector2(780, 220), 34);
+        LeftButton(window, "privacyBtn", UiSprites.ButtonBlue, T("key_consentscreen_privacy_btn"), out _);
+        RightButton(window, "acceptBtn", UiSprites.ButtonGreen, T("key_consentscreen_accept_btn"), out _);
         return screen;
     }
 
@@ -185,21 +201,22 @@ static class ScreensBuilder
 
     static OptionsScreen BuildOptions(SceneObject root)
     {
-        var screen = Window<OptionsScreen>(root, "OptionsScreen", T("key_options_title"), new Vector2(860, 780), out var window);
-        screen.soundsToggle = ToggleRow(window, "soundsToggle", T("key_options_sounds"), 190);
-        screen.musicToggle = ToggleRow(window, "musicToggle", T("key_options_music"), 80);
-        screen.vibroToggle = ToggleRow(window, "vibroToggle", T("key_options_vibro"), -30);
-        screen.policyPrivacyBtn = TextButton(window.SceneObject, "policyPrivacyBtn", UiSprites.ButtonBlue, T("key_options_privacy_btn"), Center, new Vector2(0, -160), new Vector2(560, 100), out _, 38);
-        screen.okBtn = TextButton(window.SceneObject, "okBtn", UiSprites.ButtonGreen, T("key_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46);
+        var screen = Window<OptionsScreen>(root, "OptionsScreen", T("key_optionsscreen_title"), new Vector2(860, 780), out var window);
+        screen.soundsToggle = ToggleRow(window, "soundsToggle", UiSprites.IconSound, T("key_optionsscreen_sound"), 190);
+        screen.musicToggle = ToggleRow(window, "musicToggle", UiSprites.IconMusic, T("key_optionsscreen_music"), 80);
+        screen.vibroToggle = ToggleRow(window, "vibroToggle", UiSprites.IconVibro, T("key_optionsscreen_vibration"), -30);
+        screen.policyPrivacyBtn = TextButton(window.SceneObject, "policyPrivacyBtn", UiSprites.ButtonBlue, T("key_optionsscreen_privacy_btn"), Center, new Vector2(0, -160), new Vector2(600, 100), out _, 36);
+        screen.okBtn = TextButton(window.SceneObject, "okBtn", UiSprites.ButtonGreen, T("key_optionsscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46);
         return screen;
     }
 
-    static ToggleBtn ToggleRow(RectTransform window, string name, string label, float y)
+    static ToggleBtn ToggleRow(RectTransform window, string name, string icon, string label, float y)
     {
         var row = Node(window.SceneObject, name, Center, new Vector2(0, y), new Vector2(700, 96));
-        Label(row.SceneObject, "Label", label, 44, Left, new Vector2(10, 0), new Vector2(440, 90), alignment: TextAlignment.MiddleLeft);
-        var on = TextButton(row.SceneObject, "OnBtn", UiSprites.ButtonGreen, T("key_toggle_on"), Right, Vector2.Zero, new Vector2(220, 90), out _, 38);
-        var off = TextButton(row.SceneObject, "OffBtn", UiSprites.Panel, T("key_toggle_off"), Right, Vector2.Zero, new Vector2(220, 90), out _, 38);
+        Picture(row.SceneObject, "Icon", icon, Left, Vector2.Zero, new Vector2(80, 80));
+        Label(row.SceneObject, "Label", label, 44, Left, new Vector2(100, 0), new Vector2(400, 90), alignment: TextAlignment.MiddleLeft);
+        var on = Button(row.SceneObject, "OnBtn", UiSprites.ToggleOn, Right, Vector2.Zero, new Vector2(160, 80));
+        var off = Button(row.SceneObject, "OffBtn", UiSprites.ToggleOff, Right, Vector2.Zero, new Vector2(160, 80));
         var toggle = row.SceneObject.AddComponent<ToggleBtn>();
         toggle.OnBtn = on;
         toggle.OffBtn = off;
@@ -208,10 +225,10 @@ static class ScreensBuilder
 
     static HelpScreen BuildHelp(SceneObject root)
     {
-        var screen = Window<HelpScreen>(root, "HelpScreen", T("key_help_title"), new Vector2(1100, 820), out var window);
-        var text = Body(window, "HelpText", T("key_help_text"), new Vector2(0, 10), new Vector2(960, 520), 36);
+        var screen = Window<HelpScreen>(root, "HelpScreen", T("key_helpscreen_title"), new Vector2(1280, 720), out var window);
+        var text = Body(window, "HelpText", T("key_helpscreen_text"), new Vector2(0, 10), new Vector2(1160, 400), 38);
         text.Alignment = TextAlignment.UpperLeft;
-        screen.okBtn = TextButton(window.SceneObject, "okBtn", UiSprites.ButtonGreen, T("key_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46);
+        screen.okBtn = TextButton(window.SceneObject, "okBtn", UiSprites.ButtonGreen, T("key_helpscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46);
         return screen;
     }
 
@@ -223,6 +240,7 @@ static class ScreensBuilder
         var back = Backdrop(o, "backgroundFaderImg", dim);
         var ring = Node(o, "preloader", Center, Vector2.Zero, new Vector2(220, 220));
         var cg = ring.SceneObject.AddComponent<GroupOpacity>();
+        Label(ring.SceneObject, "Loading", T("key_preloader_loading"), 40, Center, new Vector2(0, -150), new Vector2(500, 60));
         const int cells = 10;
         var lit = new SceneObject[cells];
         for (var i = 0; i < cells; i++)
@@ -230,7 +248,7 @@ static class ScreensBuilder
             var a = MathF.PI / 2 - i * MathF.Tau / cells;
             var pos = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 80f;
             Picture(ring.SceneObject, "Socket" + i, UiSprites.Cell, Center, pos, new Vector2(34, 34), new Color(1, 1, 1, 0.25f));
-            lit[i] = Picture(ring.SceneObject, "Cell" + i, UiSprites.Cell, Center, pos, new Vector2(36, 36), TextGold).SceneObject;
+            lit[i] = Picture(ring.SceneObject, "Cell" + i, UiSprites.Cell, Center, pos, new Vector2(36, 36)).SceneObject;
         }
         var circle = ring.SceneObject.AddComponent<CirclePreloader>();
         circle.cg = cg;

@@ -109,19 +109,21 @@ static class UiArt
         return Sliced(c.ToTexture(name), border);
     }
 
-    /// <summary>A round socket or badge; gem adds a bright spot of light at the top left.</summary>
+    /// <summary>A round socket or badge with a soft sheen on its upper half; gem adds a small spot of light at the top left.</summary>
     public static Sprite Disc(string name, int size, Color top, Color bottom, Color outline, bool gem)
     {
         var c = new Canvas(size, size);
         var mid = new Vector2(size / 2f);
-        c.Fill(Circle(mid, size / 2f - 1), Solid(outline));
-        c.Fill(Circle(mid, size / 2f - 4), Gradient(top, bottom));
+        var r = size / 2f;
+        c.Fill(Circle(mid, r - 1), Solid(outline));
+        c.Fill(Circle(mid, r - 4), Gradient(top, bottom));
         if (gem)
         {
-            c.Fill(Circle(mid, size * 0.3f), Gradient(Color.White.WithAlpha(0.25f), Color.White.WithAlpha(0f)));
-            c.Fill(Circle(mid - new Vector2(size * 0.16f), size * 0.1f), Solid(Color.White.WithAlpha(0.8f)));
+            var inner = Circle(mid, r * 0.8f);
+            c.Fill(p => MathF.Max(inner(p), p.Y - size * 0.48f), t => Color.White.WithAlpha(MathF.Max(0f, 0.32f - t * 0.6f)));
+            c.Fill(Circle(mid - new Vector2(r * 0.42f, r * 0.5f), r * 0.09f), Solid(Color.White.WithAlpha(0.7f)));
         }
-        else c.Fill(Ring(mid, size / 2f - 6, 3), Solid(Color.Black.WithAlpha(0.25f)));
+        else c.Fill(Ring(mid, r - 6, 3), Solid(Color.Black.WithAlpha(0.25f)));
         return Sprite.Whole(c.ToTexture(name));
     }
 
@@ -166,6 +168,8 @@ static class UiArt
             "pause" => new[] { Capsule(new(24 * s, 18 * s), new(24 * s, 46 * s), 5 * s), Capsule(new(40 * s, 18 * s), new(40 * s, 46 * s), 5 * s) },
             "magnifier" => new[] { Ring(new(27 * s, 27 * s), 14 * s, 6 * s), Capsule(new(38 * s, 38 * s), new(52 * s, 52 * s), 5 * s) },
             "gear" => GearShapes(mid, s),
+            "clock" => new[] { Ring(new(32 * s, 32 * s), 20 * s, 6 * s), Capsule(new(32 * s, 32 * s), new(32 * s, 19 * s), 3.5f * s), Capsule(new(32 * s, 32 * s), new(42 * s, 37 * s), 3.5f * s) },
+            "bomb" => new[] { Circle(new(28 * s, 38 * s), 17 * s), Capsule(new(38 * s, 24 * s), new(46 * s, 14 * s), 3.5f * s), Circle(new(50 * s, 10 * s), 5 * s) },
             "check" => new[] { Capsule(new(18 * s, 34 * s), new(28 * s, 44 * s), 5 * s), Capsule(new(28 * s, 44 * s), new(47 * s, 21 * s), 5 * s) },
             _ => new[] { Capsule(new(20 * s, 20 * s), new(44 * s, 44 * s), 5 * s), Capsule(new(44 * s, 20 * s), new(20 * s, 44 * s), 5 * s) },
         };

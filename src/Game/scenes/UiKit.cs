@@ -52,7 +52,19 @@ public static class UiKit
         img.Type = img.Sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
         img.Color = tint ?? Color.White;
         img.RaycastTarget = raycast;
+        FitBorders(img);
         return img;
+    }
+
+    // Borders shrink on an element smaller than the sprite's two borders, so the corners never overlap.
+    static void FitBorders(Image img)
+    {
+        var b = img.Sprite!.Border;
+        var widest = MathF.Max(b.X + b.Z, b.Y + b.W);
+        if (widest <= 0) return;
+        var size = img.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+        var room = MathF.Min(size.X, size.Y);
+        if (room > 0) img.BorderScale = MathF.Min(1f, room * 0.96f / widest);
     }
 
     /// <summary>A full-parent plain colour that catches the pointer, so nothing below it can be pressed.</summary>

@@ -14,7 +14,8 @@ public sealed class ConfettiEffect : Component
     ];
 
     public int pieces = 90;
-    public Sprite? pieceSprite;
+    /// <summary>Coloured pieces to pick from; without any, plain pieces in the colours below.</summary>
+    public Sprite[] pieceSprites = [];
 
     readonly List<Piece> live = new();
     readonly Random random = new(7);
@@ -60,10 +61,18 @@ public sealed class ConfettiEffect : Component
         var o = new SceneObject("Piece", SceneObject);
         var rt = o.AddComponent<RectTransform>();
         var img = o.AddComponent<Image>();
-        img.Sprite = pieceSprite;
         img.RaycastTarget = false;
-        img.Color = colors[random.Next(colors.Length)];
-        rt.SizeDelta = new Vector2(12 + random.Next(10), 18 + random.Next(12));
+        if (pieceSprites.Length > 0)
+        {
+            img.Sprite = pieceSprites[random.Next(pieceSprites.Length)];
+            var scale = 0.8f + (float)random.NextDouble() * 0.6f;
+            rt.SizeDelta = img.Sprite.Region.Size * scale;
+        }
+        else
+        {
+            img.Color = colors[random.Next(colors.Length)];
+            rt.SizeDelta = new Vector2(12 + random.Next(10), 18 + random.Next(12));
+        }
         return new Piece { Rt = rt };
     }
 

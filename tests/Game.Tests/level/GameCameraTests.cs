@@ -12,12 +12,12 @@ public sealed class GameCameraTests : LevelTest
     public void The_picture_fills_the_view_from_its_centre_and_cannot_be_panned_while_zoomed_out()
     {
         LoadAndStart();
-        Assert.Equal(540f, GameCamera.OrthographicSize);
-        Assert.Equal(new Vector3(960, 540, -10), GameCamera.Transform.Position);
+        var start = GameCamera.Transform.Position;
+        Assert.Equal(new Vector2(960, 540), new Vector2(start.X, start.Y));
 
         Drag(new Vector2(400, 300), new Vector2(900, 500));
 
-        Assert.Equal(new Vector3(960, 540, -10), GameCamera.Transform.Position);
+        Assert.Equal(start, GameCamera.Transform.Position);
         Assert.Equal(1f, Cam.CurZoom);
     }
 
@@ -62,9 +62,10 @@ public sealed class GameCameraTests : LevelTest
     {
         LoadAndStart();
         Pinch(Centre, 100, 600);
+        var at = BackgroundPoints()[0];
         var before = GameCamera.Transform.Position;
 
-        Drag(new Vector2(640, 650), new Vector2(654, 650));
+        Drag(at, at + new Vector2(14, 0));
 
         Assert.Equal(before, GameCamera.Transform.Position);
         Assert.Equal(1, Controller.MissClickCnt);
@@ -74,8 +75,9 @@ public sealed class GameCameraTests : LevelTest
     public void A_pan_or_a_pinch_on_the_background_is_not_a_wrong_tap()
     {
         LoadAndStart();
-        Drag(new Vector2(640, 650), new Vector2(700, 650));
-        Pinch(new Vector2(640, 650), 100, 300);
+        var at = BackgroundPoints()[0];
+        Drag(at, at + new Vector2(60, 0));
+        Pinch(at, 100, 300);
         Assert.Equal(0, Controller.MissClickCnt);
         Assert.Equal(0, ActiveMissMarks);
     }
@@ -108,7 +110,7 @@ public sealed class GameCameraTests : LevelTest
         Host.RunFor(0.5);
         Assert.Equal(1, called);
         Assert.Equal(540f, GameCamera.OrthographicSize);
-        Assert.Equal(new Vector3(960, 540, -10), GameCamera.Transform.Position);
+        Assert.Equal(new Vector2(960, 540), new Vector2(GameCamera.Transform.Position.X, GameCamera.Transform.Position.Y));
     }
 
     [Theory]
@@ -133,7 +135,7 @@ public sealed class GameCameraTests : LevelTest
         Assert.Null(HOGameCam.Instance);
         Assert.Null(HOGameSceneManager.Instance);
 
-        LoadAndStart();
+        Play();
         var controllers = new List<HOGameCam>();
         GameCamera.SceneObject.GetComponents(controllers);
         Assert.Single(controllers);

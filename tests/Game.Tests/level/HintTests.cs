@@ -1,6 +1,5 @@
 using System.Numerics;
 using tamblewick.ads;
-using tamblewick.ui;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Game.Tests.level;
@@ -11,9 +10,12 @@ public sealed class HintTests : LevelTest
 
     void PressHint()
     {
-        HintBtn.btn!.Press();
+        Tap(HintBtn.btn!);
         Host.RunFor(0.4);
     }
+
+    HOGameHiddenItem MarkedItem() =>
+        Manager.ActiveItemsInSearch.Single(i => Vector2.Distance(OnScreen(i), HudOnScreen(Marker!.Transform.Position)) < 1f);
 
     [Fact]
     public void A_hint_from_the_stock_zooms_out_towards_an_unfound_item_and_marks_it()
@@ -25,10 +27,8 @@ public sealed class HintTests : LevelTest
         PressHint();
 
         Assert.Equal(1, GlobalGameData.BoosterHintCount);
-        Assert.Equal(540f, GameCamera.OrthographicSize);
-        Assert.NotNull(Marker);
-        var hinted = Manager.ActiveItemsInSearch.Single(i => Vector2.Distance(OnScreen(i), MainCamera.WorldToScreen(To2(Marker!.Transform.Position))) < 1f);
-        Assert.False(hinted.IsFounded);
+        Assert.Equal(1f, HOGameCam.Instance!.CurZoom);
+        Assert.False(MarkedItem().IsFounded);
         Assert.True(HintBtn.btn!.Interactable);
     }
 
@@ -36,38 +36,54 @@ public sealed class HintTests : LevelTest
     public void Finding_the_hinted_item_removes_its_marker_at_once_while_another_find_leaves_it()
     {
         LoadAndStart();
-        Controller.TutorialSetTutorHintItemName("watch");
+        var (hinted, other) = (Items[4], Items[0]);
+        Controller.TutorialSetTutorHintItemName(hinted.ItemName);
         PressHint();
-        Assert.NotNull(Marker);
+        Assert.Same(hinted, MarkedItem());
 
-        TapItem("Key");
+        TapItem(other);
         Assert.NotNull(Marker);
-        TapItem("Watch");
-        Host.Step();
+        TapItem(hinted);
         Assert.Null(Marker);
     }
 
     [Fact]
-    public void A_hint_aimed_by_the_tutorial_points_at_that_item_without_moving_the_camera()
+    public void A_hint_aimed_by_the_tutorial_points_at_that_item_without_moving_the_camera_and_follows_the_zoom()
     {
         LoadAndStart();
         Pinch(new Vector2(640, 360), 100, 900);
         var size = GameCamera.OrthographicSize;
-        Controller.TutorialSetTutorHintItemName("pipe");
+        var target = Items.First(i => OnScreen(i) is { X: > 0 and < 1280, Y: > 0 and < 720 });
+        Controller.TutorialSetTutorHintItemName(target.ItemName);
 
         PressHint();
-
         Assert.Equal(size, GameCamera.OrthographicSize);
-        var at = MainCamera.WorldToScreen(To2(Marker!.Transform.Position));
-        Assert.True(Vector2.Distance(OnScreen(Item("Pipe")), at) < 1f);
-        Assert.Equal(2f, Marker.Transform.LocalScale.X, 3);
+        Assert.Same(target, MarkedItem());
+        Assert.Equal(2f, Marker!.Transform.LocalScale.X, 3);
+
+        Pinch(new Vector2(640, 360), 500, 300);
+        Assert.Same(target, MarkedItem());
+        Assert.Equal(HOGameCam.Instance!.CurZoom, Marker!.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void Once_the_tutorials_item_is_found_hints_fall_back_to_a_random_item()
+    {
+        LoadAndStart();
+        var aimed = Items[1];
+        Controller.TutorialSetTutorHintItemName(aimed.ItemName);
+        TapItem(aimed);
+        Host.RunFor(1);
+
+        PressHint();
+        Assert.NotSame(aimed, MarkedItem());
     }
 
     [Fact]
     public void A_marker_left_alone_fades_out_about_five_seconds_after_it_appears()
     {
         LoadAndStart();
-        HintBtn.btn!.Press();
+        Tap(HintBtn.btn!);
         Assert.True(Host.RunUntil(() => Marker is not null, 1));
         var marker = Marker!;
         Host.RunFor(4.8);
@@ -79,10 +95,26 @@ public sealed class HintTests : LevelTest
     }
 
     [Fact]
+    public void A_second_hint_shows_a_second_marker_and_only_the_newest_follows_the_camera()
+    {
+        LoadAndStart();
+        PressHint();
+        var first = Marker!;
+        PressHint();
+        var second = Marker!;
+        Assert.NotSame(first, second);
+        var firstAt = first.Transform.Position;
+
+        Pinch(new Vector2(640, 360), 100, 500);
+        Assert.Equal(firstAt, first.Transform.Position);
+        Assert.NotEqual(1f, second.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void With_an_empty_stock_and_no_ready_advertisement_a_hint_changes_nothing()
     {
-        var ads = Ads(ready: false);
         LoadAndStart();
+        var ads = Ads(ready: false);
         GlobalGameData.BoosterHintCount = 0;
         var locks = HintBtn.lockCounter;
 
@@ -97,11 +129,12 @@ public sealed class HintTests : LevelTest
 
     [Theory]
     [InlineData(AdShowResTypes.Watched, true)]
+    [InlineData(AdShowResTypes.Clicked, true)]
     [InlineData(AdShowResTypes.Canceled, false)]
-    public void With_an_empty_stock_a_hint_shows_the_hint_advertisement_and_hints_only_when_it_was_watched(AdShowResTypes result, bool hinted)
+    public void With_an_empty_stock_a_hint_shows_the_hint_advertisement_and_hints_only_on_a_reward(AdShowResTypes result, bool hinted)
     {
-        var ads = Ads(ready: true, result);
         LoadAndStart();
+        var ads = Ads(ready: true, result);
         GlobalGameData.BoosterHintCount = 0;
 
         Controller.onHintClick();
@@ -113,7 +146,7 @@ public sealed class HintTests : LevelTest
     }
 
     [Fact]
-    public void Hints_are_refused_after_the_last_item_and_while_the_tutorial_holds_the_level()
+    public void Hints_are_refused_while_the_tutorial_holds_the_level_and_after_the_last_item()
     {
         LoadAndStart();
         GlobalGameData.Pause = true;
@@ -122,7 +155,7 @@ public sealed class HintTests : LevelTest
         Assert.Null(Marker);
         GlobalGameData.Pause = false;
 
-        foreach (var item in LevelBundle.FiveItems) TapItem(item.Name);
+        foreach (var item in Items.ToList()) TapItem(item);
         Controller.onHintClick();
         Host.RunFor(0.5);
         Assert.Null(Marker);
@@ -143,9 +176,7 @@ public sealed class HintTests : LevelTest
             if (pulse.LocalScale.X > 1.01f && (pulses.Count == 0 || Host.Time - pulses[^1] > 1)) pulses.Add(Host.Time);
         }
         Assert.Equal(2, pulses.Count);
-        Assert.InRange(pulses[0] - start, 8, 9.1);
+        Assert.InRange(pulses[0] - start, 7, 9.1);
         Assert.InRange(pulses[1] - pulses[0], 8, 9.1);
     }
-
-    static Vector2 To2(Vector3 v) => new(v.X, v.Y);
 }

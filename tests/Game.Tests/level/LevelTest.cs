@@ -1,88 +1,99 @@
-// A headless main scene for level play: a game camera and a main camera with the HUD canvas,
-// the real screens the level play controller drives (a small layout of them), the level play
-// controller with its marks and particles, and a generated picture in the packaged assets.
+// A headless game on the generated content: the real level records, configuration and picture
+// bundles, the real main scene with its screens and HUD, and the level play controller in it.
+// Taps go through the pointer routing at the screen points where the picture shows them.
 using System.Numerics;
+using tamblewick;
 using tamblewick.ads;
+using tamblewick.analytics.gameevents;
 using tamblewick.game;
+using tamblewick.scenes;
 using tamblewick.ui;
 using Tamblewick.Engine;
+using vexatools;
 
 namespace Tamblewick.Game.Tests.level;
 
-public abstract class LevelTest : GameTest
+public abstract class LevelTest : IDisposable
 {
-    protected const string SceneName = "TestRoom";
+    /// <summary>Level 3: no tutorial item and no tutorial hint, so play is the player's alone.</summary>
+    protected const int PlainLevel = 3;
 
-    protected readonly RecordingSink Sink;
+    readonly string dataDir;
+    protected readonly HeadlessHost Host;
+    protected readonly RecordingSink Sink = new();
     protected readonly RecordingVibrator Vibrator = new();
-    protected Camera GameCamera = null!;
-    protected Camera MainCamera = null!;
-    protected HOGamePlayController Controller = null!;
-    protected UIManager Ui = null!;
-    protected BoosterHintBtn HintBtn = null!;
-    protected Button PauseBtn = null!;
+    protected readonly List<string> Lines = new();
+    protected MainScene Scene = null!;
     protected FinishResults? Result;
     protected int Reports;
 
-    protected LevelTest(int levelTime = 120, IReadOnlyList<LevelItem>? items = null)
+    protected LevelTest()
     {
-        ResetLevelStatics();
-        WriteResource("diffs/LevelSettings_1_30.json",
-            $$"""{"LevelsDiff":[{"lvl":1,"scene":"{{SceneName}}","time":{{levelTime}}},{"lvl":2,"scene":"Missing","time":60}]}""");
-        LevelBundle.Write(Folders.Assets, SceneName, items ?? LevelBundle.FiveItems);
+        Log.ToConsole = false;
+        ResetStatics();
+        dataDir = Path.Combine(Path.GetTempPath(), "tamblewick-level-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        Host = new HeadlessHost(new Folders(GeneratedContent.Assets, GeneratedContent.Resources, dataDir));
         Host.Runtime.Device.Vibrator = Vibrator;
-        InitGame();
-        Sink = Analytics();
-        BuildScene();
-        Host.Step();
+        // The connectivity check reads a missing local file: these tests make no network requests.
+        Host.Runtime.Device.Settings[InternetChecker.ECHO_SERVER_SETTING] = "file:///nonexistent/echo";
+        Log.Written += Keep;
     }
 
-    void BuildScene()
+    void Keep(string line)
     {
-        var root = new SceneObject("Main");
-        var main = new SceneObject("MainCamera", root) { Tag = Camera.MainTag };
-        main.Transform.LocalPosition = new Vector3(0, 0, -10);
-        MainCamera = main.AddComponent<Camera>();
-        MainCamera.OrthographicSize = 540;
-        MainCamera.Depth = 1;
-        MainCamera.DrawsPicture = false;
-        MainCamera.Background = null;
-        var game = new SceneObject("GameCamera", root);
-        game.Transform.LocalPosition = new Vector3(0, 0, -10);
-        GameCamera = game.AddComponent<Camera>();
-        GameCamera.OrthographicSize = 540;
-
-        var hud = new SceneObject("HUD", root);
-        hud.AddComponent<RectTransform>();
-        hud.AddComponent<CanvasScaler>();
-        hud.AddComponent<Canvas>().WorldCamera = MainCamera;
-        Host.Runtime.AddRoot(root);
-
-        Ui = TestScreens.Build(hud, GameCamera);
-        HintBtn = TestScreens.HintButton(hud);
-        PauseBtn = TestScreens.Button(hud, "PauseBtn", new Vector2(-880, 470));
-        Controller = LevelPlayLayout.Build(root, hud.GetComponent<RectTransform>()!, GameCamera, PauseBtn, HintBtn, null);
+        lock (Lines) Lines.Add(line);
     }
 
-    public override void Dispose()
+    public void Dispose()
     {
-        base.Dispose();
-        ResetLevelStatics();
+        Log.Written -= Keep;
+        Host.Dispose();
+        ResetStatics();
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
     }
 
-    static void ResetLevelStatics()
+    static void ResetStatics()
     {
+        GlobalGameData.ResetState();
+        GameConfig.ResetState();
+        LevelSettings.ResetState();
+        LocalizationManager.ResetState();
+        VexaTools.ResetState();
+        AdsManager.ResetState();
+        BaseScreen.ResetState();
+        GameEventsAnalyticsManager.instance = null;
+        InternetChecker.instance = null;
+        StartPauseScreen.drawFinishAdMoment = () => 1;
         HOGameSceneManager.CanInput = false;
         HOGameSceneManager.TutorialItem = null;
         HOGameSceneManager.Instance = null;
         HOGameSceneManager.HogCamera = null;
         HOGameCam.Instance = null;
         HOGameHiddenItem.lastDownClickedItem = null;
-        GlobalGameData.Pause = false;
-        GlobalGameData.CurrentGameState = GlobalGameData.GameStates.Other;
     }
 
+    /// <summary>Starts the game at a level (as a saved level restores it) and builds the main scene.</summary>
+    protected void StartAt(int level = PlainLevel)
+    {
+        Prefs.SetInt(GlobalGameData.SAVEDATA_LEVEL, level);
+        var done = false;
+        GlobalGameData.Init(() => done = true);
+        Assert.True(Host.RunUntil(() => done, 5), "the game state did not come up");
+        Scene = MainSceneBuilder.Build();
+        foreach (var r in Scene.Roots) Host.Runtime.AddRoot(r);
+        Scenes.FindFirst<GameEventsAnalyticsManager>()!.SetupDI([Sink]);
+        Host.Step();
+    }
+
+    protected HOGamePlayController Controller => Scene.LevelPlay;
     protected HOGameSceneManager Manager => Controller.HogManager!;
+    protected Camera GameCamera => Scene.GameCamera;
+    protected Camera MainCamera => Scene.MainCamera;
+    protected UIManager Ui => Scene.UIManager;
+    protected BoosterHintBtn HintBtn => Scene.HintBtn;
+    protected List<HOGameHiddenItem> Items => Manager.HiddenItems;
 
     /// <summary>Loads the current level's picture, as the main loop does before play.</summary>
     protected void Load(bool needRestore = false)
@@ -92,29 +103,50 @@ public abstract class LevelTest : GameTest
         Assert.True(Host.RunUntil(() => inited, 5), "the level did not load");
     }
 
-    protected void LoadAndStart()
+    protected void LoadAndStart(int level = PlainLevel)
+    {
+        StartAt(level);
+        Play();
+    }
+
+    /// <summary>Loads the current level, gives two hints and starts play, with the stage UI in place.</summary>
+    protected void Play()
     {
         Load();
         GlobalGameData.ResetHints();
+        UIManager.HideFaderNow();
         Controller.StartGame(r =>
         {
             Result = r;
             Reports++;
         });
-        Host.Step(2);
+        Host.RunFor(0.6);
     }
-
-    protected HOGameHiddenItem Item(string name) => Manager.HiddenItems.Single(i => i.ItemName == name.ToLowerInvariant());
 
     /// <summary>Where a point of the picture is on the screen.</summary>
     protected Vector2 OnScreen(Vector3 world) => GameCamera.WorldToScreen(new Vector2(world.X, world.Y));
 
-    protected Vector2 OnScreen(HOGameHiddenItem item) => OnScreen(item.Transform.Position);
+    /// <summary>An item's marker point on the screen: its visual centre.</summary>
+    protected Vector2 OnScreen(HOGameHiddenItem item) => OnScreen(item.circleWorldPos + Manager.Transform.Position);
 
-    protected void TapItem(string name) => Host.Tap(OnScreen(Item(name)));
+    protected void TapItem(HOGameHiddenItem item) => Host.Tap(OnScreen(item));
 
-    /// <summary>A tap on the background, at a point of the picture away from every item.</summary>
-    protected void TapBackground(float x = 960, float y = 900) => Host.Tap(OnScreen(new Vector3(x, y, 0)));
+    /// <summary>Screen points where a tap reaches the background and nothing else, spread over the picture.</summary>
+    protected List<Vector2> BackgroundPoints()
+    {
+        var points = new List<Vector2>();
+        var background = Manager.backgroundItem!.SceneObject;
+        for (var y = 0.3f; y <= 0.7f; y += 0.1f)
+            for (var x = 0.1f; x <= 0.9f; x += 0.05f)
+            {
+                var p = new Vector2(x * Screen.Width, y * Screen.Height);
+                if (Stage.Current.Pointer.HitAt(p) == background && Items.All(i => Vector2.Distance(OnScreen(i), p) > 60)) points.Add(p);
+            }
+        Assert.True(points.Count >= 10, "the picture has too little free background");
+        return points;
+    }
+
+    protected void TapBackground(int which = 0) => Host.Tap(BackgroundPoints()[which]);
 
     /// <summary>One finger from a to b in steps of one frame each, then lifted at b.</summary>
     protected void Drag(Vector2 a, Vector2 b, int steps = 6)
@@ -145,23 +177,36 @@ public abstract class LevelTest : GameTest
         Host.Step(2);
     }
 
+    /// <summary>A press and release at the centre of a button, through the pointer routing.</summary>
+    protected void Tap(Button b)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        b.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2;
+        Host.Tap(MainCamera.WorldToScreen(new Vector2(centre.X, centre.Y)));
+    }
+
+    protected Vector2 HudOnScreen(Vector3 world) => MainCamera.WorldToScreen(new Vector2(world.X, world.Y));
+
     protected int ActiveMissMarks => Controller.missIconsPool!.icons.Count(i => i.SceneObject.ActiveSelf);
     protected int ActiveSuccessMarks => Controller.successIconsPool!.iconsGO.Count(i => i.ActiveSelf);
 
-    protected IEnumerable<Dictionary<string, object>> Events(tamblewick.analytics.gameevents.GameEventsNames name)
+    protected string[] LinesWith(string part)
+    {
+        lock (Lines) return Lines.Where(l => l.Contains(part, StringComparison.Ordinal)).ToArray();
+    }
+
+    protected IEnumerable<Dictionary<string, object>> Events(GameEventsNames name)
     {
         Host.Step();
         return Sink.Of(name);
     }
 
-    /// <summary>An ads manager whose network is the given double.</summary>
+    /// <summary>The ads manager's network becomes the given double.</summary>
     protected TestAdsProvider Ads(bool ready, AdShowResTypes result = AdShowResTypes.Watched)
     {
         var provider = new TestAdsProvider { Ready = ready, Result = result };
-        var ads = new SceneObject("Ads");
-        ads.AddComponent<AdsManager>().currentAdsProvider = provider;
-        Host.Runtime.AddRoot(ads);
-        Host.Step();
+        AdsManager.instance!.currentAdsProvider = provider;
         return provider;
     }
 }
@@ -173,6 +218,7 @@ public sealed class RecordingVibrator : IVibrator
     public void Vibrate(int milliseconds) => Calls.Add(milliseconds);
 }
 
+/// <summary>An ad network whose advertisements are ready when told and end at once with a given result.</summary>
 public sealed class TestAdsProvider : IAdsProvider
 {
     public bool Ready;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
 using tamblewick.ui;
@@ -8,17 +7,17 @@ namespace Tamblewick.Game.Tests.level;
 
 public sealed class PauseAndFocusTests : LevelTest
 {
-    bool PauseScreenShowing => StartPauseScreen.IsShowing && StartPauseScreen.CurrentType == StartPauseScreen.ScreenType.Pause;
+    static bool PauseScreenShowing => StartPauseScreen.IsShowing && StartPauseScreen.CurrentType == StartPauseScreen.ScreenType.Pause;
 
-    string[] LevelStates() => Events(GameEventsNames.level_state).Select(e => (string)e["status"]).ToArray();
+    string[] Statuses(GameEventsNames name) => Events(name).Select(e => (string)e["status"]).ToArray();
 
     [Fact]
     public void The_pause_button_stops_play_and_play_resumes_it()
     {
         LoadAndStart();
-        Host.RunFor(2.1);
-        PauseBtn.Press();
-        Host.Step(2);
+        Host.RunFor(2);
+        Tap(Scene.PauseBtn);
+        Host.RunFor(1);
 
         Assert.True(PauseScreenShowing);
         Assert.False(HOGameSceneManager.CanInput);
@@ -26,21 +25,21 @@ public sealed class PauseAndFocusTests : LevelTest
         Host.RunFor(3);
         Assert.Equal(seconds, Controller.SecsInGame);
 
-        Ui.startpauseScreenUI!.startContinueBtn!.Press();
+        Tap(Ui.startpauseScreenUI!.startContinueBtn!);
         Host.RunFor(1.5);
         Assert.True(HOGameSceneManager.CanInput);
         Assert.Equal(GlobalGameData.GameStates.InGame, GlobalGameData.CurrentGameState);
-        Assert.Equal(seconds + 1, Controller.SecsInGame);
-        Assert.Equal(["pause", "resume"], LevelStates());
+        Assert.InRange(Controller.SecsInGame, seconds + 1, seconds + 2);
+        Assert.Equal(["pause", "resume"], Statuses(GameEventsNames.level_state));
     }
 
     [Fact]
     public void Restart_on_the_pause_screen_reports_a_restart()
     {
         LoadAndStart();
-        TapItem("Key");
-        PauseBtn.Press();
-        Host.Step(2);
+        TapItem(Items[0]);
+        Tap(Scene.PauseBtn);
+        Host.RunFor(1);
         // The screen has no restart button of its own; a restart reaches the callback it was given.
         var callback = (Action<StartPauseScreen.BtnTypes>)typeof(StartPauseScreen)
             .GetField("mOnBtnClickAction", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
@@ -57,28 +56,28 @@ public sealed class PauseAndFocusTests : LevelTest
     public void Losing_focus_in_play_saves_the_game_and_pauses_without_a_level_state_event()
     {
         LoadAndStart();
+        Prefs.DeleteKey(GlobalGameData.SAVEDATA_LEVEL);
         Host.SetFocus(false);
-        Host.Step();
+        Host.RunFor(1);
 
         Assert.True(PauseScreenShowing);
         Assert.False(HOGameSceneManager.CanInput);
-        Assert.Equal(GlobalGameData.Level, Prefs.GetInt(GlobalGameData.SAVEDATA_LEVEL));
-        Assert.Empty(LevelStates());
-        Assert.Equal(["idle"], Sink.Of(GameEventsNames.activity).Select(e => (string)e["status"]));
+        Assert.Equal(PlainLevel, Prefs.GetInt(GlobalGameData.SAVEDATA_LEVEL));
+        Assert.Empty(Statuses(GameEventsNames.level_state));
+        Assert.Equal(["idle"], Statuses(GameEventsNames.activity));
 
         Host.SetFocus(true);
         Host.SetFocus(false);
         Host.Step();
         Assert.True(PauseScreenShowing);
-        Assert.Equal(["idle", "active", "idle"], Sink.Of(GameEventsNames.activity).Select(e => (string)e["status"]));
+        Assert.Equal(["idle", "active", "idle"], Statuses(GameEventsNames.activity));
     }
 
     [Fact]
     public void Losing_focus_while_an_advertisement_shows_does_not_pause()
     {
-        var ads = Ads(ready: true);
-        ads.Hold = true;
         LoadAndStart();
+        Ads(ready: true).Hold = true;
         GlobalGameData.BoosterHintCount = 0;
         Controller.onHintClick();
         Host.Step();

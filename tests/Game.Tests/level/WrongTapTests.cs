@@ -1,8 +1,7 @@
 using System.Numerics;
+using tamblewick.ads;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
-using tamblewick.ui;
-using Tamblewick.Engine;
 
 namespace Tamblewick.Game.Tests.level;
 
@@ -28,10 +27,11 @@ public sealed class WrongTapTests : LevelTest
     }
 
     [Fact]
-    public void With_time_left_further_wrong_taps_only_show_marks_until_the_pool_is_full()
+    public void With_time_left_wrong_taps_only_show_marks_and_a_full_pool_shows_no_more()
     {
         LoadAndStart();
-        for (var i = 0; i < 10; i++) TapBackground(200 + i * 150, 900);
+        var points = BackgroundPoints();
+        for (var i = 0; i < 10; i++) Host.Tap(points[i]);
 
         Assert.Equal(10, Controller.MissClickCnt);
         Assert.Equal(Controller.missIconsPool!.icons.Length, ActiveMissMarks);
@@ -41,19 +41,30 @@ public sealed class WrongTapTests : LevelTest
     }
 
     [Fact]
+    public void A_miss_mark_appears_where_the_finger_lifted()
+    {
+        LoadAndStart();
+        var at = BackgroundPoints()[3];
+        Host.Tap(at);
+        var mark = Controller.missIconsPool!.icons.Single(i => i.SceneObject.ActiveSelf);
+        Assert.True(Vector2.Distance(at, HudOnScreen(mark.Transform.Position)) < 0.5f);
+    }
+
+    [Fact]
     public void Second_wrong_tap_with_the_timer_at_zero_opens_the_add_time_offer_and_declining_it_loses_the_level()
     {
         LoadAndStart();
         GlobalGameData.Timer = 0;
         TapBackground();
-        TapBackground();
+        TapBackground(1);
 
         Assert.True(AddTimeOfferShowing);
         Assert.False(HOGameSceneManager.CanInput);
         Assert.Equal(GlobalGameData.GameStates.Other, GlobalGameData.CurrentGameState);
+        Host.RunFor(1);
         Assert.Null(Result);
 
-        Host.Tap(MainCamera.WorldToScreen(To2(Ui.addTimeScreenUI!.closeBtn!.Transform.Position)));
+        Tap(Ui.addTimeScreenUI!.closeBtn!);
         Assert.True(Host.RunUntil(() => Result is not null, 3));
         Assert.Equal(FinishResults.RestartByTime, Result);
         var finish = Assert.Single(Events(GameEventsNames.level_finish));
@@ -64,19 +75,20 @@ public sealed class WrongTapTests : LevelTest
     [Fact]
     public void Taking_the_add_time_reward_adds_the_time_resumes_play_and_starts_a_hint()
     {
-        var ads = Ads(ready: true);
         LoadAndStart();
-        GlobalGameData.RewardTimeStandartMode = 30;
+        var ads = Ads(ready: true);
         GlobalGameData.Timer = 0;
         TapBackground();
-        TapBackground();
+        TapBackground(1);
+        Host.RunFor(1);
 
-        Ui.addTimeScreenUI!.AdsBtn!.Press();
+        Tap(Ui.addTimeScreenUI!.AdsBtn!);
         Assert.True(Host.RunUntil(() => !AddTimeOfferShowing, 3));
         Host.RunFor(0.5);
 
-        Assert.Equal([tamblewick.ads.PlacementId.Add_Time], ads.Shown);
-        Assert.Equal(30, GlobalGameData.Timer);
+        Assert.Equal([PlacementId.Add_Time], ads.Shown);
+        Assert.Equal(GlobalGameData.RewardTimeStandartMode, GlobalGameData.Timer);
+        Assert.True(GlobalGameData.Timer > 0);
         Assert.True(HOGameSceneManager.CanInput);
         Assert.Equal(GlobalGameData.GameStates.InGame, GlobalGameData.CurrentGameState);
         Assert.Equal(1, GlobalGameData.BoosterHintCount);
@@ -85,27 +97,44 @@ public sealed class WrongTapTests : LevelTest
     }
 
     [Fact]
-    public void Each_wrong_tap_counts_against_every_item_not_yet_found()
+    public void An_offer_whose_advertisement_is_not_ready_stays_open()
+    {
+        LoadAndStart();
+        var ads = Ads(ready: false);
+        GlobalGameData.Timer = 0;
+        TapBackground();
+        TapBackground(1);
+        Host.RunFor(1);
+
+        Tap(Ui.addTimeScreenUI!.AdsBtn!);
+        Host.RunFor(1);
+        Assert.True(AddTimeOfferShowing);
+        Assert.Empty(ads.Shown);
+        Assert.Equal(0, GlobalGameData.Timer);
+    }
+
+    [Fact]
+    public void Each_wrong_tap_counts_against_every_item_not_yet_found_and_a_found_items_count_freezes()
     {
         LoadAndStart();
         TapBackground();
-        TapItem("Pipe");
-        TapBackground(400, 900);
-        TapBackground(600, 900);
+        TapItem(Items[2]);
+        TapBackground(1);
+        TapBackground(2);
 
         var top = Manager.TopWrongItemsList;
-        Assert.Equal(["key", "magnifier", "watch", "letter", "pipe"], top.Select(e => e.Name));
-        Assert.Equal([3, 3, 3, 3, 1], top.Select(e => e.WrongCounter));
+        var found = Items[2].ItemName;
+        Assert.Equal(Items.Select(i => i.ItemName).Where(n => n != found).Append(found), top.Select(e => e.Name));
+        Assert.Equal(Enumerable.Repeat(3, Items.Count - 1).Append(1), top.Select(e => e.WrongCounter));
     }
 
     [Fact]
     public void A_tap_outside_the_game_cameras_viewport_is_not_a_wrong_tap()
     {
         LoadAndStart();
-        GameCamera.Rect = GameCamera.Rect with { Width = 0.8f };
-        Host.Tap(new Vector2(1200, 300));
+        var at = BackgroundPoints().Last();
+        GameCamera.Rect = GameCamera.Rect with { Width = at.X / 1280f - 0.01f };
+        Host.Tap(at);
         Assert.Equal(0, Controller.MissClickCnt);
     }
-
-    static Vector2 To2(Vector3 v) => new(v.X, v.Y);
 }

@@ -78,8 +78,7 @@ public sealed class OfferScreensTests : UiTest
         LoadMain();
         var screen = UI.addTimeScreenUI!;
         screen.SceneObject.SetActive(true);
-        var late = screen.closeBtn!.SceneObject.AddComponent<OnFailRestartBtn>();
-        late.hidePosY = -200;
+        var late = screen.closeBtn!.GetComponent<OnFailRestartBtn>()!;
         late.showPosY = 30;
         late.ShowWithDelay();
         var btn = screen.closeBtn;

@@ -42,6 +42,7 @@ public sealed class StartPauseScreenTests : UiTest
         Run(0.1);
         Assert.Equal([BtnTypes.Play], reports);
         Assert.Equal(ScreenType.Pause, CurrentType);
+        AssertNoFailures();
     }
 
     [Fact]
@@ -110,6 +111,7 @@ public sealed class StartPauseScreenTests : UiTest
         Run(0.4);
         Assert.Equal([BtnTypes.Play], reports);
         Assert.Single(ads.Shown);
+        AssertNoFailures();
     }
 
     [Fact]

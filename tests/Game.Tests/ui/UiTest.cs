@@ -19,6 +19,7 @@ public abstract class UiTest : IDisposable
     protected readonly HeadlessHost Host;
     protected readonly List<string> Events = new();
     protected readonly FakeVibrator Vibrator = new();
+    readonly List<string> lines = new();
 
     protected UiTest()
     {
@@ -31,13 +32,27 @@ public abstract class UiTest : IDisposable
         File.WriteAllText(Path.Combine(folders.Resources, "loca", "Localization.json"), LocalizationJson);
         ResetStatics();
         Host = new HeadlessHost(folders);
+        Log.Written += Keep;
         Host.Runtime.Device.Vibrator = Vibrator;
         // The connectivity check reads a missing local file: these tests make no network requests.
         Host.Runtime.Device.Settings[InternetChecker.ECHO_SERVER_SETTING] = "file:///nonexistent/echo";
     }
 
+    void Keep(string line)
+    {
+        lock (lines) lines.Add(line);
+    }
+
+    /// <summary>No hook, routine or tween failed: the engine logs those and goes on.</summary>
+    protected void AssertNoFailures()
+    {
+        var failure = new System.Text.RegularExpressions.Regex(@"^\[(Runtime|Routine|\w+\.On\w+)\]|^\[Tweens\] stopped");
+        lock (lines) Assert.DoesNotContain(lines, l => failure.IsMatch(l));
+    }
+
     public void Dispose()
     {
+        Log.Written -= Keep;
         Host.Dispose();
         ResetStatics();
         try { Directory.Delete(root, true); } catch (IOException) { }

@@ -1,0 +1,48 @@
+// A level's load, from the bundle found to the picture shown: reading the archive (with its PNG
+// textures), instantiating the picture, initialising the scene and its camera, up to the
+// controller's ready callback. The baseline decodes the same PNG entries and nothing else.
+using System.IO.Compression;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Tamblewick.Engine;
+
+namespace Tamblewick.Bench;
+
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, iterationCount: 30, invocationCount: 1)]
+public class LevelLoadBench
+{
+    LevelBenchScene scene = null!;
+    List<byte[]> pngs = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        scene = new LevelBenchScene();
+        using var zip = ZipFile.OpenRead(scene.BundlePath);
+        pngs = zip.Entries.Where(e => e.FullName.EndsWith(".png")).Select(e =>
+        {
+            using var s = e.Open();
+            using var m = new MemoryStream();
+            s.CopyTo(m);
+            return m.ToArray();
+        }).ToList();
+    }
+
+    [Benchmark(Baseline = true)]
+    public int DecodeThePngs()
+    {
+        var pixels = 0;
+        foreach (var png in pngs) pixels += PngDecoder.Decode(png, out _)!.Value.Width;
+        return pixels;
+    }
+
+    [Benchmark]
+    public bool LoadThePicture() => scene.Load();
+
+    [IterationCleanup(Target = nameof(LoadThePicture))]
+    public void Unload() => scene.Unload();
+
+    [GlobalCleanup]
+    public void Cleanup() => scene.Dispose();
+}
