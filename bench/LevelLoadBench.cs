@@ -9,6 +9,7 @@ using Tamblewick.Engine;
 namespace Tamblewick.Bench;
 
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 30, invocationCount: 1)]
 public class LevelLoadBench
 {

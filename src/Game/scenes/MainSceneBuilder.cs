@@ -136,7 +136,7 @@ public static class MainSceneBuilder
             scene.PauseBtn, scene.HintBtn, shifter);
     }
 
-    static void AddTutorial(MainScene scene) => scene.Tutorial = TutorialOverlayBuilder.Build(scene);
+    static void AddTutorial(MainScene scene) => scene.Tutorial = tamblewick.game.TutorialOverlayBuilder.Build(scene);
 
     static void AddAds(MainScene scene)
     {

@@ -53,7 +53,9 @@ public sealed class GameCameraTests : LevelTest
 
         Drag(new Vector2(1200, 100), new Vector2(50, 700));
         Assert.Equal(new Vector2(Cam.camMaxX, Cam.camMinY), new Vector2(GameCamera.Transform.Position.X, GameCamera.Transform.Position.Y));
-        Assert.Equal(new Vector2(1440, 270), new Vector2(Cam.camMaxX, Cam.camMinY));
+        // x spans the picture's width; y is taken from the picture's shift between the bars
+        var yAdd = Manager.Transform.Position.Y;
+        Assert.Equal(new Vector2(1440, 540 - (540 - yAdd) * 0.5f), new Vector2(Cam.camMaxX, Cam.camMinY));
         Assert.Equal(new Vector3(1, 0, 2), Cam.ZoomAndPos);
     }
 
