@@ -54,7 +54,7 @@ public static class CommandLine
                     "--headless" => o with { Headless = true },
                     "--simulate" => o with { Simulate = true },
                     "--exit-after" => o with { ExitAfter = Seconds(Next(), arg) },
-                    "--replay" => o with { ReplayFile = Next() },
+                    "--replay" => WithReplay(o, Next()),
                     "--screenshot-at" => WithScreenshot(o, Seconds(Next(), arg), Next()),
                     _ => throw new FormatException($"unknown argument: {arg}"),
                 };
@@ -62,7 +62,7 @@ public static class CommandLine
             catch (FormatException e)
             {
                 error = e.Message;
-                return o;
+                return o with { ReplayBroken = e is ReplayFormatException };
             }
         }
         return o;
@@ -77,6 +77,20 @@ public static class CommandLine
             || w < 320 || h < 240 || w > 16384 || h > 16384)
             throw new FormatException($"--size wants WxH between 320x240 and 16384x16384, not {value}");
         return o with { Width = w, Height = h };
+    }
+
+    /// <summary>An unreadable replay file is a bad argument; a malformed one is a replay failure (code 4).</summary>
+    static LaunchOptions WithReplay(LaunchOptions o, string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new FormatException($"cannot read the replay {path}: {e.Message}");
+        }
+        var commands = ReplayScript.Parse(text, out var problem);
+        if (problem is not null) throw new ReplayFormatException($"replay {path}, {problem}");
+        return o with { ReplayFile = path, Replay = commands };
     }
 
     static LaunchOptions WithScreenshot(LaunchOptions o, double seconds, string path)

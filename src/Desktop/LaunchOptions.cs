@@ -15,6 +15,10 @@ public sealed record LaunchOptions
     public bool Simulate { get; init; }
     public double? ExitAfter { get; init; }
     public string? ReplayFile { get; init; }
+    /// <summary>The replay's commands, read when the command line is parsed.</summary>
+    public List<ReplayCommand>? Replay { get; init; }
+    /// <summary>The replay file did not parse (exit code 4 rather than 2).</summary>
+    public bool ReplayBroken { get; init; }
     public List<(double Seconds, string Path)> Screenshots { get; init; } = new();
     public bool Help { get; init; }
 }

@@ -2,13 +2,18 @@
 // should run in it (the game, once it registers itself; until then the demonstration scene)
 // and runs frames until the window closes or --exit-after is reached.
 using Tamblewick.Engine;
+using tamblewick.scenes;
 
 namespace Tamblewick.Desktop;
 
 public static class Launcher
 {
-    /// <summary>What runs in a fresh runtime: the game sets this to register its scenes and load its boot scene.</summary>
-    public static Action<Runtime, LaunchOptions> Start { get; set; } = (runtime, _) => DemoScene.Build(runtime);
+    /// <summary>What runs in a fresh runtime: the game's scenes, from the boot scene on.</summary>
+    static void Start(Session session, LaunchOptions options)
+    {
+        DeviceSetup.Apply(session.Runtime, options, session.Window is not null);
+        GameScenes.Start();
+    }
 
     public static int Run(LaunchOptions options, Folders folders)
     {
@@ -20,10 +25,9 @@ public static class Launcher
         }
         using (session)
         {
-            Start(session.Runtime, options);
-            Loop(session, options);
+            Start(session, options);
+            return Loop(session, options);
         }
-        return 0;
     }
 
     /// <summary>The runtime and its backend; null with a message naming what is missing.</summary>
@@ -56,20 +60,37 @@ public static class Launcher
         Backend = backend,
     };
 
-    /// <summary>Frames until a close request or the --exit-after time; screenshots at their moments.</summary>
-    public static void Loop(Session session, LaunchOptions options)
+    /// <summary>Frames until a close request, the --exit-after time or the replay's end; screenshots at
+    /// their moments. The exit code: 0, or 4 when the replay failed.</summary>
+    public static int Loop(Session session, LaunchOptions options)
     {
         var runtime = session.Runtime;
         var shots = new Queue<(double Seconds, string Path)>(options.Screenshots.OrderBy(s => s.Seconds));
         var limit = options.ExitAfter ?? double.PositiveInfinity;
+        using var replay = options.Replay is { } script
+            ? new ReplayDriver(script, runtime, session.Window is null ? null : session.Window.SaveScreenshot)
+            : null;
         while (!runtime.Input.CloseRequested && runtime.Clock.UnscaledTime < limit)
         {
+            if (replay is not null)
+            {
+                replay.BeforeFrame();
+                if (replay.Failure is not null) return Fail(replay.Failure);
+                if (replay.Finished) break;
+            }
             runtime.Step();
             while (shots.Count > 0 && runtime.Clock.UnscaledTime >= shots.Peek().Seconds) Shoot(session, shots.Dequeue().Path);
             // The window paces itself; headless real-time runs sleep out the frame.
             if (session.Window is null && !options.Simulate) Thread.Sleep(1000 / Math.Max(1, runtime.Clock.TargetFrameRate));
         }
         while (shots.Count > 0) Shoot(session, shots.Dequeue().Path);
+        return 0;
+    }
+
+    static int Fail(string why)
+    {
+        Console.Error.WriteLine("tamblewick: " + why);
+        return 4;
     }
 
     static void Shoot(Session session, string path)

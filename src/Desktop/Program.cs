@@ -7,6 +7,7 @@ var options = CommandLine.Parse(args, out var error);
 if (error is not null)
 {
     Console.Error.WriteLine($"tamblewick: {error}");
+    if (options.ReplayBroken) return 4;
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }

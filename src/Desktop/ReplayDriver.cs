@@ -71,6 +71,7 @@ public sealed class ReplayDriver : IDisposable
             case "tap-field":
                 var target = c.Name == "tap-item" ? ReplayTargets.ItemOnScreen(a[0], out var why) : ReplayTargets.FieldOnScreen(a[0], out why);
                 if (target is null) { Fail(c, why!); yield break; }
+                Log.Line(FormattableString.Invariant($"[Replay] {c.Name} {a[0]} at {target.Value.X:0},{runtime.ScreenHeight - target.Value.Y:0}"));
                 foreach (var f in Tap(target.Value)) yield return f;
                 break;
             case "drag":

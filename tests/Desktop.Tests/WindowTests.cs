@@ -39,35 +39,66 @@ public sealed class WindowTests : IDisposable
         return n;
     }
 
-    [Fact]
-    public void The_demonstration_scene_shows_its_texts_and_puts_the_marker_where_the_camera_shows_it()
+    static int Count(Texture t, int cx, int cy, int half, Func<(byte R, byte G, byte B), bool> match)
     {
-        var early = Path.Combine(dir, "early.png");
-        var late = Path.Combine(dir, "late.png");
-        var r = ProgramRunner.Run(limit, "--simulate", "--exit-after", "1", "--data-dir", Path.Combine(dir, "data"),
-            "--screenshot-at", "0.2", early, "--screenshot-at", "0.5", late);
-        Assert.True(r.ExitCode == 0, r.Err + r.Out);
-        Assert.True(File.Exists(early) && File.Exists(late), r.Out);
-        var shot = Load(late);
-        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        var n = 0;
+        for (var y = Math.Max(0, cy - half); y < Math.Min(t.Height, cy + half); y++)
+            for (var x = Math.Max(0, cx - half); x < Math.Min(t.Width, cx + half); x++)
+                if (match(At(t, x, y))) n++;
+        return n;
+    }
 
-        // The game camera shows 1080 world units over 720 pixels, centred on the origin.
-        var scale = 720f / 1080f;
-        var cx = (int)(640 + DemoScene.MarkerPosition.X * scale);
-        var cy = (int)(360 - DemoScene.MarkerPosition.Y * scale);
-        var half = (int)(DemoScene.MarkerSize * scale / 2);
-        foreach (var (x, y) in new[] { (cx, cy), (cx - half + 3, cy - half + 3), (cx + half - 3, cy + half - 3) })
-        {
-            var (pr, pg, pb) = At(shot, x, y);
-            Assert.True(pr > 200 && pg < 60 && pb < 60, $"marker pixel at {x},{y} is {pr},{pg},{pb}");
-        }
-        var (or, og, ob) = At(shot, cx + half + 6, cy);
-        Assert.False(or > 200 && og < 60 && ob < 60, "the marker is wider than it should be");
+    static (int X, int Y) TappedAt(string output, string what)
+    {
+        var line = output.Split('\n').First(l => l.Contains($"[Replay] {what} at "));
+        var xy = line[(line.LastIndexOf(" at ", StringComparison.Ordinal) + 4)..].Trim().Split(',');
+        return (int.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
 
-        // The title and subtitle are light letters on the dark top bar; the bar's middle is empty.
-        Assert.True(BrightPixels(shot, 20, 16, 600, 60) > 400, "the Russian title is not drawn");
-        Assert.True(BrightPixels(shot, 20, 70, 400, 100) > 150, "the English subtitle is not drawn");
-        Assert.True(BrightPixels(shot, 640, 20, 900, 100) < 10, "the empty part of the bar has bright pixels");
+    [Fact]
+    public void The_game_shows_the_start_of_play_a_found_item_with_its_mark_and_the_finish_screen()
+    {
+        string Shot(string name) => Path.Combine(dir, name + ".png");
+        var replay = Path.Combine(dir, "screens.replay");
+        File.WriteAllText(replay, $"""
+            wait-log "[COMPLETE LOADING CRIMESCENE]crimescenes/study1" 20
+            wait 3
+            screenshot {Shot("lesson")}
+            tap-field TutorialGameUI.continueBtn
+            wait 1
+            tap-item bottle
+            wait 0.4
+            screenshot {Shot("found")}
+            wait 1
+            tap-item trophy
+            wait 1
+            tap-item boot
+            wait 1
+            tap-item battery
+            wait 1
+            tap-item sailboat
+            wait-log "\"EventName\":\"level_finish\"" 15
+            wait 4
+            screenshot {Shot("finish")}
+            quit
+            """);
+        var r = ProgramRunner.Run(limit, "--simulate", "--data-dir", Path.Combine(dir, "data"), "--echo-server", "file:///nonexistent", "--replay", replay);
+        Assert.True(r.ExitCode == 0, r.Err + r.Out[^Math.Min(2000, r.Out.Length)..]);
+
+        // The lesson: the dark fader over the picture and a light text bubble in the middle.
+        var lesson = Load(Shot("lesson"));
+        Assert.Equal((1280, 720), (lesson.Width, lesson.Height));
+        Assert.True(Count(lesson, 640, 360, 60, p => p.R > 230 && p.G > 220 && p.B > 180) > 2000, "no text bubble in the middle");
+
+        // The found item carries a green success mark where it was tapped.
+        var found = Load(Shot("found"));
+        var (fx, fy) = TappedAt(r.Out, "tap-item bottle");
+        Assert.True(Count(found, fx, fy, 50, p => p.G > 150 && p.G > p.R + 40 && p.G > p.B + 40) > 150, $"no green mark at {fx},{fy}");
+
+        // The finish screen covers the picture with its dark backdrop and a bright title.
+        var finish = Load(Shot("finish"));
+        Assert.True(Count(finish, 640, 360, 300, p => p.R + p.G + p.B < 200) > 60000, "no dark finish screen");
+        Assert.True(BrightPixels(finish, 340, 100, 940, 400) > 500, "no title on the finish screen");
     }
 
     [Fact]

@@ -71,6 +71,10 @@ static class Texts
         ("key_fakead_cancel_btn", "Отмена", "Cancel"),
         ("key_fakead_complete_btn", "Досмотреть", "Complete"),
         ("key_preloader_loading", "Загрузка…", "Loading…"),
+        ("key_levelfail_title", "Уровень не загрузился", "The level could not be loaded"),
+        ("key_levelfail_text", "Файлы этого уровня не найдены или повреждены. Попробуйте ещё раз или вернитесь в меню.", "The files of this level are missing or damaged. Try again, or go back to the menu."),
+        ("key_levelfail_retry_btn", "Повторить", "Retry"),
+        ("key_levelfail_back_btn", "Назад", "Back"),
         ("key_prestart_loading", "Загрузка…", "Loading…"),
         ("key_lifepanel_full", "Полно", "Full"),
 

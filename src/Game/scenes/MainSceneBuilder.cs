@@ -13,8 +13,9 @@
 //   FakeAdsContainer     a canvas above everything, sorting order 100, for the test ad provider
 //
 // Hooks (each is called once the areas above exist; the MainScene passed in names the objects):
-//   AddAppFrame(scene)   the app frame's components under scene.Root: MainController, RootDI and the
-//                        analytics sinks go here, next to the checker and the analytics facade.
+//   AddAppFrame(scene)   the app frame's components under scene.Root: the checker, the analytics facade
+//                        and sinks, sounds, notifications and the lives flow.
+//   AddMainLoop(scene)   MainController and RootDI, last, once everything they connect exists.
 //   AddLevelPlay(scene)  the level play controller: "HOGamePlayController" under scene.Root with
 //                        its editor-set fields (scene.PauseBtn, scene.HintBtn, scene.GameCamera,
 //                        the scene shifter between the bars), its success and miss mark pools and
@@ -27,6 +28,9 @@
 using System.Numerics;
 using Tamblewick.Engine;
 using tamblewick.ads;
+using tamblewick.analytics.adstargeting;
+using tamblewick.push;
+using tamblewick.remote;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
 using tamblewick.ui;
@@ -67,6 +71,7 @@ public static class MainSceneBuilder
         AddLevelPlay(scene);
         AddTutorial(scene);
         AddAds(scene);
+        AddMainLoop(scene);
         return scene;
     }
 
@@ -103,8 +108,30 @@ public static class MainSceneBuilder
         checker.checkConnectionPanel = scene.CheckConnectionPanel;
         checker.checkConnectionPanelText = scene.CheckConnectionPanelText;
         new SceneObject("GameEventsAnalyticsManager", services).AddComponent<GameEventsAnalyticsManager>();
+        new SceneObject("YandexAppMetrciaManager", services).AddComponent<YandexAppMetrciaManager>();
+        new SceneObject("FPSCounterLight", services).AddComponent<FPSCounterLight>();
+        new SceneObject("FirebaseInitializer", services).AddComponent<FirebaseInitializer>();
+        new SceneObject("FirebaseRemoteConfigManager", services).AddComponent<FirebaseRemoteConfigManager>();
+        new SceneObject("PushNotifyManager", services).AddComponent<PushNotifyManager>();
         AddSounds(services);
         scene.LifeLoseManager = new SceneObject("LifeLoseOnFailManager", services).AddComponent<LifeLoseOnFailManager>();
+        // These two survive scene loads, so they stand as roots of their own.
+        scene.Roots.Add(Survivor<AMPManager>("AMPManager"));
+        scene.Roots.Add(Survivor<AdsTargetingAnalyticsManager>("AdsTargetingAnalyticsManager"));
+    }
+
+    static SceneObject Survivor<T>(string name) where T : Component, new()
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<T>();
+        return o;
+    }
+
+    /// <summary>The main loop and the scene root's wiring; last, once every part they connect exists.</summary>
+    static void AddMainLoop(MainScene scene)
+    {
+        scene.Root.AddComponent<RootDI>();
+        new SceneObject("MainController", scene.Root).AddComponent<MainController>().gamePlayController = scene.LevelPlay;
     }
 
     static void AddSounds(SceneObject services)
@@ -125,15 +152,13 @@ public static class MainSceneBuilder
     static AudioClip? LoadClip(string name) =>
         BuiltinResources.LoadBytes(name) is { } wav ? AudioClip.FromWav(name, wav) : null;
 
+    // No scene shifter: a 16:9 picture fills the game camera's view and the bars lie over it (the
+    // pictures keep their items clear of the bars), so shifting it would only bare a strip of void.
     static void AddLevelPlay(MainScene scene)
     {
-        var ui = scene.UIManager;
-        var shifter = new SceneObject("SceneShifter", scene.Root).AddComponent<SceneShifter>();
-        shifter.topPanelRT = ui.mainUITopContainer0;
-        shifter.bottomPanelRT = ui.mainUIBottomContainer;
-        shifter.rootCanvasScaler = scene.HudCanvas.GetComponent<CanvasScaler>();
         scene.LevelPlay = LevelPlayLayout.Build(scene.Root, scene.MarksLayer, scene.CamZoomInfo, scene.GameCamera,
-            scene.PauseBtn, scene.HintBtn, shifter);
+            scene.PauseBtn, scene.HintBtn, null);
+        new SceneObject("PauseOnBackKey", scene.Root).AddComponent<PauseOnBackKey>().pauseBtn = scene.PauseBtn;
     }
 
     static void AddTutorial(MainScene scene) => scene.Tutorial = tamblewick.game.TutorialOverlayBuilder.Build(scene);

@@ -30,6 +30,7 @@ static class ScreensBuilder
         ui.optionsScreenUI = BuildOptions(root);
         ui.helpScreenUI = BuildHelp(root);
         ui.preloaderScreenUI = BuildPreloader(root);
+        ui.levelLoadFailedScreenUI = BuildLevelLoadFailed(root);
         BuildConnectionPanel(scene, root);
     }
 
@@ -194,6 +195,15 @@ static class ScreensBuilder
         Body(window, "Descr", T("key_consentscreen_text"), new Vector2(0, 30), new Vector2(780, 220), 34);
         LeftButton(window, "privacyBtn", UiSprites.ButtonBlue, T("key_consentscreen_privacy_btn"), out _);
         RightButton(window, "acceptBtn", UiSprites.ButtonGreen, T("key_consentscreen_accept_btn"), out _);
+        return screen;
+    }
+
+    static LevelLoadFailedScreen BuildLevelLoadFailed(SceneObject root)
+    {
+        var screen = Window<LevelLoadFailedScreen>(root, "LevelLoadFailedScreen", T("key_levelfail_title"), new Vector2(900, 520), out var window);
+        Body(window, "Descr", T("key_levelfail_text"), new Vector2(0, 30), new Vector2(780, 200), 34);
+        screen.backBtn = LeftButton(window, "backBtn", UiSprites.ButtonBlue, T("key_levelfail_back_btn"), out _);
+        screen.retryBtn = RightButton(window, "retryBtn", UiSprites.ButtonGreen, T("key_levelfail_retry_btn"), out _);
         return screen;
     }
 

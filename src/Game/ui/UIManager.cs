@@ -22,6 +22,7 @@ public sealed class UIManager : Component
     public RateGameScreen? rateGameScreenUI;
     public GDPRScreen? gdprScreenUI;
     public PreloaderScreen? preloaderScreenUI;
+    public LevelLoadFailedScreen? levelLoadFailedScreenUI;
     public LifeLoseScreen? lifeLoseScreenUI;
     public LifeRefillScreen? lifeRefillScreenUI;
     public RectTransform? mainUITopContainer0;
@@ -79,6 +80,7 @@ public sealed class UIManager : Component
     public static RateGameScreen GetRateGameScreen() => I.rateGameScreenUI!;
     public static GDPRScreen GetGDPRScreen() => I.gdprScreenUI!;
     public static PreloaderScreen GetPreloaderScreen() => I.preloaderScreenUI!;
+    public static void LevelLoadFailedScreenShow(Action<LevelLoadFailedScreen.BtnTypes>? onBtnClick) => I.levelLoadFailedScreenUI!.Show(onBtnClick);
 
     public static ItemsContainer? ItemsPreviewContainer => I.itemsPreviewContainer;
 

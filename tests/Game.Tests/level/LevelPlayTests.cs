@@ -1,3 +1,4 @@
+using Tamblewick.Engine;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
 using tamblewick.ui;
@@ -12,6 +13,9 @@ public sealed class LevelPlayTests : LevelTest
     [MemberData(nameof(AllLevels))]
     public void Tapping_every_item_of_a_picture_finds_them_all_and_wins_once_the_find_the_zoom_out_and_the_hud_exit_are_over(int level)
     {
+        // The lessons have tests of their own; here every level plays as it does after them.
+        Prefs.SetInt("savedata_tutor_level1_showed", 1);
+        Prefs.SetInt("savedata_tutor_hint_showed", 1);
         LoadAndStart(level);
         Assert.True(HOGameSceneManager.CanInput);
         Assert.Equal(GlobalGameData.GameStates.InGame, GlobalGameData.CurrentGameState);

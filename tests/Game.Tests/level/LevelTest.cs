@@ -82,6 +82,8 @@ public abstract class LevelTest : IDisposable
         GlobalGameData.Init(() => done = true);
         Assert.True(Host.RunUntil(() => done, 5), "the game state did not come up");
         Scene = MainSceneBuilder.Build();
+        // These tests drive the parts themselves, so the main loop stays out.
+        Scene.Root.Find("MainController")!.DestroyNow();
         foreach (var r in Scene.Roots) Host.Runtime.AddRoot(r);
         Scenes.FindFirst<GameEventsAnalyticsManager>()!.SetupDI([Sink]);
         Host.Step();

@@ -95,6 +95,8 @@ public abstract class UiTest : IDisposable
     protected MainScene LoadMain()
     {
         Scene = MainSceneBuilder.Build();
+        // These tests drive the parts themselves, so the main loop stays out.
+        Scene.Root.Find("MainController")!.DestroyNow();
         foreach (var r in Scene.Roots) Host.Runtime.AddRoot(r);
         Scenes.FindFirst<GameEventsAnalyticsManager>()!.SetupDI([new EventSink(Events)]);
         Host.Step();

@@ -1,0 +1,66 @@
+using System.Text.Json.Nodes;
+
+namespace Tamblewick.Desktop.Tests;
+
+/// <summary>The real program driven by the replays in tests/replays, headless with simulated time.</summary>
+public sealed class GameReplayTests : IDisposable
+{
+    static readonly TimeSpan limit = TimeSpan.FromSeconds(120);
+    readonly string dir = Path.Combine(Path.GetTempPath(), "tamblewick-replay-" + Guid.NewGuid().ToString("N"));
+    string Data => Path.Combine(dir, "data");
+
+    public GameReplayTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    static string Replay(string name) => Path.Combine(AppContext.BaseDirectory, "replays", name);
+
+    ProgramRunner.Result Play(string replay) =>
+        ProgramRunner.Run(limit, "--headless", "--simulate", "--data-dir", Data, "--echo-server", "file:///nonexistent", "--replay", replay);
+
+    int SavedLevel() => JsonNode.Parse(File.ReadAllText(Path.Combine(Data, "prefs.json")))!["int"]!["tnamblewick_quarrytale_level"]!.GetValue<int>();
+
+    [Fact]
+    public void A_fresh_start_plays_levels_one_to_three_with_both_lessons_and_keeps_the_progress()
+    {
+        var r = Play(Replay("levels_1_to_3.replay"));
+        Assert.True(r.ExitCode == 0, r.Err + r.Out[^Math.Min(3000, r.Out.Length)..]);
+        for (var level = 1; level <= 3; level++)
+            Assert.Contains($"\"EventName\":\"level_finish\",\"Params\":{{\"level\":{level},\"result\":\"win\"", r.Out);
+        Assert.Contains("\"tutorial_name\":\"tap_to_get_help\",\"level\":2", r.Out);
+        Assert.Equal(4, SavedLevel());
+    }
+
+    [Fact]
+    public void Pause_focus_loss_and_a_restart_of_the_program_keep_the_player_on_the_saved_level()
+    {
+        Directory.CreateDirectory(Data);
+        // An earlier run of this install won level 1 (and saw its lesson) and was closed.
+        File.WriteAllText(Path.Combine(Data, "prefs.json"), """
+            {"int": {"tnamblewick_quarrytale_level": 2, "savedata_tutor_level1_showed": 1, "savedata_tutor_hint_showed": 1},
+             "float": {}, "string": {"tamblewick_quarrytale_app_ver": "1.0.0"}}
+            """);
+        var r = Play(Replay("pause_focus_restart.replay"));
+        Assert.True(r.ExitCode == 0, r.Err + r.Out[^Math.Min(3000, r.Out.Length)..]);
+        Assert.Contains("\"EventName\":\"activity\",\"Params\":{\"status\":\"idle\"", r.Out);
+        Assert.DoesNotContain("level_finish", r.Out);
+        Assert.Equal(2, SavedLevel());
+    }
+
+    [Theory]
+    [InlineData("jump 3\n", "unknown command")]
+    [InlineData("wait-log \"never printed\" 1\n", "no log line contained \"never printed\" within 1 s")]
+    [InlineData("wait 1\ntap-item nothing_like_this\n", "tap-item nothing_like_this: no picture is loaded")]
+    [InlineData("tap-field NoSuchType.field\n", "0 live components of type NoSuchType")]
+    public void A_failing_replay_exits_with_code_4_and_says_why(string script, string why)
+    {
+        var file = Path.Combine(dir, "bad.replay");
+        File.WriteAllText(file, script);
+        var r = Play(file);
+        Assert.Equal(4, r.ExitCode);
+        Assert.Contains(why, r.Err);
+    }
+}
