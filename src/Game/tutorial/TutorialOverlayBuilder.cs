@@ -1,5 +1,5 @@
 // Builds the tutorial overlay: fader, focus overlay, hand, text bubble, arrow and continue button
-// on the tutorial's canvas above the HUD, and the tutorial manager at the scene root. The tree is
+// on the tutorial's canvas above the HUD, and the tutorial manager beside them. The tree is
 // made detached and joins the scene in one piece, so every component is created with its
 // references already set. Objects that an editor-set field holds are named after the field.
 using System.Numerics;
@@ -31,11 +31,11 @@ public static class TutorialOverlayBuilder
         ShiftAddonInfoForBomb = new(0, 460),
     };
 
-    /// <summary>The main scene's tutorial: the overlay on its canvas, the manager under the scene root.</summary>
+    /// <summary>The main scene's tutorial: the overlay and the manager on the tutorial canvas.</summary>
     public static TutorialGameUI Build(MainScene scene)
     {
         var ui = Build(scene.TutorialCanvas.SceneObject, scene.HintBtn.btn!, scene.UIManager.itemsPreviewContainer!, SceneShiftAddons());
-        new SceneObject("TutorialManager", scene.Root).AddComponent<TutorialManager>();
+        new SceneObject("TutorialManager", scene.TutorialCanvas.SceneObject).AddComponent<TutorialManager>();
         return ui;
     }
 
