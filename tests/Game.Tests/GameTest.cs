@@ -25,7 +25,7 @@ public abstract class GameTest : IDisposable
         Directory.CreateDirectory(Folders.Assets);
         Directory.CreateDirectory(Folders.Resources);
         Directory.CreateDirectory(Folders.Data);
-        ResetStatics();
+        GameStatics.Reset();
         Host = new HeadlessHost(Folders, width, height);
         Log.Written += Keep;
     }
@@ -39,29 +39,11 @@ public abstract class GameTest : IDisposable
     protected void Restart()
     {
         Host.Dispose();
-        ResetStatics();
+        GameStatics.Reset();
         Host = new HeadlessHost(Folders);
         lock (Lines) Lines.Clear();
     }
 
-    protected static void ResetStatics()
-    {
-        GlobalGameData.ResetState();
-        GameConfig.ResetState();
-        LevelSettings.ResetState();
-        LocalizationManager.ResetState();
-        VexaTools.ResetState();
-        AdsManager.ResetState();
-        FBSDKInitializer.ResetState();
-        AppEventsSdk.ResetState();
-        YandexAppMetricaLifeCycleModule.ResetState();
-        GameEventsAnalyticsManager.instance = null;
-        AMPManager.instance = null;
-        FPSCounterLight.instance = null;
-        AdsTargetingAnalyticsManager.instance = null;
-        InternetChecker.instance = null;
-        FirebaseInitializer.s_instance = null;
-    }
 
     protected void WriteAsset(string name, string text) => Write(Path.Combine(Folders.Assets, name), text);
     protected void WriteResource(string name, string text) => Write(Path.Combine(Folders.Resources, name), text);
@@ -118,7 +100,7 @@ public abstract class GameTest : IDisposable
     {
         Log.Written -= Keep;
         Host.Dispose();
-        ResetStatics();
+        GameStatics.Reset();
         try { Directory.Delete(Root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         GC.SuppressFinalize(this);
     }

@@ -30,7 +30,7 @@ public abstract class LevelTest : IDisposable
     protected LevelTest()
     {
         Log.ToConsole = false;
-        ResetStatics();
+        GameStatics.Reset();
         dataDir = Path.Combine(Path.GetTempPath(), "tamblewick-level-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         Host = new HeadlessHost(new Folders(GeneratedContent.Assets, GeneratedContent.Resources, dataDir));
@@ -49,30 +49,11 @@ public abstract class LevelTest : IDisposable
     {
         Log.Written -= Keep;
         Host.Dispose();
-        ResetStatics();
+        GameStatics.Reset();
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }
 
-    static void ResetStatics()
-    {
-        GlobalGameData.ResetState();
-        GameConfig.ResetState();
-        LevelSettings.ResetState();
-        LocalizationManager.ResetState();
-        VexaTools.ResetState();
-        AdsManager.ResetState();
-        BaseScreen.ResetState();
-        GameEventsAnalyticsManager.instance = null;
-        InternetChecker.instance = null;
-        StartPauseScreen.drawFinishAdMoment = () => 1;
-        HOGameSceneManager.CanInput = false;
-        HOGameSceneManager.TutorialItem = null;
-        HOGameSceneManager.Instance = null;
-        HOGameSceneManager.HogCamera = null;
-        HOGameCam.Instance = null;
-        HOGameHiddenItem.lastDownClickedItem = null;
-    }
 
     /// <summary>Starts the game at a level (as a saved level restores it) and builds the main scene.</summary>
     protected void StartAt(int level = PlainLevel)

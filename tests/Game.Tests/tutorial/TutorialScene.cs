@@ -66,7 +66,7 @@ public sealed class TutorialScene : IDisposable
 
     void Start(int level)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Host = new HeadlessHost(folders, width, height);
         Prefs.SetInt(GlobalGameData.SAVEDATA_LEVEL, level);
         var done = false;
@@ -137,17 +137,6 @@ public sealed class TutorialScene : IDisposable
         Ui.continueBtn!.GetComponent<Button>()!.Press();
     }
 
-    static void ResetStatics()
-    {
-        GlobalGameData.ResetState();
-        GameConfig.ResetState();
-        LevelSettings.ResetState();
-        LocalizationManager.ResetState();
-        VexaTools.ResetState();
-        HOGameSceneManager.CanInput = false;
-        HOGameSceneManager.TutorialItem = null;
-        GameEventsAnalyticsManager.instance = null;
-    }
 
     static void Write(string path, string text)
     {
@@ -158,7 +147,7 @@ public sealed class TutorialScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
+        GameStatics.Reset();
         try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -30,7 +30,7 @@ public abstract class UiTest : IDisposable
         Directory.CreateDirectory(Path.Combine(folders.Resources, "loca"));
         Directory.CreateDirectory(folders.Data);
         File.WriteAllText(Path.Combine(folders.Resources, "loca", "Localization.json"), LocalizationJson);
-        ResetStatics();
+        GameStatics.Reset();
         Host = new HeadlessHost(folders);
         Log.Written += Keep;
         Host.Runtime.Device.Vibrator = Vibrator;
@@ -54,22 +54,10 @@ public abstract class UiTest : IDisposable
     {
         Log.Written -= Keep;
         Host.Dispose();
-        ResetStatics();
+        GameStatics.Reset();
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 
-    static void ResetStatics()
-    {
-        GlobalGameData.ResetState();
-        GameConfig.ResetState();
-        LevelSettings.ResetState();
-        LocalizationManager.ResetState();
-        VexaTools.ResetState();
-        AdsManager.ResetState();
-        BaseScreen.ResetState();
-        GameEventsAnalyticsManager.instance = null;
-        StartPauseScreen.drawFinishAdMoment = () => 1;
-    }
 
     const string LocalizationJson = """
         {"Keys": [
