@@ -8,7 +8,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: tamblewick [--size WxH] [--data-dir DIR] [--lang CODE] [--font PATH] [--fake-ads]\n" +
-        "                  [--echo-server URL] [--opened-by-notification ID] [--headless] [--simulate]\n" +
+        "                  [--echo-server URL] [--content-host HOST] [--opened-by-notification ID] [--headless] [--simulate]\n" +
         "                  [--exit-after SECONDS] [--replay FILE] [--screenshot-at SECONDS PATH] [--help]\n" +
         "\n" +
         "  --size WxH                    window size in pixels (default 1280x720)\n" +
@@ -16,7 +16,8 @@ public static class CommandLine
         "  --lang CODE                   text language, e.g. ru or en (default from the locale)\n" +
         "  --font PATH                   TTF font with Latin and Cyrillic (default found through fontconfig)\n" +
         "  --fake-ads                    install the test advertisement provider\n" +
-        "  --echo-server URL             the connectivity check's server\n" +
+        "  --echo-server URL             the connectivity check's server (default https://example.com/)\n" +
+        "  --content-host HOST           the game's web host, where the privacy page lives\n" +
         "  --opened-by-notification ID   the game was opened through notification ID\n" +
         "  --headless                    run without a window\n" +
         "  --simulate                    every frame lasts exactly 1/60 s, as fast as the machine runs\n" +
@@ -50,6 +51,7 @@ public static class CommandLine
                     "--font" => o with { FontPath = Next() },
                     "--fake-ads" => o with { FakeAds = true },
                     "--echo-server" => o with { EchoServer = Url(Next()) },
+                    "--content-host" => o with { ContentHost = Next() },
                     "--opened-by-notification" => o with { OpenedByNotification = Next() },
                     "--headless" => o with { Headless = true },
                     "--simulate" => o with { Simulate = true },

@@ -2,6 +2,7 @@
 // language, the launch settings the game reads by name, the URL opener and the notifications.
 using Tamblewick.Engine;
 using tamblewick;
+using tamblewick.push;
 
 namespace Tamblewick.Desktop;
 
@@ -14,10 +15,11 @@ public static class DeviceSetup
         SystemLocale.Apply(device, options.Lang);
         if (options.FakeAds) device.Settings["fake-ads"] = "1";
         if (options.EchoServer is not null) device.Settings["echo-server"] = options.EchoServer;
+        if (options.ContentHost is not null) device.Settings["content-host"] = options.ContentHost;
         if (options.OpenedByNotification is not null) device.Settings["opened-by-notification"] = options.OpenedByNotification;
         device.Notifications.OpenedIntentData = options.OpenedByNotification;
         if (!hasWindow) return;
         device.UrlOpener = new XdgUrlOpener();
-        device.Notifications.Presenter = new DbusNotificationPresenter(Path.Combine(AppContext.BaseDirectory, "resources", "sprites", "app_icon.png"));
+        device.Notifications.Presenter = new DbusNotificationPresenter(Path.Combine(runtime.Folders.Resources, "sprites", "app", PushNotifyCenterAndroid.LARGE_ICON + ".png"));
     }
 }

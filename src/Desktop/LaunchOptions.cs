@@ -10,6 +10,7 @@ public sealed record LaunchOptions
     public string? FontPath { get; init; }
     public bool FakeAds { get; init; }
     public string? EchoServer { get; init; }
+    public string? ContentHost { get; init; }
     public string? OpenedByNotification { get; init; }
     public bool Headless { get; init; }
     public bool Simulate { get; init; }
