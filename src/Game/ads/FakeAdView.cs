@@ -2,6 +2,8 @@
 // Either button reports once; a later tap finds no callback and only hides the panel again.
 using System.Numerics;
 using Tamblewick.Engine;
+using tamblewick.scenes;
+using static tamblewick.scenes.UiKit;
 
 namespace tamblewick.ads;
 
@@ -42,40 +44,22 @@ public sealed class FakeAdView : Component
         SceneObject.SetActive(false);
     }
 
-    /// <summary>The detached template of the test panel.</summary>
+    /// <summary>The detached template of the test panel, in the look of the game's windows.</summary>
     public static SceneObject BuildTemplate()
     {
         var root = new SceneObject(TEMPLATE_NAME);
-        root.AddComponent<RectTransform>();
-        root.AddComponent<Image>().Color = new Color(0.07f, 0.06f, 0.16f, 0.96f);
-        AddText(root, "Title", "Test advertisement", 72, new Vector2(0, 160));
+        root.AddComponent<RectTransform>().FillParent();
+        var back = root.AddComponent<Image>();
+        back.Color = new Color(0.05f, 0.04f, 0.12f, 0.94f);
+        back.RaycastTarget = true;
+        var window = Picture(root, "Window", UiSprites.Panel, Center, Vector2.Zero, new Vector2(1100, 640), raycast: true).SceneObject;
+        Label(window, "Title", LocalizationManager.GetLoca("key_fakead_title"), 68, Top, new Vector2(0, -70), new Vector2(1000, 100), TextGold);
+        Label(window, "Descr", LocalizationManager.GetLoca("key_fakead_descr"), 40, Center, new Vector2(0, 40), new Vector2(960, 160));
         var view = root.AddComponent<FakeAdView>();
-        view.cancelBtn = AddButton(root, "CancelBtn", "Cancel", new Vector2(-260, -120), new Color(0.55f, 0.2f, 0.22f));
-        view.completeBtn = AddButton(root, "CompleteBtn", "Complete", new Vector2(260, -120), new Color(0.2f, 0.5f, 0.3f));
+        view.cancelBtn = TextButton(window, "CancelBtn", UiSprites.ButtonOrange, LocalizationManager.GetLoca("key_fakead_cancel_btn"),
+            Bottom, new Vector2(-240, 70), new Vector2(400, 130), out _, 46);
+        view.completeBtn = TextButton(window, "CompleteBtn", UiSprites.ButtonGreen, LocalizationManager.GetLoca("key_fakead_complete_btn"),
+            Bottom, new Vector2(240, 70), new Vector2(400, 130), out _, 46);
         return root;
-    }
-
-    static Button AddButton(SceneObject parent, string name, string label, Vector2 position, Color color)
-    {
-        var o = new SceneObject(name, parent);
-        var rect = o.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(420, 150);
-        rect.AnchoredPosition = position;
-        o.AddComponent<Image>().Color = color;
-        var button = o.AddComponent<Button>();
-        AddText(o, "Label", label, 56, Vector2.Zero);
-        return button;
-    }
-
-    static void AddText(SceneObject parent, string name, string content, float size, Vector2 position)
-    {
-        var o = new SceneObject(name, parent);
-        var rect = o.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(1200, size * 1.6f);
-        rect.AnchoredPosition = position;
-        var text = o.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = new Color(1f, 0.95f, 0.85f);
     }
 }

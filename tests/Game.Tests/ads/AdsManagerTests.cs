@@ -255,7 +255,7 @@ public sealed class FakeAdsTests : GameTest
         var panel = Assert.Single(container.Children);
         Assert.Equal(new Vector2(1280, 720), panel.GetComponent<RectTransform>()!.Size * container.GetComponent<Canvas>()!.ScaleFactor);
 
-        var complete = panel.Find("CompleteBtn")!;
+        var complete = panel.Find("Window/CompleteBtn")!;
         Host.Tap(ScreenCentre(complete));
         Host.Step();
         Assert.Equal([AdShowResTypes.Watched], results);
@@ -274,7 +274,7 @@ public sealed class FakeAdsTests : GameTest
         AdsManager.ShowAd(PlacementId.Hint, r => result = r);
         Host.Step(2);
         var panel = Host.Runtime.Roots.Single(r => r.Name == FakeAdsProvider.CONTAINER_NAME).Children.Single();
-        Host.Tap(ScreenCentre(panel.Find("CancelBtn")!));
+        Host.Tap(ScreenCentre(panel.Find("Window/CancelBtn")!));
         Host.Step();
         Assert.Equal(AdShowResTypes.Canceled, result);
     }
