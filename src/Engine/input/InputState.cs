@@ -58,7 +58,7 @@ public sealed class InputState
 
     void Apply(int finger, Vector2 pos, bool up)
     {
-        var index = touches.FindIndex(t => t.FingerId == finger);
+        var index = IndexOf(finger);
         if (up)
         {
             if (!down.Remove(finger, out var last)) return;
@@ -78,5 +78,13 @@ public sealed class InputState
         down[finger] = pos;
         var began = new Touch(finger, pos, Vector2.Zero, TouchPhase.Began);
         if (index >= 0) touches[index] = began; else touches.Add(began);
+    }
+
+    // A plain loop: a predicate would allocate a closure on every finger move.
+    int IndexOf(int finger)
+    {
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == finger) return i;
+        return -1;
     }
 }
