@@ -30,6 +30,8 @@ sealed class LevelBenchScene : IDisposable
         GlobalGameData.Init(() => ready = true);
         Host.RunUntil(() => ready, 5);
         Scene = MainSceneBuilder.Build();
+        // The benchmark drives the level itself, so the main loop stays out.
+        Scene.Root.Find("MainController")!.DestroyNow();
         foreach (var r in Scene.Roots) Host.Runtime.AddRoot(r);
         Host.Step();
         UIManager.HideFaderNow();

@@ -26,6 +26,8 @@ public class ScreensBench
         File.WriteAllText(echo, "ok");
         host.Runtime.Device.Settings[InternetChecker.ECHO_SERVER_SETTING] = UrlRequest.FileUrl(echo);
         var scene = MainSceneBuilder.Build();
+        // Only the HUD and screens are measured, so the main loop stays out.
+        scene.Root.Find("MainController")!.DestroyNow();
         foreach (var root in scene.Roots) host.Runtime.AddRoot(root);
         host.Step();
         UIManager.ShowStageUIAnim(null);
