@@ -13,6 +13,7 @@ static class PictureBuilder
     public static Picture Build(string sceneName, Theme theme, int variant, int difficulty, IReadOnlyList<ItemKind> kinds, bool clearFirstItem, int seed)
     {
         var rng = new Random(seed);
+        theme = Themes.Variant(theme, variant);
         var floorY = Room.H * theme.FloorLevel + (variant - 1) * 18 + (float)rng.NextDouble() * 10;
         var background = new SKBitmap(new SKImageInfo((int)Room.W, (int)Room.H, SKColorType.Rgba8888, SKAlphaType.Premul));
         var picture = new Picture { SceneName = sceneName, Theme = theme, Difficulty = difficulty, Background = background };
@@ -40,56 +41,79 @@ static class PictureBuilder
     }
 
     // Wall pieces hang first, behind the furniture; the floor pieces stand in a row in front.
+    // Variant 2 mirrors the placing; variant 3 splits the row around an open middle.
     static void Furnish(Room r, int variant)
     {
         var pieces = r.T.Pieces.OrderBy(_ => r.Rng.Next()).ToList();
         var wall = pieces.Where(FurniturePainter.OnWall).ToList();
         var floor = pieces.Where(p => !FurniturePainter.OnWall(p)).ToList();
         if (variant % 2 == 1) floor.Reverse();
-        var standing = new List<(float x0, float x1, float top)>();
-        var plan = new List<(Piece piece, float x, float w)>();
+        var plan = new List<Slot>();
         var x = r.Next(10, 70);
         foreach (var p in floor.Concat(floor))
         {
             var (min, max) = FurniturePainter.Width(p);
             var w = r.Next(min, max);
             if (x + w > Room.W - 10) continue;
-            plan.Add((p, x, w));
+            plan.Add(new Slot(p, x, w));
             x += w + r.Next(30, 110);
         }
+        if (variant == 3) plan = Split(plan);
+        var hung = new List<Slot>();
         var wx = r.Next(40, 300);
         foreach (var p in wall)
         {
             var (min, max) = FurniturePainter.Width(p);
             var w = r.Next(min, max);
             if (wx + w > Room.W - 40) continue;
-            FurniturePainter.Draw(r, p, wx, w);
+            hung.Add(new Slot(p, wx, w));
             wx += w + r.Next(30, 120);
-            if (r.Rng.NextDouble() < 0.7) wx = FillWallGap(r, wx);
+            if (r.Rng.NextDouble() < 0.7) wx = FillWallGap(r, hung, wx);
         }
-        while (wx + 240 < Room.W - 40) wx = FillWallGap(r, wx);
+        while (wx + 240 < Room.W - 40) wx = FillWallGap(r, hung, wx);
+        foreach (var s in hung) Draw(r, variant == 2 ? s.Mirrored : s);
         var wallSurfaces = r.Surfaces.ToList();
-        foreach (var (p, px, w) in plan)
+        var standing = new List<(float x0, float x1, float top)>();
+        foreach (var slot in plan)
         {
+            var s = variant == 2 ? slot.Mirrored : slot;
             var before = r.Surfaces.Count;
-            FurniturePainter.Draw(r, p, px, w);
-            var top = r.Surfaces.Skip(before).Select(s => s.Y).DefaultIfEmpty(r.BaseY - 300).Min();
-            standing.Add((px - 20, px + w + 20, top - 150));
+            Draw(r, s);
+            var top = r.Surfaces.Skip(before).Select(f => f.Y).DefaultIfEmpty(r.BaseY - 300).Min();
+            standing.Add((s.X - 20, s.X + s.W + 20, top - 150));
         }
         // a sill or shelf hidden behind tall furniture is no place to rest things on
         foreach (var s in wallSurfaces)
             if (standing.Any(f => f.x0 < s.X1 && f.x1 > s.X0 && f.top < s.Y)) r.Surfaces.Remove(s);
     }
 
+    readonly record struct Slot(Piece Piece, float X, float W, bool Shelf = false)
+    {
+        public Slot Mirrored => this with { X = Room.W - X - W };
+    }
+
+    static void Draw(Room r, Slot s)
+    {
+        if (s.Shelf) FurniturePainter.WallShelf(r, s.X, s.W);
+        else FurniturePainter.Draw(r, s.Piece, s.X, s.W);
+    }
+
+    // The second half of the row moves right against the far wall, opening the middle.
+    static List<Slot> Split(List<Slot> plan)
+    {
+        if (plan.Count < 2) return plan;
+        var free = Room.W - 10 - (plan[^1].X + plan[^1].W);
+        return plan.Select((s, i) => i < plan.Count / 2 ? s : s with { X = s.X + free }).ToList();
+    }
+
     // A small shelf, a group of frames or a clock in the gap after a wall piece.
-    static float FillWallGap(Room r, float x)
+    static float FillWallGap(Room r, List<Slot> hung, float x)
     {
         var roll = r.Rng.NextDouble();
         if (r.T.Wall is WallStyle.Glass or WallStyle.Bricks) roll *= 0.5; // no frames on glass or street walls
         var (piece, w) = roll < 0.55 ? (Piece.Frames, r.Next(200, 280)) : roll < 0.75 ? (Piece.Clock, 150f) : (Piece.Frames, r.Next(260, 360));
         if (x + w > Room.W - 40) return Room.W;
-        if (roll < 0.55) FurniturePainter.WallShelf(r, x, w);
-        else FurniturePainter.Draw(r, piece, x, w);
+        hung.Add(new Slot(piece, x, w, roll < 0.55));
         return x + w + r.Next(40, 160);
     }
 
