@@ -578,6 +578,12 @@ static class FurniturePainter
                     Shape(r.K, leaf, r.Vary(Tint.Hex("#5a9a4a"), 0.3f), false);
                 }
             }
+            for (var i = 0; i < 7; i++)
+            {
+                var a = -MathF.PI / 2 + r.Next(-1.3f, 1.3f);
+                using var tuft = Oval(px + MathF.Cos(a) * 22, y - 44 + MathF.Sin(a) * 22, 16, 8);
+                Shape(r.K, tuft, r.Vary(Tint.Hex("#4a8a3a"), 0.3f), false);
+            }
             using var pot = Poly(px - 34, y - 40, px + 34, y - 40, px + 24, y, px - 24, y); Shape(r.K, pot, r.Vary(r.T.Accent, 0.2f));
         }
     }

@@ -1,6 +1,6 @@
 // Paints one picture: room, furniture, clutter and light, then five hidden items resting on
 // surfaces among the clutter, tinted towards their surroundings, and patches over some of them.
-// Harder levels use smaller items, more rotation and closer colours.
+// Harder levels use smaller items, more rotation, closer colours and clutter standing in front.
 using SkiaSharp;
 
 namespace Tamblewick.Content;
@@ -9,6 +9,8 @@ static class PictureBuilder
 {
     public const int SafeTop = 140, SafeBottom = 200;
     public const float MaxPatchCover = 0.32f, MinPatchCover = 0.12f;
+    /// <summary>Patch and clutter in front together never hide more of an item than this.</summary>
+    public const float MaxCover = 0.36f;
 
     public static Picture Build(string sceneName, Theme theme, int variant, int difficulty, IReadOnlyList<ItemKind> kinds, bool clearFirstItem, int seed)
     {
@@ -36,6 +38,11 @@ static class PictureBuilder
         {
             if (i == 0 && clearFirstItem) continue;
             if (rng.NextDouble() < 0.55 + t * 0.4) AddPatch(picture, picture.Items[i], light, rng);
+        }
+        for (var i = 0; i < picture.Items.Count; i++)
+        {
+            if (i == 0 && clearFirstItem) continue;
+            if (rng.NextDouble() < t * 0.85) AddFront(picture, picture.Items[i], room, light, t);
         }
         return picture;
     }
@@ -225,5 +232,56 @@ static class PictureBuilder
     }
 
     static float Coverage(PlacedItem item, AlphaMask overlay, int left, int top) =>
-        item.Art.Mask.CoveredBy(item.Left, item.Top, overlay, left, top);
+        item.Art.Mask.CoveredBy(item.Left, item.Top, (overlay, left, top));
+
+    // A piece of clutter stands in front of the item on the same surface, pushed in from one side
+    // until it hides a share of the item that grows with the difficulty; with the item's patch it
+    // covers at most MaxCover, and it keeps off the other items.
+    static void AddFront(Picture picture, PlacedItem item, Room room, Lighting light, float t)
+    {
+        var bits = ClutterPainter.For(room.T);
+        var b = item.Bounds;
+        var patch = item.Patch is { } p ? new[] { (AlphaMask.Of(p.Bitmap), p.Left, p.Top) } : [];
+        var already = patch.Length == 0 ? 0 : item.Art.Mask.CoveredBy(item.Left, item.Top, patch);
+        var target = Math.Min(MaxCover - 0.02f, already + room.Next(0.1f, 0.16f + 0.12f * t));
+        for (var attempt = 0; attempt < 3 && target - already > 0.06f; attempt++)
+        {
+            var sprite = FrontBit(room, bits[room.Rng.Next(bits.Length)], Math.Max(b.Width, b.Height));
+            var mask = AlphaMask.Of(sprite);
+            var top = b.Bottom + room.Rng.Next(0, 8) - sprite.Height;
+            var fromLeft = room.Rng.Next(2) == 0;
+            var outside = fromLeft ? b.Left - sprite.Width : b.Right;
+            var centred = b.MidX - sprite.Width / 2;
+            float Cover(int left) => item.Art.Mask.CoveredBy(item.Left, item.Top, [.. patch, (mask, left, top)]);
+            float lo = 0, hi = 1;
+            for (var i = 0; i < 12; i++)
+            {
+                var mid = (lo + hi) / 2;
+                if (Cover((int)(outside + (centred - outside) * mid)) <= target) lo = mid; else hi = mid;
+            }
+            var at = (int)(outside + (centred - outside) * lo);
+            var cover = Cover(at);
+            var inside = at >= 0 && top >= 0 && at + sprite.Width <= Room.W && top + sprite.Height <= Room.H;
+            if (!inside || cover - already < 0.05f || cover > MaxCover
+                || picture.Items.Any(o => o != item && Coverage(o, mask, at, top) > 0.02f))
+            {
+                sprite.Dispose();
+                continue;
+            }
+            light.Apply(sprite, at, top);
+            picture.Front.Add(new Placed($"front_{item.Name}", sprite, at, top));
+            return;
+        }
+    }
+
+    static SKBitmap FrontBit(Room room, Bit bit, int itemSize)
+    {
+        using var raw = new SKBitmap(new SKImageInfo(260, 260, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var k = new SKCanvas(raw))
+        {
+            k.Clear(SKColors.Transparent);
+            ClutterPainter.Draw(k, room, bit, 30, 240, Math.Min(180, itemSize * room.Next(0.5f, 0.8f)), itemSize * 0.9f);
+        }
+        return ItemArt.Crop(raw, 2);
+    }
 }

@@ -46,7 +46,7 @@ static class Themes
             ("Library", 2) => t with { Wall = WallStyle.Damask, Floor = FloorStyle.Parquet, WallColor = Mix(t.Fabric, t.WallColor, 0.3f), WallAccent = Mix(t.Fabric, t.Accent, 0.3f), FloorColor = t.Wood, Pieces = [.. t.Pieces, Piece.Window] },
             ("Library", 3) => t with { Wall = WallStyle.Veneer, Floor = FloorStyle.Planks, FloorColor = Mix(t.Wood, t.FloorColor, 0.3f), Darkness = 0.4f, Pieces = [.. t.Pieces, Piece.FloorLamp, Piece.Cabinet] },
             ("Alley", 2) => t with { Wall = WallStyle.Concrete, WallColor = Mix(t.FloorColor, t.Fabric, 0.5f), WallAccent = t.Fabric, Darkness = 0.32f, Pieces = NoWindow(t, Piece.Crates) },
-            ("Alley", 3) => t with { WallColor = Mix(t.WallColor, t.Fabric, 0.45f), Accent = t.Accent2, Accent2 = t.Accent, Glow = Lighter(t.Accent2, 0.4f), Darkness = 0.48f },
+            ("Alley", 3) => t with { WallColor = Mix(t.Fabric, t.Accent2, 0.15f), Accent = t.Accent2, Accent2 = t.Accent, Glow = Lighter(t.Accent2, 0.4f), Darkness = 0.48f },
             ("Office", 2) => t with { Wall = WallStyle.Veneer, WallColor = Mix(t.Wood, t.WallColor, 0.35f), FloorColor = Mix(t.FloorColor, t.Accent, 0.3f), Pieces = NoWindow(t, Piece.Filing) },
             ("Office", 3) => t with { Wall = WallStyle.Stripes, Floor = FloorStyle.Planks, WallAccent = Mix(t.WallColor, t.Accent, 0.25f), FloorColor = t.Wood, Darkness = 0.3f, Ambient = Mix(t.Ambient, t.Accent, 0.4f), Glow = Hex("#ffe0a0"), Pieces = [.. t.Pieces, Piece.FloorLamp] },
             ("Hotel", 2) => t with { Wall = WallStyle.Damask, Floor = FloorStyle.Parquet, WallColor = Mix(t.WallColor, t.Wood, 0.4f), WallAccent = Mix(t.WallColor, t.Accent, 0.35f), FloorColor = t.Wood },
