@@ -9,6 +9,9 @@ static class FurniturePainter
 {
     public static bool OnWall(Piece p) => p is Piece.Window or Piece.Frames or Piece.Clock or Piece.Whiteboard or Piece.Neon or Piece.Pegboard or Piece.Rack or Piece.Curtains or Piece.Hanging or Piece.Sconces;
 
+    /// <summary>Hung above the windows and frames, so it takes no room in their row.</summary>
+    public static bool Overhead(Piece p) => p is Piece.Rack;
+
     public static (float min, float max) Width(Piece p) => p switch
     {
         Piece.Bookshelf => (300, 420), Piece.Desk => (380, 520), Piece.Cabinet => (220, 320), Piece.Window => (300, 420),
@@ -164,7 +167,7 @@ static class FurniturePainter
 
     static void Window(Room r, float x, float w, bool curtains)
     {
-        var top = r.Next(150, 200);
+        var top = r.T.Pieces.Any(Overhead) ? r.Next(250, 270) : r.Next(150, 200);
         var h = Math.Min(380, r.FloorY - top - 170);
         using var frame = Rect(x - 14, top - 14, w + 28, h + 28, 6); Shape(r.K, frame, Tint.Lighter(r.T.Wood, 0.15f));
         r.K.Save();
@@ -480,7 +483,7 @@ static class FurniturePainter
 
     static void Rack(Room r, float x, float w)
     {
-        var y = r.Next(300, 330);
+        var y = r.Next(218, 232);
         foreach (var bx in new[] { x + 20, x + w - 40 }) { using var bracket = Poly(bx, y - 10, bx + 20, y - 10, bx + 20, y + 60, bx, y + 20); Shape(r.K, bracket, Tint.Hex("#a8a8b0")); }
         using var bar = Rect(x, y, w, 16, 6); Shape(r.K, bar, Tint.Hex("#c8c8d0"));
         for (var sx = x + 30; sx < x + w - 180; sx += r.Next(200, 300))

@@ -52,7 +52,7 @@ static class PictureBuilder
     static void Furnish(Room r, int variant)
     {
         var pieces = r.T.Pieces.OrderBy(_ => r.Rng.Next()).ToList();
-        var wall = pieces.Where(FurniturePainter.OnWall).ToList();
+        var wall = pieces.Where(p => FurniturePainter.OnWall(p) && !FurniturePainter.Overhead(p)).ToList();
         var floor = pieces.Where(p => !FurniturePainter.OnWall(p)).ToList();
         if (variant % 2 == 1) floor.Reverse();
         var plan = new List<Slot>();
@@ -79,6 +79,12 @@ static class PictureBuilder
         }
         while (wx + 240 < Room.W - 40) wx = FillWallGap(r, hung, wx);
         foreach (var s in hung) Draw(r, variant == 2 ? s.Mirrored : s);
+        foreach (var p in pieces.Where(FurniturePainter.Overhead))
+        {
+            var (min, max) = FurniturePainter.Width(p);
+            var w = r.Next(min, max);
+            FurniturePainter.Draw(r, p, r.Next(20, Room.W - w - 20), w);
+        }
         var wallSurfaces = r.Surfaces.ToList();
         var standing = new List<(float x0, float x1, float top)>();
         foreach (var slot in plan)
