@@ -92,7 +92,8 @@ static class PictureBuilder
             var s = variant == 2 ? slot.Mirrored : slot;
             var before = r.Surfaces.Count;
             Draw(r, s);
-            var top = r.Surfaces.Skip(before).Select(f => f.Y).DefaultIfEmpty(r.BaseY - 300).Min();
+            // a floor lamp leaves no surface but stands as tall as a bookshelf
+            var top = r.Surfaces.Skip(before).Select(f => f.Y).DefaultIfEmpty(s.Piece == Piece.FloorLamp ? r.BaseY - 560 : r.BaseY - 300).Min();
             standing.Add((s.X - 20, s.X + s.W + 20, top - 150));
         }
         // a sill or shelf hidden behind tall furniture is no place to rest things on

@@ -50,7 +50,7 @@ static class Themes
             ("Office", 2) => t with { Wall = WallStyle.Veneer, WallColor = Mix(t.Wood, t.WallColor, 0.35f), FloorColor = Mix(t.FloorColor, t.Accent, 0.3f), Pieces = NoWindow(t, Piece.Filing) },
             ("Office", 3) => t with { Wall = WallStyle.Stripes, Floor = FloorStyle.Planks, WallAccent = Mix(t.WallColor, t.Accent, 0.25f), FloorColor = t.Wood, Darkness = 0.3f, Ambient = Mix(t.Ambient, t.Accent, 0.4f), Glow = Hex("#ffe0a0"), Pieces = [.. t.Pieces, Piece.FloorLamp] },
             ("Hotel", 2) => t with { Wall = WallStyle.Damask, Floor = FloorStyle.Parquet, WallColor = Mix(t.WallColor, t.Wood, 0.4f), WallAccent = Mix(t.WallColor, t.Accent, 0.35f), FloorColor = t.Wood },
-            ("Hotel", 3) => t with { Wall = WallStyle.Panels, WallColor = Mix(t.Accent2, t.Accent, 0.3f), WallAccent = Mix(t.Accent2, t.WallColor, 0.25f), Fabric = Mix(t.Fabric, t.Accent, 0.2f), Darkness = 0.34f, Pieces = NoWindow(t, Piece.FloorLamp) },
+            ("Hotel", 3) => t with { Wall = WallStyle.Panels, WallColor = Mix(t.Accent2, t.Accent, 0.3f), WallAccent = Mix(t.Accent2, t.WallColor, 0.25f), Fabric = Mix(t.Fabric, t.Accent, 0.2f), Darkness = 0.34f, Pieces = NoWindow(t, Piece.Sofa) },
             ("Attic", 2) => t with { Wall = WallStyle.Plaster, WallColor = Mix(t.Fabric, t.WallColor, 0.3f), FloorColor = Mix(t.FloorColor, t.Accent, 0.2f), Beam = true },
             ("Attic", 3) => t with { Floor = FloorStyle.Parquet, WallColor = Mix(t.WallColor, t.Accent2, 0.3f), Darkness = 0.45f, Ambient = Mix(t.Ambient, t.Accent2, 0.5f), Pieces = NoWindow(t, Piece.FloorLamp) },
             ("Attic", _) => t with { Beam = true },
