@@ -26,8 +26,8 @@ sealed class AlphaMask
 
     public bool this[int x, int y] => x >= 0 && y >= 0 && x < Width && y < Height && solid[y * Width + x];
 
-    /// <summary>The share of this mask's solid pixels (placed at left, top) that the other covers.</summary>
-    public float CoveredBy(int left, int top, AlphaMask other, int otherLeft, int otherTop)
+    /// <summary>The share of this mask's solid pixels (placed at left, top) that any of the others covers.</summary>
+    public float CoveredBy(int left, int top, params (AlphaMask mask, int left, int top)[] others)
     {
         long opaque = 0, covered = 0;
         for (var y = 0; y < Height; y++)
@@ -35,7 +35,7 @@ sealed class AlphaMask
             {
                 if (!solid[y * Width + x]) continue;
                 opaque++;
-                if (other[left + x - otherLeft, top + y - otherTop]) covered++;
+                if (others.Any(o => o.mask[left + x - o.left, top + y - o.top])) covered++;
             }
         return opaque == 0 ? 0 : covered / (float)opaque;
     }

@@ -47,14 +47,7 @@ static class BundleWriter
             .Add("HOGameBackground", new());
         var decor = root.Child(new TemplateNode("decor"));
         var order = 1;
-        foreach (var d in p.Decor)
-        {
-            var path = $"decor/{d.Name}.png";
-            textures.Add((path, d.Bitmap));
-            decor.Child(new TemplateNode(d.Name) { Position = At(d.Left, d.Top, d.Bitmap.Height) })
-                .Add("SpriteRenderer", new() { ["Sprite"] = TemplateNode.Sprite(path), ["SortingOrder"] = order++ })
-                .Add("HOGamePassiveItem", new());
-        }
+        foreach (var d in p.Decor) Passive(decor, d, order++, textures);
         var items = root.Child(new TemplateNode("items"));
         var patches = root.Child(new TemplateNode("patches"));
         var index = 0;
@@ -91,14 +84,25 @@ static class BundleWriter
                 });
             index++;
         }
+        order = 30;
+        foreach (var d in p.Front) Passive(decor, d, order++, textures);
         root.Add("HOGameSceneManager", new()
         {
             ["SceneWidth"] = W, ["SceneHeight"] = H,
             ["hiddenItems"] = p.Items.Select(i => "items/" + i.Name).ToArray(),
             ["backgroundItem"] = "background",
-            ["passiveItems"] = p.Decor.Select(d => "decor/" + d.Name).ToArray(),
+            ["passiveItems"] = p.Decor.Concat(p.Front).Select(d => "decor/" + d.Name).ToArray(),
             ["patchItems"] = p.Items.Where(i => i.Patch is not null).Select(i => "patches/" + i.Patch!.Name).ToArray(),
         });
         return root;
+    }
+
+    static void Passive(TemplateNode decor, Placed d, int order, List<(string, SKBitmap)> textures)
+    {
+        var path = $"decor/{d.Name}.png";
+        textures.Add((path, d.Bitmap));
+        decor.Child(new TemplateNode(d.Name) { Position = At(d.Left, d.Top, d.Bitmap.Height) })
+            .Add("SpriteRenderer", new() { ["Sprite"] = TemplateNode.Sprite(path), ["SortingOrder"] = order })
+            .Add("HOGamePassiveItem", new());
     }
 }

@@ -5,7 +5,7 @@ using static Tamblewick.Content.Ink;
 
 namespace Tamblewick.Content;
 
-enum Bit { BookStack, Upright, Bottle, Jar, Vase, Box, Cup, Papers, Succulent, Globe, Basket, Can, Plates, Frame, Candles }
+enum Bit { BookStack, Upright, Bottle, Jar, Vase, Box, Cup, Papers, Succulent, Globe, Basket, Can, Plates, Frame, Candles, Sack, Seedlings }
 
 static class ClutterPainter
 {
@@ -13,7 +13,7 @@ static class ClutterPainter
     {
         "Kitchen" => [Bit.Jar, Bit.Jar, Bit.Bottle, Bit.Plates, Bit.Cup, Bit.Vase, Bit.Basket, Bit.Succulent],
         "Garage" => [Bit.Can, Bit.Can, Bit.Box, Bit.Bottle, Bit.Papers, Bit.Jar, Bit.Basket],
-        "Greenhouse" => [Bit.Succulent, Bit.Succulent, Bit.Vase, Bit.Can, Bit.Basket, Bit.Jar],
+        "Greenhouse" => [Bit.Succulent, Bit.Succulent, Bit.Seedlings, Bit.Sack, Bit.Vase, Bit.Can, Bit.Basket, Bit.Jar, Bit.Seedlings],
         "Office" => [Bit.Papers, Bit.Upright, Bit.BookStack, Bit.Cup, Bit.Succulent, Bit.Frame, Bit.Box],
         "Alley" => [Bit.Box, Bit.Can, Bit.Bottle, Bit.Papers, Bit.Basket],
         "Library" or "Study" => [Bit.BookStack, Bit.Upright, Bit.Upright, Bit.Globe, Bit.Candles, Bit.Frame, Bit.Papers, Bit.Vase],
@@ -149,6 +149,27 @@ static class ClutterPainter
             case Bit.Plates:
                 for (var i = 0; i < 5; i++) { using var plate = Oval(x + w / 2, y - 5 - i * 7, w / 2, 6); Shape(k, plate, Tint.Hex("#f4f0f0"), i == 0, 0.5f); }
                 return w;
+            case Bit.Sack:
+                var sw = Math.Min(w, 90);
+                var sh = Math.Min(maxH, sw * 1.1f);
+                using (var sack = new SKPath())
+                {
+                    sack.MoveTo(x + sw * 0.1f, y); sack.CubicTo(x - sw * 0.05f, y - sh * 0.5f, x + sw * 0.1f, y - sh * 0.9f, x + sw * 0.2f, y - sh);
+                    sack.QuadTo(x + sw * 0.5f, y - sh * 0.9f, x + sw * 0.8f, y - sh); sack.CubicTo(x + sw * 0.9f, y - sh * 0.9f, x + sw * 1.05f, y - sh * 0.5f, x + sw * 0.9f, y); sack.Close();
+                    Shape(k, sack, r.Vary(Tint.Hex("#b89a68"), 0.15f));
+                }
+                using (var patch = Rect(x + sw * 0.25f, y - sh * 0.6f, sw * 0.5f, sh * 0.3f, 3)) Flat(k, patch, Tint.Hex("#6a8a4a"));
+                return sw;
+            case Bit.Seedlings:
+                var tw = Math.Max(60, w);
+                using (var tray = Rect(x, y - 22, tw, 22, 3)) Shape(k, tray, r.Vary(Tint.Hex("#3a3a3a"), 0.2f));
+                for (var sx = x + 10; sx < x + tw - 6; sx += 14)
+                {
+                    var top = y - 22 - r.Next(10, Math.Min(34, maxH - 22));
+                    Line(k, sx, y - 20, sx, top, Tint.Hex("#4a7a3a"), 2);
+                    using var leaf = Oval(sx + 4, top, 6, 3); Flat(k, leaf, r.Vary(Tint.Hex("#6ab04a"), 0.2f));
+                }
+                return tw;
             case Bit.Frame:
                 var fw = Math.Min(w, 70);
                 var fh = Math.Min(maxH, fw * 1.2f);

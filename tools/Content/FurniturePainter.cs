@@ -7,7 +7,10 @@ namespace Tamblewick.Content;
 
 static class FurniturePainter
 {
-    public static bool OnWall(Piece p) => p is Piece.Window or Piece.Frames or Piece.Clock or Piece.Whiteboard or Piece.Neon or Piece.Pegboard or Piece.Rack or Piece.Curtains;
+    public static bool OnWall(Piece p) => p is Piece.Window or Piece.Frames or Piece.Clock or Piece.Whiteboard or Piece.Neon or Piece.Pegboard or Piece.Rack or Piece.Curtains or Piece.Hanging or Piece.Sconces;
+
+    /// <summary>Hung above the windows and frames, so it takes no room in their row.</summary>
+    public static bool Overhead(Piece p) => p is Piece.Rack;
 
     public static (float min, float max) Width(Piece p) => p switch
     {
@@ -17,7 +20,7 @@ static class FurniturePainter
         Piece.Tires => (180, 210), Piece.Crates => (200, 280), Piece.Trunk => (280, 340), Piece.Boxes => (200, 300),
         Piece.Plants => (160, 220), Piece.Bench => (460, 560), Piece.Seats => (600, 720), Piece.Rack => (700, 900),
         Piece.Dumpster => (400, 460), Piece.Neon => (280, 360), Piece.Curtains => (420, 520), Piece.Filing => (190, 230),
-        Piece.Whiteboard => (380, 460), Piece.Fridge => (220, 250), Piece.Nightstand => (160, 190), Piece.Clock => (140, 160),
+        Piece.Whiteboard => (380, 460), Piece.Stand => (300, 380), Piece.Hanging => (300, 460), Piece.Sconces => (300, 420), Piece.Fridge => (220, 250), Piece.Nightstand => (160, 190), Piece.Clock => (140, 160),
         _ => (200, 300),
     };
 
@@ -53,6 +56,9 @@ static class FurniturePainter
             case Piece.Dumpster: Dumpster(r, x, w); break;
             case Piece.Neon: Neon(r, x, w); break;
             case Piece.Whiteboard: Whiteboard(r, x, w); break;
+            case Piece.Stand: Stand(r, x, w); break;
+            case Piece.Hanging: Hanging(r, x, w); break;
+            case Piece.Sconces: Sconces(r, x, w); break;
         }
     }
 
@@ -161,7 +167,7 @@ static class FurniturePainter
 
     static void Window(Room r, float x, float w, bool curtains)
     {
-        var top = r.Next(150, 200);
+        var top = r.T.Pieces.Any(Overhead) ? r.Next(250, 270) : r.Next(150, 200);
         var h = Math.Min(380, r.FloorY - top - 170);
         using var frame = Rect(x - 14, top - 14, w + 28, h + 28, 6); Shape(r.K, frame, Tint.Lighter(r.T.Wood, 0.15f));
         r.K.Save();
@@ -477,7 +483,7 @@ static class FurniturePainter
 
     static void Rack(Room r, float x, float w)
     {
-        var y = r.Next(300, 330);
+        var y = r.Next(218, 232);
         foreach (var bx in new[] { x + 20, x + w - 40 }) { using var bracket = Poly(bx, y - 10, bx + 20, y - 10, bx + 20, y + 60, bx, y + 20); Shape(r.K, bracket, Tint.Hex("#a8a8b0")); }
         using var bar = Rect(x, y, w, 16, 6); Shape(r.K, bar, Tint.Hex("#c8c8d0"));
         for (var sx = x + 30; sx < x + w - 180; sx += r.Next(200, 300))
@@ -532,5 +538,80 @@ static class FurniturePainter
             Stroke(r.K, scribble, i % 2 == 0 ? Tint.Hex("#2a4aa0") : Tint.Hex("#c03a3a"), 3);
         }
         using var tray = Rect(x + 20, y + 250, w - 40, 12, 3); Shape(r.K, tray, Tint.Hex("#a0a4ac"));
+    }
+
+    // A stepped plant stand: three tiers, each a shelf to rest pots on.
+    static void Stand(Room r, float x, float w)
+    {
+        var steel = Tint.Hex("#5a6a5a");
+        for (var i = 0; i < 3; i++)
+        {
+            var y = r.BaseY - 110 - i * 120;
+            var x0 = x + i * w * 0.12f;
+            var x1 = x + w - i * w * 0.12f;
+            using var board = Rect(x0, y, x1 - x0, 16, 3); Shape(r.K, board, Tint.Lighter(r.T.Wood, 0.1f));
+            r.Surfaces.Add(new Surface(x0 + 6, x1 - 6, y));
+        }
+        foreach (var (lx, tx) in new[] { (x + 6, x + w * 0.24f + 4), (x + w - 14, x + w * 0.76f - 12) })
+        {
+            using var leg = Poly(lx, r.BaseY, lx + 10, r.BaseY, tx + 10, r.BaseY - 350, tx, r.BaseY - 350);
+            Shape(r.K, leg, steel);
+        }
+    }
+
+    // Pots hanging from the roof on chains, with trailing leaves; they rest on nothing.
+    static void Hanging(Room r, float x, float w)
+    {
+        for (var px = x + 40; px < x + w - 60; px += r.Next(120, 170))
+        {
+            var y = r.Next(220, 300);
+            Line(r.K, px, 0, px - 20, y - 30, Tint.Hex("#6a6a60"), 2);
+            Line(r.K, px, 0, px + 20, y - 30, Tint.Hex("#6a6a60"), 2);
+            for (var i = 0; i < 6; i++)
+            {
+                var a = r.Next(0.3f, 2.8f);
+                var len = r.Next(50, 110);
+                using var vine = new SKPath();
+                vine.MoveTo(px, y - 30);
+                vine.QuadTo(px + MathF.Cos(a) * len * 0.8f, y - 30 + MathF.Sin(a) * len * 0.3f, px + MathF.Cos(a) * len, y - 30 + MathF.Sin(a) * len);
+                Stroke(r.K, vine, Tint.Hex("#3a6a2a"), 3);
+                for (var f = 0.4f; f <= 1f; f += 0.3f)
+                {
+                    using var leaf = Oval(px + MathF.Cos(a) * len * f, y - 30 + MathF.Sin(a) * len * f, 9, 6);
+                    Shape(r.K, leaf, r.Vary(Tint.Hex("#5a9a4a"), 0.3f), false);
+                }
+            }
+            for (var i = 0; i < 7; i++)
+            {
+                var a = -MathF.PI / 2 + r.Next(-1.3f, 1.3f);
+                using var tuft = Oval(px + MathF.Cos(a) * 22, y - 44 + MathF.Sin(a) * 22, 16, 8);
+                Shape(r.K, tuft, r.Vary(Tint.Hex("#4a8a3a"), 0.3f), false);
+            }
+            using var pot = Poly(px - 34, y - 40, px + 34, y - 40, px + 24, y, px - 24, y); Shape(r.K, pot, r.Vary(r.T.Accent, 0.2f));
+        }
+    }
+
+    // Brass wall lamps either side of a framed route map, with a narrow shelf below.
+    static void Sconces(Room r, float x, float w)
+    {
+        var y = r.Next(230, 280);
+        using var map = Rect(x + 80, y - 60, w - 160, 150, 4); Shape(r.K, map, r.T.Accent);
+        using var paper = Rect(x + 92, y - 48, w - 184, 126); Flat(r.K, paper, Tint.Hex("#ece0c0"));
+        using (var route = new SKPath())
+        {
+            route.MoveTo(x + 110, y + 50);
+            for (var sx = x + 150f; sx < x + w - 110; sx += 50) route.LineTo(sx, y - 20 + r.Next(0, 70));
+            Stroke(r.K, route, Tint.Hex("#a8323a"), 3);
+        }
+        foreach (var lx in new[] { x + 30, x + w - 30 })
+        {
+            using var plate = Rect(lx - 10, y - 10, 20, 50, 6); Shape(r.K, plate, r.T.Accent);
+            using var arm = new SKPath(); arm.MoveTo(lx, y + 20); arm.QuadTo(lx, y - 20, lx, y - 40);
+            Rod(r.K, arm, Tint.Darker(r.T.Accent, 0.2f), 6);
+            using var shade = Poly(lx - 24, y - 40, lx + 24, y - 40, lx + 14, y - 90, lx - 14, y - 90); Shape(r.K, shade, Tint.Lighter(r.T.Glow, 0.3f));
+            r.Lamps.Add(new SKPoint(lx, y - 60));
+        }
+        using var shelf = Rect(x, y + 140, w, 14, 4); Shape(r.K, shelf, r.T.Wood);
+        r.Surfaces.Add(new Surface(x + 8, x + w - 8, y + 140));
     }
 }

@@ -38,7 +38,7 @@ sealed class Lighting : IDisposable
                     [t.Glow.WithAlpha(80), t.Glow.WithAlpha(0)], SKShaderTileMode.Clamp) };
                 k.DrawRect(0, 0, w, h, pool);
             }
-            if (t.Name is "Attic" or "Greenhouse" or "Kitchen")
+            if (t.Beam)
             {
                 var x = w * (0.2f + (float)rng.NextDouble() * 0.5f);
                 using var beam = Ink.Poly(x, 0, x + 260, 0, x + 700, h, x + 260, h);

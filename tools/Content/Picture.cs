@@ -1,5 +1,5 @@
-// A finished crime-scene picture, in image pixels (y down): the background, the decoration,
-// the hidden items with their patches, and the light they were drawn in.
+// A finished crime-scene picture, in image pixels (y down): the background, the decoration
+// behind the items, the hidden items with their patches, and the clutter standing in front of them.
 using SkiaSharp;
 
 namespace Tamblewick.Content;
@@ -12,11 +12,13 @@ sealed class Picture : IDisposable
     public required SKBitmap Background { get; init; }
     public List<Placed> Decor { get; } = new();
     public List<PlacedItem> Items { get; } = new();
+    /// <summary>Clutter drawn over the items, below the patches.</summary>
+    public List<Placed> Front { get; } = new();
 
     public void Dispose()
     {
         Background.Dispose();
-        foreach (var d in Decor) d.Bitmap.Dispose();
+        foreach (var d in Decor.Concat(Front)) d.Bitmap.Dispose();
         foreach (var i in Items)
         {
             i.Art.Dispose();

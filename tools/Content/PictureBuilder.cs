@@ -1,6 +1,6 @@
 // Paints one picture: room, furniture, clutter and light, then five hidden items resting on
 // surfaces among the clutter, tinted towards their surroundings, and patches over some of them.
-// Harder levels use smaller items, more rotation and closer colours.
+// Harder levels use smaller items, more rotation, closer colours and clutter standing in front.
 using SkiaSharp;
 
 namespace Tamblewick.Content;
@@ -9,10 +9,13 @@ static class PictureBuilder
 {
     public const int SafeTop = 140, SafeBottom = 200;
     public const float MaxPatchCover = 0.32f, MinPatchCover = 0.12f;
+    /// <summary>Patch and clutter in front together never hide more of an item than this.</summary>
+    public const float MaxCover = 0.36f;
 
     public static Picture Build(string sceneName, Theme theme, int variant, int difficulty, IReadOnlyList<ItemKind> kinds, bool clearFirstItem, int seed)
     {
         var rng = new Random(seed);
+        theme = Themes.Variant(theme, variant);
         var floorY = Room.H * theme.FloorLevel + (variant - 1) * 18 + (float)rng.NextDouble() * 10;
         var background = new SKBitmap(new SKImageInfo((int)Room.W, (int)Room.H, SKColorType.Rgba8888, SKAlphaType.Premul));
         var picture = new Picture { SceneName = sceneName, Theme = theme, Difficulty = difficulty, Background = background };
@@ -36,60 +39,95 @@ static class PictureBuilder
             if (i == 0 && clearFirstItem) continue;
             if (rng.NextDouble() < 0.55 + t * 0.4) AddPatch(picture, picture.Items[i], light, rng);
         }
+        for (var i = 0; i < picture.Items.Count; i++)
+        {
+            if (i == 0 && clearFirstItem) continue;
+            if (rng.NextDouble() < t * 0.85) AddFront(picture, picture.Items[i], room, light, t);
+        }
         return picture;
     }
 
     // Wall pieces hang first, behind the furniture; the floor pieces stand in a row in front.
+    // Variant 2 mirrors the placing; variant 3 splits the row around an open middle.
     static void Furnish(Room r, int variant)
     {
         var pieces = r.T.Pieces.OrderBy(_ => r.Rng.Next()).ToList();
-        var wall = pieces.Where(FurniturePainter.OnWall).ToList();
+        var wall = pieces.Where(p => FurniturePainter.OnWall(p) && !FurniturePainter.Overhead(p)).ToList();
         var floor = pieces.Where(p => !FurniturePainter.OnWall(p)).ToList();
         if (variant % 2 == 1) floor.Reverse();
-        var standing = new List<(float x0, float x1, float top)>();
-        var plan = new List<(Piece piece, float x, float w)>();
+        var plan = new List<Slot>();
         var x = r.Next(10, 70);
         foreach (var p in floor.Concat(floor))
         {
             var (min, max) = FurniturePainter.Width(p);
             var w = r.Next(min, max);
             if (x + w > Room.W - 10) continue;
-            plan.Add((p, x, w));
+            plan.Add(new Slot(p, x, w));
             x += w + r.Next(30, 110);
         }
+        if (variant == 3) plan = Split(plan);
+        var hung = new List<Slot>();
         var wx = r.Next(40, 300);
         foreach (var p in wall)
         {
             var (min, max) = FurniturePainter.Width(p);
             var w = r.Next(min, max);
             if (wx + w > Room.W - 40) continue;
-            FurniturePainter.Draw(r, p, wx, w);
+            hung.Add(new Slot(p, wx, w));
             wx += w + r.Next(30, 120);
-            if (r.Rng.NextDouble() < 0.7) wx = FillWallGap(r, wx);
+            if (r.Rng.NextDouble() < 0.7) wx = FillWallGap(r, hung, wx);
         }
-        while (wx + 240 < Room.W - 40) wx = FillWallGap(r, wx);
-        var wallSurfaces = r.Surfaces.ToList();
-        foreach (var (p, px, w) in plan)
+        while (wx + 240 < Room.W - 40) wx = FillWallGap(r, hung, wx);
+        foreach (var s in hung) Draw(r, variant == 2 ? s.Mirrored : s);
+        foreach (var p in pieces.Where(FurniturePainter.Overhead))
         {
+            var (min, max) = FurniturePainter.Width(p);
+            var w = r.Next(min, max);
+            FurniturePainter.Draw(r, p, r.Next(20, Room.W - w - 20), w);
+        }
+        var wallSurfaces = r.Surfaces.ToList();
+        var standing = new List<(float x0, float x1, float top)>();
+        foreach (var slot in plan)
+        {
+            var s = variant == 2 ? slot.Mirrored : slot;
             var before = r.Surfaces.Count;
-            FurniturePainter.Draw(r, p, px, w);
-            var top = r.Surfaces.Skip(before).Select(s => s.Y).DefaultIfEmpty(r.BaseY - 300).Min();
-            standing.Add((px - 20, px + w + 20, top - 150));
+            Draw(r, s);
+            // a floor lamp leaves no surface but stands as tall as a bookshelf
+            var top = r.Surfaces.Skip(before).Select(f => f.Y).DefaultIfEmpty(s.Piece == Piece.FloorLamp ? r.BaseY - 560 : r.BaseY - 300).Min();
+            standing.Add((s.X - 20, s.X + s.W + 20, top - 150));
         }
         // a sill or shelf hidden behind tall furniture is no place to rest things on
         foreach (var s in wallSurfaces)
             if (standing.Any(f => f.x0 < s.X1 && f.x1 > s.X0 && f.top < s.Y)) r.Surfaces.Remove(s);
     }
 
+    readonly record struct Slot(Piece Piece, float X, float W, bool Shelf = false)
+    {
+        public Slot Mirrored => this with { X = Room.W - X - W };
+    }
+
+    static void Draw(Room r, Slot s)
+    {
+        if (s.Shelf) FurniturePainter.WallShelf(r, s.X, s.W);
+        else FurniturePainter.Draw(r, s.Piece, s.X, s.W);
+    }
+
+    // The second half of the row moves right against the far wall, opening the middle.
+    static List<Slot> Split(List<Slot> plan)
+    {
+        if (plan.Count < 2) return plan;
+        var free = Room.W - 10 - (plan[^1].X + plan[^1].W);
+        return plan.Select((s, i) => i < plan.Count / 2 ? s : s with { X = s.X + free }).ToList();
+    }
+
     // A small shelf, a group of frames or a clock in the gap after a wall piece.
-    static float FillWallGap(Room r, float x)
+    static float FillWallGap(Room r, List<Slot> hung, float x)
     {
         var roll = r.Rng.NextDouble();
         if (r.T.Wall is WallStyle.Glass or WallStyle.Bricks) roll *= 0.5; // no frames on glass or street walls
         var (piece, w) = roll < 0.55 ? (Piece.Frames, r.Next(200, 280)) : roll < 0.75 ? (Piece.Clock, 150f) : (Piece.Frames, r.Next(260, 360));
         if (x + w > Room.W - 40) return Room.W;
-        if (roll < 0.55) FurniturePainter.WallShelf(r, x, w);
-        else FurniturePainter.Draw(r, piece, x, w);
+        hung.Add(new Slot(piece, x, w, roll < 0.55));
         return x + w + r.Next(40, 160);
     }
 
@@ -201,5 +239,56 @@ static class PictureBuilder
     }
 
     static float Coverage(PlacedItem item, AlphaMask overlay, int left, int top) =>
-        item.Art.Mask.CoveredBy(item.Left, item.Top, overlay, left, top);
+        item.Art.Mask.CoveredBy(item.Left, item.Top, (overlay, left, top));
+
+    // A piece of clutter stands in front of the item on the same surface, pushed in from one side
+    // until it hides a share of the item that grows with the difficulty; with the item's patch it
+    // covers at most MaxCover, and it keeps off the other items.
+    static void AddFront(Picture picture, PlacedItem item, Room room, Lighting light, float t)
+    {
+        var bits = ClutterPainter.For(room.T);
+        var b = item.Bounds;
+        var patch = item.Patch is { } p ? new[] { (AlphaMask.Of(p.Bitmap), p.Left, p.Top) } : [];
+        var already = patch.Length == 0 ? 0 : item.Art.Mask.CoveredBy(item.Left, item.Top, patch);
+        var target = Math.Min(MaxCover - 0.02f, already + room.Next(0.1f, 0.16f + 0.12f * t));
+        for (var attempt = 0; attempt < 3 && target - already > 0.06f; attempt++)
+        {
+            var sprite = FrontBit(room, bits[room.Rng.Next(bits.Length)], Math.Max(b.Width, b.Height));
+            var mask = AlphaMask.Of(sprite);
+            var top = b.Bottom + room.Rng.Next(0, 8) - sprite.Height;
+            var fromLeft = room.Rng.Next(2) == 0;
+            var outside = fromLeft ? b.Left - sprite.Width : b.Right;
+            var centred = b.MidX - sprite.Width / 2;
+            float Cover(int left) => item.Art.Mask.CoveredBy(item.Left, item.Top, [.. patch, (mask, left, top)]);
+            float lo = 0, hi = 1;
+            for (var i = 0; i < 12; i++)
+            {
+                var mid = (lo + hi) / 2;
+                if (Cover((int)(outside + (centred - outside) * mid)) <= target) lo = mid; else hi = mid;
+            }
+            var at = (int)(outside + (centred - outside) * lo);
+            var cover = Cover(at);
+            var inside = at >= 0 && top >= 0 && at + sprite.Width <= Room.W && top + sprite.Height <= Room.H;
+            if (!inside || cover - already < 0.05f || cover > MaxCover
+                || picture.Items.Any(o => o != item && Coverage(o, mask, at, top) > 0.02f))
+            {
+                sprite.Dispose();
+                continue;
+            }
+            light.Apply(sprite, at, top);
+            picture.Front.Add(new Placed($"front_{item.Name}", sprite, at, top));
+            return;
+        }
+    }
+
+    static SKBitmap FrontBit(Room room, Bit bit, int itemSize)
+    {
+        using var raw = new SKBitmap(new SKImageInfo(260, 260, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var k = new SKCanvas(raw))
+        {
+            k.Clear(SKColors.Transparent);
+            ClutterPainter.Draw(k, room, bit, 30, 240, Math.Min(180, itemSize * room.Next(0.5f, 0.8f)), itemSize * 0.9f);
+        }
+        return ItemArt.Crop(raw, 2);
+    }
 }

@@ -88,6 +88,7 @@ static class ReviewSheets
         using var k = new SKCanvas(full);
         foreach (var d in p.Decor) k.DrawBitmap(d.Bitmap, d.Left, d.Top);
         foreach (var i in p.Items) k.DrawBitmap(i.Art.Sprite, i.Left, i.Top);
+        foreach (var d in p.Front) k.DrawBitmap(d.Bitmap, d.Left, d.Top);
         foreach (var i in p.Items) if (i.Patch is { } patch) k.DrawBitmap(patch.Bitmap, patch.Left, patch.Top);
         if (!areas) return full;
         using var stroke = new SKPaint { Color = new SKColor(255, 40, 200), Style = SKPaintStyle.Stroke, StrokeWidth = 3, IsAntialias = true };

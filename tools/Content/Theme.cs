@@ -6,7 +6,7 @@ namespace Tamblewick.Content;
 
 enum WallStyle { Stripes, Damask, Bricks, Panels, Tiles, Boards, Glass, Concrete, Veneer, Plaster }
 enum FloorStyle { Planks, Checker, Carpet, Concrete, Asphalt, Parquet }
-enum Piece { Bookshelf, Desk, Cabinet, Window, Frames, FloorLamp, Sofa, Bed, Counter, Stove, Pegboard, Toolbox, Tires, Crates, Trunk, Boxes, Plants, Bench, Seats, Rack, Dumpster, Neon, Curtains, Filing, Whiteboard, Fridge, Nightstand, Clock }
+enum Piece { Stand, Hanging, Sconces, Bookshelf, Desk, Cabinet, Window, Frames, FloorLamp, Sofa, Bed, Counter, Stove, Pegboard, Toolbox, Tires, Crates, Trunk, Boxes, Plants, Bench, Seats, Rack, Dumpster, Neon, Curtains, Filing, Whiteboard, Fridge, Nightstand, Clock }
 enum PatchStyle { Leaf, Cloth, Paper }
 
 sealed record Theme(
@@ -14,4 +14,4 @@ sealed record Theme(
     WallStyle Wall, FloorStyle Floor,
     SKColor WallColor, SKColor WallAccent, SKColor FloorColor, SKColor Wood, SKColor Accent, SKColor Accent2, SKColor Fabric,
     SKColor Ambient, SKColor Glow, float Darkness,
-    Piece[] Pieces, PatchStyle[] Patches, float FloorLevel);
+    Piece[] Pieces, PatchStyle[] Patches, float FloorLevel, bool Beam = false);

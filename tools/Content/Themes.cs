@@ -25,8 +25,43 @@ static class Themes
         new("Attic", WallStyle.Boards, FloorStyle.Planks, Hex("#8a6a4a"), Hex("#6a4e36"), Hex("#7a5a3a"), Hex("#6a4a2a"), Hex("#c89a5a"), Hex("#5a7a8a"), Hex("#a88a6a"),
             Hex("#e8d0b0"), Hex("#fff0b0"), 0.25f, [Piece.Trunk, Piece.Boxes, Piece.Window, Piece.Frames, Piece.Cabinet, Piece.Crates], [PatchStyle.Cloth, PatchStyle.Paper], 0.68f),
         new("Train", WallStyle.Veneer, FloorStyle.Carpet, Hex("#8a5a34"), Hex("#6a4228"), Hex("#3a3a5a"), Hex("#6a3e22"), Hex("#c8a040"), Hex("#3a6a5a"), Hex("#2a4a6a"),
-            Hex("#f0e0c8"), Hex("#fff0c8"), 0.1f, [Piece.Seats, Piece.Rack, Piece.Window, Piece.Desk, Piece.Window], [PatchStyle.Cloth, PatchStyle.Paper], 0.72f),
+            Hex("#f0e0c8"), Hex("#fff0c8"), 0.1f, [Piece.Seats, Piece.Rack, Piece.Window, Piece.Desk, Piece.Window, Piece.Trunk, Piece.Nightstand, Piece.Sconces], [PatchStyle.Cloth, PatchStyle.Paper], 0.72f),
         new("Greenhouse", WallStyle.Glass, FloorStyle.Checker, Hex("#b8dcc8"), Hex("#e0f0e0"), Hex("#a89a80"), Hex("#8a6a48"), Hex("#d86a3a"), Hex("#f0d040"), Hex("#6a8a4a"),
-            Hex("#f0fff0"), Hex("#ffffd0"), 0f, [Piece.Bench, Piece.Plants, Piece.Bench, Piece.Crates, Piece.Plants], [PatchStyle.Leaf, PatchStyle.Leaf, PatchStyle.Cloth], 0.72f),
+            Hex("#f0fff0"), Hex("#ffffd0"), 0f, [Piece.Bench, Piece.Plants, Piece.Stand, Piece.Crates, Piece.Plants, Piece.Hanging, Piece.Bench], [PatchStyle.Leaf, PatchStyle.Leaf, PatchStyle.Cloth], 0.72f),
     ];
+
+    // The three pictures of a theme differ in wall and floor, wall colour (mixed from the theme's
+    // own colours), whether there is a window, and the light: variant 1 is the theme as listed.
+    public static Theme Variant(Theme t, int variant)
+    {
+        return (t.Name, variant) switch
+        {
+            ("Study", 2) => t with { Wall = WallStyle.Panels, Floor = FloorStyle.Planks, WallAccent = Mix(t.WallAccent, t.Fabric, 0.5f), Darkness = 0.45f },
+            ("Study", 3) => t with { Wall = WallStyle.Stripes, Floor = FloorStyle.Carpet, WallColor = Mix(t.WallColor, t.Fabric, 0.55f), WallAccent = Mix(t.WallAccent, t.Fabric, 0.35f), FloorColor = Mix(t.FloorColor, t.Fabric, 0.5f), Darkness = 0.3f, Pieces = NoWindow(t, Piece.Bookshelf) },
+            ("Kitchen", 2) => t with { Wall = WallStyle.Stripes, Floor = FloorStyle.Planks, WallAccent = Mix(t.WallColor, t.Accent, 0.25f), FloorColor = Mix(t.Wood, t.FloorColor, 0.4f), Beam = true },
+            ("Kitchen", 3) => t with { Wall = WallStyle.Plaster, WallColor = Mix(t.WallColor, t.Accent2, 0.35f), FloorColor = Mix(t.FloorColor, t.Fabric, 0.3f), Darkness = 0.22f, Pieces = NoWindow(t, Piece.Counter) },
+            ("Kitchen", _) => t with { Beam = true },
+            ("Garage", 2) => t with { Wall = WallStyle.Bricks, WallColor = Mix(t.WallColor, t.Wood, 0.35f), Darkness = 0.28f, Pieces = [.. t.Pieces, Piece.Window] },
+            ("Garage", 3) => t with { Wall = WallStyle.Boards, WallColor = Mix(t.WallAccent, t.Fabric, 0.4f), FloorColor = Darker(t.FloorColor, 0.15f), Darkness = 0.36f, Pieces = [.. t.Pieces, Piece.FloorLamp] },
+            ("Library", 2) => t with { Wall = WallStyle.Damask, Floor = FloorStyle.Parquet, WallColor = Mix(t.Fabric, t.WallColor, 0.3f), WallAccent = Mix(t.Fabric, t.Accent, 0.3f), FloorColor = t.Wood, Pieces = [.. t.Pieces, Piece.Window] },
+            ("Library", 3) => t with { Wall = WallStyle.Veneer, Floor = FloorStyle.Planks, FloorColor = Mix(t.Wood, t.FloorColor, 0.3f), Darkness = 0.4f, Pieces = [.. t.Pieces, Piece.FloorLamp, Piece.Cabinet] },
+            ("Alley", 2) => t with { Wall = WallStyle.Concrete, WallColor = Mix(t.FloorColor, t.Fabric, 0.5f), WallAccent = t.Fabric, Darkness = 0.32f, Pieces = NoWindow(t, Piece.Crates) },
+            ("Alley", 3) => t with { WallColor = Mix(t.Fabric, t.Accent2, 0.15f), Accent = t.Accent2, Accent2 = t.Accent, Glow = Lighter(t.Accent2, 0.4f), Darkness = 0.48f },
+            ("Office", 2) => t with { Wall = WallStyle.Veneer, WallColor = Mix(t.Wood, t.WallColor, 0.35f), FloorColor = Mix(t.FloorColor, t.Accent, 0.3f), Pieces = NoWindow(t, Piece.Filing) },
+            ("Office", 3) => t with { Wall = WallStyle.Stripes, Floor = FloorStyle.Planks, WallAccent = Mix(t.WallColor, t.Accent, 0.25f), FloorColor = t.Wood, Darkness = 0.3f, Ambient = Mix(t.Ambient, t.Accent, 0.4f), Glow = Hex("#ffe0a0"), Pieces = [.. t.Pieces, Piece.FloorLamp] },
+            ("Hotel", 2) => t with { Wall = WallStyle.Damask, Floor = FloorStyle.Parquet, WallColor = Mix(t.WallColor, t.Wood, 0.4f), WallAccent = Mix(t.WallColor, t.Accent, 0.35f), FloorColor = t.Wood },
+            ("Hotel", 3) => t with { Wall = WallStyle.Panels, WallColor = Mix(t.Accent2, t.Accent, 0.3f), WallAccent = Mix(t.Accent2, t.WallColor, 0.25f), Fabric = Mix(t.Fabric, t.Accent, 0.2f), Darkness = 0.34f, Pieces = NoWindow(t, Piece.Sofa) },
+            ("Attic", 2) => t with { Wall = WallStyle.Plaster, WallColor = Mix(t.Fabric, t.WallColor, 0.3f), FloorColor = Mix(t.FloorColor, t.Accent, 0.2f), Beam = true },
+            ("Attic", 3) => t with { Floor = FloorStyle.Parquet, WallColor = Mix(t.WallColor, t.Accent2, 0.3f), Darkness = 0.45f, Ambient = Mix(t.Ambient, t.Accent2, 0.5f), Pieces = NoWindow(t, Piece.FloorLamp) },
+            ("Attic", _) => t with { Beam = true },
+            ("Train", 2) => t with { Wall = WallStyle.Panels, WallColor = Mix(t.WallColor, t.Accent2, 0.35f), WallAccent = Mix(t.WallAccent, t.Accent2, 0.5f), Fabric = Mix(t.Fabric, t.Accent2, 0.6f), FloorColor = Mix(t.FloorColor, t.Accent2, 0.3f), Darkness = 0.2f },
+            ("Train", 3) => t with { Wall = WallStyle.Stripes, Floor = FloorStyle.Planks, WallColor = Mix(t.WallColor, t.Fabric, 0.3f), WallAccent = Mix(t.WallColor, t.Accent, 0.25f), Fabric = Mix(t.Fabric, Hex("#7a2a3a"), 0.6f), FloorColor = t.Wood, Darkness = 0.42f, Ambient = Hex("#8a98d8") },
+            ("Greenhouse", 2) => t with { Floor = FloorStyle.Planks, FloorColor = t.Wood, WallColor = Mix(t.WallColor, t.Accent2, 0.2f), Beam = true, Pieces = [.. t.Pieces, Piece.Hanging, Piece.Boxes] },
+            ("Greenhouse", 3) => t with { Floor = FloorStyle.Concrete, FloorColor = Mix(t.FloorColor, t.Fabric, 0.4f), Darkness = 0.2f, Ambient = Hex("#f0d8b0"), Glow = Hex("#ffc070"), Pieces = [.. t.Pieces, Piece.Stand, Piece.FloorLamp] },
+            ("Greenhouse", _) => t with { Beam = true },
+            _ => t,
+        };
+    }
+
+    static Piece[] NoWindow(Theme t, Piece instead) => [.. t.Pieces.Where(p => p is not (Piece.Window or Piece.Curtains)), instead];
 }

@@ -146,21 +146,52 @@ static class WallPainter
     static void Glass(SKCanvas k, Theme t, Random rng, float w, float h)
     {
         using (var sky = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
-            [Tint.Hex("#bfe4f4"), Tint.Hex("#e4f4e4")], SKShaderTileMode.Clamp) })
+            [Tint.Mix(Tint.Hex("#bfe4f4"), t.WallColor, 0.2f), Tint.Mix(Tint.Hex("#e4f4e4"), t.WallAccent, 0.3f)], SKShaderTileMode.Clamp) })
             k.DrawRect(0, 0, w, h, sky);
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < 16; i++)
         {
             var x = (float)rng.NextDouble() * w;
-            using var tree = Oval(x, h * 0.75f, 90 + (float)rng.NextDouble() * 80, 120);
+            using var tree = Oval(x, h * (0.66f + (float)rng.NextDouble() * 0.12f), 70 + (float)rng.NextDouble() * 90, 100 + (float)rng.NextDouble() * 60);
             Flat(k, tree, Tint.Alpha(Tint.Vary(Tint.Hex("#8ac08a"), rng, 0.3f), 150));
         }
+        var pane = 130 + rng.Next(0, 4) * 20f;
         using var frame = new SKPaint { Color = Tint.Hex("#f4f4ec"), StrokeWidth = 12 };
-        for (var x = 0f; x <= w; x += 160) k.DrawLine(x, 0, x, h, frame);
-        for (var y = 60f; y < h; y += 180) k.DrawLine(0, y, w, y, frame);
+        for (var x = 0f; x <= w; x += pane) k.DrawLine(x, 0, x, h, frame);
+        for (var y = 60f; y < h; y += pane * 1.2f) k.DrawLine(0, y, w, y, frame);
         using var shine = new SKPaint { Color = SKColors.White.WithAlpha(60), StrokeWidth = 30 };
         for (var x = 40f; x < w; x += 320) k.DrawLine(x, 0, x + 200, h, shine);
-        using var wallBase = Rect(0, h - 110, w, 110);
-        Shape(k, wallBase, Tint.Hex("#b0a48c"), false);
+        // vines climbing the glazing bars from the knee wall
+        for (var x = pane * rng.Next(0, 2); x <= w; x += pane * rng.Next(2, 4)) Vine(k, rng, x, h - 110, h * (0.35f + (float)rng.NextDouble() * 0.3f));
+        KneeWall(k, t, rng, w, h);
+    }
+
+    static void Vine(SKCanvas k, Random rng, float x, float bottom, float height)
+    {
+        using var stem = new SKPath();
+        stem.MoveTo(x, bottom);
+        for (var y = bottom - 40; y > bottom - height; y -= 40) stem.LineTo(x + ((int)(y / 40) % 2 == 0 ? -10 : 10), y);
+        Stroke(k, stem, Tint.Hex("#4a7a3a"), 3);
+        for (var y = bottom - 20; y > bottom - height; y -= 26)
+        {
+            var side = rng.NextDouble() < 0.5 ? -1 : 1;
+            using var leaf = Oval(x + side * 14, y, 12, 7);
+            Shape(k, leaf, Tint.Vary(Tint.Hex("#5a9a4a"), rng, 0.3f), false);
+        }
+    }
+
+    // A low brick wall the glass stands on.
+    static void KneeWall(SKCanvas k, Theme t, Random rng, float w, float h)
+    {
+        using var mortar = new SKPaint { Color = Tint.Hex("#8a7a68") };
+        k.DrawRect(0, h - 110, w, 110, mortar);
+        for (var row = 0; row < 4; row++)
+            for (var col = -1; col * 80 < w; col++)
+            {
+                using var brick = Rect(col * 80 + (row % 2) * 40f + 2, h - 108 + row * 27, 76, 23, 3);
+                Flat(k, brick, Tint.Vary(Tint.Mix(Tint.Hex("#b0705a"), t.FloorColor, 0.3f), rng, 0.2f));
+            }
+        using var cap = Rect(0, h - 120, w, 14);
+        Shape(k, cap, Tint.Hex("#d8d0c0"), false);
     }
 
     static void Concrete(SKCanvas k, Theme t, Random rng, float w, float h)
@@ -183,9 +214,18 @@ static class WallPainter
             using var panel = Rect(x + 6, 0, 228, h, 4);
             Shape(k, panel, t.WallColor, false, 0.7f);
             for (var i = 1; i < 6; i++) Line(k, x + i * 40, 0, x + i * 40 + 10, h, Tint.Darker(t.WallColor, 0.12f), 2);
+            // inlaid frames above and below the dado
+            using var upper = Rect(x + 26, h * 0.24f, 188, h * 0.4f, 8);
+            Stroke(k, upper, Tint.Darker(t.WallColor, 0.3f), 3);
+            using var lower = Rect(x + 26, h * 0.72f, 188, h * 0.2f, 6);
+            Shape(k, lower, Tint.Darker(t.WallColor, 0.12f), false, 0.5f);
         }
         using var strip = Rect(0, h * 0.2f, w, 10);
         Shape(k, strip, t.Accent, false);
+        using var dado = Rect(0, h * 0.68f, w, 12);
+        Shape(k, dado, t.Accent, false);
+        using var rivet = new SKPaint { Color = Tint.Lighter(t.Accent, 0.3f), IsAntialias = true };
+        for (var x = 20f; x < w; x += 60) { k.DrawCircle(x, h * 0.2f + 5, 2.5f, rivet); k.DrawCircle(x, h * 0.68f + 6, 2.5f, rivet); }
     }
 
     static void Plaster(SKCanvas k, Theme t, Random rng, float w, float h)
