@@ -102,6 +102,21 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_screenshot_at_a_moment_shows_the_boot_cover_with_its_title_and_loading_bar()
+    {
+        var shot = Path.Combine(dir, "boot.png");
+        var r = ProgramRunner.Run(limit, "--simulate", "--exit-after", "0.6", "--data-dir", Path.Combine(dir, "data"),
+            "--echo-server", "file:///nonexistent", "--size", "1280x720", "--screenshot-at", "0.3", shot);
+        Assert.True(r.ExitCode == 0 && File.Exists(shot), r.Err + r.Out[^Math.Min(2000, r.Out.Length)..]);
+        var t = Load(shot);
+        Assert.Equal((1280, 720), (t.Width, t.Height));
+        // A gold title in the upper half and the bar's gold fill on its left, on the dark cover.
+        Assert.True(Count(t, 640, 260, 200, p => p.R > 200 && p.G > 160 && p.B < 140) > 1500, "no gold title");
+        Assert.True(Count(t, 420, 588, 40, p => p.R > 200 && p.G > 120 && p.B < 100) > 300, "no loading bar fill");
+        Assert.True(Count(t, 100, 100, 60, p => p.R + p.G + p.B < 150) > 10000, "the cover is not dark");
+    }
+
+    [Fact]
     public void A_missing_font_exits_with_code_3_naming_the_font_option()
     {
         var r = ProgramRunner.Run(limit, "--simulate", "--exit-after", "0.1", "--data-dir", Path.Combine(dir, "data"), "--font", Path.Combine(dir, "none.ttf"));
