@@ -13,7 +13,7 @@ public static class AppEventsSdk
     public static bool IsInitialized { get; private set; }
 
     /// <summary>Starts the layer; the completion comes on the next frame, as a real start-up would.</summary>
-    public static void Init(Action onInitComplete, Action<bool> onHideUnity) =>
+    public static void Init(Action onInitComplete, Action<bool> onHideGame) =>
         Runtime.Current.Post(() =>
         {
             IsInitialized = true;

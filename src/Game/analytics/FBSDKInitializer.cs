@@ -25,7 +25,7 @@ public static class FBSDKInitializer
         initInProcess = true;
         yield return null;
         var done = false;
-        AppEventsSdk.Init(() => done = true, OnHideUnity);
+        AppEventsSdk.Init(() => done = true, OnHideGame);
         while (!done) yield return null;
         bool ok;
         if (AppEventsSdk.IsInitialized)
@@ -46,7 +46,7 @@ public static class FBSDKInitializer
     }
 
     // The SDK hides the game while it shows a view of its own: hold the game's time meanwhile.
-    static void OnHideUnity(bool isGameShown) => Clock.TimeScale = isGameShown ? 1f : 0f;
+    static void OnHideGame(bool isGameShown) => Clock.TimeScale = isGameShown ? 1f : 0f;
 
     internal static void ResetState()
     {
