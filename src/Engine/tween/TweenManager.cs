@@ -1,6 +1,7 @@
 // Advances the running tweens and sequences of one runtime in the frame's Tweens phase, and
 // keeps their spare cores. A tween made during a frame starts counting time in the next
 // frame, so a 0.2 s tween lasts twelve frames whichever phase made it.
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tamblewick.Engine;
@@ -107,11 +108,15 @@ internal sealed class TweenManager
     internal static void Run(AnimationCore a, double t)
     {
         try { a.Goto(t, 0f); }
-        catch (Exception e)
-        {
-            a.killed = true;
-            Log.Line($"[Tweens] stopped a tween: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
+        catch (Exception e) { Stop(a, e); }
+    }
+
+    // Apart from Run, so that the message's locals cost nothing on the way through it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void Stop(AnimationCore a, Exception e)
+    {
+        a.killed = true;
+        Log.Line($"[Tweens] stopped a tween: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 
     internal int Kill(object target) => Kill(running, target) + Kill(incoming, target);
