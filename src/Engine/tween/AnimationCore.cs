@@ -82,7 +82,9 @@ internal abstract class AnimationCore
         if (atEnd) { cycle = Math.Max(loops - 1, 0); inCycle = duration; return; }
         if (loops == 1 || duration <= 0f) { cycle = 0; inCycle = t; return; }
         cycle = (int)Math.Min(t * invDuration, int.MaxValue - 1);
-        inCycle = Math.Max(t - (double)cycle * duration, 0);
+        // Not Math.Max, whose care for NaN and negative zero costs a few percent of a large frame.
+        var rest = t - (double)cycle * duration;
+        inCycle = rest > 0 ? rest : 0;
     }
 
     /// <summary>Progress through a cycle, from 0 to 1.</summary>
