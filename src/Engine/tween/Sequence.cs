@@ -47,7 +47,7 @@ public readonly struct Sequence
     /// <summary>Loops: a count, or -1 for ever.</summary>
     public Sequence SetLoops(int loops, LoopType type = LoopType.Restart) { Core?.SetLoops(loops, type); return this; }
     public Sequence SetUnscaled(bool unscaled = true) { if (Core is { } c) c.unscaled = unscaled; return this; }
-    public Sequence SetTarget(object? target) { if (Core is { } c) c.target = target; return this; }
+    public Sequence SetTarget(object? target) { if (Core is { } c) c.SetTarget(target); return this; }
     public Sequence OnStart(Action? action) { if (Core is { } c) c.onStart = action; return this; }
     /// <summary>Called every frame the sequence advances.</summary>
     public Sequence OnUpdate(Action? action) { if (Core is { } c) c.onUpdate = action; return this; }

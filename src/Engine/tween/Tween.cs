@@ -30,7 +30,7 @@ public readonly struct Tween
     /// <summary>Runs on unscaled time, unaffected by the time scale.</summary>
     public Tween SetUnscaled(bool unscaled = true) { if (Core is { } c) c.unscaled = unscaled; return this; }
     /// <summary>The object the tween belongs to: Tweens.Kill(target) stops it, and it stops when the target is destroyed.</summary>
-    public Tween SetTarget(object? target) { if (Core is { } c) c.target = target; return this; }
+    public Tween SetTarget(object? target) { if (Core is { } c) c.SetTarget(target); return this; }
     /// <summary>The end value is added to the value found at the start.</summary>
     public Tween SetRelative() { if (Core is { } c) c.relative = true; return this; }
     public Tween OnStart(Action? action) { if (Core is { } c) c.onStart = action; return this; }

@@ -1,6 +1,7 @@
 // Advances the running tweens and sequences of one runtime in the frame's Tweens phase, and
 // keeps their spare cores. A tween made during a frame starts counting time in the next
 // frame, so a 0.2 s tween lasts twelve frames whichever phase made it.
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tamblewick.Engine;
@@ -61,20 +62,47 @@ internal sealed class TweenManager
     {
         var frame = clock.FrameCount;
         AdmitIncoming(frame);
-        var scaled = clock.DeltaTime;
-        var unscaled = clock.UnscaledDeltaTime;
         // Callbacks may make tweens meanwhile: they go to incoming, so this list holds still.
         var items = CollectionsMarshal.AsSpan(running);
         var keep = 0;
-        for (var i = 0; i < items.Length; i++)
-        {
-            var a = items[i];
-            if (!a.killed && !a.completed && !a.paused) Advance(a, a.unscaled ? unscaled : scaled);
-            if (a.killed || a.completed) { a.Recycle(); continue; }
-            if (keep != i) items[keep] = a;
-            keep++;
-        }
+        var next = 0;
+        while (next < items.Length) next = AdvanceFrom(items, next, ref keep);
         running.RemoveRange(keep, running.Count - keep);
+    }
+
+    /// <summary>Advances the animations from index i on and returns where to go on from: the end,
+    /// or the one after an animation whose setter or callback failed, which stops that one only.</summary>
+    // One guarded stretch for the whole list rather than one guarded call a tween: the frame's
+    // path through thousands of tweens then runs without a call of its own for each.
+    int AdvanceFrom(Span<AnimationCore> items, int i, ref int keep)
+    {
+        var scaled = clock.DeltaTime;
+        var unscaled = clock.UnscaledDeltaTime;
+        try
+        {
+            for (; i < items.Length; i++)
+            {
+                var a = items[i];
+                if (!a.killed && !a.completed && !a.paused) Advance(a, a.unscaled ? unscaled : scaled);
+                Keep(items, i, ref keep);
+            }
+            return i;
+        }
+        catch (Exception e)
+        {
+            Stop(items[i], e);
+            Keep(items, i, ref keep);
+            return i + 1;
+        }
+    }
+
+    // Recycles a finished animation, or moves a running one down over the finished before it.
+    static void Keep(Span<AnimationCore> items, int i, ref int keep)
+    {
+        var a = items[i];
+        if (a.killed || a.completed) { a.Recycle(); return; }
+        if (keep != i) items[keep] = a;
+        keep++;
     }
 
     // Tweens made during this frame wait for the next one.
@@ -100,18 +128,22 @@ internal sealed class TweenManager
             dt = a.elapsedDelay - a.delay;
             a.elapsedDelay = a.delay;
         }
-        Run(a, a.time + dt);
+        a.Goto(a.time + dt, 0f);
     }
 
     /// <summary>Goes to a time; a failing setter or callback stops that animation only.</summary>
     internal static void Run(AnimationCore a, double t)
     {
         try { a.Goto(t, 0f); }
-        catch (Exception e)
-        {
-            a.killed = true;
-            Log.Line($"[Tweens] stopped a tween: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
+        catch (Exception e) { Stop(a, e); }
+    }
+
+    // Apart from Run, so that the message's locals cost nothing on the way through it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void Stop(AnimationCore a, Exception e)
+    {
+        a.killed = true;
+        Log.Line($"[Tweens] stopped a tween: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 
     internal int Kill(object target) => Kill(running, target) + Kill(incoming, target);
