@@ -82,7 +82,7 @@ static class ScreensBuilder
         confetti.SceneObject.AddComponent<ConfettiEffect>().pieceSprites = UiSprites.Confetti();
 
         Picture(o, "Glow", UiSprites.Glow, Center, new Vector2(0, 200), new Vector2(1000, 700), new Color(0.55f, 0.45f, 1f, 0.3f));
-        Label(o, "Title", T("key_startscreen_title"), 140, Center, new Vector2(0, 300), new Vector2(1400, 190), TextGold);
+        var title = Label(o, "titleText", T("key_startscreen_title"), 140, Center, new Vector2(0, 300), new Vector2(1400, 190), TextGold);
         var descr = Label(o, "descrText", "", 72, Center, new Vector2(0, 110), new Vector2(1400, 120), TextLight);
         var play = TextButton(o, "startContinueBtn", UiSprites.ButtonGreen, "", Center, new Vector2(0, -110), new Vector2(620, 150), out var playText, 56);
         var options = IconButton(o, "optionsBtn", UiSprites.IconGear, BottomLeft, new Vector2(40, 40), 110);
@@ -94,6 +94,7 @@ static class ScreensBuilder
         screen.helpBtn = help;
         screen.startContinueBtnText = playText;
         screen.descrText = descr;
+        screen.titleText = title;
         screen.confettiGO = confetti.SceneObject;
         screen.cg = cg;
         return screen;

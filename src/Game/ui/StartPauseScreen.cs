@@ -24,6 +24,8 @@ public sealed class StartPauseScreen : Component
     public Button? optionsBtn;
     public Button? helpBtn;
     public Text? startContinueBtnText;
+    /// <summary>The screen's heading: the game's name, "Paused" or "Well done!" by type.</summary>
+    public Text? titleText;
     public Text? descrText;
     public SceneObject? confettiGO;
     public GroupOpacity? cg;
@@ -113,8 +115,14 @@ public sealed class StartPauseScreen : Component
         disableBtns(true);
     }
 
+    void setTitle(string key)
+    {
+        if (titleText is not null) titleText.Content = LocalizationManager.GetLoca(key);
+    }
+
     void initStartType()
     {
+        setTitle("key_startscreen_title");
         setPlayText(GlobalGameData.Level);
         descrText?.SceneObject.SetActive(false);
         hideSideButtons();
@@ -122,6 +130,7 @@ public sealed class StartPauseScreen : Component
 
     void initPauseType()
     {
+        setTitle("key_pausescreen_title");
         if (startContinueBtnText is not null) startContinueBtnText.Content = LocalizationManager.GetLoca("key_continue_btn");
         descrText?.SceneObject.SetActive(false);
         hideSideButtons();
@@ -129,6 +138,7 @@ public sealed class StartPauseScreen : Component
 
     void initFinishType()
     {
+        setTitle("key_finishscreen_title");
         setPlayText(GlobalGameData.Level + 1);
         if (descrText is not null)
         {
