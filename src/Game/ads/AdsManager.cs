@@ -60,13 +60,7 @@ public sealed class AdsManager : Component
 
     protected override void OnCreated()
     {
-        if (instance is not null && instance != this)
-        {
-            SceneObject.DestroyNow();
-            return;
-        }
-        instance = this;
-        if (SceneObject.Parent is null) SceneObject.SurviveSceneLoads = true;
+        if (!SingleInstance.Claim(this, ref instance)) return;
         // The interval clocks start 1000 s before the game's own "now", simulated or real.
         mLastInterstitialShowTime = mLastRewardedShowTime = Clock.UtcNow.AddSeconds(-1000);
         // The slot stays empty unless the test provider was asked for at launch.

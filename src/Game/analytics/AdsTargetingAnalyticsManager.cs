@@ -13,13 +13,7 @@ public sealed class AdsTargetingAnalyticsManager : Component
 
     protected override void OnCreated()
     {
-        if (instance is not null && instance != this)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        instance = this;
-        if (SceneObject.Parent is null) SceneObject.SurviveSceneLoads = true;
+        if (!SingleInstance.Claim(this, ref instance)) return;
     }
 
     protected override void OnBeforeFirstFrame()
