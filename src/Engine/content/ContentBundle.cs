@@ -26,29 +26,56 @@ public sealed class ContentBundle
         this.template = template;
     }
 
-    /// <summary>Requests the bundle at a URL; the callback gets the bundle, or null and the error text.</summary>
-    public static void Load(string url, Action<ContentBundle?, string?> done) =>
-        UrlRequest.GetBytes(url, result =>
-        {
-            if (!result.Ok || result.Bytes is null)
-            {
-                done(null, result.Error ?? $"status {result.Status}");
-                return;
-            }
-            var bundle = FromBytes(url, result.Bytes, out var error);
-            done(bundle, error);
-        });
+    /// <summary>Requests the bundle at a URL; the callback gets the bundle, or null and the error text.
+    /// The archive is read and its textures decoded off the frame loop; a bundle prepared ahead
+    /// is taken as it is.</summary>
+    public static void Load(string url, Action<ContentBundle?, string?> done)
+    {
+        var runtime = Runtime.Current;
+        if (runtime.PreparedBundle.Take(url) is { } prepared)
+            runtime.RunInBackground(() => prepared.Result, u => done(Build(url, u, out var error), error));
+        else
+            UrlRequest.GetBytes(url, Unpack, u => done(Build(url, u, out var error), error));
+    }
+
+    /// <summary>Starts reading and decoding the packaged bundle at a file URL now, for a Load of
+    /// the same URL later; a bundle prepared before and not taken is dropped.</summary>
+    public static void Prepare(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile) return;
+        Runtime.Current.PreparedBundle.Start(url, () => Unpack(UrlRequest.ReadFile(uri.LocalPath, true)));
+    }
 
     /// <summary>Reads an archive; null (after one log line) when it is unsafe or broken.</summary>
-    public static ContentBundle? FromBytes(string name, byte[] archive, out string? error)
+    public static ContentBundle? FromBytes(string name, byte[] archive, out string? error) =>
+        Build(name, Unpack(new UrlResult(200, null, archive, null)), out error);
+
+    // What a worker takes out of an archive: the template's text and the decoded textures, or
+    // why not; Refused tells a broken archive from one that could not be read.
+    internal sealed record Unpacked(string? Json, Dictionary<string, Texture>? Textures, string? Error, bool Refused);
+
+    static Unpacked Unpack(UrlResult read)
     {
-        var template = ReadArchive(archive, out error);
-        if (template is null)
+        if (!read.Ok || read.Bytes is null) return new Unpacked(null, null, read.Error ?? $"status {read.Status}", false);
+        try
         {
-            Log.Line($"[ContentBundle] {name} refused: {error}");
-            return null;
+            var (json, textures) = ReadArchive(read.Bytes);
+            return new Unpacked(json, textures, null, false);
         }
-        return new ContentBundle(name, template);
+        catch (InvalidDataException e)
+        {
+            return new Unpacked(null, null, e.Message, true);
+        }
+    }
+
+    // The scene objects are made on the frame loop.
+    static ContentBundle? Build(string name, Unpacked unpacked, out string? error)
+    {
+        error = unpacked.Error;
+        var template = unpacked.Json is null ? null : TemplateReader.Read(unpacked.Json, unpacked.Textures!, out error);
+        if (template is not null) return new ContentBundle(name, template);
+        if (unpacked.Refused || unpacked.Json is not null) Log.Line($"[ContentBundle] {name} refused: {error}");
+        return null;
     }
 
     /// <summary>The template of the given name (names match without regard to case), delivered on
@@ -71,30 +98,20 @@ public sealed class ContentBundle
         template = null;
     }
 
-    static SceneObject? ReadArchive(byte[] archive, out string? error)
+    static (string Json, Dictionary<string, Texture> Textures) ReadArchive(byte[] archive)
     {
-        try
+        using var zip = new ZipArchive(new MemoryStream(archive, false), ZipArchiveMode.Read);
+        var files = ReadEntries(zip);
+        if (!files.TryGetValue(TemplateEntry, out var json)) throw new InvalidDataException($"no {TemplateEntry}");
+        var textures = new Dictionary<string, Texture>(StringComparer.Ordinal);
+        foreach (var (path, bytes) in files)
         {
-            using var zip = new ZipArchive(new MemoryStream(archive, false), ZipArchiveMode.Read);
-            var files = ReadEntries(zip);
-            if (!files.TryGetValue(TemplateEntry, out var json)) throw new InvalidDataException($"no {TemplateEntry}");
-            var textures = new Dictionary<string, Texture>(StringComparer.Ordinal);
-            foreach (var (path, bytes) in files)
-            {
-                if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) continue;
-                var image = PngDecoder.Decode(bytes, out var pngError) ?? throw new InvalidDataException($"{path} does not decode: {pngError}");
-                textures[path] = new Texture(path, image.Width, image.Height, image.Rgba);
-            }
-            string text;
-            try { text = new System.Text.UTF8Encoding(false, true).GetString(json); }
-            catch (System.Text.DecoderFallbackException) { throw new InvalidDataException($"{TemplateEntry} is not UTF-8"); }
-            return TemplateReader.Read(text, textures, out error);
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) continue;
+            var image = PngDecoder.Decode(bytes, out var pngError) ?? throw new InvalidDataException($"{path} does not decode: {pngError}");
+            textures[path] = new Texture(path, image.Width, image.Height, image.Rgba);
         }
-        catch (InvalidDataException e)
-        {
-            error = e.Message;
-            return null;
-        }
+        try { return (new System.Text.UTF8Encoding(false, true).GetString(json), textures); }
+        catch (System.Text.DecoderFallbackException) { throw new InvalidDataException($"{TemplateEntry} is not UTF-8"); }
     }
 
     static Dictionary<string, byte[]> ReadEntries(ZipArchive zip)

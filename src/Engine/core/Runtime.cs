@@ -3,7 +3,8 @@
 // static facades (Clock, Input, Prefs, Screen, Scenes) read it.
 //
 // Frame order:
-//  1. the backend polls input and focus; queued main-thread work runs (request completions)
+//  1. the backend polls input and focus; queued main-thread work runs (request completions;
+//     a simulated run first waits for the work it started in the background)
 //  2. focus hooks, only on a change
 //  3. hooks before the first frame, for components that became live since the last frame
 //  4. the Pointer phase (pointer events)
@@ -28,6 +29,7 @@ public sealed class Runtime : IDisposable
     readonly List<Component> created = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly ConcurrentQueue<Action> mainThread = new();
+    readonly List<Task> awaitedBeforeNextFrame = new();
     readonly Dictionary<FramePhase, List<Action>> phases = new();
     int creationCounter;
     bool anyDestroyed;
@@ -40,6 +42,8 @@ public sealed class Runtime : IDisposable
     public IBackend Backend { get; }
     public SceneDirector Scenes { get; }
     public DeviceServices Device { get; } = new();
+    /// <summary>The content bundle read ahead of its load, if any.</summary>
+    public PreparedBundle PreparedBundle { get; } = new();
     /// <summary>Cameras, sprites, UI, pointer routing, drawing and audio.</summary>
     public Stage Stage { get; }
     public int ScreenWidth { get; }
@@ -72,6 +76,26 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Queues work for the start of the next frame; safe from any thread.</summary>
     public void Post(Action work) => mainThread.Enqueue(work);
+
+    /// <summary>Runs work on a worker thread and hands its result to done on the frame loop. A
+    /// simulated run waits for the work at the start of the next frame, so it repeats exactly.
+    /// Work that throws is logged and done is not called.</summary>
+    public void RunInBackground<T>(Func<T> work, Action<T> done)
+    {
+        var task = Task.Run(() =>
+        {
+            try
+            {
+                var result = work();
+                Post(() => done(result));
+            }
+            catch (Exception e)
+            {
+                Post(() => Log.Line($"[Runtime] background work: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"));
+            }
+        });
+        if (Clock.Simulated) awaitedBeforeNextFrame.Add(task);
+    }
 
     /// <summary>Makes a detached object a live root of the current scene.</summary>
     public void AddRoot(SceneObject root)
@@ -120,6 +144,11 @@ public sealed class Runtime : IDisposable
         Clock.Tick();
         Input.BeginFrame();
         Backend.Poll(Input);
+        if (awaitedBeforeNextFrame.Count > 0)
+        {
+            Task.WaitAll(awaitedBeforeNextFrame);
+            awaitedBeforeNextFrame.Clear();
+        }
         while (mainThread.TryDequeue(out var work)) Guard(work, "main-thread work");
         if (Input.FocusChanged) CallFocus(Input.HasFocus);
         RunFirstFrameHooks();

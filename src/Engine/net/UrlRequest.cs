@@ -1,6 +1,7 @@
 // URL requests (file://, http://, https://): GET text, GET bytes and HEAD. Every request ends
 // with exactly one call of its callback, on the frame loop, with errors reported as text.
-// File requests complete at the start of the next frame, so simulated runs repeat exactly.
+// Files are read on a worker; they complete at the start of the next frame in a simulated run,
+// so it repeats exactly. A bytes request may name work to do on the worker with what arrived.
 namespace Tamblewick.Engine;
 
 public static class UrlRequest
@@ -10,33 +11,45 @@ public static class UrlRequest
 
     enum Kind { Text, Bytes, Head }
 
-    public static void GetText(string url, Action<UrlResult> done) => Send(url, Kind.Text, done);
-    public static void GetBytes(string url, Action<UrlResult> done) => Send(url, Kind.Bytes, done);
-    public static void Head(string url, Action<UrlResult> done) => Send(url, Kind.Head, done);
+    public static void GetText(string url, Action<UrlResult> done) => Send(url, Kind.Text, Same, done);
+    public static void GetBytes(string url, Action<UrlResult> done) => Send(url, Kind.Bytes, Same, done);
+    public static void Head(string url, Action<UrlResult> done) => Send(url, Kind.Head, Same, done);
+
+    /// <summary>GET bytes; prepare runs off the frame loop with the result, done on it with what
+    /// prepare gave. prepare must not throw.</summary>
+    public static void GetBytes<T>(string url, Func<UrlResult, T> prepare, Action<T> done) => Send(url, Kind.Bytes, prepare, done);
+
+    static UrlResult Same(UrlResult r) => r;
 
     public static string FileUrl(string path) => new Uri(Path.GetFullPath(path)).AbsoluteUri;
 
-    static void Send(string url, Kind kind, Action<UrlResult> done)
+    static void Send<T>(string url, Kind kind, Func<UrlResult, T> prepare, Action<T> done)
     {
         var runtime = Runtime.Current;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
-            runtime.Post(() => done(UrlResult.Failed(0, $"malformed URL: {url}")));
+            runtime.RunInBackground(() => prepare(UrlResult.Failed(0, $"malformed URL: {url}")), done);
             return;
         }
         switch (uri.Scheme)
         {
             case "file":
-                runtime.Post(() => done(ReadFile(uri.LocalPath, kind)));
+                runtime.RunInBackground(() => prepare(ReadFile(uri.LocalPath, kind)), done);
                 break;
             case "http" or "https":
-                _ = SendHttp(uri, kind).ContinueWith(t => runtime.Post(() => done(t.Result)), TaskScheduler.Default);
+                _ = SendHttp(uri, kind).ContinueWith(t =>
+                {
+                    var prepared = prepare(t.Result);
+                    runtime.Post(() => done(prepared));
+                }, TaskScheduler.Default);
                 break;
             default:
-                runtime.Post(() => done(UrlResult.Failed(0, $"unsupported scheme: {uri.Scheme}")));
+                runtime.RunInBackground(() => prepare(UrlResult.Failed(0, $"unsupported scheme: {uri.Scheme}")), done);
                 break;
         }
     }
+
+    internal static UrlResult ReadFile(string path, bool bytes) => ReadFile(path, bytes ? Kind.Bytes : Kind.Text);
 
     static UrlResult ReadFile(string path, Kind kind)
     {

@@ -214,6 +214,8 @@ public sealed class MainController : Component
                 while (!rateGameDone) yield return null;
             }
             var finishPlayClicked = false;
+            // the next picture is read while the player looks at the result
+            owner.gamePlayController?.PrepareLevel(wonLevel + 1);
             UIManager.StartPauseScreenShow(StartPauseScreen.ScreenType.Finish, _ => finishPlayClicked = true);
             while (!finishPlayClicked) yield return null;
             GlobalGameData.LevelIncrease();

@@ -40,6 +40,9 @@ public class SourceLoader
     public void LoadContentBundle(string url, string assetName, bool onErrorRepeatLoad, Action<SceneObject?> callback) =>
         Routines.RunDetached(LoadBundleEnumerator(url, onErrorRepeatLoad, bundle => TakeAsset(bundle, url, assetName, callback)), "SourceLoader.LoadBundle");
 
+    /// <summary>Starts reading the packaged bundle at a relative path for a later load of it.</summary>
+    public void PrepareContentBundle(string url) => ContentBundle.Prepare(FileUtils.GetLocalPathBundles() + url);
+
     void TakeAsset(ContentBundle? bundle, string url, string assetName, Action<SceneObject?> callback)
     {
         if (bundle is null)

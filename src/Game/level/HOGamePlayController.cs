@@ -104,6 +104,14 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
         completeCallback?.Invoke();
     }
 
+    /// <summary>Starts reading a level's picture ahead, so that its Init finds it decoded.</summary>
+    public void PrepareLevel(int level)
+    {
+        var sceneName = LevelSettings.GetLevel(level)?.GetSceneName();
+        if (!string.IsNullOrEmpty(sceneName))
+            new SourceLoader().PrepareContentBundle(string.Format(CrimeScenePathFormat, sceneName).ToLowerInvariant());
+    }
+
     void ResetLevel(bool needRestore)
     {
         mLastItemFound = false;

@@ -135,6 +135,31 @@ public sealed class ContentBundleTests : IDisposable
         finally { dir.Delete(true); }
     }
 
+    [Fact]
+    public async Task A_prepared_bundle_is_read_ahead_and_taken_by_its_load_once()
+    {
+        var dir = Directory.CreateTempSubdirectory("tamblewick-bundle-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "scene");
+            File.WriteAllBytes(file, GoodBundle());
+            var url = UrlRequest.FileUrl(file);
+            ContentBundle.Prepare(url);
+            await host.Runtime.PreparedBundle.Reading!;
+            File.Delete(file);
+            (ContentBundle? bundle, string? error) first = default, second = default;
+            ContentBundle.Load(url, (b, e) => first = (b, e));
+            host.Step();
+            ContentBundle.Load(url, (b, e) => second = (b, e));
+            host.Step();
+
+            Assert.NotNull(first.bundle);
+            Assert.Null(second.bundle);
+            Assert.Contains("not found", second.error);
+        }
+        finally { dir.Delete(true); }
+    }
+
     static byte[] WithTemplate(string t) => BundleFixture.Bundle(t, ("tex/a.png", BundleFixture.Png(16, 8, SKColors.Blue)));
     static string Node(string components) => $$"""{ "root": { "name": "S", "components": [ {{components}} ] } }""";
 
