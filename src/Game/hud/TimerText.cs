@@ -9,6 +9,9 @@ public sealed class TimerText : Component, ITimerTutor
 {
     public static TimerText? instance;
 
+    // every reading within an hour, so the ticking readout allocates nothing
+    static readonly NumberTexts readings = new(3600, secs => string.Format(CultureInfo.InvariantCulture, "{0:D1}:{1:D2}", secs / 60, secs % 60));
+
     public Text? text;
     public Image? tutorBackImg;
     public Color defColor = Color.White;
@@ -49,11 +52,7 @@ public sealed class TimerText : Component, ITimerTutor
     }
 
     /// <summary>Minutes within the hour and two-digit seconds: 65 is "1:05", 9 is "0:09".</summary>
-    public static string Format(int secs)
-    {
-        var t = TimeSpan.FromSeconds(Math.Max(0, secs));
-        return string.Format(CultureInfo.InvariantCulture, "{0:D1}:{1:D2}", t.Minutes, t.Seconds);
-    }
+    public static string Format(int secs) => readings[Math.Max(0, secs) % 3600];
 
     void render()
     {

@@ -3,6 +3,8 @@ using Tamblewick.Engine;
 
 public class CamZoomInfo : Component
 {
+    static readonly NumberTexts percents = new(1001, p => p + "%");
+
     public Text? zoomText;
     int shownPercent = -1;
 
@@ -26,6 +28,6 @@ public class CamZoomInfo : Component
         // A pan changes the view but not the zoom: the text is made anew only when it changes.
         if (!zoomText.Enabled || percent == shownPercent) return;
         shownPercent = percent;
-        zoomText.Content = string.Format("{0}%", percent);
+        zoomText.Content = percents[percent];
     }
 }
