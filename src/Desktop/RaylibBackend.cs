@@ -2,6 +2,10 @@
 // input, paints the engine's draw list into a texture of the game's screen size, and shows
 // that texture letterboxed in the window, which may be resized or made fullscreen (F11).
 // F12 saves a screenshot of the game's frame; Esc is reported as the back key.
+// A frame whose draw list, window size and focus match the last painted one is neither painted
+// nor presented: the window keeps showing it, input is still read, and the frame only waits out
+// its time. So a still screen costs next to nothing. It is painted anew once a second all the
+// same, in case the window system lost what it showed.
 using System.Numerics;
 using Raylib_cs;
 using Tamblewick.Engine;
@@ -14,6 +18,7 @@ namespace Tamblewick.Desktop;
 public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 {
     const int SweepEveryFrames = 120;
+    const int RepaintStillEveryFrames = 60;
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     readonly int width, height;
@@ -26,9 +31,14 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     readonly List<(WeakReference<EngineTexture> Owner, Texture2D Gpu)> uploaded = new();
     readonly HashSet<int> touchIds = new();
     readonly List<int> liftedTouches = new();
+    readonly DrawList painted = new();
+    readonly System.Diagnostics.Stopwatch sinceFrameEnd = new();
     int targetFps = -1;
     int framesSinceSweep;
+    int stillFrames;
     bool focused = true;
+    bool still;
+    (int Width, int Height, bool Focused) paintedWindow;
 
     public RaylibAudio? Audio { get; }
 
@@ -132,6 +142,16 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         // Simulated frames run as fast as the machine can; real ones keep the game's frame rate.
         var fps = simulated ? 0 : Runtime.Current.Clock.TargetFrameRate;
         if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
+        var window = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), focused);
+        still = window == paintedWindow && stillFrames < RepaintStillEveryFrames && list.SameAs(painted);
+        if (still)
+        {
+            stillFrames++;
+            return;
+        }
+        stillFrames = 0;
+        paintedWindow = window;
+        painted.CopyFrom(list);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         // Colours blend as usual, but the frame's alpha adds up to stay opaque: otherwise
@@ -228,11 +248,29 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public void Present()
     {
+        if (still)
+        {
+            Raylib.PollInputEvents();
+            WaitOutFrame();
+            return;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var d = CurrentLetterbox.Destination;
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.EndDrawing();
+        sinceFrameEnd.Restart();
+    }
+
+    // A sleep, not the window library's wait, which spins through the end of every frame.
+    void WaitOutFrame()
+    {
+        if (targetFps > 0)
+        {
+            var left = TimeSpan.FromSeconds(1.0 / targetFps) - sinceFrameEnd.Elapsed;
+            if (left > TimeSpan.Zero) Thread.Sleep(left);
+        }
+        sinceFrameEnd.Restart();
     }
 
     /// <summary>Writes the last painted frame of the game as a PNG.</summary>

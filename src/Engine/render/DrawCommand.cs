@@ -13,9 +13,18 @@ public struct DrawCommand
     public Color Color;
     public Texture? Texture;
     public Material? Material;
+    /// <summary>The material's version when the command was made.</summary>
+    public int MaterialVersion;
     public Rect Area;
     public bool Clear;
     public string? Text;
     /// <summary>Text height in screen pixels.</summary>
     public float FontSize;
+
+    /// <summary>Whether the two paint the same pixels.</summary>
+    public static bool Same(in DrawCommand a, in DrawCommand b) =>
+        a.Kind == b.Kind && a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3 && a.Uv == b.Uv
+        && a.Color == b.Color && ReferenceEquals(a.Texture, b.Texture) && ReferenceEquals(a.Material, b.Material)
+        && a.MaterialVersion == b.MaterialVersion && a.Area == b.Area && a.Clear == b.Clear
+        && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize;
 }

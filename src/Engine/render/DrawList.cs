@@ -34,6 +34,7 @@ public sealed class DrawList
         c.Color = color;
         c.Texture = texture;
         c.Material = material;
+        c.MaterialVersion = material?.Version ?? 0;
     }
 
     public void TextLine(string text, Vector2 topLeft, Vector2 direction, float fontSize, Color color)
@@ -46,6 +47,23 @@ public sealed class DrawList
         c.P1 = topLeft + direction;
         c.FontSize = fontSize;
         c.Color = color;
+    }
+
+    /// <summary>Whether painting this list gives the same picture as painting the other.</summary>
+    public bool SameAs(DrawList other)
+    {
+        if (Count != other.Count) return false;
+        for (var i = 0; i < Count; i++)
+            if (!DrawCommand.Same(items[i], other.items[i])) return false;
+        return true;
+    }
+
+    /// <summary>Makes this list a copy of the other, keeping its storage once it is large enough.</summary>
+    public void CopyFrom(DrawList other)
+    {
+        if (items.Length < other.Count) items = new DrawCommand[other.items.Length];
+        other.Commands.CopyTo(items);
+        Count = other.Count;
     }
 
     ref DrawCommand Next()

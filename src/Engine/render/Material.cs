@@ -15,13 +15,26 @@ public sealed class Material
     readonly Dictionary<string, Vector4> vectors = new();
 
     public string Shader { get; }
+    /// <summary>Counts the parameter changes, so a frame can tell that the material looks different.</summary>
+    public int Version { get; private set; }
 
     public Material(string shader) => Shader = shader;
 
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value)
+    {
+        if (floats.TryGetValue(name, out var old) && old == value) return;
+        floats[name] = value;
+        Version++;
+    }
+
     public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
-    public void SetVector(string name, Vector4 value) => vectors[name] = value;
+    public void SetVector(string name, Vector4 value)
+    {
+        if (vectors.TryGetValue(name, out var old) && old == value) return;
+        vectors[name] = value;
+        Version++;
+    }
 
     public IReadOnlyDictionary<string, float> Floats => floats;
     public IReadOnlyDictionary<string, Vector4> Vectors => vectors;

@@ -100,5 +100,35 @@ public sealed class DrawListTests : IDisposable
         Assert.NotNull(canvas);
     }
 
+    [Fact]
+    public void A_frame_is_the_same_as_the_last_until_a_sprite_a_text_or_a_material_changes()
+    {
+        AddCamera(0, true, "cam");
+        var sprite = AddSprite("s", 0, 0, Color.White);
+        var material = new Material(Material.FocusShader);
+        sprite.SharedMaterial = material;
+        var stage = host.Runtime.Stage;
+        var last = new DrawList();
+        bool Changed()
+        {
+            host.Step();
+            var same = stage.BuildDrawList().SameAs(last);
+            last.CopyFrom(stage.BuildDrawList());
+            return !same;
+        }
+
+        Assert.True(Changed());
+        Assert.False(Changed());
+        sprite.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Assert.True(Changed());
+        material.SetFloat("_Radius", 2f);
+        Assert.True(Changed());
+        material.SetFloat("_Radius", 2f);
+        Assert.False(Changed());
+        sprite.Color = Color.Black;
+        Assert.True(Changed());
+        Assert.False(Changed());
+    }
+
     static IEnumerable<DrawCommand> Quads(DrawList list) => list.Commands.ToArray().Where(c => c.Kind == DrawCommandKind.Quad);
 }
