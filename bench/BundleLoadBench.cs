@@ -22,7 +22,7 @@ public class BundleLoadBench
         Log.ToConsole = false;
         host = new HeadlessHost();
         LevelComponentTypes.Register();
-        archive = File.ReadAllBytes(Path.Combine(ContentFolder(), "assets", "bundles", "crimescenes", Scene));
+        archive = File.ReadAllBytes(Path.Combine(ContentFolder.Find(), "assets", "bundles", "crimescenes", Scene));
         using var zip = new ZipArchive(new MemoryStream(archive));
         pngs = zip.Entries.Where(e => e.FullName.EndsWith(".png")).Select(e =>
         {
@@ -55,15 +55,5 @@ public class BundleLoadBench
         var copy = SceneObject.Instantiate(assets![0]);
         copy.DestroyNow();
         return copy;
-    }
-
-    static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "artifacts", "content");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("no artifacts/content above " + AppContext.BaseDirectory);
     }
 }

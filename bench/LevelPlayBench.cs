@@ -2,10 +2,10 @@
 // marker spinning and pulsing, and a shot particle flying to its slot; once with the finger
 // resting, once with it panning the picture so that the marks follow the camera every frame. Each iteration
 // starts a new hint marker and shot particle (not measured) and then times 40 frames, the
-// span in which both are alive.
+// span in which both are alive. The run settings are mutators rather than a job of their own, so
+// they hold under any job given on the command line (--job short included).
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Engines;
 using tamblewick.game;
 using tamblewick.ui;
 using Tamblewick.Engine;
@@ -13,7 +13,9 @@ using Tamblewick.Engine;
 namespace Tamblewick.Bench;
 
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, iterationCount: 200, invocationCount: 1)]
+[InvocationCount(1)]
+[IterationCount(200)]
+[WarmupCount(5)]
 public class LevelPlayBench
 {
     const int Frames = 40;
@@ -79,6 +81,20 @@ public class LevelPlayBench
         for (var i = 0; i < Frames; i++)
         {
             host.FingerDown(0, new Vector2(640 + (i % 20 < 10 ? i % 10 : 10 - i % 10) * 8, 360));
+            host.Runtime.Step();
+        }
+    }
+
+    /// <summary>The same frames while two fingers pinch the picture in and out, so that the zoom readout changes.</summary>
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void FrameInPlayWhilePinching()
+    {
+        var host = scene.Host;
+        for (var i = 0; i < Frames; i++)
+        {
+            var d = 300 + (i % 20 < 10 ? i % 10 : 10 - i % 10) * 12;
+            host.FingerDown(0, new Vector2(640 - d / 2f, 360));
+            host.FingerDown(1, new Vector2(640 + d / 2f, 360));
             host.Runtime.Step();
         }
     }

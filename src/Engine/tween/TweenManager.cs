@@ -36,6 +36,7 @@ internal sealed class TweenManager
     internal void SetCapacity(int tweens, int sequenceCount)
     {
         running.Capacity = Math.Max(running.Capacity, tweens + sequenceCount);
+        incoming.Capacity = Math.Max(incoming.Capacity, tweens + sequenceCount);
         floats.Reserve(tweens);
         sequences.Reserve(sequenceCount);
     }
