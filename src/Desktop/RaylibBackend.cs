@@ -4,8 +4,9 @@
 // F12 saves a screenshot of the game's frame; Esc is reported as the back key.
 // A frame whose draw list, window size and focus match the last painted one is neither painted
 // nor presented: the window keeps showing it, input is still read, and the frame only waits out
-// its time. So a still screen costs next to nothing. It is painted anew once a second all the
-// same, in case the window system lost what it showed.
+// its time. So a still screen costs next to nothing (with software GL, each present wakes every
+// rasterizer thread). The painted frame is presented again every ten seconds all the same, in
+// case the window system lost what the window showed.
 using System.Numerics;
 using Raylib_cs;
 using Tamblewick.Engine;
@@ -18,7 +19,7 @@ namespace Tamblewick.Desktop;
 public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 {
     const int SweepEveryFrames = 120;
-    const int RepaintStillEveryFrames = 60;
+    const int PresentStillEveryFrames = 600;
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     readonly int width, height;
@@ -143,13 +144,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         var fps = simulated ? 0 : Runtime.Current.Clock.TargetFrameRate;
         if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
         var window = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), focused);
-        still = window == paintedWindow && stillFrames < RepaintStillEveryFrames && list.SameAs(painted);
-        if (still)
-        {
-            stillFrames++;
-            return;
-        }
-        stillFrames = 0;
+        still = window == paintedWindow && list.SameAs(painted);
+        if (still) return;
         paintedWindow = window;
         painted.CopyFrom(list);
         Raylib.BeginTextureMode(target);
@@ -248,12 +244,13 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public void Present()
     {
-        if (still)
+        if (still && ++stillFrames < PresentStillEveryFrames)
         {
             Raylib.PollInputEvents();
             WaitOutFrame();
             return;
         }
+        stillFrames = 0;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var d = CurrentLetterbox.Destination;
