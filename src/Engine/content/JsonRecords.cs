@@ -1,17 +1,26 @@
 // Reads JSON documents into records by field name: unknown keys are ignored, absent keys keep
 // the constructor's defaults, and a nested record that is absent (or null) is created with its
-// defaults. A malformed document, or a value of the wrong kind, gives no record.
+// defaults. A malformed document, or a value of the wrong kind, gives no record. A program can
+// hand over the generated metadata of its records (a JsonSerializerContext made with
+// NewOptions()), which spares the start the reflection and code generation of the first read.
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tamblewick.Engine;
 
 public static class JsonRecords
 {
-    static readonly JsonSerializerOptions options = new()
+    static readonly JsonSerializerOptions options = NewOptions();
+
+    static readonly JsonSerializerOptions writeOptions = new() { IncludeFields = true };
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> recordFields = new();
+
+    /// <summary>The reading rules, for a generated context of a program's records.</summary>
+    public static JsonSerializerOptions NewOptions() => new()
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
@@ -21,15 +30,16 @@ public static class JsonRecords
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
     };
 
-    static readonly JsonSerializerOptions writeOptions = new() { IncludeFields = true };
-    static readonly ConcurrentDictionary<Type, FieldInfo[]> recordFields = new();
+    public static T? Read<T>(string? json) where T : class => Read(json, static text => JsonSerializer.Deserialize<T>(text, options));
 
-    public static T? Read<T>(string? json) where T : class
+    public static T? Read<T>(string? json, JsonTypeInfo<T> type) where T : class => Read(json, text => JsonSerializer.Deserialize(text, type));
+
+    static T? Read<T>(string? json, Func<string, T?> deserialize) where T : class
     {
         if (string.IsNullOrWhiteSpace(json)) return null;
         try
         {
-            var record = JsonSerializer.Deserialize<T>(json, options);
+            var record = deserialize(json);
             if (record is not null) FillMissing(record, 0);
             return record;
         }

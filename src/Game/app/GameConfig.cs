@@ -126,7 +126,7 @@ public class GameConfig
 
     static GameConfig? CreateFromJSON(string jsonString)
     {
-        var cfg = JsonRecords.Read<GameConfig>(newlines.Replace(jsonString, ""));
+        var cfg = JsonRecords.Read(newlines.Replace(jsonString, ""), tamblewick.GameRecordsJson.Records.GameConfig);
         if (cfg is null) Log.Line(WRONG_JSON_FORMAT);
         return cfg;
     }

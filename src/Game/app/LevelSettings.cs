@@ -43,7 +43,7 @@ public class LevelSettings
             Log.Line("[LevelSettings] no level settings " + name);
             return null;
         }
-        var parsed = JsonRecords.Read<LevelSettings>(newlines.Replace(text, ""));
+        var parsed = JsonRecords.Read(newlines.Replace(text, ""), tamblewick.GameRecordsJson.Records.LevelSettings);
         if (parsed is null) Log.Line(GameConfig.WRONG_JSON_FORMAT);
         else parsed.LevelsDiff.RemoveAll(static d => d is null);
         return parsed;

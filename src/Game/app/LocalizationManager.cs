@@ -27,7 +27,7 @@ public static class LocalizationManager
         var text = newlines.Replace(BuiltinResources.LoadText(RESOURCE) ?? "", "");
         Log.Line("got json loca:" + text);
         var map = new Dictionary<string, LocaValues>();
-        var data = JsonRecords.Read<LocalizationData>(text);
+        var data = JsonRecords.Read(text, GameRecordsJson.Records.LocalizationData);
         if (data is null)
         {
             // A missing or broken file leaves every key showing its key_not_found text.

@@ -32,7 +32,7 @@ public sealed class PushNotifiesSet
             Log.Line("[PushNotifiesSet] no plan \"" + RESOURCE_NAME + "\" among the built-in resources; no notifications");
             return null;
         }
-        var set = JsonRecords.Read<PushNotifiesSet>(text);
+        var set = JsonRecords.Read(text, tamblewick.GameRecordsJson.Records.PushNotifiesSet);
         if (set is null || !set.HasValidTimes())
         {
             Log.Line("[PushNotifiesSet] the plan \"" + RESOURCE_NAME + "\" is malformed; no notifications");

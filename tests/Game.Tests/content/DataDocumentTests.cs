@@ -24,6 +24,25 @@ public sealed class DataDocumentTests : IDisposable
         for (var i = 1; i < levels.Count; i++) Assert.True(levels[i].diff > levels[i - 1].diff);
     }
 
+    // The game reads its documents through generated metadata: it must see what reflection sees.
+    [Fact]
+    public void The_shipped_documents_read_the_same_through_the_generated_metadata_as_by_reflection()
+    {
+        var records = tamblewick.GameRecordsJson.Records;
+        Same(Path.Combine(GeneratedContent.Assets, "GameConfig.config"), records.GameConfig);
+        Same(Path.Combine(GeneratedContent.Resources, "diffs", "LevelSettings_1_30.json"), records.LevelSettings);
+        Same(Path.Combine(GeneratedContent.Resources, "loca", "Localization.json"), records.LocalizationData);
+        Same(Path.Combine(GeneratedContent.Resources, "pushNotifiesSets.json"), records.PushNotifiesSet);
+
+        static void Same<T>(string path, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type) where T : class
+        {
+            var text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(path), "\n+", "");
+            var generated = JsonRecords.Read(text, type);
+            Assert.NotNull(generated);
+            Assert.Equal(JsonRecords.Write(JsonRecords.Read<T>(text)), JsonRecords.Write(generated));
+        }
+    }
+
     [Fact]
     public void The_tutorial_items_of_levels_one_and_two_exist_in_their_pictures()
     {
