@@ -138,6 +138,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     // ----- drawing -----
 
+    /// <summary>Paints the next frame even if it looks like the last one.</summary>
+    public void Repaint() => painted.Clear();
+
     public void Draw(DrawList list)
     {
         // Simulated frames run as fast as the machine can; real ones keep the game's frame rate.

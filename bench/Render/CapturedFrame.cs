@@ -1,0 +1,21 @@
+// Runs the game in the window (simulated time, as fast as it goes) from a fresh installation
+// to a moment in its first level and returns a copy of the draw list of that frame.
+using Tamblewick.Desktop;
+using Tamblewick.Engine;
+using tamblewick.scenes;
+
+namespace Tamblewick.RenderBench;
+
+static class CapturedFrame
+{
+    public static DrawList Capture(Session session, LaunchOptions options, double seconds)
+    {
+        var runtime = session.Runtime;
+        DeviceSetup.Apply(runtime, options, true);
+        GameScenes.Start();
+        while (runtime.Clock.UnscaledTime < seconds) runtime.Step();
+        var copy = new DrawList();
+        copy.CopyFrom(runtime.Stage.BuildDrawList());
+        return copy;
+    }
+}
