@@ -17,6 +17,7 @@ if (options.Help)
     return 0;
 }
 
+if (!options.Headless) CodeWarmup.Start();
 var folders = Folders.Default(options.DataDir);
 if (!folders.TryPrepareData(out var dataError))
 {
