@@ -103,12 +103,15 @@ public sealed class ContentBundle
         using var zip = new ZipArchive(new MemoryStream(archive, false), ZipArchiveMode.Read);
         var files = ReadEntries(zip);
         if (!files.TryGetValue(TemplateEntry, out var json)) throw new InvalidDataException($"no {TemplateEntry}");
+        var pngs = files.Where(f => f.Key.EndsWith(".png", StringComparison.OrdinalIgnoreCase)).ToArray();
+        // the picture and its small textures decode side by side; the first failure in entry order is told
+        var images = new (PngDecoder.Image? Image, string? Error)[pngs.Length];
+        Parallel.For(0, pngs.Length, i => images[i] = (PngDecoder.Decode(pngs[i].Value, out var e), e));
         var textures = new Dictionary<string, Texture>(StringComparer.Ordinal);
-        foreach (var (path, bytes) in files)
+        for (var i = 0; i < pngs.Length; i++)
         {
-            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) continue;
-            var image = PngDecoder.Decode(bytes, out var pngError) ?? throw new InvalidDataException($"{path} does not decode: {pngError}");
-            textures[path] = new Texture(path, image.Width, image.Height, image.Rgba);
+            var image = images[i].Image ?? throw new InvalidDataException($"{pngs[i].Key} does not decode: {images[i].Error}");
+            textures[pngs[i].Key] = new Texture(pngs[i].Key, image.Width, image.Height, image.Rgba);
         }
         try { return (new System.Text.UTF8Encoding(false, true).GetString(json), textures); }
         catch (System.Text.DecoderFallbackException) { throw new InvalidDataException($"{TemplateEntry} is not UTF-8"); }
