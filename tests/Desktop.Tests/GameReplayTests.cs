@@ -21,6 +21,22 @@ public sealed class GameReplayTests : IDisposable
     ProgramRunner.Result Play(string replay) =>
         ProgramRunner.Run(limit, "--headless", "--simulate", "--data-dir", Data, "--echo-server", "file:///nonexistent", "--replay", replay);
 
+    string Analytics(string service) => File.ReadAllText(Path.Combine(Data, "analytics", service + ".jsonl"));
+
+    /// <summary>An earlier run of this install won up to the level and saw both lessons.</summary>
+    void SavedAt(int level)
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "prefs.json"), $$$"""
+            {"int": {"tnamblewick_quarrytale_level": {{{level}}}, "savedata_tutor_level1_showed": 1, "savedata_tutor_hint_showed": 1},
+             "float": {}, "string": {"tamblewick_quarrytale_app_ver": "1.0.0"}}
+            """);
+    }
+
+    static void Passed(ProgramRunner.Result r) => Assert.True(r.ExitCode == 0, r.Err + r.Out[^Math.Min(3000, r.Out.Length)..]);
+
+    static int Lines(string output, string part) => output.Split('\n').Count(l => l.Contains(part, StringComparison.Ordinal));
+
     int SavedLevel() => JsonNode.Parse(File.ReadAllText(Path.Combine(Data, "prefs.json")))!["int"]!["tnamblewick_quarrytale_level"]!.GetValue<int>();
 
     [Fact]
@@ -32,19 +48,42 @@ public sealed class GameReplayTests : IDisposable
             Assert.Contains($"\"EventName\":\"level_finish\",\"Params\":{{\"level\":{level},\"result\":\"win\"", r.Out);
         Assert.Contains("\"tutorial_name\":\"tap_to_get_help\",\"level\":2", r.Out);
         Assert.Equal(4, SavedLevel());
+        // The AppMetrica sink is wired on the first load of the scene and reports every level.
+        var appMetrica = Analytics("appmetrica");
+        for (var level = 1; level <= 3; level++)
+        {
+            Assert.Contains($"\"event\":\"level_start\",\"params\":{{\"level\":{level},", appMetrica);
+            Assert.Contains($"\"event\":\"level_finish\",\"params\":{{\"level\":{level},\"result\":\"win\"", appMetrica);
+        }
+    }
+
+    [Fact]
+    public void A_win_goes_on_through_the_pause_button_and_a_focus_loss_during_its_sequence()
+    {
+        SavedAt(3);
+        var r = Play(Replay("win_through_pause_and_focus.replay"));
+        Passed(r);
+        Assert.Equal(5, SavedLevel());
+    }
+
+    [Fact]
+    public void Each_hint_paid_for_marks_one_item_also_when_a_pause_cuts_it_short()
+    {
+        SavedAt(3);
+        var r = Play(Replay("hints.replay"));
+        Passed(r);
+        // Two quick presses are one hint; the one cut short by the pause is shown on Continue.
+        Assert.Equal(2, Lines(r.Out, "[HOGamePlayController] a hint is paid"));
+        Assert.Equal(2, Lines(r.Out, "[HOGamePlayController] the hint marks "));
+        Assert.Contains("a hint is paid; hints left: 0", r.Out);
     }
 
     [Fact]
     public void Pause_focus_loss_and_a_restart_of_the_program_keep_the_player_on_the_saved_level()
     {
-        Directory.CreateDirectory(Data);
-        // An earlier run of this install won level 1 (and saw its lesson) and was closed.
-        File.WriteAllText(Path.Combine(Data, "prefs.json"), """
-            {"int": {"tnamblewick_quarrytale_level": 2, "savedata_tutor_level1_showed": 1, "savedata_tutor_hint_showed": 1},
-             "float": {}, "string": {"tamblewick_quarrytale_app_ver": "1.0.0"}}
-            """);
+        SavedAt(2);
         var r = Play(Replay("pause_focus_restart.replay"));
-        Assert.True(r.ExitCode == 0, r.Err + r.Out[^Math.Min(3000, r.Out.Length)..]);
+        Passed(r);
         Assert.Contains("\"EventName\":\"activity\",\"Params\":{\"status\":\"idle\"", r.Out);
         Assert.DoesNotContain("level_finish", r.Out);
         Assert.Equal(2, SavedLevel());
