@@ -1,4 +1,4 @@
-// Small static utilities: the language of the texts and the Russian plural form of a count,
+// Small static utilities: the language of the texts and the plural form of a count,
 // the screen's aspect class and the split of a very wide screen between picture and items panel.
 using System.Globalization;
 using System.Numerics;
@@ -92,6 +92,14 @@ public static class VexaTools
             '2' or '3' or '4' => 2,
             _ => 3,
         };
+    }
+
+    /// <summary>The plural form (1, 2 or 3) of a count in the language of the texts: English has one
+    /// form for 1 and another for every other count (the texts give that one as form 3).</summary>
+    public static int GetPluralForm(int needVal)
+    {
+        if (GetSystemLanguage() == Language.Russian) return GetDeclensionForAllDigit(needVal);
+        return needVal == 1 ? 1 : 3;
     }
 
     // ----- screen -----

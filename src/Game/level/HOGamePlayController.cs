@@ -453,6 +453,8 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
         ShowRewarded(PlacementId.Add_Time, () =>
         {
             GlobalGameData.Timer += GlobalGameData.RewardTimeStandartMode;
+            // The offer promises hints with the time; the hint that follows is one of them.
+            GlobalGameData.BoosterHintCount += GlobalGameData.RewardHintStandartMode;
             UIManager.AddTimeScreenHide(ResumeWithHint);
         });
     }
