@@ -89,6 +89,21 @@ public sealed class GameReplayTests : IDisposable
         Assert.Equal(2, SavedLevel());
     }
 
+    [Fact]
+    public void A_replay_with_the_test_ads_plays_the_same_way_every_time()
+    {
+        string[] Run()
+        {
+            if (Directory.Exists(Data)) Directory.Delete(Data, true);
+            SavedAt(3);
+            var r = ProgramRunner.Run(limit, "--headless", "--simulate", "--fake-ads", "--data-dir", Data, "--echo-server", "file:///nonexistent",
+                "--replay", Replay("fake_ads.replay"));
+            Passed(r);
+            return r.Out.Split('\n').Where(l => l.Contains("[GameEventsAnalyticsManager::SendEvent]") || l.Contains("the hint marks")).ToArray();
+        }
+        Assert.Equal(Run(), Run());
+    }
+
     [Theory]
     [InlineData("jump 3\n", "unknown command")]
     [InlineData("wait-log \"never printed\" 1\n", "no log line contained \"never printed\" within 1 s")]
