@@ -105,6 +105,44 @@ public sealed class GameReplayTests : IDisposable
     }
 
     [Theory]
+    [InlineData("en", null, "Tamblewick — privacy policy")]
+    [InlineData("ru", null, "Тамблвик — политика конфиденциальности")]
+    [InlineData("ru", "games.example.org", null)]
+    public void The_privacy_page_and_the_connectivity_check_use_the_game_s_own_host_or_the_shipped_page(string lang, string? host, string? title)
+    {
+        SavedAt(2);
+        var replay = Path.Combine(dir, "privacy.replay");
+        File.WriteAllText(replay, """
+            wait-log "[GlobalGameData::Init] cfg loaded ver:" 10
+            wait 2
+            tap-field StartPauseScreen.startContinueBtn
+            wait-log "[COMPLETE LOADING CRIMESCENE]crimescenes/kitchen1" 20
+            wait 3
+            # the options button at the top right of the bar
+            tap 1148 41
+            wait 1
+            tap-field OptionsScreen.policyPrivacyBtn
+            wait-log "[UrlOpener] open " 5
+            quit
+            """);
+        string[] hostArgs = host is null ? [] : ["--content-host", host];
+        var r = ProgramRunner.Run(limit, ["--headless", "--simulate", "--lang", lang, "--data-dir", Data, .. hostArgs, "--replay", replay]);
+        Passed(r);
+        var opened = r.Out.Split('\n').First(l => l.Contains("[UrlOpener] open "))[("[UrlOpener] open ".Length)..].Trim();
+        if (host is null)
+        {
+            Assert.Contains("[InternetChecker] no echo server and no content host are set", r.Out);
+            Assert.StartsWith("file://", opened);
+            Assert.Contains($"<title>{title}</title>", File.ReadAllText(new Uri(opened).LocalPath));
+        }
+        else
+        {
+            Assert.Equal($"https://{host}/privacy_tamblewick.html", opened);
+            Assert.DoesNotContain("[InternetChecker] no echo server", r.Out);
+        }
+    }
+
+    [Theory]
     [InlineData("jump 3\n", "unknown command")]
     [InlineData("wait-log \"never printed\" 1\n", "no log line contained \"never printed\" within 1 s")]
     [InlineData("wait 1\ntap-item nothing_like_this\n", "tap-item nothing_like_this: no picture is loaded")]
