@@ -155,11 +155,13 @@ public static class VexaTools
         return new GameSizeSettings(MathF.Round(sceneWidth / a * 0.5f, MidpointRounding.ToEven), 1f, screenWidth, 0, false);
     }
 
-    /// <summary>Where the main camera sees the point that cam0 sees at worldPos (none without a main camera).</summary>
+    /// <summary>Where the main camera sees the point that cam0 sees at worldPos (none without a main camera).
+    /// The two meet in screen pixels: on a split wide screen cam0's viewport covers only part of the
+    /// main camera's, so a viewport point would land too far to the side.</summary>
     public static Vector3 GetItemWorlPosOnMainCamera(Vector3 worldPos, Camera cam0)
     {
-        var viewport = cam0.WorldToViewportPoint(worldPos);
-        return Camera.Main is { } main ? main.ViewportToWorldPoint(viewport) : worldPos;
+        var screen = cam0.WorldToScreenPoint(worldPos);
+        return Camera.Main is { } main ? main.ScreenToWorldPoint(screen) : worldPos;
     }
 
     static float TargetAspect(float a)

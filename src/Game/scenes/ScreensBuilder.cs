@@ -236,8 +236,9 @@ static class ScreensBuilder
 
     static HelpScreen BuildHelp(SceneObject root)
     {
-        var screen = Window<HelpScreen>(root, "HelpScreen", T("key_helpscreen_title"), new Vector2(1400, 760), out var window);
-        var text = Body(window, "HelpText", T("key_helpscreen_text"), new Vector2(0, 0), new Vector2(1260, 460), 36);
+        // Narrow enough for a 5:4 window (a canvas 1350 wide) with a margin; taller instead.
+        var screen = Window<HelpScreen>(root, "HelpScreen", T("key_helpscreen_title"), new Vector2(1200, 860), out var window);
+        var text = Body(window, "HelpText", T("key_helpscreen_text"), new Vector2(0, 10), new Vector2(1080, 560), 36);
         text.Alignment = TextAlignment.UpperLeft;
         screen.okBtn = TextButton(window.SceneObject, "okBtn", UiSprites.ButtonGreen, T("key_helpscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46);
         return screen;
