@@ -49,9 +49,9 @@ static class HudBuilder
         // Between the stars panel and the buttons on the right even at 5:4 (a canvas 1350 wide),
         // with the zoom readout inside its right end.
         var bar = Picture(o, "TopBar", UiSprites.Bar, Top, new Vector2(0, -14), new Vector2(TOP_BAR_WIDTH, 96));
-        var level = Label(bar.SceneObject, "LevelText", "", 50, Center, new Vector2(0, 2), new Vector2(360, 80), TextGold);
+        var level = Label(bar.SceneObject, "LevelText", "", 44, Center, new Vector2(0, 2), new Vector2(300, 80), TextGold);
         level.SceneObject.AddComponent<LevelText>();
-        scene.CamZoomInfo = Node(bar.SceneObject, "CamZoomInfo", Right, new Vector2(-85, 0), new Vector2(130, 70)).SceneObject;
+        scene.CamZoomInfo = Node(bar.SceneObject, "CamZoomInfo", Right, new Vector2(-26, 0), new Vector2(120, 70)).SceneObject;
 
         scene.PauseBtn = IconButton(o, "pauseBtn", UiSprites.IconPause, TopLeft, new Vector2(28, -12), 100);
         scene.OptionsBtn = IconButton(o, "optionsBtn", UiSprites.IconGear, TopRight, new Vector2(-148, -12), 100);

@@ -3,7 +3,7 @@
 using System.Numerics;
 using tamblewick;
 using tamblewick.game;
-using tamblewick.scenes;
+using tamblewick.composition;
 using tamblewick.ui;
 using Tamblewick.Engine;
 
@@ -120,7 +120,7 @@ public sealed class ScreensFitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_level_bar_keeps_clear_of_the_stars_panel_and_the_buttons_beside_it(int width, int height, string language)
+    public void The_level_bar_keeps_clear_of_the_stars_panel_and_the_buttons_and_holds_the_zoom_readout(int width, int height, string language)
     {
         Start(width, height, language);
         var bar = BoundsOf(Named("TopBar"));
@@ -129,5 +129,9 @@ public sealed class ScreensFitTests : IDisposable
             var other = BoundsOf(Named(beside));
             Assert.True(other.XMax + MARGIN <= bar.X || other.X >= bar.XMax + MARGIN, $"{beside} {other} meets the level bar {bar}");
         }
+        // The zoom readout sits inside the bar, beside the level number.
+        var zoom = BoundsOf(scene.CamZoomInfo);
+        var level = BoundsOf(Named("LevelText"));
+        Assert.True(zoom.X >= bar.X && zoom.XMax <= bar.XMax && zoom.X >= level.XMax, $"the zoom readout {zoom} is not beside the level {level} in the bar {bar}");
     }
 }
