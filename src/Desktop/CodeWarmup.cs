@@ -15,7 +15,7 @@ static class CodeWarmup
         new Thread(() =>
         {
             Compile(typeof(Runtime).Assembly);
-            Compile(typeof(tamblewick.scenes.GameScenes).Assembly);
+            Compile(typeof(tamblewick.composition.GameScenes).Assembly);
         }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" }.Start();
 
     static void Compile(Assembly assembly)

@@ -2,6 +2,7 @@
 // in a window, or headless.
 using Tamblewick.Desktop;
 using Tamblewick.Engine;
+using tamblewick;
 
 var options = CommandLine.Parse(args, out var error);
 if (error is not null)
@@ -18,7 +19,7 @@ if (options.Help)
 }
 
 if (!options.Headless) CodeWarmup.Start();
-var folders = Folders.Default(options.DataDir);
+var folders = Folders.BesideProgram(options.DataDir ?? Folders.DefaultDataFolder(GameInfo.DataFolder));
 if (!folders.TryPrepareData(out var dataError))
 {
     Console.Error.WriteLine($"tamblewick: cannot use the data folder {folders.Data}: {dataError} (set another with --data-dir)");

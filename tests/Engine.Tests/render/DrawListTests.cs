@@ -18,7 +18,7 @@ public sealed class DrawListTests : IDisposable
         var cam = o.AddComponent<Camera>();
         cam.OrthographicSize = 360;
         cam.Depth = depth;
-        cam.DrawsPicture = picture;
+        cam.DrawsSprites = picture;
         host.Runtime.AddRoot(o);
         return cam;
     }
@@ -105,7 +105,7 @@ public sealed class DrawListTests : IDisposable
     {
         AddCamera(0, true, "cam");
         var sprite = AddSprite("s", 0, 0, Color.White);
-        var material = new Material(Material.FocusShader);
+        var material = new Material("Test/Shader");
         sprite.SharedMaterial = material;
         var stage = host.Runtime.Stage;
         var last = new DrawList();

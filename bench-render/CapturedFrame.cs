@@ -2,7 +2,7 @@
 // to a moment in its first level and returns a copy of the draw list of that frame.
 using Tamblewick.Desktop;
 using Tamblewick.Engine;
-using tamblewick.scenes;
+using tamblewick.composition;
 
 namespace Tamblewick.RenderBench;
 

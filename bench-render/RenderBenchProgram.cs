@@ -2,7 +2,7 @@
 // picture: the game runs in the window until its first level is in play, its draw list is
 // captured, and then every pair of frames paints that list once through the engine's backend
 // and once with plain raylib calls. Run under a display (or xvfb-run):
-//   dotnet run -c Release --project bench/Render -- [PAIRS] [SECONDS INTO THE GAME]
+//   dotnet run -c Release --project bench-render -- [PAIRS] [SECONDS INTO THE GAME]
 using System.Globalization;
 using Tamblewick.Desktop;
 using Tamblewick.Engine;
@@ -15,7 +15,7 @@ var data = Directory.CreateTempSubdirectory("tamblewick-render-bench-").FullName
 try
 {
     var options = new LaunchOptions { Simulate = true, DataDir = data, EchoServer = "file:///nonexistent/echo" };
-    var session = Launcher.Build(options, Folders.Default(data), out var error) ?? throw new InvalidOperationException(error);
+    var session = Launcher.Build(options, Folders.BesideProgram(data), out var error) ?? throw new InvalidOperationException(error);
     using (session)
     {
         var window = session.Window!;
