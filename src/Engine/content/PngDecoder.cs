@@ -4,6 +4,7 @@
 // buffer that is then widened to RGBA, so a picture is touched once after inflating.
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 
 namespace Tamblewick.Engine;
 
@@ -87,6 +88,7 @@ public static class PngDecoder
     });
 
     // Each row is unfiltered in place against the row above it in the result.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void InflateRgba(Stream z, Header h, byte[] rgba)
     {
         var stride = h.Width * 4;
@@ -100,6 +102,7 @@ public static class PngDecoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void InflateAndWiden(Stream z, Header h, byte[] rgba, byte[]? palette, byte[]? trns)
     {
         var channels = h.Channels;

@@ -1,5 +1,6 @@
 // Widens one unfiltered PNG row of another kind to RGBA. RGB rows move four pixels per step
 // through a byte shuffle; the rarer kinds go pixel by pixel.
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -7,6 +8,7 @@ namespace Tamblewick.Engine;
 
 static class PngPixels
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RgbToRgba(ReadOnlySpan<byte> src, Span<byte> dst)
     {
         var pixels = dst.Length / 4;
@@ -30,18 +32,21 @@ static class PngPixels
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void GreyToRgba(ReadOnlySpan<byte> src, Span<byte> dst)
     {
         var out32 = MemoryMarshal.Cast<byte, uint>(dst);
         for (var x = 0; x < src.Length; x++) out32[x] = 0xFF000000u | src[x] * 0x010101u;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void GreyAlphaToRgba(ReadOnlySpan<byte> src, Span<byte> dst)
     {
         var out32 = MemoryMarshal.Cast<byte, uint>(dst);
         for (var x = 0; x < out32.Length; x++) out32[x] = (uint)src[x * 2 + 1] << 24 | src[x * 2] * 0x010101u;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void PaletteToRgba(ReadOnlySpan<byte> src, Span<byte> dst, byte[] palette, byte[]? trns)
     {
         for (var x = 0; x < src.Length; x++)

@@ -1,6 +1,7 @@
 // Undoes the PNG row filters in place. The common cases run on vector registers: Up a block at
 // a time, Sub on four-byte pixels as a running sum, Paeth a whole pixel per step; the rest, and
-// machines without vectors, take the byte loop.
+// machines without vectors, take the byte loop. A level decodes its pictures once, too seldom
+// for the tiered compiler to reach these loops, so they are compiled optimised from the start.
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
@@ -10,6 +11,7 @@ namespace Tamblewick.Engine;
 static class PngRowFilter
 {
     /// <summary>Unfilters one row; prior is empty for the first row of the image.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Unfilter(byte filter, Span<byte> row, ReadOnlySpan<byte> prior, int bpp)
     {
         var first = prior.IsEmpty;
@@ -26,6 +28,7 @@ static class PngRowFilter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Sub(Span<byte> row, int bpp)
     {
         var i = 0;
@@ -35,6 +38,7 @@ static class PngRowFilter
 
     // A running sum of four-byte pixels, sixteen bytes at a time: add the block shifted by one
     // pixel, then by two, then the last pixel of the block before.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static int SubPixels4(Span<byte> row)
     {
         ref var r = ref MemoryMarshal.GetReference(row);
@@ -55,6 +59,7 @@ static class PngRowFilter
         return i;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Up(Span<byte> row, ReadOnlySpan<byte> prior)
     {
         ref var r = ref MemoryMarshal.GetReference(row);
@@ -66,6 +71,7 @@ static class PngRowFilter
         for (; i < row.Length; i++) row[i] += prior[i];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Average(Span<byte> row, ReadOnlySpan<byte> prior, int bpp)
     {
         for (var i = 0; i < row.Length; i++)
@@ -76,6 +82,7 @@ static class PngRowFilter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Paeth(Span<byte> row, ReadOnlySpan<byte> prior, int bpp)
     {
         var i = bpp is 3 or 4 && Vector128.IsHardwareAccelerated ? PaethPixels(row, prior[..row.Length], bpp) : 0;
@@ -88,6 +95,7 @@ static class PngRowFilter
 
     // One pixel per step, its channels side by side as 16-bit lanes; loads read four bytes, so
     // a three-byte row stops one pixel early and leaves it to the byte loop.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static int PaethPixels(Span<byte> row, ReadOnlySpan<byte> prior, int bpp)
     {
         ref var r = ref MemoryMarshal.GetReference(row);
@@ -124,6 +132,7 @@ static class PngRowFilter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector128<short> Widen(uint pixel) => Vector128.WidenLower(Vector128.CreateScalarUnsafe(pixel).AsByte()).AsInt16();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static int PaethPredictor(int a, int b, int c)
     {
         var p = a + b - c;
