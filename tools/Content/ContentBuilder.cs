@@ -25,12 +25,15 @@ static class ContentBuilder
         var sprites = UiSprites.Write(Path.Combine(resources, "sprites"));
         File.WriteAllLines(Path.Combine(output, "sprites.txt"), sprites.Select(e => $"{e.Path} {e.Width}x{e.Height} border {e.Border}"));
         Sounds.Write(Path.Combine(resources, "sounds"));
+        var fonts = Typefaces.Read();
+        Typefaces.Write(Path.Combine(resources, "fonts"), fonts);
         Console.WriteLine($"tamblewick-content: {pictures.Sum(p => p.Items.Count(i => i.Patch is not null))} patches and {pictures.Sum(p => p.Front.Count)} pieces of clutter in front over {pictures.Sum(p => p.Items.Count)} items; fewest patches in a picture: {pictures.Min(p => p.Items.Count(i => i.Patch is not null))}");
         if (review is not null)
         {
-            ReviewSheets.Write(review, pictures);
-            ReviewSheets.Sprites(review, resources, sprites);
-            ReviewSheets.Items(review);
+            using var sheets = new ReviewSheets(fonts[Typefaces.Text]);
+            sheets.Write(review, pictures);
+            sheets.Sprites(review, resources, sprites);
+            sheets.Items(review);
         }
         foreach (var p in pictures) p.Dispose();
     }

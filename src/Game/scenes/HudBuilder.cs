@@ -46,7 +46,7 @@ static class HudBuilder
         var o = top.SceneObject;
 
         var bar = Picture(o, "TopBar", UiSprites.Bar, Top, new Vector2(0, -14), new Vector2(760, 96));
-        var level = Label(bar.SceneObject, "LevelText", "", 50, Center, new Vector2(0, 2), new Vector2(560, 80), TextGold);
+        var level = Title(bar.SceneObject, "LevelText", "", 50, Center, new Vector2(0, 2), new Vector2(560, 80), TextGold);
         level.SceneObject.AddComponent<LevelText>();
         scene.CamZoomInfo = Node(bar.SceneObject, "CamZoomInfo", Right, new Vector2(170, 0), new Vector2(150, 70)).SceneObject;
 
