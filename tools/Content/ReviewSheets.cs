@@ -105,13 +105,9 @@ sealed class ReviewSheets(byte[] textFace) : IDisposable
     /// <summary>The picture as the game draws it, optionally with the tap areas over it.</summary>
     public SKBitmap Compose(Picture p, bool areas)
     {
-        var full = p.Background.Copy();
-        using var k = new SKCanvas(full);
-        foreach (var d in p.Decor) k.DrawBitmap(d.Bitmap, d.Left, d.Top);
-        foreach (var i in p.Items) k.DrawBitmap(i.Art.Sprite, i.Left, i.Top);
-        foreach (var d in p.Front) k.DrawBitmap(d.Bitmap, d.Left, d.Top);
-        foreach (var i in p.Items) if (i.Patch is { } patch) k.DrawBitmap(patch.Bitmap, patch.Left, patch.Top);
+        var full = p.Compose();
         if (!areas) return full;
+        using var k = new SKCanvas(full);
         using var stroke = new SKPaint { Color = new SKColor(255, 40, 200), Style = SKPaintStyle.Stroke, StrokeWidth = 3, IsAntialias = true };
         using var dot = new SKPaint { Color = new SKColor(40, 255, 120), IsAntialias = true };
         using var font = new SKFont(face, 26);
