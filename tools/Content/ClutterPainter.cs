@@ -22,7 +22,7 @@ static class ClutterPainter
     {
         var (own, kit, extra) = Kinds(t.Name);
         var mine = extra[(t.Variant - 1) % extra.Length];
-        return [.. own, .. kit, mine, mine];
+        return [.. own, .. kit, mine];
     }
 
     static (Bit[] own, Bit[] kit, Bit[] extra) Kinds(string theme) => theme switch
