@@ -13,6 +13,8 @@ static class ContentBuilder
             if (Directory.Exists(old)) Directory.Delete(old, true);
         Directory.CreateDirectory(bundles);
         Directory.CreateDirectory(resources);
+        // the sounds take a core of their own while the pictures take the others
+        var sounds = Task.Run(() => Sounds.Write(Path.Combine(resources, "sounds")));
         var levels = Levels.Plan();
         var pictures = new Picture[levels.Count];
         var reports = new PictureReport[levels.Count];
@@ -27,7 +29,7 @@ static class ContentBuilder
         GameDocuments.Write(assets, resources, levels, pictures);
         var sprites = UiSprites.Write(Path.Combine(resources, "sprites"));
         File.WriteAllLines(Path.Combine(output, "sprites.txt"), sprites.Select(e => $"{e.Path} {e.Width}x{e.Height} border {e.Border}"));
-        Sounds.Write(Path.Combine(resources, "sounds"));
+        sounds.Wait();
         var fonts = Typefaces.Read();
         Typefaces.Write(Path.Combine(resources, "fonts"), fonts);
         if (review is not null)
