@@ -25,6 +25,14 @@ static class ClutterPainter
         return [.. own, .. kit, mine];
     }
 
+    /// <summary>What of a theme's clutter stands on a floor as well; boxes and papers where that is little.</summary>
+    public static Bit[] ForFloor(Theme t)
+    {
+        Bit[] floor = [.. For(t).Where(b => b is not (Bit.Upright or Bit.Jar or Bit.Cup or Bit.Plates or Bit.Candles
+            or Bit.Inkwell or Bit.Scroll or Bit.Saucepan or Bit.Bread or Bit.Ledger or Bit.Monitor or Bit.Perfume or Bit.Thermos))];
+        return floor.Length < 4 ? [.. floor, Bit.Box, Bit.Papers] : floor;
+    }
+
     static (Bit[] own, Bit[] kit, Bit[] extra) Kinds(string theme) => theme switch
     {
         "Study" => ([Bit.Inkwell, Bit.Scroll], [Bit.BookStack, Bit.Upright, Bit.Upright, Bit.Papers, Bit.Frame], [Bit.Globe, Bit.Candles, Bit.Vase]),

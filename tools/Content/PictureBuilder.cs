@@ -71,8 +71,8 @@ static class PictureBuilder
         if (variant % 2 == 1) floor.Reverse();
         var plan = new List<Slot>();
         var x = r.Next(10, 70);
-        // a second round fills the row, but with no second of the room's large pieces
-        foreach (var p in floor.Concat(floor.Where(p => p is Piece.Bookshelf or Piece.Seats || FurniturePainter.Width(p).min < 300)))
+        // a second round fills the row with more of what a room may well hold twice
+        foreach (var p in floor.Concat(floor.Where(Repeatable)))
         {
             var (min, max) = FurniturePainter.Width(p);
             var w = r.Next(min, max);
@@ -126,7 +126,7 @@ static class PictureBuilder
             FurniturePainter.Draw(r, Piece.Hanging, r.Next(0, 200), Room.W - 300);
             return;
         }
-        if (r.T.Wall == WallStyle.Bricks) { FurniturePainter.StringLights(r); return; }
+        if (r.T.Name == "Alley") { FurniturePainter.StringLights(r); return; }
         var x = r.Next(20, 120);
         while (x < Room.W - 200)
         {
@@ -139,6 +139,9 @@ static class PictureBuilder
             if (x < Room.W - 120) FurniturePainter.Pendant(r, x - r.Next(30, 50));
         }
     }
+
+    static bool Repeatable(Piece p) => p is Piece.Bookshelf or Piece.Seats or Piece.Cabinet or Piece.Nightstand or Piece.Crates or Piece.Boxes
+        or Piece.Tires or Piece.Plants or Piece.FloorLamp or Piece.Filing or Piece.Drums or Piece.Bins or Piece.Armchair;
 
     readonly record struct Slot(Piece Piece, float X, float W, bool Shelf = false)
     {
@@ -174,7 +177,7 @@ static class PictureBuilder
     // farther ones, and larger the nearer they stand.
     static void FloorClutter(Room r)
     {
-        var bits = ClutterPainter.For(r.T);
+        var bits = ClutterPainter.ForFloor(r.T);
         var depth = Room.H + 30 - (r.BaseY + 20);
         var count = (int)(depth * Room.W / 10000);
         foreach (var y in Enumerable.Range(0, count).Select(_ => r.BaseY + 20 + r.Next(0, depth)).Order().ToList())
@@ -189,11 +192,13 @@ static class PictureBuilder
     // covered by looks the same for a decoy.
     static void AddDecor(Picture picture, Room room, Lighting light)
     {
-        var bits = ClutterPainter.For(room.T);
+        var (shelf, floor) = (ClutterPainter.For(room.T), ClutterPainter.ForFloor(room.T));
         var spots = room.Surfaces.Where(s => s.Y > SafeTop + 90 && s.Y < Room.H - SafeBottom && s.Width > 120).ToList();
         for (var i = 0; i < 16; i++)
         {
             using var raw = new SKBitmap(new SKImageInfo(260, 260, SKColorType.Rgba8888, SKAlphaType.Premul));
+            var onFloor = i % 3 == 0 || spots.Count == 0;
+            var bits = onFloor ? floor : shelf;
             var bit = bits[room.Rng.Next(bits.Length)];
             using (var k = new SKCanvas(raw))
             {
@@ -201,7 +206,6 @@ static class PictureBuilder
                 ClutterPainter.Draw(k, room, bit, 30, 240, room.Next(70, 130), 180);
             }
             var sprite = ItemArt.Crop(raw, 2);
-            var onFloor = i % 3 == 0 || spots.Count == 0;
             var s = onFloor ? new Surface(0, Room.W, room.BaseY + room.Next(30, Math.Max(40, Room.H - SafeBottom - room.BaseY)), true) : spots[room.Rng.Next(spots.Count)];
             var left = (int)Math.Clamp(room.Next(s.X0, Math.Max(s.X0, s.X1 - sprite.Width)), 0, Room.W - sprite.Width);
             var top = (int)(s.Y - sprite.Height + 4);
