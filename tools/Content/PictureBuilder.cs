@@ -1,6 +1,8 @@
-// Paints one picture: room, furniture, clutter and light, then five hidden items resting on
-// surfaces among the clutter, tinted towards their surroundings, and patches over some of them.
-// Harder levels use smaller items, more rotation, closer colours and clutter standing in front.
+// Paints one picture: room, furniture, clutter and light, passive objects of an item's size, then
+// five hidden items resting on surfaces among the clutter, tinted towards their surroundings, and
+// patches over some of them. Harder levels use smaller items, more rotation, closer colours and
+// clutter standing in front. Passive objects get at least as many patches and pieces in front as
+// the items, so that an overlay gives nothing away; the picture is then measured for the report.
 using SkiaSharp;
 
 namespace Tamblewick.Content;
