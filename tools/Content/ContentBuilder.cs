@@ -1,5 +1,5 @@
 // Writes every generated file: the picture bundles, the data documents, the HUD sprites, the
-// sounds, and (when asked) the review sheets.
+// sounds, the privacy pages, and (when asked) the review sheets.
 namespace Tamblewick.Content;
 
 static class ContentBuilder
@@ -29,6 +29,7 @@ static class ContentBuilder
         GameDocuments.Write(assets, resources, levels, pictures);
         var sprites = UiSprites.Write(Path.Combine(resources, "sprites"));
         File.WriteAllLines(Path.Combine(output, "sprites.txt"), sprites.Select(e => $"{e.Path} {e.Width}x{e.Height} border {e.Border}"));
+        PrivacyPages.Write(Path.Combine(resources, "privacy"));
         sounds.Wait();
         var fonts = Typefaces.Read();
         Typefaces.Write(Path.Combine(resources, "fonts"), fonts);
