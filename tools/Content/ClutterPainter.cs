@@ -28,7 +28,7 @@ static class ClutterPainter
     /// <summary>What of a theme's clutter stands on a floor as well; boxes and papers where that is little.</summary>
     public static Bit[] ForFloor(Theme t)
     {
-        Bit[] floor = [.. For(t).Where(b => b is not (Bit.Upright or Bit.Jar or Bit.Cup or Bit.Plates or Bit.Candles
+        Bit[] floor = [.. For(t).Where(b => b is not (Bit.Upright or Bit.Jar or Bit.Cup or Bit.Plates or Bit.Candles or Bit.Globe
             or Bit.Inkwell or Bit.Scroll or Bit.Saucepan or Bit.Bread or Bit.Ledger or Bit.Monitor or Bit.Perfume or Bit.Thermos))];
         return floor.Length < 4 ? [.. floor, Bit.Box, Bit.Papers] : floor;
     }
