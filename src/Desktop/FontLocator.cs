@@ -24,7 +24,8 @@ public static class FontLocator
 
     static string? AskFontconfig()
     {
-        var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (HelperProgram.Resolve("fc-match") is not { } fcMatch) return null;
+        var psi = new ProcessStartInfo(fcMatch) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add("--format=%{file}\n%{lang}\n");
         psi.ArgumentList.Add("sans-serif:lang=ru");
         try

@@ -1,5 +1,5 @@
-// Opens web pages in the player's browser through xdg-open, with the URL as a single argument
-// (never through a shell), and only https pages.
+// Opens web pages in the player's browser through xdg-open (found on the PATH only), with the URL
+// as a single argument (never through a shell), and only https pages.
 using System.Diagnostics;
 using Tamblewick.Engine;
 
@@ -14,9 +14,14 @@ public sealed class XdgUrlOpener : IUrlOpener
             Log.Line($"[UrlOpener] refused to open {url}: only https pages are opened");
             return false;
         }
+        if (HelperProgram.Resolve("xdg-open") is not { } xdgOpen)
+        {
+            Log.Line($"[UrlOpener] could not open {url}: xdg-open is not on the PATH");
+            return false;
+        }
         try
         {
-            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            var psi = new ProcessStartInfo(xdgOpen) { UseShellExecute = false };
             psi.ArgumentList.Add(url);
             using var p = Process.Start(psi);
             return p is not null;

@@ -31,6 +31,7 @@ public sealed class Runtime : IDisposable
     readonly Dictionary<FramePhase, List<Action>> phases = new();
     int creationCounter;
     bool anyDestroyed;
+    double nextSaveRetry;
 
     public FrameClock Clock { get; }
     public InputState Input { get; } = new();
@@ -57,7 +58,7 @@ public sealed class Runtime : IDisposable
             : (IWallClock)new SystemWallClock();
         Clock = new FrameClock(options.Simulated, wall);
         Routines = new RoutineScheduler(Clock);
-        Prefs = new PreferenceStore(Path.Combine(Folders.Data, "prefs.json"));
+        Prefs = new PreferenceStore(Folders.PrefsFile);
         Scenes = new SceneDirector(this);
         Device.Notifications = new NotificationService(Path.Combine(Folders.Data, "notifications.json"), new LogNotificationPresenter());
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) phases[p] = new List<Action>();
@@ -126,6 +127,7 @@ public sealed class Runtime : IDisposable
         RunPhase(FramePhase.Pointer);
         RunEveryFrame();
         Routines.AdvanceAll();
+        RetryPendingSave();
         RunPhase(FramePhase.Tweens);
         TearDownDestroyed();
         RunPhase(FramePhase.Draw);
@@ -181,6 +183,14 @@ public sealed class Runtime : IDisposable
         anyDestroyed = false;
         everyFrame.RemoveAll(static c => c.IsDestroyed);
         created.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>A save that failed (a full disk) is tried again now and then until it succeeds.</summary>
+    void RetryPendingSave()
+    {
+        if (!Prefs.SavePending || Clock.RealTime < nextSaveRetry) return;
+        nextSaveRetry = Clock.RealTime + PreferenceStore.RetryInterval.TotalSeconds;
+        Prefs.Save();
     }
 
     internal void NoteDestroyed() => anyDestroyed = true;

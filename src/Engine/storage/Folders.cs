@@ -12,6 +12,9 @@ public sealed record Folders(string Assets, string Resources, string Data)
         return new Folders(Path.Combine(baseDir, "assets"), Path.Combine(baseDir, "resources"), dataDir ?? DefaultDataFolder());
     }
 
+    /// <summary>The preference store's file in the data folder.</summary>
+    public string PrefsFile => Path.Combine(Data, "prefs.json");
+
     public static string DefaultDataFolder()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

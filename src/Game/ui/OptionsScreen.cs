@@ -65,8 +65,8 @@ public sealed class OptionsScreen : BaseScreen
         return "https://" + host + PRIVACY_PATH;
     }
 
-    // A host name with an optional port, and nothing that could add a user, a path or a query.
-    static bool IsPlainHost(string host)
+    /// <summary>A host name with an optional port, and nothing that could add a user, a path or a query.</summary>
+    public static bool IsPlainHost(string host)
     {
         var colon = host.LastIndexOf(':');
         var name = colon < 0 ? host : host[..colon];
