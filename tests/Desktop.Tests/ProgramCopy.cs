@@ -1,0 +1,90 @@
+using System.Diagnostics;
+
+namespace Tamblewick.Desktop.Tests;
+
+/// <summary>A throw-away copy of the program folder (the program, its assets/ and resources/) and a
+/// fresh data folder, so that any file the program reads can be damaged without touching the build.
+/// Asset and resource files are links to the built ones until a case replaces them.</summary>
+sealed class ProgramCopy : IDisposable
+{
+    static readonly string[] programFiles = ["tamblewick.dll", "tamblewick.deps.json", "tamblewick.runtimeconfig.json",
+        "Tamblewick.Engine.dll", "Tamblewick.Game.dll", "Raylib-cs.dll", "Tmds.DBus.Protocol.dll"];
+
+    public string Root { get; } = Path.Combine(Path.GetTempPath(), "tamblewick-copy-" + Guid.NewGuid().ToString("N"));
+    public string Data => Path.Combine(Root, "data");
+
+    public ProgramCopy()
+    {
+        var built = AppContext.BaseDirectory;
+        Directory.CreateDirectory(Data);
+        foreach (var f in programFiles) File.Copy(Path.Combine(built, f), Path.Combine(Root, f));
+        Directory.CreateSymbolicLink(Path.Combine(Root, "runtimes"), Path.Combine(built, "runtimes"));
+        foreach (var folder in new[] { "assets", "resources" })
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(built, folder), "*", SearchOption.AllDirectories))
+            {
+                var copy = Path.Combine(Root, Path.GetRelativePath(built, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.CreateSymbolicLink(copy, file);
+            }
+    }
+
+    /// <summary>A path in the copy: "assets/GameConfig.config", "data/prefs.json".</summary>
+    public string PathOf(string relative) => Path.Combine(Root, relative);
+
+    /// <summary>The built file's bytes, whatever the copy holds now.</summary>
+    public static byte[] Original(string relative) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, relative));
+
+    public void Write(string relative, byte[] bytes)
+    {
+        Remove(relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(PathOf(relative))!);
+        File.WriteAllBytes(PathOf(relative), bytes);
+    }
+
+    public void Write(string relative, string text) => Write(relative, System.Text.Encoding.UTF8.GetBytes(text));
+
+    public void Remove(string relative)
+    {
+        var path = PathOf(relative);
+        if (Directory.Exists(path) && !File.Exists(path)) Directory.Delete(path, true);
+        else File.Delete(path);
+    }
+
+    public void Folder(string relative)
+    {
+        Remove(relative);
+        Directory.CreateDirectory(PathOf(relative));
+    }
+
+    public void Link(string relative, string target)
+    {
+        Remove(relative);
+        File.CreateSymbolicLink(PathOf(relative), target);
+    }
+
+    public void Fifo(string relative)
+    {
+        Remove(relative);
+        using var p = Process.Start("mkfifo", [PathOf(relative)]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    /// <summary>Runs the copy headless in simulated time on its data folder.</summary>
+    public ProgramRunner.Result Run(TimeSpan timeout, params string[] args) =>
+        ProgramRunner.Run(timeout, Path.Combine(Root, "tamblewick.dll"), null, new Dictionary<string, string?>(),
+            ["--headless", "--simulate", "--data-dir", Data, "--echo-server", "file:///nonexistent", .. args]);
+
+    public string ReplayFile(string text)
+    {
+        var file = Path.Combine(Root, Guid.NewGuid().ToString("N") + ".replay");
+        File.WriteAllText(file, text);
+        return file;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, true); }
+        catch (IOException) { }
+    }
+}
