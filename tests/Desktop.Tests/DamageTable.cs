@@ -33,6 +33,15 @@ static class DamageTable
         quit
         """;
 
+    /// <summary>The level cannot start: the Retry/Back screen is up and Back leads to the start screen.</summary>
+    public const string LoadFailsOnce = """
+        wait-log "could not be loaded" 20
+        wait 2
+        tap-field LevelLoadFailedScreen.backBtn
+        wait 3
+        quit
+        """;
+
     /// <summary>The level cannot start: the Retry/Back screen is up, Back leads to the start screen,
     /// and its Play tries the level again.</summary>
     public const string LoadFails = """

@@ -33,13 +33,14 @@ public sealed class ContentBundle
     }
 
     /// <summary>Requests the bundle at a URL; the callback gets the bundle, or null and the error text,
-    /// and whether the bundle was read and refused (rather than not found or not readable).</summary>
+    /// and whether it was refused for good (damaged, unsafe, no regular file) rather than not found
+    /// or not reached.</summary>
     public static void Load(string url, Action<ContentBundle?, string?, bool> done) =>
         UrlRequest.GetBytes(url, result =>
         {
             if (!result.Ok || result.Bytes is null)
             {
-                done(null, result.Error ?? $"status {result.Status}", false);
+                done(null, result.Error ?? $"status {result.Status}", result.Status == 403);
                 return;
             }
             var template = ReadArchive(result.Bytes, out var error);

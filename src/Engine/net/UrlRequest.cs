@@ -46,7 +46,7 @@ public static class UrlRequest
         {
             var found = RegularFile.KindOf(path);
             if (found == "missing") return UrlResult.Failed(404, $"not found: {path}");
-            if (found != "regular") return UrlResult.Failed(0, $"{path} is not a regular file ({found})");
+            if (found != "regular") return UrlResult.Failed(403, $"{path} is not a regular file ({found})");
             return kind switch
             {
                 Kind.Head => new UrlResult(200, null, null, null),
@@ -57,6 +57,10 @@ public static class UrlRequest
         catch (FileNotFoundException)
         {
             return UrlResult.Failed(404, $"not found: {path}");
+        }
+        catch (IOException e) when (RegularFile.IsRegular(path))
+        {
+            return UrlResult.Failed(403, e.Message); // over the size bound
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
         {

@@ -9,7 +9,8 @@ namespace tamblewick;
 public class SourceLoader
 {
     public int repeatTryCnt = 3;
-    // A bundle that was read and refused is refused again on every pass: its reason is said once.
+    // A bundle refused for good (damaged, unsafe, no regular file) would be refused again on every
+    // pass: it is read and its reason said once.
     readonly HashSet<string> refusedUrls = new(StringComparer.Ordinal);
 
     public void LoadTextFromLocalPackagedAssets(string filePath, Action<string> completeCallback) =>
