@@ -73,7 +73,9 @@ static class DamageTable
     {
         using var copy = new ProgramCopy();
         c.Damage(copy);
-        string[] args = c.Replay is null ? ["--exit-after", "6", .. c.Args] : ["--replay", copy.ReplayFile(c.Replay), .. c.Args];
+        // A relative path in the arguments names a file of the copy.
+        var given = c.Args.Select(a => a.EndsWith(".replay", StringComparison.Ordinal) && !Path.IsPathRooted(a) ? copy.PathOf(a) : a).ToArray();
+        string[] args = c.Replay is null ? ["--exit-after", "6", .. given] : ["--replay", copy.ReplayFile(c.Replay), .. given];
         var r = copy.Run(limit, args);
         var all = r.Out + r.Err;
         var tail = all[^Math.Min(1500, all.Length)..];
