@@ -102,7 +102,7 @@ public static class CommandLine
         {
             throw new FormatException($"cannot read the replay {shown}: it does not exist");
         }
-        catch (IOException) when (RegularFile.KindOf(path) == "special" || RegularFile.IsRegular(path))
+        catch (IOException) when (RegularFile.KindOf(path) is "special" or "regular")
         {
             throw new ReplayFormatException($"replay {shown}: not a regular file of at most {MaxReplayBytes} bytes");
         }

@@ -1,6 +1,7 @@
 // Finds the TTF font for texts: the --font path, else the best sans-serif with Cyrillic that
 // fontconfig knows. Also lists the characters the font is loaded with.
 using System.Diagnostics;
+using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 
@@ -12,8 +13,8 @@ public static class FontLocator
         error = "";
         if (fontOption is not null)
         {
-            if (File.Exists(fontOption)) return Path.GetFullPath(fontOption);
-            error = $"the font given with --font does not exist: {fontOption}";
+            if (RegularFile.IsRegular(fontOption)) return Path.GetFullPath(fontOption);
+            error = $"the font given with --font is not a file: {Excerpt.Of(fontOption, 200)}";
             return null;
         }
         var found = AskFontconfig();
@@ -35,7 +36,7 @@ public static class FontLocator
             var output = p.StandardOutput.ReadToEnd();
             if (!p.WaitForExit(5000)) { p.Kill(); return null; }
             var lines = output.Split('\n');
-            if (lines.Length < 2 || !File.Exists(lines[0])) return null;
+            if (lines.Length < 2 || !RegularFile.IsRegular(lines[0])) return null;
             // fc-match always answers with something; only a font that covers Russian will do.
             return lines[1].Split('|').Contains("ru") ? lines[0] : null;
         }

@@ -26,10 +26,11 @@ sealed record FileKind(string Name, string Path)
          "string": {"tamblewick_quarrytale_app_ver": "1.0.0", "tamblewick_zintrop_last_unfocused_date": "2026;12;20;18;5"}}
         """;
 
-    /// <summary>Start, Play, a pause, a trip away and back: where the damaged files are read and used.</summary>
+    /// <summary>Start, Play, a pause, a trip away and back: where the damaged files are read and used.
+    /// Taps go to fixed points (Play, then pause), which do no harm where another screen is up.</summary>
     public const string SeedReplay = """
         wait 3
-        tap-field StartPauseScreen.startContinueBtn
+        tap 640 433
         wait 4
         tap 52 41
         wait 1
