@@ -3,7 +3,6 @@
 // quote only a short, printable excerpt of what they were given.
 using System.Globalization;
 using Tamblewick.Engine;
-using tamblewick;
 using tamblewick.ui;
 
 namespace Tamblewick.Desktop;
