@@ -17,6 +17,8 @@ public sealed class ContentBundle
     public const long MaxImagePixels = 4096L * 4096;
     /// <summary>The most memory all the images of a bundle may decode to.</summary>
     public const long MaxDecodedBytes = 256L << 20;
+    // A reason quotes names out of the archive; it is kept short and printable.
+    const int MaxReasonLength = 300;
 
     readonly List<SceneObject> taken = new();
     SceneObject? template;
@@ -44,7 +46,7 @@ public sealed class ContentBundle
                 return;
             }
             var template = ReadArchive(result.Bytes, out var error);
-            done(template is null ? null : new ContentBundle(url, template), template is null ? "refused: " + error : null, template is null);
+            done(template is null ? null : new ContentBundle(url, template), template is null ? "refused: " + Excerpt.Of(error, MaxReasonLength) : null, template is null);
         });
 
     /// <summary>Reads an archive; null (after one log line) when it is unsafe or broken.</summary>
@@ -53,6 +55,7 @@ public sealed class ContentBundle
         var template = ReadArchive(archive, out error);
         if (template is null)
         {
+            error = Excerpt.Of(error, MaxReasonLength);
             Log.Line($"[ContentBundle] {name} refused: {error}");
             return null;
         }
@@ -128,7 +131,7 @@ public sealed class ContentBundle
         foreach (var entry in zip.Entries)
         {
             var path = entry.FullName;
-            if (!IsSafeEntryPath(path)) throw new InvalidDataException($"entry path {Excerpt.Of(path)} leaves the archive");
+            if (!IsSafeEntryPath(path)) throw new InvalidDataException($"entry path {path} leaves the archive");
             if (path.EndsWith('/')) continue;
             if (entry.Length > MaxEntryBytes) throw new InvalidDataException($"entry {path} is over {MaxEntryBytes} bytes");
             declared += entry.Length;
