@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tamblewick.Fuzz;
 
 namespace Tamblewick.Desktop.Tests;
 
@@ -7,25 +8,13 @@ namespace Tamblewick.Desktop.Tests;
 /// Asset and resource files are links to the built ones until a case replaces them.</summary>
 sealed class ProgramCopy : IDisposable
 {
-    static readonly string[] programFiles = ["tamblewick.dll", "tamblewick.deps.json", "tamblewick.runtimeconfig.json",
-        "Tamblewick.Engine.dll", "Tamblewick.Game.dll", "Raylib-cs.dll", "Tmds.DBus.Protocol.dll"];
-
     public string Root { get; } = Path.Combine(Path.GetTempPath(), "tamblewick-copy-" + Guid.NewGuid().ToString("N"));
     public string Data => Path.Combine(Root, "data");
 
     public ProgramCopy()
     {
-        var built = AppContext.BaseDirectory;
+        ProgramFolder.Copy(AppContext.BaseDirectory, Root);
         Directory.CreateDirectory(Data);
-        foreach (var f in programFiles) File.Copy(Path.Combine(built, f), Path.Combine(Root, f));
-        Directory.CreateSymbolicLink(Path.Combine(Root, "runtimes"), Path.Combine(built, "runtimes"));
-        foreach (var folder in new[] { "assets", "resources" })
-            foreach (var file in Directory.EnumerateFiles(Path.Combine(built, folder), "*", SearchOption.AllDirectories))
-            {
-                var copy = Path.Combine(Root, Path.GetRelativePath(built, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-                File.CreateSymbolicLink(copy, file);
-            }
     }
 
     /// <summary>A path in the copy: "assets/GameConfig.config", "data/prefs.json".</summary>
@@ -37,8 +26,7 @@ sealed class ProgramCopy : IDisposable
     public void Write(string relative, byte[] bytes)
     {
         Remove(relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(PathOf(relative))!);
-        File.WriteAllBytes(PathOf(relative), bytes);
+        ProgramFolder.Replace(Root, relative, bytes);
     }
 
     public void Write(string relative, string text) => Write(relative, System.Text.Encoding.UTF8.GetBytes(text));

@@ -32,7 +32,7 @@ foreach (var kind in kinds)
     Parallel.For(0, runs, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
     {
         var mutator = new Mutator(HashCode.Combine(seed, kind.Name, i));
-        var damaged = kind.Name == "bundle" && mutator.Next(2) == 0 ? MutateTemplate(good, mutator) : mutator.Mutate(good);
+        var damaged = kind.Name == "bundle" && mutator.Next(3) > 0 ? MutateEntry(good, mutator) : mutator.Mutate(good);
         var trial = new Trial(program, kind, damaged, TimeSpan.FromSeconds(60));
         var root = Path.Combine(scratch, $"{kind.Name}-{i}");
         var outcome = trial.Run(root);
@@ -67,10 +67,12 @@ byte[] Seed(FileKind kind) => kind.Name switch
     _ => File.ReadAllBytes(Path.Combine(program, kind.Path)),
 };
 
-// A bundle with only its template damaged, packed again: past the archive checks, into the reader.
-static byte[] MutateTemplate(byte[] bundle, Mutator mutator)
+// A bundle with one entry damaged (its template, or one of its images), packed again: past the
+// archive's own checks, into the template reader and the image decoder.
+static byte[] MutateEntry(byte[] bundle, Mutator mutator)
 {
     using var from = new ZipArchive(new MemoryStream(bundle), ZipArchiveMode.Read);
+    var victim = mutator.Next(2) == 0 ? "template.json" : mutator.Pick(from.Entries.Select(e => e.FullName).Where(n => n.EndsWith(".png")).ToList());
     using var ms = new MemoryStream();
     using (var to = new ZipArchive(ms, ZipArchiveMode.Create, true))
         foreach (var entry in from.Entries)
@@ -78,7 +80,7 @@ static byte[] MutateTemplate(byte[] bundle, Mutator mutator)
             using var read = entry.Open();
             var bytes = new MemoryStream();
             read.CopyTo(bytes);
-            var data = entry.FullName == "template.json" ? mutator.Mutate(bytes.ToArray()) : bytes.ToArray();
+            var data = entry.FullName == victim ? mutator.Mutate(bytes.ToArray()) : bytes.ToArray();
             using var write = to.CreateEntry(entry.FullName).Open();
             write.Write(data);
         }

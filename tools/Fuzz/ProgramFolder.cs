@@ -5,6 +5,8 @@ namespace Tamblewick.Fuzz;
 
 static class ProgramFolder
 {
+    /// <summary>The copy's program files are its own, as the runtime finds the program's folder from
+    /// the real path of its main assembly.</summary>
     public static void Copy(string program, string root)
     {
         Directory.CreateDirectory(root);
