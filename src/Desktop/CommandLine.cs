@@ -101,7 +101,7 @@ public static class CommandLine
         {
             throw new FormatException($"cannot read the replay {shown}: it does not exist");
         }
-        catch (IOException) when (RegularFile.KindOf(path) is "special" or "regular")
+        catch (IOException) when (RegularFile.KindOf(path) is RegularFile.Kind.Special or RegularFile.Kind.Regular)
         {
             throw new ReplayFormatException($"replay {shown}: not a regular file of at most {MaxReplayBytes} bytes");
         }

@@ -47,9 +47,9 @@ public sealed class DamagedResourceTests
             ConfigDefaults("missing", c => c.Remove(Config), "TextFile not downloaded:"),
             ConfigDefaults("malformed", c => c.Write(Config, "{\"TutorEnabled\": "), "Wrong json format!!!"),
             ConfigDefaults("a value of the wrong kind", c => c.Write(Config, Edited(Config, "\"TutorEnabled\": 1", "\"TutorEnabled\": \"yes\"")), "Wrong json format!!!"),
-            ConfigDefaults("a FIFO", c => c.Fifo(Config), "is not a regular file (special)"),
-            ConfigDefaults("a link to a device", c => c.Link(Config, "/dev/zero"), "is not a regular file (special)"),
-            ConfigDefaults("a directory", c => c.Folder(Config), "is not a regular file (directory)"),
+            ConfigDefaults("a FIFO", c => c.Fifo(Config), "is not a regular file but a FIFO, device or socket"),
+            ConfigDefaults("a link to a device", c => c.Link(Config, "/dev/zero"), "is not a regular file but a FIFO, device or socket"),
+            ConfigDefaults("a directory", c => c.Folder(Config), "is not a regular file but a directory"),
         ]);
     }
 
@@ -67,7 +67,7 @@ public sealed class DamagedResourceTests
                 Once = ["[Loca] the text of key_startscreen_play_btn", "[Loca] the text of key_ingame_level_panel"],
             },
             new("missing", c => c.Remove(Texts), 0, ["Wrong json format!!!", DamageTable.LevelStart + 1]) { Replay = DamageTable.PlayFresh },
-            new("a link to a device", c => c.Link(Texts, "/dev/zero"), 0, ["is not a regular file (special)", DamageTable.LevelStart + 1]) { Replay = DamageTable.PlayFresh },
+            new("a link to a device", c => c.Link(Texts, "/dev/zero"), 0, ["is not a regular file but a FIFO, device or socket", DamageTable.LevelStart + 1]) { Replay = DamageTable.PlayFresh },
         ]);
     }
 
@@ -77,7 +77,7 @@ public sealed class DamagedResourceTests
         DamageTable.Run([
             LoadFails("missing", c => c.Remove(Levels), "[LevelSettings] no level settings diffs/LevelSettings_1_30"),
             LoadFails("malformed", c => c.Write(Levels, "{\"LevelsDiff\": [ {\"lvl\": "), "Wrong json format!!!"),
-            LoadFails("a FIFO", c => c.Fifo(Levels), "is not a regular file (special)"),
+            LoadFails("a FIFO", c => c.Fifo(Levels), "is not a regular file but a FIFO, device or socket"),
             new("a scene that does not exist", c => c.Write(Levels, Edited(Levels, "\"scene\": \"Study1\"", "\"scene\": \"Nowhere\"")), 0,
                 ["Error loading asset bundle: crimescenes/nowhere", "(Nowhere) could not be loaded"]) { Replay = DamageTable.LoadFails },
         ]);
@@ -98,7 +98,7 @@ public sealed class DamagedResourceTests
             new("malformed", c => c.Write(Plan, "{\"DayList1\": [ {"), 0, ["is malformed; no notifications"]) { Replay = awayAndBack, Never = ["added push"] },
             new("an hour out of range", c => c.Write(Plan, Edited(Plan, "\"StartTimeHour\": 19", "\"StartTimeHour\": 2147483647")), 0,
                 ["is malformed; no notifications"]) { Replay = awayAndBack, Never = ["added push"] },
-            new("a link to a device", c => c.Link(Plan, "/dev/zero"), 0, ["is not a regular file (special)"]) { Replay = awayAndBack, Never = ["added push"] },
+            new("a link to a device", c => c.Link(Plan, "/dev/zero"), 0, ["is not a regular file but a FIFO, device or socket"]) { Replay = awayAndBack, Never = ["added push"] },
         ]);
     }
 }

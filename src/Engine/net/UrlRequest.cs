@@ -45,8 +45,8 @@ public static class UrlRequest
         try
         {
             var found = RegularFile.KindOf(path);
-            if (found == "missing") return UrlResult.Failed(404, $"not found: {path}");
-            if (found != "regular") return UrlResult.Failed(403, $"{path} is not a regular file ({found})");
+            if (found == RegularFile.Kind.Missing) return UrlResult.Failed(404, $"not found: {path}");
+            if (found != RegularFile.Kind.Regular) return UrlResult.Failed(403, $"{path} is not a regular file but {RegularFile.Describe(found)}");
             return kind switch
             {
                 Kind.Head => new UrlResult(200, null, null, null),

@@ -40,7 +40,7 @@ public sealed class PreferenceStore
 
     /// <summary>Null when the store can keep its file at the path, else why not (a directory stands there).</summary>
     public static string? WhyUnusable(string path) =>
-        RegularFile.KindOf(path) == "directory"
+        RegularFile.KindOf(path) == RegularFile.Kind.Directory
             ? $"the player's progress cannot be kept: {path} is a directory; move it out of the way"
             : null;
 
@@ -103,7 +103,7 @@ public sealed class PreferenceStore
     string TempPath()
     {
         var tmp = path + ".tmp";
-        if (RegularFile.KindOf(tmp) is "missing" or "regular") return tmp;
+        if (RegularFile.KindOf(tmp) is RegularFile.Kind.Missing or RegularFile.Kind.Regular) return tmp;
         if (!tmpRedirectSaid) Log.Line($"[PreferenceStore] {tmp} is not a file; saving through {path}.saving instead");
         tmpRedirectSaid = true;
         return path + ".saving";
@@ -162,21 +162,22 @@ public sealed class PreferenceStore
 
     void Load()
     {
-        var main = TryLoad(path);
-        var backup = TryLoad(BackupPath);
-        if (main is null && backup is not null) Log.Line($"[PreferenceStore] started from the backup {BackupPath}");
+        using var main = TryLoad(path);
+        using var backup = TryLoad(BackupPath);
         DeleteAll();
-        if ((main ?? backup) is not { } doc) return;
-        using (doc)
-        using (main is null ? null : backup)
-            Fill(doc.RootElement, main is null ? null : backup?.RootElement);
+        if (main is not null) Fill(main.RootElement, backup?.RootElement);
+        else if (backup is not null)
+        {
+            Log.Line($"[PreferenceStore] started from the backup {BackupPath}");
+            Fill(backup.RootElement, null);
+        }
     }
 
     /// <summary>The document in the file; null when there is none, or (after setting it aside) when it cannot be read whole.</summary>
     static JsonDocument? TryLoad(string file)
     {
         var kind = RegularFile.KindOf(file);
-        if (kind is "missing" or "directory") return null;
+        if (kind is RegularFile.Kind.Missing or RegularFile.Kind.Directory) return null;
         byte[] bytes;
         try
         {
@@ -185,7 +186,7 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Line($"[PreferenceStore] cannot read {file}: {e.Message}");
-            if (kind == "special" || e is not UnauthorizedAccessException) SetAside(file);
+            if (kind == RegularFile.Kind.Special || e is not UnauthorizedAccessException) SetAside(file);
             return null;
         }
         var doc = ReadDocument(bytes);

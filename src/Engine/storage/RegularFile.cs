@@ -8,29 +8,32 @@ namespace Tamblewick.Engine;
 
 public static class RegularFile
 {
+    /// <summary>What stands at a path; Special is a FIFO, a device or a socket.</summary>
+    public enum Kind { Missing, Regular, Directory, Special }
+
     const int AtFdCwd = -100;
     const uint StatxType = 0x1;
     const int ModeOffset = 28;
-    const int TypeMask = 0xF000, Regular = 0x8000, Directory = 0x4000;
+    const int TypeMask = 0xF000, RegularMode = 0x8000, DirectoryMode = 0x4000;
     static bool noStatx;
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     static extern int Statx(int dirfd, string path, int flags, uint mask, byte[] buffer);
 
-    /// <summary>What stands at the path: "missing", "regular", "directory" or "special" (FIFO, device, socket).</summary>
-    public static string KindOf(string path)
+    /// <summary>What stands at the path, following symbolic links.</summary>
+    public static Kind KindOf(string path)
     {
         if (!noStatx)
         {
             try
             {
                 var buffer = new byte[256];
-                if (Statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return "missing";
+                if (Statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return Kind.Missing;
                 return (BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask) switch
                 {
-                    Regular => "regular",
-                    Directory => "directory",
-                    _ => "special",
+                    RegularMode => Kind.Regular,
+                    DirectoryMode => Kind.Directory,
+                    _ => Kind.Special,
                 };
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -38,17 +41,26 @@ public static class RegularFile
                 noStatx = true;
             }
         }
-        return System.IO.Directory.Exists(path) ? "directory" : File.Exists(path) ? "regular" : "missing";
+        return Directory.Exists(path) ? Kind.Directory : File.Exists(path) ? Kind.Regular : Kind.Missing;
     }
 
-    public static bool IsRegular(string path) => KindOf(path) == "regular";
+    public static bool IsRegular(string path) => KindOf(path) == Kind.Regular;
+
+    /// <summary>For messages: "a directory", "a FIFO, device or socket".</summary>
+    public static string Describe(Kind kind) => kind switch
+    {
+        Kind.Directory => "a directory",
+        Kind.Special => "a FIFO, device or socket",
+        Kind.Missing => "nothing",
+        _ => "a regular file",
+    };
 
     /// <summary>The whole file; an IOException says why when it is no regular file or is over the bound.</summary>
     public static byte[] ReadAllBytes(string path, long maxBytes)
     {
         var kind = KindOf(path);
-        if (kind == "missing") throw new FileNotFoundException($"not found: {path}", path);
-        if (kind != "regular") throw new IOException($"{path} is not a regular file ({kind})");
+        if (kind == Kind.Missing) throw new FileNotFoundException($"not found: {path}", path);
+        if (kind != Kind.Regular) throw new IOException($"{path} is not a regular file but {Describe(kind)}");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
         if (stream.Length > maxBytes) throw new IOException($"{path} is over {maxBytes} bytes");
         // The file may grow while it is read, so the bound holds for what is read, not only the length.
