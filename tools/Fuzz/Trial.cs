@@ -49,9 +49,10 @@ sealed class Trial(string program, FileKind kind, byte[] damaged, TimeSpan timeo
             Detail = why;
             return Outcome.Lost;
         }
-        if (said.Contains("\n   at ", StringComparison.Ordinal))
+        var trace = said.IndexOf("\n   at ", StringComparison.Ordinal);
+        if (trace >= 0)
         {
-            Detail = Tail(said[..(said.IndexOf("\n   at ", StringComparison.Ordinal) + 200 < said.Length ? said.IndexOf("\n   at ", StringComparison.Ordinal) + 200 : said.Length)]);
+            Detail = Tail(said[..Math.Min(said.Length, trace + 200)]);
             return Outcome.Traced;
         }
         return Outcome.Fine;
