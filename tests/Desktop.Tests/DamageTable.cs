@@ -6,6 +6,8 @@ namespace Tamblewick.Desktop.Tests;
 sealed record DamageCase(string Name, Action<ProgramCopy> Damage, int Exit, string[] Says)
 {
     public string[] Args { get; init; } = [];
+    /// <summary>Changes to the program's environment (a memory limit).</summary>
+    public Dictionary<string, string?> Environment { get; init; } = new();
     /// <summary>The replay that plays on after the start; none: the program runs for a few seconds.</summary>
     public string? Replay { get; init; }
     public string[] Once { get; init; } = [];
@@ -61,7 +63,7 @@ static class DamageTable
     public static void Run(IEnumerable<DamageCase> cases)
     {
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) }, c =>
+        Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(System.Environment.ProcessorCount / 2, 1, 6) }, c =>
         {
             try { RunOne(c); }
             catch (Exception e) { failures.Add($"{c.Name}: {e.Message}"); }
@@ -76,7 +78,7 @@ static class DamageTable
         // A relative path in the arguments names a file of the copy.
         var given = c.Args.Select(a => a.EndsWith(".replay", StringComparison.Ordinal) && !Path.IsPathRooted(a) ? copy.PathOf(a) : a).ToArray();
         string[] args = c.Replay is null ? ["--exit-after", "6", .. given] : ["--replay", copy.ReplayFile(c.Replay), .. given];
-        var r = copy.Run(limit, args);
+        var r = copy.Run(limit, c.Environment, args);
         var all = r.Out + r.Err;
         var tail = all[^Math.Min(1500, all.Length)..];
         if (r.ExitCode != c.Exit) throw new Exception($"exit {r.ExitCode}, not {c.Exit}\n{tail}");

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json.Nodes;
+using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop.Tests;
 
@@ -52,6 +53,52 @@ public sealed class DamagedBundleTests
         return png.ToArray();
     }
 
+    /// <summary>A real, zero-filled RGBA image of that size.</summary>
+    static byte[] BlankPng(int width, int height)
+    {
+        var png = new MemoryStream();
+        void Chunk(string type, byte[] data)
+        {
+            var typed = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+            png.Write(BigEndian((uint)data.Length));
+            png.Write(typed);
+            png.Write(BigEndian(Crc32.Of(typed)));
+        }
+        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        Chunk("IHDR", [.. BigEndian((uint)width), .. BigEndian((uint)height), 8, 6, 0, 0, 0]);
+        var pixels = new MemoryStream();
+        using (var z = new ZLibStream(pixels, CompressionLevel.Fastest, true))
+        {
+            var row = new byte[width * 4 + 1];
+            for (var y = 0; y < height; y++) z.Write(row);
+        }
+        Chunk("IDAT", pixels.ToArray());
+        Chunk("IEND", []);
+        return png.ToArray();
+    }
+
+    static byte[] BigEndian(uint v) => [(byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v];
+
+    /// <summary>The template with its first textures swapped for the given ones, so that they are decoded.</summary>
+    static byte[] WithTexturesUsed(params (string Path, byte[] Bytes)[] images)
+    {
+        var bundle = Rebuilt(null, images);
+        using var zip = new ZipArchive(new MemoryStream(bundle), ZipArchiveMode.Read);
+        var entries = zip.Entries.ToDictionary(e => e.FullName, e => { using var s = e.Open(); var m = new MemoryStream(); s.CopyTo(m); return m.ToArray(); });
+        var template = Encoding.UTF8.GetString(entries["template.json"]);
+        var used = System.Text.RegularExpressions.Regex.Matches(template, "\"texture\":\\s*\"([^\"]+)\"").Select(m => m.Groups[1].Value).Distinct().ToList();
+        for (var i = 0; i < images.Length; i++) template = template.Replace($"\"{used[i]}\"", $"\"{images[i].Path}\"");
+        entries["template.json"] = Encoding.UTF8.GetBytes(template);
+        var ms = new MemoryStream();
+        using (var to = new ZipArchive(ms, ZipArchiveMode.Create, true))
+            foreach (var (path, bytes) in entries)
+            {
+                using var s = to.CreateEntry(path).Open();
+                s.Write(bytes);
+            }
+        return ms.ToArray();
+    }
+
     /// <summary>The bundle with the first entry's CRC in both headers off by one bit.</summary>
     static byte[] WrongCrc()
     {
@@ -81,6 +128,9 @@ public sealed class DamagedBundleTests
                 [.. Enumerable.Range(0, 5).Select(i => ($"filler{i}.bin", new byte[60 << 20]))])), "the entries total over"),
             Refused("a damaged entry", c => c.Write(Bundle, WrongCrc()), "template.json"),
             Refused("half an archive", c => c.Write(Bundle, ProgramCopy.Original(Bundle)[..(ProgramCopy.Original(Bundle).Length / 2)]), "refused: "),
+            Refused("images within the budgets on a machine out of memory", c => c.Write(Bundle,
+                WithTexturesUsed([.. Enumerable.Range(0, 3).Select(i => ($"items/big{i}.png", BlankPng(4096, 4096)))])), "there is not memory enough to read it")
+            with { Environment = new() { ["DOTNET_GCHeapHardLimit"] = "0x9000000" } },
             Refused("a FIFO", c => c.Fifo(Bundle), "is not a regular file but a FIFO, device or socket"),
             Refused("a link to a device", c => c.Link(Bundle, "/dev/zero"), "is not a regular file but a FIFO, device or socket"),
             Unwinnable("no scene manager", m => m.Parent!.AsArray().Remove(m), "the picture has no scene manager"),

@@ -59,8 +59,8 @@ sealed class ProgramCopy : IDisposable
     }
 
     /// <summary>Runs the copy headless in simulated time on its data folder.</summary>
-    public ProgramRunner.Result Run(TimeSpan timeout, params string[] args) =>
-        ProgramRunner.Run(timeout, Path.Combine(Root, "tamblewick.dll"), null, new Dictionary<string, string?>(),
+    public ProgramRunner.Result Run(TimeSpan timeout, Dictionary<string, string?> environment, params string[] args) =>
+        ProgramRunner.Run(timeout, Path.Combine(Root, "tamblewick.dll"), null, environment,
             ["--headless", "--simulate", "--data-dir", Data, "--echo-server", "file:///nonexistent", .. args]);
 
     public string ReplayFile(string text)
