@@ -77,6 +77,7 @@ public sealed class DamagedPlayerDataTests
             }, 0, ["was not refreshed", DamageTable.LevelStart + 3])
             {
                 Replay = DamageTable.PlayReturning,
+                Once = ["was not refreshed"],
                 Never = ["save failed"],
                 Then = c => Assert.Equal("1.0.0", (string?)Saved(c)["string"]!["tamblewick_quarrytale_app_ver"]),
             },

@@ -1,8 +1,9 @@
 // A content bundle: a zip archive holding template.json (one scene object template) and the PNG
 // textures it names. Reading is all or nothing: an unsafe or broken archive gives no bundle and
-// its reason once (logged by FromBytes, handed to the caller by Load). Limits hold before any work: the declared sizes, then the counted ones, then the
-// sizes the images declare before they are decoded. Requests complete on the frame loop and call
-// their callback exactly once.
+// its reason once (logged by FromBytes, handed to the caller by Load). Limits hold before the
+// work they bound: the declared sizes before inflating, the counted ones while inflating, the
+// sizes the images declare before decoding; only the images the template names are decoded.
+// Requests complete on the frame loop and call their callback exactly once.
 using System.IO.Compression;
 
 namespace Tamblewick.Engine;
@@ -90,18 +91,15 @@ public sealed class ContentBundle
             var entries = Index(zip);
             if (!entries.TryGetValue(TemplateEntry, out var templateEntry)) throw new InvalidDataException($"no {TemplateEntry}");
             CheckImageSizes(entries.Values);
-            var inflated = new InflateBudget();
-            var json = Inflate(templateEntry, inflated);
-            string text;
-            try { text = new System.Text.UTF8Encoding(false, true).GetString(json); }
-            catch (System.Text.DecoderFallbackException) { throw new InvalidDataException($"{TemplateEntry} is not UTF-8"); }
+            long inflated = 0;
+            var text = TemplateText(templateEntry, ref inflated);
             var textures = new Dictionary<string, Texture?>(StringComparer.Ordinal);
             // Only the images the template names are inflated and decoded, each once.
             Texture? TextureNamed(string name)
             {
                 if (textures.TryGetValue(name, out var known)) return known;
                 var texture = name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && entries.TryGetValue(name, out var entry)
-                    ? DecodeImage(name, Inflate(entry, inflated)) : null;
+                    ? DecodeImage(name, Inflate(entry, ref inflated)) : null;
                 textures[name] = texture;
                 return texture;
             }
@@ -120,6 +118,12 @@ public sealed class ContentBundle
             error = $"the archive is damaged: {e.Message}";
         }
         return null;
+    }
+
+    static string TemplateText(ZipArchiveEntry entry, ref long inflated)
+    {
+        try { return new System.Text.UTF8Encoding(false, true).GetString(Inflate(entry, ref inflated)); }
+        catch (System.Text.DecoderFallbackException) { throw new InvalidDataException($"{TemplateEntry} is not UTF-8"); }
     }
 
     /// <summary>The entries by path, refused from their declared sizes before anything is inflated.</summary>
@@ -141,14 +145,8 @@ public sealed class ContentBundle
         return entries;
     }
 
-    /// <summary>What the entries inflated so far add up to.</summary>
-    sealed class InflateBudget
-    {
-        public long Total;
-    }
-
     // The declared size may lie, so reading stops at it whatever the data holds, and the CRC must match.
-    static byte[] Inflate(ZipArchiveEntry entry, InflateBudget budget)
+    static byte[] Inflate(ZipArchiveEntry entry, ref long inflated)
     {
         var path = entry.FullName;
         using var stream = entry.Open();
@@ -162,8 +160,8 @@ public sealed class ContentBundle
         }
         if (stream.ReadByte() >= 0) throw new InvalidDataException($"entry {path} is longer than it says");
         if (Crc32.Of(bytes) != entry.Crc32) throw new InvalidDataException($"entry {path} is damaged (its CRC does not match)");
-        budget.Total += bytes.Length;
-        if (budget.Total > MaxTotalBytes) throw new InvalidDataException($"the entries total over {MaxTotalBytes} bytes");
+        inflated += bytes.Length;
+        if (inflated > MaxTotalBytes) throw new InvalidDataException($"the entries total over {MaxTotalBytes} bytes");
         return bytes;
     }
 

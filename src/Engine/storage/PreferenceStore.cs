@@ -23,7 +23,7 @@ public sealed class PreferenceStore
     readonly Dictionary<string, float> floats = new();
     readonly Dictionary<string, string> strings = new();
     readonly string path;
-    string? lastSaveFailure;
+    string? lastSaveFailure, lastBackupFailure;
     bool tmpRedirectSaid;
 
     public string FilePath => path;
@@ -123,6 +123,8 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (lastBackupFailure == e.Message) return;
+            lastBackupFailure = e.Message;
             Log.Line($"[PreferenceStore] the backup {BackupPath} was not refreshed: {e.Message}");
         }
     }
