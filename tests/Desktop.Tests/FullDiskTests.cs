@@ -33,6 +33,7 @@ public sealed class FullDiskTests : IDisposable
         var replay = Path.Combine(dir, "full.replay");
         File.WriteAllText(replay, """
             wait-log "[COMPLETE LOADING CRIMESCENE]" 20
+            wait-log "[Analytics] cannot write" 20
             wait-log "again after the earlier failure" 20
             wait 1
             quit
@@ -42,7 +43,7 @@ public sealed class FullDiskTests : IDisposable
             set -e
             mount -t tmpfs -o size=256k tmpfs '{data}'
             dd if=/dev/zero of='{data}/filler' bs=4k >/dev/null 2>&1 || true
-            (until grep -q 'COMPLETE LOADING CRIMESCENE' '{output}' 2>/dev/null; do sleep 0.05; done; rm -f '{data}/filler') &
+            (until grep -q 'Analytics. cannot write' '{output}' 2>/dev/null; do sleep 0.05; done; rm -f '{data}/filler') &
             set +e
             dotnet '{dll}' --headless --data-dir '{data}' --echo-server file:///nonexistent --replay '{replay}' > '{output}' 2>&1
             code=$?
@@ -57,8 +58,7 @@ public sealed class FullDiskTests : IDisposable
         Assert.Single(Lines(said, "[PreferenceStore] save failed"));
         Assert.Contains("[COMPLETE LOADING CRIMESCENE]crimescenes/study1", said);
         Assert.Contains("[PreferenceStore] saved", said);
-        foreach (var group in Lines(said, "[Analytics] cannot write").GroupBy(l => l.Split(':')[0]))
-            Assert.Single(group);
+        Assert.Single(Lines(said, "[Analytics] cannot write"));
         Assert.Contains("\"tamblewick_quarrytale_app_ver\": \"1.0.0\"", File.ReadAllText(Path.Combine(dir, "prefs.json")));
     }
 
