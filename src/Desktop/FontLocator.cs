@@ -2,6 +2,7 @@
 // faces in its resources, else the best sans-serif with Cyrillic that fontconfig knows (asked only
 // when the game's own cannot be used). Also lists the characters the fonts are loaded with.
 using System.Diagnostics;
+using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 
@@ -38,8 +39,8 @@ public static class FontLocator
         error = "";
         if (fontOption is not null)
         {
-            if (File.Exists(fontOption)) return Path.GetFullPath(fontOption);
-            error = $"the font given with --font does not exist: {fontOption}";
+            if (RegularFile.IsRegular(fontOption)) return Path.GetFullPath(fontOption);
+            error = $"the font given with --font is not a file: {Excerpt.Of(fontOption, 200)}";
             return null;
         }
         var found = AskFontconfig();
@@ -50,7 +51,8 @@ public static class FontLocator
 
     static string? AskFontconfig()
     {
-        var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (HelperProgram.Resolve("fc-match") is not { } fcMatch) return null;
+        var psi = new ProcessStartInfo(fcMatch) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add("--format=%{file}\n%{lang}\n");
         psi.ArgumentList.Add("sans-serif:lang=ru");
         try
@@ -60,7 +62,7 @@ public static class FontLocator
             var output = p.StandardOutput.ReadToEnd();
             if (!p.WaitForExit(5000)) { p.Kill(); return null; }
             var lines = output.Split('\n');
-            if (lines.Length < 2 || !File.Exists(lines[0])) return null;
+            if (lines.Length < 2 || !RegularFile.IsRegular(lines[0])) return null;
             // fc-match always answers with something; only a font that covers Russian will do.
             return lines[1].Split('|').Contains("ru") ? lines[0] : null;
         }

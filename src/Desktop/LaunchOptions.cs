@@ -22,4 +22,6 @@ public sealed record LaunchOptions
     public bool ReplayBroken { get; init; }
     public List<(double Seconds, string Path)> Screenshots { get; init; } = new();
     public bool Help { get; init; }
+    /// <summary>Doubtful arguments that were taken, said at start.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
 }

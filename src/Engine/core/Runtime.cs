@@ -31,6 +31,7 @@ public sealed class Runtime : IDisposable
     readonly Dictionary<FramePhase, List<Action>> phases = new();
     int creationCounter;
     bool anyDestroyed;
+    double nextSaveRetry;
 
     public const int SIMULATED_SEED = 1;
 
@@ -63,7 +64,7 @@ public sealed class Runtime : IDisposable
         Clock = new FrameClock(options.Simulated, wall);
         Random = options.Simulated ? new Random(SIMULATED_SEED) : new Random();
         Routines = new RoutineScheduler(Clock);
-        Prefs = new PreferenceStore(Path.Combine(Folders.Data, "prefs.json"));
+        Prefs = new PreferenceStore(Folders.PrefsFile);
         Scenes = new SceneDirector(this);
         Device.Notifications = new NotificationService(Path.Combine(Folders.Data, "notifications.json"), new LogNotificationPresenter());
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) phases[p] = new List<Action>();
@@ -132,6 +133,7 @@ public sealed class Runtime : IDisposable
         RunPhase(FramePhase.Pointer);
         RunEveryFrame();
         Routines.AdvanceAll();
+        RetryPendingSave();
         RunPhase(FramePhase.Tweens);
         TearDownDestroyed();
         RunPhase(FramePhase.Draw);
@@ -187,6 +189,14 @@ public sealed class Runtime : IDisposable
         anyDestroyed = false;
         everyFrame.RemoveAll(static c => c.IsDestroyed);
         created.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>A save that failed (a full disk) is tried again now and then until it succeeds.</summary>
+    void RetryPendingSave()
+    {
+        if (!Prefs.SavePending || Clock.RealTime < nextSaveRetry) return;
+        nextSaveRetry = Clock.RealTime + PreferenceStore.RetryInterval.TotalSeconds;
+        Prefs.Save();
     }
 
     internal void NoteDestroyed() => anyDestroyed = true;
