@@ -18,12 +18,17 @@ public static class OwnProgram
     public static bool Start(IEnumerable<string> arguments)
     {
         var command = Command();
-        var psi = new ProcessStartInfo(command[0]) { UseShellExecute = false };
+        // Its own pipes, closed at once: the new process must hold no terminal or pipe of whoever started this one.
+        var psi = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in command.Skip(1).Concat(arguments)) psi.ArgumentList.Add(a);
         try
         {
             using var p = Process.Start(psi);
-            return p is not null;
+            if (p is null) return false;
+            p.StandardInput.Close();
+            p.StandardOutput.Close();
+            p.StandardError.Close();
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
