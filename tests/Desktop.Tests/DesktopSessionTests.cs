@@ -150,4 +150,65 @@ public sealed class DesktopSessionTests : IDisposable
         DesktopTools.Run("kill", "-TERM", game.Pid.ToString(CultureInfo.InvariantCulture));
         AssertLeft(game);
     }
+
+    /// <summary>A copy of the program whose reminder plan holds one reminder, due at a whole minute at least 20 s ahead.</summary>
+    (string Folder, DateTime Due) ProgramWithReminderSoon()
+    {
+        var folder = Path.Combine(dir, "program");
+        DesktopTools.Run("cp", "-r", AppContext.BaseDirectory, folder);
+        var soon = DateTime.Now.AddSeconds(20);
+        var due = soon.Date.AddHours(soon.Hour).AddMinutes(soon.Minute + 1);
+        var day = due.Date == DateTime.Today ? "DayList1" : "DayList2";
+        File.WriteAllText(Path.Combine(folder, "resources", "pushNotifiesSets.json"), $$"""
+            {"MinMinutesToPushNotify": 0, "{{day}}": [{"ID": "push_soon", "TitleText": "key_push_title_4",
+             "DescriptionText": "key_push_descr_1", "StartTimeHour": {{due.Hour}}, "StartTimeMinutes": {{due.Minute}}}]}
+            """);
+        return (folder, due);
+    }
+
+    [Fact]
+    public void A_reminder_reaches_the_desktop_after_the_game_is_closed_and_opens_the_game_with_its_id()
+    {
+        var (program, due) = ProgramWithReminderSoon();
+        // A player on level 3 who has seen both lessons: the start screen waits for Play.
+        File.WriteAllText(Path.Combine(Data, "prefs.json"), """
+            {"int": {"tnamblewick_quarrytale_level": 3, "savedata_tutor_level1_showed": 1, "savedata_tutor_hint_showed": 1},
+             "float": {}, "string": {"tamblewick_quarrytale_app_ver": "1.0.0"}}
+            """);
+        using (var game = StartGame(program))
+        {
+            game.WaitFor("new Session!!!");
+            var window = DesktopTools.WindowOf(game.Pid);
+            Thread.Sleep(1500);
+            DesktopTools.Run("wmctrl", "-i", "-c", window);
+            Assert.True(game.WaitExit() == 0, game.Tail());
+            Assert.Contains("1 reminders handed to a reminder process", game.Output);
+        }
+
+        // The notification server shows it when it is due, with the game's name, the title and the level.
+        var shown = Path.Combine(DesktopTools.NotificationsLog!);
+        var until = due.AddSeconds(30);
+        string? line = null;
+        while (line is null && DateTime.Now < until)
+        {
+            Thread.Sleep(200);
+            line = File.ReadAllLines(shown).FirstOrDefault(l => l.StartsWith("Tamblewick|", StringComparison.Ordinal));
+        }
+        Assert.True(line is not null, $"nothing reached the notification server by {until:T}:\n{File.ReadAllText(Path.Combine(Data, "output.log"))[^2000..]}");
+        Assert.StartsWith("Tamblewick|Level 3 is waiting|Level 3 is ready.", line);
+        Assert.True(DateTime.Now >= due, "shown before it was due");
+
+        // Its default action starts the game, which reports the reminder's id and the one shown.
+        DesktopTools.Run("dunstctl", "action", "0");
+        var log = Path.Combine(Data, "output.log");
+        until = DateTime.Now.AddSeconds(30);
+        while (!File.ReadAllText(log).Contains("[PushNotifyManager] clickedPush:push_soon; showed pushes cnt:1") && DateTime.Now < until) Thread.Sleep(200);
+        Assert.Contains("[PushNotifyManager] clickedPush:push_soon; showed pushes cnt:1", File.ReadAllText(log));
+        var opened = DesktopTools.Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Tamblewick$").Split('\n')[0];
+        var pid = int.Parse(DesktopTools.Run("xdotool", "getwindowpid", opened).Trim(), CultureInfo.InvariantCulture);
+        DesktopTools.Run("wmctrl", "-i", "-c", opened);
+        until = DateTime.Now.AddSeconds(20);
+        while (Directory.Exists($"/proc/{pid}") && DateTime.Now < until) Thread.Sleep(100);
+        Assert.False(Directory.Exists($"/proc/{pid}"), "the opened game did not quit");
+    }
 }
