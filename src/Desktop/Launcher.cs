@@ -3,7 +3,7 @@
 // closes, a quit signal comes or --exit-after is reached. Closing and quit signals are leaving
 // the game: its focus-loss path runs, the store is saved and the reminders are handed over.
 using Tamblewick.Engine;
-using tamblewick.scenes;
+using tamblewick.composition;
 
 namespace Tamblewick.Desktop;
 

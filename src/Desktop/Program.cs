@@ -2,6 +2,7 @@
 // in a window, or headless; or the reminder process, or installs the desktop entry.
 using Tamblewick.Desktop;
 using Tamblewick.Engine;
+using tamblewick;
 
 var options = CommandLine.Parse(args, out var error);
 if (error is not null)
@@ -19,7 +20,7 @@ if (options.Help)
 
 if (options.UninstallDesktopEntry) return DesktopEntry.Uninstall();
 
-var folders = Folders.Default(options.DataDir);
+var folders = Folders.BesideProgram(options.DataDir ?? Folders.DefaultDataFolder(GameInfo.DataFolder));
 if (options.InstallDesktopEntry) return DesktopEntry.Install(folders, options.GameArguments(withDataDir: true));
 if (!folders.TryPrepareData(out var dataError))
 {
