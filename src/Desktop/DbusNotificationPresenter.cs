@@ -65,9 +65,9 @@ public sealed class DbusNotificationPresenter : INotificationPresenter, IDisposa
         {
             await b.CloseAsync(id);
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            Log.Line($"[Notifications] could not close notification {id}: {e.GetBaseException().Message}");
+            // Most often the player or the server closed it already.
         }
     }
 

@@ -3,8 +3,10 @@ namespace Tamblewick.Desktop;
 
 public sealed record LaunchOptions
 {
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
     public string? DataDir { get; init; }
     public string? Lang { get; init; }
     public string? FontPath { get; init; }
@@ -30,7 +32,8 @@ public sealed record LaunchOptions
     /// <summary>The options that start the game again as this run was started, without the one-shot and test ones.</summary>
     public List<string> GameArguments(bool withDataDir)
     {
-        var args = new List<string> { "--size", $"{Width}x{Height}" };
+        var args = new List<string>();
+        if (Width != DefaultWidth || Height != DefaultHeight) args.AddRange(["--size", FormattableString.Invariant($"{Width}x{Height}")]);
         void Add(string flag, string? value)
         {
             if (value is null) return;

@@ -196,6 +196,7 @@ public sealed class DesktopSessionTests : IDisposable
         }
         Assert.True(line is not null, $"nothing reached the notification server by {until:T}:\n{File.ReadAllText(Path.Combine(Data, "output.log"))[^2000..]}");
         Assert.StartsWith("Tamblewick|Level 3 is waiting|Level 3 is ready.", line);
+        Assert.True(File.Exists(line.Split('|')[3]), $"no icon: {line}");
         Assert.True(DateTime.Now >= due, "shown before it was due");
 
         // Its default action starts the game, which reports the reminder's id and the one shown.
