@@ -80,15 +80,14 @@ public sealed class PushNotifyManager : Component
         foreach (var (p, fire) in Select(mPushNotifiesSet, now))
         {
             var text = WithLevel(LocalizationManager.GetLoca(p.DescriptionText));
-            // Titles name the level too; left unreplaced, the player would read the placeholder.
             var title = WithLevel(LocalizationManager.GetLoca(p.TitleText));
             curNotifyCenter.SendNotify(title, text, p.ID, fire);
             Log.Line("[PushNotifyManager] added push for time: " + fire.ToString(CultureInfo.InvariantCulture));
         }
     }
 
-    static string WithLevel(string text) =>
-        text.Contains("%level%") ? text.Replace("%level%", GlobalGameData.Level.ToString(CultureInfo.InvariantCulture)) : text;
+    // Titles name the level as texts do.
+    static string WithLevel(string text) => text.Replace("%level%", GlobalGameData.Level.ToString(CultureInfo.InvariantCulture));
 
     List<DateTime> getScheduledPushesDatesForDate(DateTime dt)
     {

@@ -22,7 +22,7 @@ public sealed class PushNotifyManagerTests : GameTest
 
     const string Texts = """
         {"Keys": [
-          {"key": "key_push_title", "ru": "Дело %level% ждёт", "en": "Case %level% awaits"},
+          {"key": "key_push_title", "ru": "Дело ждёт", "en": "Level %level%: a case awaits"},
           {"key": "key_push_level", "ru": "Уровень %level%", "en": "Level %level% is waiting, level %level%!"},
           {"key": "key_push_plain", "ru": "Загляни", "en": "Come back"}
         ]}
@@ -58,14 +58,14 @@ public sealed class PushNotifyManagerTests : GameTest
     }
 
     [Fact]
-    public void Focus_loss_stores_the_moment_and_schedules_the_plan_with_the_level_filled_into_titles_and_texts()
+    public void Focus_loss_stores_the_moment_and_schedules_the_plan_with_the_level_filled_in()
     {
         StartManager();
         Host.SetFocus(false);
         Assert.Equal("2026;3;9;18;5", Prefs.GetString(PushNotifyManager.SAVE_LAST_UNFOCUSED_DATE));
         Assert.Equal(["evening", "morning"], Service.Pending.Select(n => n.IntentData));
         var evening = Service.Pending[0];
-        Assert.Equal("Case 1 awaits", evening.Title);
+        Assert.Equal("Level 1: a case awaits", evening.Title);
         Assert.Equal("Level 1 is waiting, level 1!", evening.Text);
         Assert.Equal(new DateTime(2026, 3, 9, 18, 16, 0), evening.FireTimeLocal);
         Assert.Equal("key_not_found: key_missing", Service.Pending[1].Title);
