@@ -88,7 +88,9 @@ public static class ReminderProcess
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
-                Log.Line($"[Reminders] could not show {n.IntentData}: {e.GetBaseException().Message}");
+                // The server or the bus went away (a log-out): nothing more can be shown.
+                Log.Line($"[Reminders] could not show {n.IntentData} ({e.GetBaseException().Message}); the reminder process ends");
+                return;
             }
             NotificationService.WriteSchedule(scheduleFile, schedule);
         }
