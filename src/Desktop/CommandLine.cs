@@ -18,7 +18,7 @@ public static class CommandLine
         "  --size WxH                    window size in pixels (default 1280x720)\n" +
         "  --data-dir DIR                the player's data folder (default $XDG_DATA_HOME/tamblewick)\n" +
         "  --lang CODE                   text language, e.g. ru or en (default from the locale)\n" +
-        "  --font PATH                   TTF font with Latin and Cyrillic (default found through fontconfig)\n" +
+        "  --font PATH                   TTF font with Latin and Cyrillic for all texts (default: the game's own faces)\n" +
         "  --fake-ads                    install the test advertisement provider\n" +
         "  --echo-server URL             the connectivity check's server (default: the content host)\n" +
         "  --content-host HOST           the game's web host: the privacy page and the connectivity\n" +

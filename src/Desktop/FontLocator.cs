@@ -1,11 +1,37 @@
-// Finds the TTF font for texts: the --font path, else the best sans-serif with Cyrillic that
-// fontconfig knows. Also lists the characters the font is loaded with.
+// Finds the TTF fonts for texts and titles: the --font path for both, else the game's own two
+// faces in its resources, else the best sans-serif with Cyrillic that fontconfig knows (asked only
+// when the game's own cannot be used). Also lists the characters the fonts are loaded with.
 using System.Diagnostics;
 
 namespace Tamblewick.Desktop;
 
+/// <summary>The font file of the text face and of the title face (the same file when there is one).</summary>
+public sealed record FontFiles(string Text, string Title);
+
 public static class FontLocator
 {
+    public const string TextFace = "Inter-Medium.ttf", TitleFace = "Inter-Bold.ttf";
+
+    /// <summary>The fonts to try in order: the game's own (unless --font names one), then the
+    /// --font file or fontconfig's choice.</summary>
+    public static IEnumerable<FontFiles> Candidates(string? fontOption, string resources)
+    {
+        if (fontOption is null)
+        {
+            var text = Path.Combine(resources, "fonts", TextFace);
+            var title = Path.Combine(resources, "fonts", TitleFace);
+            if (File.Exists(text) && File.Exists(title)) yield return new FontFiles(text, title);
+        }
+        if (Find(fontOption, out _) is { } found) yield return new FontFiles(found, found);
+    }
+
+    /// <summary>What to do when no candidate was found.</summary>
+    public static string Missing(string? fontOption)
+    {
+        Find(fontOption, out var error);
+        return error;
+    }
+
     /// <summary>The font file, or null with a message that says what to do.</summary>
     public static string? Find(string? fontOption, out string error)
     {

@@ -67,9 +67,8 @@ public static class Launcher
             error = "no display to open the window on; run with --headless, or start under Xvfb (xvfb-run tamblewick ...)";
             return null;
         }
-        var fontPath = FontLocator.Find(options.FontPath, out error);
-        if (fontPath is null) return null;
-        var window = RaylibBackend.Open(options.Width, options.Height, options.Simulate, fontPath, folders.Data, out error);
+        var fonts = FontLocator.Candidates(options.FontPath, folders.Resources);
+        var window = RaylibBackend.Open(options.Width, options.Height, options.Simulate, fonts, options.FontPath, folders.Data, out error);
         if (window is null) return null;
         var runtime = new Runtime(Options(options, folders, window));
         runtime.Stage.TextMeasurer = window.TextMeasurer;

@@ -26,7 +26,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     readonly bool simulated;
     readonly string screenshotFolder;
     readonly RenderTexture2D target;
-    readonly RaylibFont font;
+    readonly WindowFonts fonts;
     readonly FocusShader focus;
     readonly DesktopPointer pointer = new();
     readonly WindowEventQueue events = new();
@@ -42,13 +42,13 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public RaylibAudio? Audio { get; }
 
-    RaylibBackend(int width, int height, bool simulated, string screenshotFolder, RaylibFont font)
+    RaylibBackend(int width, int height, bool simulated, string screenshotFolder, WindowFonts fonts)
     {
         this.width = width;
         this.height = height;
         this.simulated = simulated;
         this.screenshotFolder = screenshotFolder;
-        this.font = font;
+        this.fonts = fonts;
         target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         focus = new FocusShader();
@@ -59,8 +59,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
             Log.Line($"[Window] window events are polled once a frame ({why}); a click shorter than a frame may be missed");
     }
 
-    /// <summary>Opens the window and loads the font; null with a message when either fails.</summary>
-    public static RaylibBackend? Open(int width, int height, bool simulated, string fontPath, string screenshotFolder, out string error)
+    /// <summary>Opens the window and loads the first of the fonts that loads; null with a message
+    /// when the window or every font fails.</summary>
+    public static RaylibBackend? Open(int width, int height, bool simulated, IEnumerable<FontFiles> fonts, string? fontOption, string screenshotFolder, out string error)
     {
         error = "";
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -75,17 +76,23 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         SetIcon();
-        var font = RaylibFont.Load(fontPath);
-        if (font is null)
+        string? unreadable = null;
+        foreach (var files in fonts)
         {
-            Raylib.CloseWindow();
-            error = $"the font {fontPath} could not be loaded with Latin and Cyrillic letters; name another TTF file with --font PATH";
-            return null;
+            if (WindowFonts.Load(files) is { } loaded)
+            {
+                Log.Line($"[Window] fonts: {files.Text}, {files.Title}");
+                return new RaylibBackend(width, height, simulated, screenshotFolder, loaded);
+            }
+            unreadable = files.Text;
+            Log.Line($"[Window] the font {files.Text} could not be loaded with Latin and Cyrillic letters");
         }
-        return new RaylibBackend(width, height, simulated, screenshotFolder, font);
+        Raylib.CloseWindow();
+        error = unreadable is null ? FontLocator.Missing(fontOption) : $"the font {unreadable} could not be loaded with Latin and Cyrillic letters; name another TTF file with --font PATH";
+        return null;
     }
 
-    public ITextMeasurer TextMeasurer => font;
+    public ITextMeasurer TextMeasurer => fonts;
 
     static void SetIcon()
     {
@@ -221,7 +228,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
                 case DrawCommandKind.Text:
                     var dir = c.P1 - c.P0;
                     var degrees = MathF.Atan2(-dir.Y, dir.X) * 180f / MathF.PI;
-                    font.Draw(c.Text!, new Vector2(c.P0.X, height - c.P0.Y), MathF.Abs(degrees) < 0.01f ? 0 : degrees, c.FontSize, ToRaylib(c.Color));
+                    fonts[c.Face].Draw(c.Text!, new Vector2(c.P0.X, height - c.P0.Y), MathF.Abs(degrees) < 0.01f ? 0 : degrees, c.FontSize, ToRaylib(c.Color));
                     break;
             }
         }
@@ -325,7 +332,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         uploaded.Clear();
         Audio?.Dispose();
         focus.Dispose();
-        font.Dispose();
+        fonts.Dispose();
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
     }
