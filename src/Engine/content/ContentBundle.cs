@@ -1,6 +1,10 @@
 // A content bundle: a zip archive holding template.json (one scene object template) and the PNG
 // textures it names. Reading is all or nothing: an unsafe or broken archive gives no bundle and
-// one log line. Requests complete on the frame loop and call their callback exactly once.
+// its reason once (logged by FromBytes, handed to the caller by Load). Limits hold before the
+// work they bound: the declared sizes before inflating, the counted ones while inflating, the
+// sizes the images declare before decoding; only the images the template names are decoded.
+// Requests complete on the frame loop and call their callback exactly once; the reading itself,
+// up to the detached template, runs on a worker.
 using System.IO.Compression;
 
 namespace Tamblewick.Engine;
@@ -11,6 +15,12 @@ public sealed class ContentBundle
     public const int MaxEntries = 512;
     public const long MaxEntryBytes = 64L << 20;
     public const long MaxTotalBytes = 256L << 20;
+    /// <summary>The most pixels one image may decode to (4096x4096).</summary>
+    public const long MaxImagePixels = 4096L * 4096;
+    /// <summary>The most memory all the images of a bundle may decode to.</summary>
+    public const long MaxDecodedBytes = 256L << 20;
+    // A reason quotes names out of the archive; it is kept short and printable.
+    const int MaxReasonLength = 300;
 
     readonly List<SceneObject> taken = new();
     SceneObject? template;
@@ -26,56 +36,51 @@ public sealed class ContentBundle
         this.template = template;
     }
 
-    /// <summary>Requests the bundle at a URL; the callback gets the bundle, or null and the error text.
-    /// The archive is read and its textures decoded off the frame loop; a bundle prepared ahead
-    /// is taken as it is.</summary>
-    public static void Load(string url, Action<ContentBundle?, string?> done)
+    /// <summary>Requests the bundle at a URL; the callback gets the bundle, or null and the error text,
+    /// and whether it was refused for good (damaged, unsafe, no regular file) rather than not found
+    /// or not reached. The archive is read, its textures decoded and its template built off the
+    /// frame loop; a bundle prepared ahead is taken as it is.</summary>
+    public static void Load(string url, Action<ContentBundle?, string?, bool> done)
     {
         var runtime = Runtime.Current;
         if (runtime.PreparedBundle.Take(url) is { } prepared)
-            runtime.RunInBackground(() => prepared.Result, u => done(Build(url, u, out var error), error));
+            runtime.RunInBackground(() => prepared.Result, u => Deliver(url, u, done));
         else
-            UrlRequest.GetBytes(url, Unpack, u => done(Build(url, u, out var error), error));
+            UrlRequest.GetBytes(url, Unpack, u => Deliver(url, u, done));
     }
 
-    /// <summary>Starts reading and decoding the packaged bundle at a file URL now, for a Load of
-    /// the same URL later; a bundle prepared before and not taken is dropped.</summary>
+    /// <summary>Starts reading the packaged bundle at a file URL now, for a Load of the same URL
+    /// later; a bundle prepared before and not taken is dropped.</summary>
     public static void Prepare(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile) return;
         Runtime.Current.PreparedBundle.Start(url, () => Unpack(UrlRequest.ReadFile(uri.LocalPath, true)));
     }
 
-    /// <summary>Reads an archive; null (after one log line) when it is unsafe or broken.</summary>
-    public static ContentBundle? FromBytes(string name, byte[] archive, out string? error) =>
-        Build(name, Unpack(new UrlResult(200, null, archive, null)), out error);
+    // What a worker makes of a request: the detached template, or the reason there is none.
+    internal readonly record struct Unpacked(SceneObject? Template, string? Error, bool RefusedForGood);
 
-    // What a worker takes out of an archive: the template's text and the decoded textures, or
-    // why not; Refused tells a broken archive from one that could not be read.
-    internal sealed record Unpacked(string? Json, Dictionary<string, Texture>? Textures, string? Error, bool Refused);
-
-    static Unpacked Unpack(UrlResult read)
+    static Unpacked Unpack(UrlResult result)
     {
-        if (!read.Ok || read.Bytes is null) return new Unpacked(null, null, read.Error ?? $"status {read.Status}", false);
-        try
-        {
-            var (json, textures) = ReadArchive(read.Bytes);
-            return new Unpacked(json, textures, null, false);
-        }
-        catch (InvalidDataException e)
-        {
-            return new Unpacked(null, null, e.Message, true);
-        }
+        if (!result.Ok || result.Bytes is null) return new(null, result.Error ?? $"status {result.Status}", result.Status == 403);
+        var template = ReadArchive(result.Bytes, out var error);
+        return template is null ? new(null, "refused: " + Excerpt.Of(error, MaxReasonLength), true) : new(template, null, false);
     }
 
-    // The scene objects are made on the frame loop.
-    static ContentBundle? Build(string name, Unpacked unpacked, out string? error)
+    static void Deliver(string url, Unpacked u, Action<ContentBundle?, string?, bool> done) =>
+        done(u.Template is null ? null : new ContentBundle(url, u.Template), u.Error, u.RefusedForGood);
+
+    /// <summary>Reads an archive; null (after one log line) when it is unsafe or broken.</summary>
+    public static ContentBundle? FromBytes(string name, byte[] archive, out string? error)
     {
-        error = unpacked.Error;
-        var template = unpacked.Json is null ? null : TemplateReader.Read(unpacked.Json, unpacked.Textures!, out error);
-        if (template is not null) return new ContentBundle(name, template);
-        if (unpacked.Refused || unpacked.Json is not null) Log.Line($"[ContentBundle] {name} refused: {error}");
-        return null;
+        var template = ReadArchive(archive, out error);
+        if (template is null)
+        {
+            error = Excerpt.Of(error, MaxReasonLength);
+            Log.Line($"[ContentBundle] {name} refused: {error}");
+            return null;
+        }
+        return new ContentBundle(name, template);
     }
 
     /// <summary>The template of the given name (names match without regard to case), delivered on
@@ -98,57 +103,128 @@ public sealed class ContentBundle
         template = null;
     }
 
-    static (string Json, Dictionary<string, Texture> Textures) ReadArchive(byte[] archive)
+    static SceneObject? ReadArchive(byte[] archive, out string? error)
     {
-        using var zip = new ZipArchive(new MemoryStream(archive, false), ZipArchiveMode.Read);
-        var files = ReadEntries(zip);
-        if (!files.TryGetValue(TemplateEntry, out var json)) throw new InvalidDataException($"no {TemplateEntry}");
-        var pngs = files.Where(f => f.Key.EndsWith(".png", StringComparison.OrdinalIgnoreCase)).ToArray();
-        // the picture and its small textures decode side by side; the first failure in entry order is told
-        var images = new (PngDecoder.Image? Image, string? Error)[pngs.Length];
-        Parallel.For(0, pngs.Length, i => images[i] = (PngDecoder.Decode(pngs[i].Value, out var e), e));
-        var textures = new Dictionary<string, Texture>(StringComparer.Ordinal);
-        for (var i = 0; i < pngs.Length; i++)
+        try
         {
-            var image = images[i].Image ?? throw new InvalidDataException($"{pngs[i].Key} does not decode: {images[i].Error}");
-            textures[pngs[i].Key] = new Texture(pngs[i].Key, image.Width, image.Height, image.Rgba);
+            using var zip = new ZipArchive(new MemoryStream(archive, false), ZipArchiveMode.Read);
+            var entries = Index(zip);
+            if (!entries.TryGetValue(TemplateEntry, out var templateEntry)) throw new InvalidDataException($"no {TemplateEntry}");
+            CheckImageSizes(entries.Values);
+            long inflated = 0;
+            var text = TemplateText(templateEntry, ref inflated);
+            var textures = new Dictionary<string, Texture?>(StringComparer.Ordinal);
+            // Only the images the template names are inflated and decoded, each once.
+            Texture? TextureNamed(string name)
+            {
+                if (textures.TryGetValue(name, out var known)) return known;
+                var texture = name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && entries.TryGetValue(name, out var entry)
+                    ? DecodeImage(name, Inflate(entry, ref inflated)) : null;
+                textures[name] = texture;
+                return texture;
+            }
+            return TemplateReader.Read(text, TextureNamed, out error);
         }
-        try { return (new System.Text.UTF8Encoding(false, true).GetString(json), textures); }
+        catch (InvalidDataException e)
+        {
+            error = e.Message;
+        }
+        catch (OutOfMemoryException)
+        {
+            error = "there is not memory enough to read it";
+        }
+        catch (Exception e) when (e is IOException or NotSupportedException or ArgumentException)
+        {
+            error = $"the archive is damaged: {e.Message}";
+        }
+        return null;
+    }
+
+    static string TemplateText(ZipArchiveEntry entry, ref long inflated)
+    {
+        try { return new System.Text.UTF8Encoding(false, true).GetString(Inflate(entry, ref inflated)); }
         catch (System.Text.DecoderFallbackException) { throw new InvalidDataException($"{TemplateEntry} is not UTF-8"); }
     }
 
-    static Dictionary<string, byte[]> ReadEntries(ZipArchive zip)
+    /// <summary>The entries by path, refused from their declared sizes before anything is inflated.</summary>
+    static Dictionary<string, ZipArchiveEntry> Index(ZipArchive zip)
     {
         if (zip.Entries.Count > MaxEntries) throw new InvalidDataException($"more than {MaxEntries} entries");
-        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        long total = 0;
+        var entries = new Dictionary<string, ZipArchiveEntry>(StringComparer.Ordinal);
+        long declared = 0;
         foreach (var entry in zip.Entries)
         {
             var path = entry.FullName;
             if (!IsSafeEntryPath(path)) throw new InvalidDataException($"entry path {path} leaves the archive");
             if (path.EndsWith('/')) continue;
             if (entry.Length > MaxEntryBytes) throw new InvalidDataException($"entry {path} is over {MaxEntryBytes} bytes");
-            var bytes = ReadBounded(entry, path);
-            total += bytes.Length;
-            if (total > MaxTotalBytes) throw new InvalidDataException($"the entries total over {MaxTotalBytes} bytes");
-            if (!files.TryAdd(path, bytes)) throw new InvalidDataException($"entry {path} appears twice");
+            declared += entry.Length;
+            if (declared > MaxTotalBytes) throw new InvalidDataException($"the entries total over {MaxTotalBytes} bytes");
+            if (!entries.TryAdd(path, entry)) throw new InvalidDataException($"entry {path} appears twice");
         }
-        return files;
+        return entries;
     }
 
-    // The declared size may lie, so reading stops at the limit whatever the header says.
-    static byte[] ReadBounded(ZipArchiveEntry entry, string path)
+    // The declared size may lie, so reading stops at it whatever the data holds, and the CRC must match.
+    static byte[] Inflate(ZipArchiveEntry entry, ref long inflated)
+    {
+        var path = entry.FullName;
+        using var stream = entry.Open();
+        var bytes = new byte[entry.Length];
+        var read = 0;
+        while (read < bytes.Length)
+        {
+            var n = stream.Read(bytes, read, bytes.Length - read);
+            if (n == 0) throw new InvalidDataException($"entry {path} is shorter than it says");
+            read += n;
+        }
+        if (stream.ReadByte() >= 0) throw new InvalidDataException($"entry {path} is longer than it says");
+        if (Crc32.Of(bytes) != entry.Crc32) throw new InvalidDataException($"entry {path} is damaged (its CRC does not match)");
+        inflated += bytes.Length;
+        if (inflated > MaxTotalBytes) throw new InvalidDataException($"the entries total over {MaxTotalBytes} bytes");
+        return bytes;
+    }
+
+    // The sizes the images declare are read from their first bytes, so a bundle that would decode
+    // past the budgets is refused before any image is inflated whole or decoded.
+    static void CheckImageSizes(IEnumerable<ZipArchiveEntry> entries)
+    {
+        long decoded = 0;
+        foreach (var entry in entries)
+        {
+            if (!entry.FullName.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) continue;
+            if (!PngSize(Head(entry), out var width, out var height)) continue; // refused when used, as not a PNG
+            if (width * height > MaxImagePixels) throw new InvalidDataException($"{entry.FullName} is {width}x{height}, over {MaxImagePixels} pixels");
+            decoded += width * height * 4;
+            if (decoded > MaxDecodedBytes) throw new InvalidDataException($"the images would take over {MaxDecodedBytes} bytes decoded");
+        }
+    }
+
+    static byte[] Head(ZipArchiveEntry entry)
     {
         using var stream = entry.Open();
-        using var buffer = new MemoryStream((int)Math.Min(entry.Length, MaxEntryBytes));
-        var chunk = new byte[81920];
+        var head = new byte[24];
+        var read = 0;
         int n;
-        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            if (buffer.Length + n > MaxEntryBytes) throw new InvalidDataException($"entry {path} is over {MaxEntryBytes} bytes");
-            buffer.Write(chunk, 0, n);
-        }
-        return buffer.ToArray();
+        while (read < head.Length && (n = stream.Read(head, read, head.Length - read)) > 0) read += n;
+        return head[..read];
+    }
+
+    static Texture DecodeImage(string path, byte[] png)
+    {
+        var image = PngDecoder.Decode(png, out var pngError) ?? throw new InvalidDataException($"{path} does not decode: {pngError}");
+        return new Texture(path, image.Width, image.Height, image.Rgba);
+    }
+
+    /// <summary>The size a PNG declares in its header, read before anything is decoded.</summary>
+    static bool PngSize(byte[] png, out long width, out long height)
+    {
+        width = height = 0;
+        ReadOnlySpan<byte> signature = [137, 80, 78, 71, 13, 10, 26, 10];
+        if (png.Length < 24 || !png.AsSpan(0, 8).SequenceEqual(signature) || !png.AsSpan(12, 4).SequenceEqual("IHDR"u8)) return false;
+        width = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(16));
+        height = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(20));
+        return width > 0 && height > 0;
     }
 
     static bool IsSafeEntryPath(string path)

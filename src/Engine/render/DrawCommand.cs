@@ -20,11 +20,12 @@ public struct DrawCommand
     public string? Text;
     /// <summary>Text height in screen pixels.</summary>
     public float FontSize;
+    public FontFace Face;
 
     /// <summary>Whether the two paint the same pixels.</summary>
     public static bool Same(in DrawCommand a, in DrawCommand b) =>
         a.Kind == b.Kind && a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3 && a.Uv == b.Uv
         && a.Color == b.Color && ReferenceEquals(a.Texture, b.Texture) && ReferenceEquals(a.Material, b.Material)
         && a.MaterialVersion == b.MaterialVersion && a.Area == b.Area && a.Clear == b.Clear
-        && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize;
+        && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize && a.Face == b.Face;
 }
