@@ -113,7 +113,7 @@ public sealed class ContentBundle
             CheckImageSizes(entries.Values);
             long inflated = 0;
             var text = TemplateText(templateEntry, ref inflated);
-            var textures = new Dictionary<string, Texture?>(StringComparer.Ordinal);
+            var textures = DecodeNamedImages(text, entries, ref inflated);
             // Only the images the template names are inflated and decoded, each once.
             Texture? TextureNamed(string name)
             {
@@ -138,6 +138,49 @@ public sealed class ContentBundle
             error = $"the archive is damaged: {e.Message}";
         }
         return null;
+    }
+
+    // The images the template names decode side by side before the template is read; a name
+    // the reading asks for that was not found here is decoded then.
+    static Dictionary<string, Texture?> DecodeNamedImages(string template, Dictionary<string, ZipArchiveEntry> entries, ref long inflated)
+    {
+        var named = new List<(string Name, byte[] Png)>();
+        foreach (var name in TextureNames(template))
+            if (name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && entries.TryGetValue(name, out var entry) && named.All(n => n.Name != name))
+                named.Add((name, Inflate(entry, ref inflated)));
+        var decoded = new (PngDecoder.Image? Image, string? Error)[named.Count];
+        Parallel.For(0, named.Count, i => decoded[i] = (PngDecoder.Decode(named[i].Png, out var e), e));
+        var textures = new Dictionary<string, Texture?>(StringComparer.Ordinal);
+        for (var i = 0; i < named.Count; i++)
+        {
+            var image = decoded[i].Image ?? throw new InvalidDataException($"{named[i].Name} does not decode: {decoded[i].Error}");
+            textures[named[i].Name] = new Texture(named[i].Name, image.Width, image.Height, image.Rgba);
+        }
+        return textures;
+    }
+
+    static IEnumerable<string> TextureNames(string template)
+    {
+        var names = new List<string>();
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(template, new System.Text.Json.JsonDocumentOptions { MaxDepth = 256 });
+            Collect(doc.RootElement, names);
+        }
+        catch (System.Text.Json.JsonException) { } // the template reading tells what is wrong with it
+        return names;
+
+        static void Collect(System.Text.Json.JsonElement e, List<string> into)
+        {
+            if (e.ValueKind == System.Text.Json.JsonValueKind.Array)
+                foreach (var item in e.EnumerateArray()) Collect(item, into);
+            else if (e.ValueKind == System.Text.Json.JsonValueKind.Object)
+                foreach (var p in e.EnumerateObject())
+                {
+                    if (p.Name == "texture" && p.Value.ValueKind == System.Text.Json.JsonValueKind.String) into.Add(p.Value.GetString()!);
+                    else Collect(p.Value, into);
+                }
+        }
     }
 
     static string TemplateText(ZipArchiveEntry entry, ref long inflated)
