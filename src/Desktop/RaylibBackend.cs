@@ -14,7 +14,6 @@ namespace Tamblewick.Desktop;
 
 public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 {
-    const int SweepEveryFrames = 120;
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     readonly int width, height;
@@ -24,11 +23,10 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     readonly RaylibFont font;
     readonly FocusShader focus;
     readonly DesktopPointer pointer = new();
-    readonly List<(WeakReference<EngineTexture> Owner, Texture2D Gpu)> uploaded = new();
+    readonly GpuTextures textures = new();
     readonly HashSet<int> touchIds = new();
     readonly List<int> liftedTouches = new();
     int targetFps = -1;
-    int framesSinceSweep;
     bool focused = true;
 
     public RaylibAudio? Audio { get; }
@@ -164,18 +162,28 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         if (scissor) Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        if (++framesSinceSweep >= SweepEveryFrames) SweepTextures();
+    }
+
+    // The GL driver's freed texture memory stays with the C allocator until it is trimmed.
+    public void ReleaseUnused()
+    {
+        if (OperatingSystem.IsLinux()) NativeMemory.Trim();
     }
 
     void DrawQuad(in DrawCommand c)
     {
+        var id = Rlgl.GetTextureIdDefault();
+        if (c.Texture is not null)
+        {
+            if (textures.Of(c.Texture) is not { } gpu) return;
+            id = gpu.Id;
+        }
         var shaded = c.Material?.Shader == TutorFocusControl.FOCUS_SHADER && focus.IsValid;
         if (shaded)
         {
             Raylib.BeginShaderMode(focus.Shader);
             focus.Apply(c.Material!);
         }
-        var id = c.Texture is null ? Rlgl.GetTextureIdDefault() : TextureOf(c.Texture).Id;
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         var col = ToRaylib(c.Color);
@@ -194,33 +202,6 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(p.X, height - p.Y);
-    }
-
-    Texture2D TextureOf(EngineTexture t)
-    {
-        if (t.BackendHandle is Texture2D gpu) return gpu;
-        fixed (byte* pixels = t.Pixels)
-        {
-            var image = new Image { Data = pixels, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        t.BackendHandle = gpu;
-        uploaded.Add((new WeakReference<EngineTexture>(t), gpu));
-        return gpu;
-    }
-
-    /// <summary>Frees the GPU copies of textures the game no longer holds.</summary>
-    void SweepTextures()
-    {
-        framesSinceSweep = 0;
-        for (var i = uploaded.Count - 1; i >= 0; i--)
-        {
-            if (uploaded[i].Owner.TryGetTarget(out _)) continue;
-            Raylib.UnloadTexture(uploaded[i].Gpu);
-            uploaded.RemoveAt(i);
-        }
     }
 
     static Raylib_cs.Color ToRaylib(EngineColor c) => new(
@@ -251,8 +232,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, gpu) in uploaded) Raylib.UnloadTexture(gpu);
-        uploaded.Clear();
+        textures.Dispose();
         Audio?.Dispose();
         focus.Dispose();
         font.Dispose();

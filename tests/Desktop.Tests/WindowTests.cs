@@ -24,7 +24,8 @@ public sealed class WindowTests : IDisposable
     static (byte R, byte G, byte B) At(Texture t, int x, int yFromTop)
     {
         var i = (yFromTop * t.Width + x) * 4;
-        return (t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2]);
+        var p = t.Pixels!;
+        return (p[i], p[i + 1], p[i + 2]);
     }
 
     static int BrightPixels(Texture t, int x0, int y0, int x1, int y1)

@@ -1,6 +1,7 @@
 // A content bundle: a zip archive holding template.json (one scene object template) and the PNG
 // textures it names. Reading is all or nothing: an unsafe or broken archive gives no bundle and
-// one log line. Requests complete on the frame loop and call their callback exactly once.
+// one log line. The template's root carries a TextureOwner with every texture of the archive,
+// so the picture made from it releases them when it is destroyed. Requests complete on the frame loop and call their callback exactly once.
 using System.IO.Compression;
 
 namespace Tamblewick.Engine;
@@ -42,7 +43,7 @@ public sealed class ContentBundle
     /// <summary>Reads an archive; null (after one log line) when it is unsafe or broken.</summary>
     public static ContentBundle? FromBytes(string name, byte[] archive, out string? error)
     {
-        var template = ReadArchive(archive, out error);
+        var template = ReadArchive(archive, Runtime.Current.ComponentTypes, out error);
         if (template is null)
         {
             Log.Line($"[ContentBundle] {name} refused: {error}");
@@ -66,12 +67,18 @@ public sealed class ContentBundle
     public void Unload(bool destroyTakenObjects)
     {
         if (destroyTakenObjects)
-            foreach (var t in taken) t.DestroyNow();
+            foreach (var t in taken)
+            {
+                ReleaseTextures(t);
+                t.DestroyNow();
+            }
+        // A template nobody took has no other owner for its textures.
+        if (template is not null && !taken.Contains(template)) ReleaseTextures(template);
         taken.Clear();
         template = null;
     }
 
-    static SceneObject? ReadArchive(byte[] archive, out string? error)
+    static SceneObject? ReadArchive(byte[] archive, ComponentTypes types, out string? error)
     {
         try
         {
@@ -79,22 +86,46 @@ public sealed class ContentBundle
             var files = ReadEntries(zip);
             if (!files.TryGetValue(TemplateEntry, out var json)) throw new InvalidDataException($"no {TemplateEntry}");
             var textures = new Dictionary<string, Texture>(StringComparer.Ordinal);
-            foreach (var (path, bytes) in files)
+            try
             {
-                if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) continue;
-                var image = PngDecoder.Decode(bytes, out var pngError) ?? throw new InvalidDataException($"{path} does not decode: {pngError}");
-                textures[path] = new Texture(path, image.Width, image.Height, image.Rgba);
+                var template = ReadTemplate(files, json, textures, types, out error);
+                if (template is null) ReleaseAll(textures.Values);
+                else template.AddComponent<TextureOwner>().textures = textures.Values.ToArray();
+                return template;
             }
-            string text;
-            try { text = new System.Text.UTF8Encoding(false, true).GetString(json); }
-            catch (System.Text.DecoderFallbackException) { throw new InvalidDataException($"{TemplateEntry} is not UTF-8"); }
-            return TemplateReader.Read(text, textures, out error);
+            catch
+            {
+                ReleaseAll(textures.Values);
+                throw;
+            }
         }
         catch (InvalidDataException e)
         {
             error = e.Message;
             return null;
         }
+    }
+
+    static SceneObject? ReadTemplate(Dictionary<string, byte[]> files, byte[] json, Dictionary<string, Texture> textures, ComponentTypes types,
+        out string? error)
+    {
+        foreach (var (path, bytes) in files)
+        {
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) continue;
+            var image = PngDecoder.Decode(bytes, out var pngError) ?? throw new InvalidDataException($"{path} does not decode: {pngError}");
+            textures[path] = new Texture(path, image.Width, image.Height, image.Rgba);
+        }
+        string text;
+        try { text = new System.Text.UTF8Encoding(false, true).GetString(json); }
+        catch (System.Text.DecoderFallbackException) { throw new InvalidDataException($"{TemplateEntry} is not UTF-8"); }
+        return TemplateReader.Read(text, textures, types, out error);
+    }
+
+    static void ReleaseTextures(SceneObject template) => ReleaseAll(template.GetComponent<TextureOwner>()?.textures ?? []);
+
+    static void ReleaseAll(IEnumerable<Texture> textures)
+    {
+        foreach (var t in textures) t.Release();
     }
 
     static Dictionary<string, byte[]> ReadEntries(ZipArchive zip)

@@ -4,4 +4,7 @@ namespace Tamblewick.Engine;
 public interface IDrawBackend
 {
     void Draw(DrawList list);
+
+    /// <summary>Hands memory its freed textures left behind back to the system.</summary>
+    void ReleaseUnused() { }
 }
