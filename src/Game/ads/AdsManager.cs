@@ -199,10 +199,4 @@ public sealed class AdsManager : Component
     }
 
     public static void HideBannerAd() => instance?.currentAdsProvider?.HideBanner();
-
-    internal static void ResetState()
-    {
-        instance = null;
-        adsViewsCount = -1;
-    }
 }

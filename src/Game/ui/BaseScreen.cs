@@ -32,12 +32,6 @@ public abstract class BaseScreen : Component, IBaseScreen
 
     internal static IReadOnlyList<BaseScreen> ActivePopups => s_ActivePopups;
 
-    internal static void ResetState()
-    {
-        s_ActivePopups.Clear();
-        CurrentScreenType = ScreenTypes.Other;
-    }
-
     protected abstract void setScreenType();
 
     protected override void OnCreated() => setScreenType();
