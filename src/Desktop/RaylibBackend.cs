@@ -75,11 +75,13 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     static void SetIcon()
     {
-        fixed (byte* pixels = WindowIcon.Pixels())
+        if (WindowIcon.Load() is not { Pixels: { } rgba } icon) return;
+        fixed (byte* pixels = rgba)
         {
-            var image = new Image { Data = pixels, Width = WindowIcon.Size, Height = WindowIcon.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetWindowIcon(image);
         }
+        icon.Release();
     }
 
     Letterbox CurrentLetterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);

@@ -22,7 +22,7 @@ static class ContentBuilder
             File.WriteAllBytes(Path.Combine(bundles, level.SceneName.ToLowerInvariant()), BundleWriter.Pack(pictures[i]));
         });
         GameDocuments.Write(assets, resources, levels, pictures);
-        var sprites = UiSprites.Write(Path.Combine(resources, "sprites"));
+        var sprites = UiSprites.Write(resources);
         File.WriteAllLines(Path.Combine(output, "sprites.txt"), sprites.Select(e => $"{e.Path} {e.Width}x{e.Height} border {e.Border}"));
         Sounds.Write(Path.Combine(resources, "sounds"));
         Console.WriteLine($"tamblewick-content: {pictures.Sum(p => p.Items.Count(i => i.Patch is not null))} patches and {pictures.Sum(p => p.Front.Count)} pieces of clutter in front over {pictures.Sum(p => p.Items.Count)} items; fewest patches in a picture: {pictures.Min(p => p.Items.Count(i => i.Patch is not null))}");

@@ -40,7 +40,7 @@ static class ReviewSheets
     }
 
     /// <summary>Every HUD and screen sprite on one sheet, over a picture-like backdrop.</summary>
-    public static void Sprites(string folder, string resources, IReadOnlyList<UiSprites.Entry> entries)
+    public static void Sprites(string folder, string resources, IReadOnlyList<tamblewick.composition.SpriteCatalog.Entry> entries)
     {
         using var sheet = new SKBitmap(1600, 900);
         using var k = new SKCanvas(sheet);
