@@ -8,7 +8,6 @@ using Tamblewick.Engine;
 using tamblewick.game;
 using EngineColor = Tamblewick.Engine.Color;
 using Image = Raylib_cs.Image;
-using EngineTexture = Tamblewick.Engine.Texture;
 
 namespace Tamblewick.Desktop;
 

@@ -1,4 +1,3 @@
-using tamblewick;
 using tamblewick.ads;
 
 namespace Tamblewick.Game.Tests;

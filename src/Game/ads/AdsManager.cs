@@ -4,7 +4,6 @@
 using System.Collections;
 using Tamblewick.Engine;
 using tamblewick.analytics.adstargeting;
-using tamblewick.analytics.gameevents;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 
 namespace tamblewick.ads;

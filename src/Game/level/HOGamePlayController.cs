@@ -6,7 +6,6 @@ using System.Collections;
 using System.Numerics;
 using Tamblewick.Engine;
 using tamblewick.ads;
-using tamblewick.analytics.gameevents;
 using tamblewick.ui;
 using vexatools;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;

@@ -4,7 +4,6 @@
 // Starting a show or a hide kills the running one, so the last request wins.
 using System.Numerics;
 using Tamblewick.Engine;
-using tamblewick.game;
 
 namespace tamblewick.ui;
 

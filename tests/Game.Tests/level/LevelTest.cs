@@ -9,7 +9,6 @@ using tamblewick.game;
 using tamblewick.composition;
 using tamblewick.ui;
 using Tamblewick.Engine;
-using vexatools;
 
 namespace Tamblewick.Game.Tests.level;
 

@@ -1,4 +1,3 @@
-using tamblewick.game;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Game.Tests.level;
