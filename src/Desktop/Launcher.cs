@@ -1,6 +1,5 @@
-// Runs the program: builds the runtime for the options (window or headless), starts what
-// should run in it (the game, once it registers itself; until then the demonstration scene)
-// and runs frames until the window closes or --exit-after is reached.
+// Runs the program: builds the runtime for the options (window or headless), starts the game's
+// scenes in it and runs frames until the window closes or --exit-after is reached.
 using Tamblewick.Engine;
 using tamblewick.composition;
 
