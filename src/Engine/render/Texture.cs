@@ -1,7 +1,7 @@
 // A decoded image: RGBA pixels, 8 bits a channel, rows from the top. The draw backend uploads
 // it on first use and keeps its own handle in BackendHandle; the texture's owner releases it,
-// which frees that handle at once. Once uploaded the CPU pixels are dropped unless KeepPixels
-// asks otherwise. Live textures are counted for the process, so a leak shows as a count.
+// which frees that handle at once. Once uploaded the CPU pixels are dropped: nothing reads them
+// in a window. Live textures are counted for the process, so a leak shows as a count.
 namespace Tamblewick.Engine;
 
 public sealed class Texture
@@ -16,10 +16,8 @@ public sealed class Texture
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    /// <summary>The pixels; null once the backend holds its copy (unless kept) and after release.</summary>
+    /// <summary>The pixels; null once the backend holds its copy, and after release.</summary>
     public byte[]? Pixels { get; private set; }
-    /// <summary>Keeps the pixels after upload, for a reader of AlphaAt in a window.</summary>
-    public bool KeepPixels { get; init; }
     /// <summary>The backend's copy; disposing it frees that copy.</summary>
     public IDisposable? BackendHandle { get; set; }
     public bool IsReleased { get; private set; }
@@ -54,7 +52,7 @@ public sealed class Texture
     public void Uploaded(IDisposable handle)
     {
         BackendHandle = handle;
-        if (!KeepPixels) Pixels = null;
+        Pixels = null;
     }
 
     /// <summary>Frees the backend's copy and the pixels; drawing it afterwards draws nothing. Safe to repeat.</summary>
