@@ -12,6 +12,8 @@ public sealed unsafe class GpuTextures : IDisposable
     bool closed;
 
     public int Count => live.Count;
+    /// <summary>Their size on the GPU, four bytes a pixel.</summary>
+    public long Bytes { get; private set; }
 
     /// <summary>The texture's GPU copy, uploaded on first use; null for a released texture.</summary>
     public Texture2D? Of(EngineTexture t)
@@ -26,8 +28,9 @@ public sealed unsafe class GpuTextures : IDisposable
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        var handle = new Handle(this, gpu);
+        var handle = new Handle(this, gpu, (long)t.Width * t.Height * 4);
         live.Add(handle);
+        Bytes += handle.Bytes;
         t.Uploaded(handle);
         return gpu;
     }
@@ -37,15 +40,18 @@ public sealed unsafe class GpuTextures : IDisposable
         closed = true;
         foreach (var h in live) Raylib.UnloadTexture(h.Gpu);
         live.Clear();
+        Bytes = 0;
     }
 
-    sealed class Handle(GpuTextures owner, Texture2D gpu) : IDisposable
+    sealed class Handle(GpuTextures owner, Texture2D gpu, long bytes) : IDisposable
     {
         public Texture2D Gpu { get; } = gpu;
+        public long Bytes { get; } = bytes;
 
         public void Dispose()
         {
             if (owner.closed || !owner.live.Remove(this)) return;
+            owner.Bytes -= Bytes;
             Raylib.UnloadTexture(Gpu);
         }
     }

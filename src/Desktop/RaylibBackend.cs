@@ -2,6 +2,7 @@
 // input, paints the engine's draw list into a texture of the game's screen size, and shows
 // that texture letterboxed in the window, which may be resized or made fullscreen (F11).
 // F12 saves a screenshot of the game's frame; Esc is reported as the back key.
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Tamblewick.Engine;
@@ -169,6 +170,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     public void ReleaseUnused()
     {
         if (OperatingSystem.IsLinux()) NativeMemory.Trim();
+        Log.Line(string.Create(CultureInfo.InvariantCulture, $"[Window] GPU textures after release: {textures.Count}, {textures.Bytes / 1048576.0:F1} MB"));
     }
 
     void DrawQuad(in DrawCommand c)

@@ -103,6 +103,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void Between_levels_the_window_holds_no_texture_of_a_picture_played_before()
+    {
+        var replay = Path.Combine(AppContext.BaseDirectory, "replays", "levels_1_to_3.replay");
+        var r = ProgramRunner.Run(TimeSpan.FromSeconds(180), "--simulate", "--data-dir", Path.Combine(dir, "data"),
+            "--echo-server", "file:///nonexistent", "--size", "1280x720", "--replay", replay);
+        Assert.True(r.ExitCode == 0, r.Err + r.Out[^Math.Min(2000, r.Out.Length)..]);
+        // Before level 1 (nothing played yet) and before levels 2, 3 and 4.
+        var held = r.Out.Split('\n').Where(l => l.Contains("[Window] GPU textures after release: ", StringComparison.Ordinal))
+            .Select(l => double.Parse(l[(l.LastIndexOf(", ", StringComparison.Ordinal) + 2)..].Replace(" MB", "").Trim(), System.Globalization.CultureInfo.InvariantCulture))
+            .ToArray();
+        Assert.Equal(4, held.Length);
+        // A picture alone is 1920x1080 at four bytes a pixel, near 8 MB; the HUD's sprites are far less.
+        Assert.True(held.All(mb => mb < 8), $"still on the GPU between levels: {string.Join(", ", held)} MB");
+    }
+
+    [Fact]
     public void A_screenshot_at_a_moment_shows_the_boot_cover_with_its_title_and_loading_bar()
     {
         var shot = Path.Combine(dir, "boot.png");
