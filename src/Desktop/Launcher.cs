@@ -1,5 +1,7 @@
-// Runs the program: builds the runtime for the options (window or headless), starts the game's
-// scenes in it and runs frames until the window closes or --exit-after is reached.
+// Runs the program: ends a reminder process left by the last run, builds the runtime for the
+// options (window or headless), starts the game's scenes and runs frames until the window
+// closes, a quit signal comes or --exit-after is reached. Closing and quit signals are leaving
+// the game: its focus-loss path runs, the store is saved and the reminders are handed over.
 using Tamblewick.Engine;
 using tamblewick.composition;
 
@@ -7,15 +9,25 @@ namespace Tamblewick.Desktop;
 
 public static class Launcher
 {
+    /// <summary>Frames run while leaving, so the focus-loss hooks and what they send complete.</summary>
+    const int LeavingFrames = 2;
+
     /// <summary>What runs in a fresh runtime: the game's scenes, from the boot scene on.</summary>
-    static void Start(Session session, LaunchOptions options)
+    static void Start(Session session, LaunchOptions options, IReadOnlyList<ShownReminder> shownWhileClosed)
     {
         DeviceSetup.Apply(session.Runtime, options, session.Window is not null);
+        if (shownWhileClosed.Count > 0)
+        {
+            Log.Line($"[Reminders] shown while the game was closed: {string.Join(", ", shownWhileClosed.Select(r => r.Id))}");
+            (session.Runtime.Device.Notifications.Presenter as DbusNotificationPresenter)?.AdoptShown(shownWhileClosed.Select(r => r.ServerId));
+        }
         GameScenes.Start();
     }
 
     public static int Run(LaunchOptions options, Folders folders)
     {
+        // Before the runtime reads the schedule: the reminder process may still be showing it.
+        var shownWhileClosed = ReminderProcessRecord.EndRunning(folders.Data);
         var session = Build(options, folders, out var error);
         if (session is null)
         {
@@ -23,10 +35,25 @@ public static class Launcher
             return 3;
         }
         using (session)
+        using (var signals = new QuitSignals(() => { }))
         {
-            Start(session, options);
-            return Loop(session, options);
+            Start(session, options, shownWhileClosed);
+            var code = Loop(session, options, signals);
+            if (session.Runtime.Input.CloseRequested || signals.Received) Leave(session, options);
+            return code;
         }
+    }
+
+    /// <summary>The player leaves for good: the focus-loss path, the store saved, the reminders handed over.</summary>
+    static void Leave(Session session, LaunchOptions options)
+    {
+        var runtime = session.Runtime;
+        session.Window?.Leave();
+        runtime.Input.QueueFocus(false);
+        for (var i = 0; i < LeavingFrames; i++) runtime.Step();
+        runtime.Prefs.Save();
+        if (session.Window is not null) ReminderProcess.HandOver(runtime.Device.Notifications, options, runtime.Folders.Data);
+        Log.Line("[Program] left the game");
     }
 
     /// <summary>The runtime and its backend; null with a message naming what is missing.</summary>
@@ -40,9 +67,8 @@ public static class Launcher
             error = "no display to open the window on; run with --headless, or start under Xvfb (xvfb-run tamblewick ...)";
             return null;
         }
-        var fontPath = FontLocator.Find(options.FontPath, out error);
-        if (fontPath is null) return null;
-        var window = RaylibBackend.Open(options.Width, options.Height, options.Simulate, fontPath, folders.Data, out error);
+        var fonts = FontLocator.Candidates(options.FontPath, folders.Resources);
+        var window = RaylibBackend.Open(options.Width, options.Height, options.Simulate, fonts, options.FontPath, folders.Data, out error);
         if (window is null) return null;
         var runtime = new Runtime(Options(options, folders, window));
         runtime.Stage.TextMeasurer = window.TextMeasurer;
@@ -59,9 +85,9 @@ public static class Launcher
         Backend = backend,
     };
 
-    /// <summary>Frames until a close request, the --exit-after time or the replay's end; screenshots at
+    /// <summary>Frames until a close request or quit signal, the --exit-after time or the replay's end; screenshots at
     /// their moments. The exit code: 0, or 4 when the replay failed.</summary>
-    public static int Loop(Session session, LaunchOptions options)
+    public static int Loop(Session session, LaunchOptions options, QuitSignals signals)
     {
         var runtime = session.Runtime;
         var shots = new Queue<(double Seconds, string Path)>(options.Screenshots.OrderBy(s => s.Seconds));
@@ -69,7 +95,7 @@ public static class Launcher
         using var replay = options.Replay is { } script
             ? new ReplayDriver(script, runtime, session.Window is null ? null : session.Window.SaveScreenshot)
             : null;
-        while (!runtime.Input.CloseRequested && runtime.Clock.UnscaledTime < limit)
+        while (!runtime.Input.CloseRequested && !signals.Received && runtime.Clock.UnscaledTime < limit)
         {
             if (replay is not null)
             {

@@ -1,7 +1,9 @@
-// The desktop window through raylib: it polls the mouse, keys and focus into the engine's
-// input, paints the engine's draw list into a texture of the game's screen size, and shows
-// that texture letterboxed in the window, which may be resized or made fullscreen (F11).
-// F12 saves a screenshot of the game's frame; Esc is reported as the back key.
+// The desktop window through raylib: it hands the window's pointer and key events and the focus
+// to the engine's input, paints the engine's draw list into a texture of the game's screen
+// size, and shows that texture letterboxed in the window, which may be resized or made
+// fullscreen (F11). F12 saves a screenshot of the game's frame; Esc is reported as the back key.
+// A minimized or hidden window is the game in the background: it has no focus, draws nothing
+// and runs a few frames a second, so its clocks and notifications go on at little cost.
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
@@ -14,44 +16,55 @@ namespace Tamblewick.Desktop;
 
 public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 {
+    /// <summary>How long a frame lasts while nothing is shown; window events end it early.</summary>
+    const double BackgroundFrameSeconds = 0.1;
+    static readonly KeyboardKey[] polledKeys = [KeyboardKey.Escape, KeyboardKey.F11, KeyboardKey.F12];
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     readonly int width, height;
     readonly bool simulated;
     readonly string screenshotFolder;
     readonly RenderTexture2D target;
-    readonly RaylibFont font;
+    readonly WindowFonts fonts;
     readonly FocusShader focus;
     readonly DesktopPointer pointer = new();
     readonly GpuTextures textures = new();
+    readonly WindowEventQueue events = new();
+    readonly bool[] polledButtons = new bool[2];
     readonly HashSet<int> touchIds = new();
     readonly List<int> liftedTouches = new();
     int targetFps = -1;
     bool focused = true;
+    bool showing = true;
+    bool leaving;
 
     public RaylibAudio? Audio { get; }
 
-    RaylibBackend(int width, int height, bool simulated, string screenshotFolder, RaylibFont font)
+    RaylibBackend(int width, int height, bool simulated, string screenshotFolder, WindowFonts fonts)
     {
         this.width = width;
         this.height = height;
         this.simulated = simulated;
         this.screenshotFolder = screenshotFolder;
-        this.font = font;
+        this.fonts = fonts;
         target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         focus = new FocusShader();
         if (!focus.IsValid) Log.Line("[Window] the focus shader did not compile; the tutorial focus is drawn plain");
         Audio = RaylibAudio.Open();
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
+        if (!GlfwHooks.TryInstall(events, out var why))
+            Log.Line($"[Window] window events are polled once a frame ({why}); a click shorter than a frame may be missed");
     }
 
-    /// <summary>Opens the window and loads the font; null with a message when either fails.</summary>
-    public static RaylibBackend? Open(int width, int height, bool simulated, string fontPath, string screenshotFolder, out string error)
+    /// <summary>Opens the window and loads the first of the fonts that loads; null with a message
+    /// when the window or every font fails.</summary>
+    public static RaylibBackend? Open(int width, int height, bool simulated, IEnumerable<FontFiles> fonts, string? fontOption, string screenshotFolder, out string error)
     {
         error = "";
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Always run: a minimized window would otherwise stop the frame loop until it is restored.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, "Tamblewick");
         if (!Raylib.IsWindowReady())
         {
@@ -61,17 +74,23 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         SetIcon();
-        var font = RaylibFont.Load(fontPath);
-        if (font is null)
+        string? unreadable = null;
+        foreach (var files in fonts)
         {
-            Raylib.CloseWindow();
-            error = $"the font {fontPath} could not be loaded with Latin and Cyrillic letters; name another TTF file with --font PATH";
-            return null;
+            if (WindowFonts.Load(files) is { } loaded)
+            {
+                Log.Line($"[Window] fonts: {files.Text}, {files.Title}");
+                return new RaylibBackend(width, height, simulated, screenshotFolder, loaded);
+            }
+            unreadable = files.Text;
+            Log.Line($"[Window] the font {files.Text} could not be loaded with Latin and Cyrillic letters");
         }
-        return new RaylibBackend(width, height, simulated, screenshotFolder, font);
+        Raylib.CloseWindow();
+        error = unreadable is null ? FontLocator.Missing(fontOption) : $"the font {unreadable} could not be loaded with Latin and Cyrillic letters; name another TTF file with --font PATH";
+        return null;
     }
 
-    public ITextMeasurer TextMeasurer => font;
+    public ITextMeasurer TextMeasurer => fonts;
 
     static void SetIcon()
     {
@@ -88,22 +107,74 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     // ----- input -----
 
+    /// <summary>Whether the game's frame is on screen (not minimized, hidden or closing).</summary>
+    public bool IsShowing => showing;
+
+    /// <summary>The game is being left for good: from now on it has no focus and shows nothing.</summary>
+    public void Leave()
+    {
+        leaving = true;
+        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+    }
+
     public void Poll(InputState input)
     {
         if (Raylib.WindowShouldClose()) input.CloseRequested = true;
-        var nowFocused = Raylib.IsWindowFocused();
-        var mouse = CurrentLetterbox.WindowToGame(Raylib.GetMousePosition());
-        if (nowFocused != focused)
+        showing = !leaving && !Raylib.IsWindowMinimized() && GlfwHooks.IsVisible;
+        var foreground = showing && Raylib.IsWindowFocused();
+        if (foreground != focused)
         {
-            focused = nowFocused;
-            input.SetFocus(nowFocused);
-            if (!nowFocused) pointer.Release(input, mouse);
+            focused = foreground;
+            input.SetFocus(foreground);
+            if (!foreground) pointer.Release(input);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.BackPressed = true;
-        if (Raylib.GetTouchPointCount() > 1) PollTouchscreen(input);
-        else pointer.Update(input, mouse, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.GetMouseWheelMove());
+        if (!GlfwHooks.Installed) PollEvents();
+        if (Raylib.GetTouchPointCount() > 1)
+        {
+            events.Clear();
+            PollTouchscreen(input);
+            return;
+        }
+        TakeEvents(input);
+        pointer.EndFrame(input, Raylib.GetMouseWheelMove());
+    }
+
+    /// <summary>Hands the queued events on in order, up to one that has to wait for the next frame.</summary>
+    void TakeEvents(InputState input)
+    {
+        var box = CurrentLetterbox;
+        while (events.TryPeek(out var e))
+        {
+            if (e.Kind is WindowEventKind.KeyDown) PressKey(input, e.Code);
+            else if (e.Kind is not (WindowEventKind.KeyUp or WindowEventKind.KeyRepeat)
+                     && !pointer.TryApply(input, e.Kind, e.Code, box.WindowToGame(e.Position))) return;
+            events.Take();
+        }
+    }
+
+    void PressKey(InputState input, int key)
+    {
+        switch ((KeyboardKey)key)
+        {
+            case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
+            case KeyboardKey.F12: SaveScreenshot(Path.Combine(screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")); break;
+            case KeyboardKey.Escape: input.BackPressed = true; break;
+        }
+    }
+
+    /// <summary>Without the event hooks: the state once a frame, as events.</summary>
+    void PollEvents()
+    {
+        events.MovePointer(Raylib.GetMousePosition());
+        for (var b = 0; b < polledButtons.Length; b++)
+        {
+            var down = Raylib.IsMouseButtonDown((MouseButton)b);
+            if (down == polledButtons[b]) continue;
+            polledButtons[b] = down;
+            events.Add(down ? WindowEventKind.ButtonDown : WindowEventKind.ButtonUp, b);
+        }
+        foreach (var key in polledKeys)
+            if (Raylib.IsKeyPressed(key)) events.Add(WindowEventKind.KeyDown, (int)key);
     }
 
     /// <summary>Several real touch points: each one is a finger of its own.</summary>
@@ -157,7 +228,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
                 case DrawCommandKind.Text:
                     var dir = c.P1 - c.P0;
                     var degrees = MathF.Atan2(-dir.Y, dir.X) * 180f / MathF.PI;
-                    font.Draw(c.Text!, new Vector2(c.P0.X, height - c.P0.Y), MathF.Abs(degrees) < 0.01f ? 0 : degrees, c.FontSize, ToRaylib(c.Color));
+                    fonts[c.Face].Draw(c.Text!, new Vector2(c.P0.X, height - c.P0.Y), MathF.Abs(degrees) < 0.01f ? 0 : degrees, c.FontSize, ToRaylib(c.Color));
                     break;
             }
         }
@@ -213,6 +284,12 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public void Present()
     {
+        if (!showing)
+        {
+            if (!leaving) GlfwHooks.WaitEvents(BackgroundFrameSeconds);
+            Raylib.PollInputEvents();
+            return;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var d = CurrentLetterbox.Destination;
@@ -238,7 +315,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         textures.Dispose();
         Audio?.Dispose();
         focus.Dispose();
-        font.Dispose();
+        fonts.Dispose();
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
     }

@@ -2,11 +2,10 @@
 // measured and drawn glyph by glyph (no string conversion a frame).
 using System.Numerics;
 using Raylib_cs;
-using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 
-public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
+public sealed unsafe class RaylibFont : IDisposable
 {
     const int LoadSize = 72;
     const float Spacing = 0f;
@@ -25,6 +24,7 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
     /// <summary>Loads the font; null when the file is not a font raylib can read.</summary>
     public static RaylibFont? Load(string path)
     {
+        if (!SfntHeader.IsPlausible(path)) return null;
         var codepoints = FontLocator.Codepoints();
         var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.GlyphCount < codepoints.Length / 2 || font.Texture.Id == Rlgl.GetTextureIdDefault())

@@ -32,6 +32,7 @@ public sealed class Runtime : IDisposable
     readonly Dictionary<FramePhase, List<Action>> phases = new();
     int creationCounter;
     bool anyDestroyed;
+    double nextSaveRetry;
 
     public const int SIMULATED_SEED = 1;
 
@@ -67,9 +68,9 @@ public sealed class Runtime : IDisposable
         Clock = new FrameClock(options.Simulated, wall);
         Random = options.Simulated ? new Random(SIMULATED_SEED) : new Random();
         Routines = new RoutineScheduler(Clock);
-        Prefs = new PreferenceStore(Path.Combine(Folders.Data, "prefs.json"));
+        Prefs = new PreferenceStore(Folders.PrefsFile);
         Scenes = new SceneDirector(this);
-        Device.Notifications = new NotificationService(Path.Combine(Folders.Data, "notifications.json"), new LogNotificationPresenter());
+        Device.Notifications = new NotificationService(Path.Combine(Folders.Data, NotificationService.ScheduleFileName), new LogNotificationPresenter());
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) phases[p] = new List<Action>();
         Stage = new Stage(this);
         TweenManager = new TweenManager(this);
@@ -147,6 +148,7 @@ public sealed class Runtime : IDisposable
         RunPhase(FramePhase.Pointer);
         RunEveryFrame();
         Routines.AdvanceAll();
+        RetryPendingSave();
         RunPhase(FramePhase.Tweens);
         TearDownDestroyed();
         RunPhase(FramePhase.Draw);
@@ -202,6 +204,14 @@ public sealed class Runtime : IDisposable
         anyDestroyed = false;
         everyFrame.RemoveAll(static c => c.IsDestroyed);
         created.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>A save that failed (a full disk) is tried again now and then until it succeeds.</summary>
+    void RetryPendingSave()
+    {
+        if (!Prefs.SavePending || Clock.RealTime < nextSaveRetry) return;
+        nextSaveRetry = Clock.RealTime + PreferenceStore.RetryInterval.TotalSeconds;
+        Prefs.Save();
     }
 
     internal void NoteDestroyed() => anyDestroyed = true;

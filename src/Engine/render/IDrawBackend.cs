@@ -7,4 +7,7 @@ public interface IDrawBackend
 
     /// <summary>Hands memory its freed textures left behind back to the system.</summary>
     void ReleaseUnused() { }
+
+    /// <summary>False while nothing of the frame can be seen (a minimized window): the list is not built.</summary>
+    bool IsShowing => true;
 }
