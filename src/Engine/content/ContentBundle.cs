@@ -3,8 +3,9 @@
 // its reason once (logged by FromBytes, handed to the caller by Load). Limits hold before the
 // work they bound: the declared sizes before inflating, the counted ones while inflating, the
 // sizes the images declare before decoding; only the images the template names are decoded.
-// Requests complete on the frame loop and call their callback exactly once; the reading itself,
-// up to the detached template, runs on a worker.
+// The template's root carries a TextureOwner with every texture it uses, so the picture made
+// from it releases them when it is destroyed. Requests complete on the frame loop and call
+// their callback exactly once; the reading itself, up to the detached template, runs on a worker.
 using System.IO.Compression;
 
 namespace Tamblewick.Engine;
@@ -43,10 +44,11 @@ public sealed class ContentBundle
     public static void Load(string url, Action<ContentBundle?, string?, bool> done)
     {
         var runtime = Runtime.Current;
+        var types = runtime.ComponentTypes;
         if (runtime.PreparedBundle.Take(url) is { } prepared)
             runtime.RunInBackground(() => prepared.Result, u => Deliver(url, u, done));
         else
-            UrlRequest.GetBytes(url, Unpack, u => Deliver(url, u, done));
+            UrlRequest.GetBytes(url, r => Unpack(r, types), u => Deliver(url, u, done));
     }
 
     /// <summary>Starts reading the packaged bundle at a file URL now, for a Load of the same URL
@@ -54,16 +56,17 @@ public sealed class ContentBundle
     public static void Prepare(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile) return;
-        Runtime.Current.PreparedBundle.Start(url, () => Unpack(UrlRequest.ReadFile(uri.LocalPath, true)));
+        var types = Runtime.Current.ComponentTypes;
+        Runtime.Current.PreparedBundle.Start(url, () => Unpack(UrlRequest.ReadFile(uri.LocalPath, true), types));
     }
 
     // What a worker makes of a request: the detached template, or the reason there is none.
     internal readonly record struct Unpacked(SceneObject? Template, string? Error, bool RefusedForGood);
 
-    static Unpacked Unpack(UrlResult result)
+    static Unpacked Unpack(UrlResult result, ComponentTypes types)
     {
         if (!result.Ok || result.Bytes is null) return new(null, result.Error ?? $"status {result.Status}", result.Status == 403);
-        var template = ReadArchive(result.Bytes, out var error);
+        var template = ReadArchive(result.Bytes, types, out var error);
         return template is null ? new(null, "refused: " + Excerpt.Of(error, MaxReasonLength), true) : new(template, null, false);
     }
 
@@ -73,7 +76,7 @@ public sealed class ContentBundle
     /// <summary>Reads an archive; null (after one log line) when it is unsafe or broken.</summary>
     public static ContentBundle? FromBytes(string name, byte[] archive, out string? error)
     {
-        var template = ReadArchive(archive, out error);
+        var template = ReadArchive(archive, Runtime.Current.ComponentTypes, out error);
         if (template is null)
         {
             error = Excerpt.Of(error, MaxReasonLength);
@@ -98,12 +101,28 @@ public sealed class ContentBundle
     public void Unload(bool destroyTakenObjects)
     {
         if (destroyTakenObjects)
-            foreach (var t in taken) t.DestroyNow();
+            foreach (var t in taken)
+            {
+                ReleaseTextures(t);
+                t.DestroyNow();
+            }
+        // A template nobody took has no other owner for its textures.
+        if (template is not null && !taken.Contains(template)) ReleaseTextures(template);
         taken.Clear();
         template = null;
     }
 
-    static SceneObject? ReadArchive(byte[] archive, out string? error)
+    static SceneObject? ReadArchive(byte[] archive, ComponentTypes types, out string? error)
+    {
+        var textures = new Dictionary<string, Texture?>(StringComparer.Ordinal);
+        var template = ReadTemplate(archive, types, textures, out error);
+        var used = textures.Values.OfType<Texture>().ToArray();
+        if (template is null) ReleaseAll(used);
+        else template.AddComponent<TextureOwner>().textures = used;
+        return template;
+    }
+
+    static SceneObject? ReadTemplate(byte[] archive, ComponentTypes types, Dictionary<string, Texture?> textures, out string? error)
     {
         try
         {
@@ -113,7 +132,7 @@ public sealed class ContentBundle
             CheckImageSizes(entries.Values);
             long inflated = 0;
             var text = TemplateText(templateEntry, ref inflated);
-            var textures = DecodeNamedImages(text, entries, ref inflated);
+            DecodeNamedImages(text, entries, textures, ref inflated);
             // Only the images the template names are inflated and decoded, each once.
             Texture? TextureNamed(string name)
             {
@@ -123,7 +142,7 @@ public sealed class ContentBundle
                 textures[name] = texture;
                 return texture;
             }
-            return TemplateReader.Read(text, TextureNamed, out error);
+            return TemplateReader.Read(text, TextureNamed, types, out error);
         }
         catch (InvalidDataException e)
         {
@@ -142,7 +161,7 @@ public sealed class ContentBundle
 
     // The images the template names decode side by side before the template is read; a name
     // the reading asks for that was not found here is decoded then.
-    static Dictionary<string, Texture?> DecodeNamedImages(string template, Dictionary<string, ZipArchiveEntry> entries, ref long inflated)
+    static void DecodeNamedImages(string template, Dictionary<string, ZipArchiveEntry> entries, Dictionary<string, Texture?> textures, ref long inflated)
     {
         var named = new List<(string Name, byte[] Png)>();
         foreach (var name in TextureNames(template))
@@ -150,16 +169,14 @@ public sealed class ContentBundle
                 named.Add((name, Inflate(entry, ref inflated)));
         var decoded = new (PngDecoder.Image? Image, string? Error)[named.Count];
         Parallel.For(0, named.Count, i => decoded[i] = (PngDecoder.Decode(named[i].Png, out var e), e));
-        var textures = new Dictionary<string, Texture?>(StringComparer.Ordinal);
         for (var i = 0; i < named.Count; i++)
         {
             var image = decoded[i].Image ?? throw new InvalidDataException($"{named[i].Name} does not decode: {decoded[i].Error}");
             textures[named[i].Name] = new Texture(named[i].Name, image.Width, image.Height, image.Rgba);
         }
-        return textures;
     }
 
-    static IEnumerable<string> TextureNames(string template)
+    static List<string> TextureNames(string template)
     {
         var names = new List<string>();
         try
@@ -181,6 +198,13 @@ public sealed class ContentBundle
                     else Collect(p.Value, into);
                 }
         }
+    }
+
+    static void ReleaseTextures(SceneObject template) => ReleaseAll(template.GetComponent<TextureOwner>()?.textures ?? []);
+
+    static void ReleaseAll(IEnumerable<Texture> textures)
+    {
+        foreach (var t in textures) t.Release();
     }
 
     static string TemplateText(ZipArchiveEntry entry, ref long inflated)
