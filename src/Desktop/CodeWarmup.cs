@@ -11,12 +11,17 @@ static class CodeWarmup
 {
     const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    public static void Start() =>
-        new Thread(() =>
-        {
-            Compile(typeof(Runtime).Assembly);
-            Compile(typeof(tamblewick.composition.GameScenes).Assembly);
-        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" }.Start();
+    public static void Start()
+    {
+        var thread = new Thread(CompileAll) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
+        thread.Start();
+    }
+
+    static void CompileAll()
+    {
+        Compile(typeof(Runtime).Assembly);
+        Compile(typeof(tamblewick.composition.GameScenes).Assembly);
+    }
 
     static void Compile(Assembly assembly)
     {
