@@ -13,6 +13,8 @@ sealed class BareDrawListLoop : IDisposable
     const int Width = 1280, Height = 720;
     readonly RenderTexture2D target = Raylib.LoadRenderTexture(Width, Height);
     readonly Font font;
+    // hands back the copies the engine's backend uploaded, as it painted first
+    readonly Desktop.GpuTextures textures = new();
 
     public BareDrawListLoop(string fontPath)
     {
@@ -52,9 +54,9 @@ sealed class BareDrawListLoop : IDisposable
         Raylib.EndDrawing();
     }
 
-    static void Quad(in DrawCommand c)
+    void Quad(in DrawCommand c)
     {
-        var texture = c.Texture?.BackendHandle is Texture2D t ? t : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 };
+        var texture = c.Texture is not null && textures.Of(c.Texture) is { } t ? t : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 };
         var upright = c.P0.Y == c.P1.Y && c.P0.X == c.P3.X && c.P1.X > c.P0.X && c.P3.Y > c.P0.Y;
         if (upright)
         {

@@ -30,7 +30,6 @@ sealed class LevelBenchScene : IDisposable
         var ready = false;
         GlobalGameData.Init(() => ready = true);
         Host.RunUntil(() => ready, 5);
-        LevelComponentTypes.Register();
         Scene = MainSceneBuilder.Build();
         // The benchmark drives the level itself, so the main loop stays out.
         Scene.Root.Find("MainController")!.DestroyNow();

@@ -6,7 +6,6 @@
 // they hold under any job given on the command line (--job short included).
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using tamblewick.game;
 using tamblewick.ui;
 using Tamblewick.Engine;
 
