@@ -13,7 +13,7 @@ public static class GameStatics
 {
     /// <summary>Read-only statics of these kinds cannot change, so there is nothing to put back.</summary>
     static readonly Type[] unchanging = [typeof(string), typeof(Regex), typeof(Uri), typeof(Type), typeof(Delegate),
-        typeof(System.Text.Json.JsonSerializerOptions)];
+        typeof(System.Text.Json.JsonSerializerOptions), typeof(System.Text.Json.Serialization.JsonSerializerContext)];
 
     static readonly Lazy<Action[]> restorers = new(Snapshot);
 

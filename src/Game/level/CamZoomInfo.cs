@@ -3,7 +3,8 @@ using Tamblewick.Engine;
 
 public class CamZoomInfo : Component
 {
-    static readonly NumberTexts percents = new(1001, p => p + "%");
+    // a plain static, so the tests can put it back like every other
+    static NumberTexts percents = new(1001, p => p + "%");
 
     public Text? zoomText;
     int shownPercent = -1;
