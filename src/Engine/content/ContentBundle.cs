@@ -168,7 +168,9 @@ public sealed class ContentBundle
             if (name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && entries.TryGetValue(name, out var entry) && named.All(n => n.Name != name))
                 named.Add((name, Inflate(entry, ref inflated)));
         var decoded = new (PngDecoder.Image? Image, string? Error)[named.Count];
-        Parallel.For(0, named.Count, i => decoded[i] = (PngDecoder.Decode(named[i].Png, out var e), e));
+        // a failure inside (no memory, say) reaches the caller as itself, not wrapped
+        try { Parallel.For(0, named.Count, i => decoded[i] = (PngDecoder.Decode(named[i].Png, out var e), e)); }
+        catch (AggregateException e) when (e.InnerException is not null) { System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException); }
         for (var i = 0; i < named.Count; i++)
         {
             var image = decoded[i].Image ?? throw new InvalidDataException($"{named[i].Name} does not decode: {decoded[i].Error}");
