@@ -13,7 +13,7 @@ static class RenderEngineLoop
         var dataDir = Path.Combine(Path.GetTempPath(), "tamblewick-renderbench");
         Directory.CreateDirectory(dataDir);
         var options = new LaunchOptions { FontPath = fontPath, DataDir = dataDir, Simulate = fps == 0 };
-        using var session = Launcher.Build(options, Folders.Default(dataDir), out var error) ?? throw new InvalidOperationException(error);
+        using var session = Launcher.Build(options, Folders.Default(dataDir), null, out var error) ?? throw new InvalidOperationException(error);
         var runtime = session.Runtime;
         runtime.Clock.TargetFrameRate = fps == 0 ? 60 : fps;
         Build(runtime);

@@ -9,9 +9,9 @@ public static class CommandLine
     public const string Usage =
         "usage: tamblewick [--size WxH] [--data-dir DIR] [--lang CODE] [--font PATH] [--fake-ads]\n" +
         "                  [--echo-server URL] [--content-host HOST] [--opened-by-notification ID] [--headless] [--simulate]\n" +
-        "                  [--exit-after SECONDS] [--replay FILE] [--screenshot-at SECONDS PATH] [--help]\n" +
+        "                  [--exit-after SECONDS] [--replay FILE] [--record FILE] [--screenshot-at SECONDS PATH] [--help]\n" +
         "\n" +
-        "  --size WxH                    window size in pixels (default 1280x720)\n" +
+        "  --size WxH                    window size in pixels for this run (default: the last window, else 1280x720)\n" +
         "  --data-dir DIR                the player's data folder (default $XDG_DATA_HOME/tamblewick)\n" +
         "  --lang CODE                   text language, e.g. ru or en (default from the locale)\n" +
         "  --font PATH                   TTF font with Latin and Cyrillic (default found through fontconfig)\n" +
@@ -23,6 +23,7 @@ public static class CommandLine
         "  --simulate                    every frame lasts exactly 1/60 s, as fast as the machine runs\n" +
         "  --exit-after SECONDS          quit after this many seconds of game time\n" +
         "  --replay FILE                 drive the game from a replay file\n" +
+        "  --record FILE                 write what the game receives as a replay file (F10 records into the data folder)\n" +
         "  --screenshot-at SECONDS PATH  save a PNG of the window at a moment (repeatable)\n" +
         "  --help                        print this text\n" +
         "\n" +
@@ -57,6 +58,7 @@ public static class CommandLine
                     "--simulate" => o with { Simulate = true },
                     "--exit-after" => o with { ExitAfter = Seconds(Next(), arg) },
                     "--replay" => WithReplay(o, Next()),
+                    "--record" => o with { RecordFile = Next() },
                     "--screenshot-at" => WithScreenshot(o, Seconds(Next(), arg), Next()),
                     _ => throw new FormatException($"unknown argument: {arg}"),
                 };
@@ -67,7 +69,14 @@ public static class CommandLine
                 return o with { ReplayBroken = e is ReplayFormatException };
             }
         }
-        return o;
+        return WithReplaySize(o);
+    }
+
+    /// <summary>A replay that names its screen size gets it, unless --size says otherwise.</summary>
+    static LaunchOptions WithReplaySize(LaunchOptions o)
+    {
+        if (o.SizeGiven || o.Replay?.FirstOrDefault(c => c.Name == "size") is not { } size) return o;
+        return o with { Width = int.Parse(size.Args[0], CultureInfo.InvariantCulture), Height = int.Parse(size.Args[1], CultureInfo.InvariantCulture) };
     }
 
     static LaunchOptions WithSize(LaunchOptions o, string value)
@@ -78,7 +87,7 @@ public static class CommandLine
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             || w < 320 || h < 240 || w > 16384 || h > 16384)
             throw new FormatException($"--size wants WxH between 320x240 and 16384x16384, not {value}");
-        return o with { Width = w, Height = h };
+        return o with { Width = w, Height = h, SizeGiven = true };
     }
 
     /// <summary>An unreadable replay file is a bad argument; a malformed one is a replay failure (code 4).</summary>

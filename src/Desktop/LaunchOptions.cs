@@ -5,6 +5,9 @@ public sealed record LaunchOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>--size was given: it wins over a replay's size and the remembered window.</summary>
+    public bool SizeGiven { get; init; }
+    public string? RecordFile { get; init; }
     public string? DataDir { get; init; }
     public string? Lang { get; init; }
     public string? FontPath { get; init; }
@@ -22,4 +25,7 @@ public sealed record LaunchOptions
     public bool ReplayBroken { get; init; }
     public List<(double Seconds, string Path)> Screenshots { get; init; } = new();
     public bool Help { get; init; }
+
+    /// <summary>A person plays in a window: only then is the window remembered.</summary>
+    public bool Interactive => !Headless && !Simulate && Replay is null;
 }

@@ -8,6 +8,8 @@ namespace Tamblewick.Desktop;
 
 public static class Launcher
 {
+    const long MaxPrefsCopyBytes = 1 << 20;
+
     /// <summary>What runs in a fresh runtime: the game's scenes, from the boot scene on.</summary>
     static void Start(Session session, LaunchOptions options)
     {
@@ -17,7 +19,10 @@ public static class Launcher
 
     public static int Run(LaunchOptions options, Folders folders)
     {
-        var session = Build(options, folders, out var error);
+        var startPrefs = ReadStartPrefs(folders);
+        var windowFile = options.Interactive ? WindowMemory.DefaultPath() : null;
+        var remembered = windowFile is null ? null : WindowMemory.Load(windowFile);
+        var session = Build(options, folders, remembered, out var error);
         if (session is null)
         {
             Console.Error.WriteLine($"tamblewick: {error}");
@@ -25,13 +30,78 @@ public static class Launcher
         }
         using (session)
         {
+            var runtime = session.Runtime;
+            using var recorder = session.Window is not null || options.RecordFile is not null
+                ? new SessionRecorder(runtime.ScreenWidth, runtime.ScreenHeight, startPrefs)
+                : null;
+            if (options.RecordFile is { } file && !TryRecord(recorder!, file, out error))
+            {
+                Console.Error.WriteLine($"tamblewick: cannot write the recording {file}: {error}");
+                return 3;
+            }
             Start(session, options);
-            return Loop(session, options);
+            var code = Loop(session, options, recorder);
+            recorder?.Stop(runtime.Clock.UnscaledTime);
+            if (windowFile is not null && session.Window is { } window) Remember(windowFile, window.State, options.SizeGiven ? remembered : null);
+            return code;
+        }
+    }
+
+    /// <summary>The store as it was before this run, kept beside a recording so it replays from the same start.</summary>
+    static string? ReadStartPrefs(Folders folders)
+    {
+        var path = Path.Combine(folders.Data, "prefs.json");
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists && info.Length <= MaxPrefsCopyBytes ? File.ReadAllText(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    static bool TryRecord(SessionRecorder recorder, string path, out string error)
+    {
+        error = "";
+        try
+        {
+            recorder.Start(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>A run with --size keeps the size remembered before it; maximized and fullscreen are kept either way.</summary>
+    static void Remember(string file, WindowState now, WindowState? before) =>
+        WindowMemory.Save(file, before is null ? now : now with { Width = before.Width, Height = before.Height });
+
+    /// <summary>F10: starts a recording into the data folder, or ends the one running, with a note on screen.</summary>
+    static void ToggleRecording(Session session, SessionRecorder recorder)
+    {
+        var window = session.Window!;
+        if (recorder.Recording)
+        {
+            recorder.Stop(session.Runtime.Clock.UnscaledTime);
+            window.Note($"Recording saved: {recorder.Path}", 5);
+            return;
+        }
+        var path = Path.Combine(session.Runtime.Folders.Data, "recordings", $"session-{DateTime.Now:yyyyMMdd-HHmmss}.replay");
+        if (TryRecord(recorder, path, out var error)) window.Note("Recording this session - F10 stops");
+        else
+        {
+            Log.Line($"[Recorder] cannot record to {path}: {error}");
+            window.Note("The recording could not be started: " + error, 5);
         }
     }
 
     /// <summary>The runtime and its backend; null with a message naming what is missing.</summary>
-    public static Session? Build(LaunchOptions options, Folders folders, out string error)
+    public static Session? Build(LaunchOptions options, Folders folders, WindowState? remembered, out string error)
     {
         error = "";
         if (options.Headless)
@@ -43,9 +113,10 @@ public static class Launcher
         }
         var fontPath = FontLocator.Find(options.FontPath, out error);
         if (fontPath is null) return null;
-        var window = RaylibBackend.Open(options.Width, options.Height, options.Simulate, fontPath, folders.Data, out error);
+        var (width, height) = options.SizeGiven || remembered is null ? (options.Width, options.Height) : (remembered.Width, remembered.Height);
+        var window = RaylibBackend.Open(width, height, remembered, options.Simulate, fontPath, folders.Data, out error);
         if (window is null) return null;
-        var runtime = new Runtime(Options(options, folders, window));
+        var runtime = new Runtime(Options(options with { Width = window.Width, Height = window.Height }, folders, window));
         runtime.Stage.TextMeasurer = window.TextMeasurer;
         if (window.Audio is not null) runtime.Stage.Audio = window.Audio;
         return new Session(runtime, window);
@@ -62,7 +133,7 @@ public static class Launcher
 
     /// <summary>Frames until a close request, the --exit-after time or the replay's end; screenshots at
     /// their moments. The exit code: 0, or 4 when the replay failed.</summary>
-    public static int Loop(Session session, LaunchOptions options)
+    public static int Loop(Session session, LaunchOptions options, SessionRecorder? recorder)
     {
         var runtime = session.Runtime;
         var shots = new Queue<(double Seconds, string Path)>(options.Screenshots.OrderBy(s => s.Seconds));
@@ -79,6 +150,8 @@ public static class Launcher
                 if (replay.Finished) break;
             }
             runtime.Step();
+            recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime);
+            if (recorder is not null && session.Window is { Keys.RecordToggle: true }) ToggleRecording(session, recorder);
             while (shots.Count > 0 && runtime.Clock.UnscaledTime >= shots.Peek().Seconds) Shoot(session, shots.Dequeue().Path);
             // The window paces itself; headless real-time runs sleep out the frame.
             if (session.Window is null && !options.Simulate) Thread.Sleep(1000 / Math.Max(1, runtime.Clock.TargetFrameRate));

@@ -1,7 +1,8 @@
 // The desktop window through raylib: it polls the mouse, keys and focus into the engine's
 // input, paints the engine's draw list into a texture of the game's screen size, and shows
 // that texture letterboxed in the window, which may be resized or made fullscreen (F11).
-// F12 saves a screenshot of the game's frame; Esc is reported as the back key.
+// F12 saves a screenshot of the game's frame; keys go to the engine (Esc is also the back
+// key). It keeps the cursor's shape and the window's state, and shows short notes over the frame.
 using System.Numerics;
 using Raylib_cs;
 using Tamblewick.Engine;
@@ -23,14 +24,23 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     readonly RaylibFont font;
     readonly FocusShader focus;
     readonly DesktopPointer pointer = new();
+    readonly PointerCursor cursor = new();
     readonly List<(WeakReference<EngineTexture> Owner, Texture2D Gpu)> uploaded = new();
     readonly HashSet<int> touchIds = new();
     readonly List<int> liftedTouches = new();
     int targetFps = -1;
     int framesSinceSweep;
     bool focused = true;
+    int restoredWidth, restoredHeight;
+    Func<Vector2, bool>? pressable, overUi;
+    string? note;
+    double noteUntil;
 
     public RaylibAudio? Audio { get; }
+    public DesktopKeys Keys { get; } = new();
+    /// <summary>The game's screen: the window's size when it opened.</summary>
+    public int Width => width;
+    public int Height => height;
 
     RaylibBackend(int width, int height, bool simulated, string screenshotFolder, RaylibFont font)
     {
@@ -39,6 +49,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         this.simulated = simulated;
         this.screenshotFolder = screenshotFolder;
         this.font = font;
+        restoredWidth = width;
+        restoredHeight = height;
         target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         focus = new FocusShader();
@@ -47,8 +59,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
     }
 
-    /// <summary>Opens the window and loads the font; null with a message when either fails.</summary>
-    public static RaylibBackend? Open(int width, int height, bool simulated, string fontPath, string screenshotFolder, out string error)
+    /// <summary>Opens the window and loads the font; null with a message when either fails. A size
+    /// larger than the screen is fitted to it; state, when given, maximizes or fills the screen.</summary>
+    public static RaylibBackend? Open(int width, int height, WindowState? state, bool simulated, string fontPath, string screenshotFolder, out string error)
     {
         error = "";
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -62,6 +75,10 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         SetIcon();
+        (width, height) = FitToScreen(width, height);
+        Log.Line($"[Window] opened at {width}x{height}");
+        if (state is { Maximized: true }) Raylib.MaximizeWindow();
+        if (state is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
         var font = RaylibFont.Load(fontPath);
         if (font is null)
         {
@@ -73,6 +90,29 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     }
 
     public ITextMeasurer TextMeasurer => font;
+
+    /// <summary>Room for the window's frame is left on the screen it opened on.</summary>
+    static (int, int) FitToScreen(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = WindowMemory.Fit(width, height, Raylib.GetMonitorWidth(monitor) - 16, Raylib.GetMonitorHeight(monitor) - 64);
+        if ((w, h) != (width, height))
+        {
+            Log.Line($"[Window] {width}x{height} does not fit the screen; the window opens at {w}x{h}");
+            Raylib.SetWindowSize(w, h);
+        }
+        return (w, h);
+    }
+
+    /// <summary>The window now, with the size it has when neither maximized nor fullscreen.</summary>
+    public WindowState State => new(restoredWidth, restoredHeight, Raylib.IsWindowMaximized(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+
+    /// <summary>A short line over the frame for a few seconds (it is not part of screenshots).</summary>
+    public void Note(string text, double seconds = 3)
+    {
+        note = text;
+        noteUntil = Raylib.GetTime() + seconds;
+    }
 
     static void SetIcon()
     {
@@ -100,9 +140,18 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.BackPressed = true;
+        Keys.Poll(input);
+        var left = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (Raylib.GetTouchPointCount() > 1) PollTouchscreen(input);
-        else pointer.Update(input, mouse, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.GetMouseWheelMove());
+        else pointer.Update(input, mouse, left, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.GetMouseWheelMove());
+        if (pressable is null)
+        {
+            var router = Runtime.Current.Stage.Pointer;
+            (pressable, overUi) = (router.IsPressableAt, router.IsOverUI);
+        }
+        cursor.Update(mouse, left, pointer.IsPinching, pressable, overUi!);
+        if (!Raylib.IsWindowMaximized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            (restoredWidth, restoredHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Several real touch points: each one is a finger of its own.</summary>
@@ -232,7 +281,18 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var d = CurrentLetterbox.Destination;
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        DrawNote();
         Raylib.EndDrawing();
+    }
+
+    void DrawNote()
+    {
+        if (note is null) return;
+        if (Raylib.GetTime() > noteUntil) { note = null; return; }
+        const float size = 22f, pad = 10f;
+        var w = font.Measure(note, size) + 2 * pad;
+        Raylib.DrawRectangleRounded(new Rectangle(12, 12, w, size * 1.2f + 2 * pad), 0.3f, 6, new Raylib_cs.Color(20, 14, 40, 220));
+        font.Draw(note, new Vector2(12 + pad, 12 + pad), 0, size, new Raylib_cs.Color(255, 236, 180, 255));
     }
 
     /// <summary>Writes the last painted frame of the game as a PNG.</summary>

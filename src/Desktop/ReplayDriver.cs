@@ -2,6 +2,7 @@
 // changes and waits of the current command, the way a player's hands would. A failing command
 // (a wait-log time-out, a missing item or field) stops the run with a reason; the program then
 // exits with code 4.
+using System.Globalization;
 using System.Numerics;
 using Tamblewick.Engine;
 
@@ -81,6 +82,16 @@ public sealed class ReplayDriver : IDisposable
             case "pinch":
                 foreach (var f in Pinch(FromTop(ReplayScript.Number(a[0]), ReplayScript.Number(a[1])),
                     (float)ReplayScript.Number(a[2]), (float)ReplayScript.Number(a[3]), ReplayScript.Number(a[4]))) yield return f;
+                break;
+            case "press" or "move" or "release":
+                // One finger's change; the next command joins the same frame unless a wait parts them.
+                runtime.Input.Queue(a.Count > 2 ? int.Parse(a[2], CultureInfo.InvariantCulture) : 0,
+                    FromTop(ReplayScript.Number(a[0]), ReplayScript.Number(a[1])), up: c.Name == "release");
+                break;
+            case "size":
+                var (w, h) = (int.Parse(a[0], CultureInfo.InvariantCulture), int.Parse(a[1], CultureInfo.InvariantCulture));
+                if (w != runtime.ScreenWidth || h != runtime.ScreenHeight)
+                    Fail(c, $"it was recorded on a {w}x{h} screen and this one is {runtime.ScreenWidth}x{runtime.ScreenHeight} (run with --size {w}x{h})");
                 break;
             case "focus":
                 runtime.Input.QueueFocus(a[0] == "gained");
