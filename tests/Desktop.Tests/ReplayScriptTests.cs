@@ -32,6 +32,9 @@ public sealed class ReplayScriptTests
     [InlineData("wait-log \"open", "unclosed quote")]
     [InlineData("tap-field Button", "tap-field wants TYPE.FIELD")]
     [InlineData("wait-log x soon", "the time-out is not a number")]
+    [InlineData("press 1 2 -3", "the finger is a whole number from 0 to 999")]
+    [InlineData("release 1 2 1.5", "the finger is a whole number from 0 to 999")]
+    [InlineData("size 1280 100", "size wants a width and a height in pixels")]
     public void A_bad_line_is_reported_with_its_number(string line, string problem)
     {
         ReplayScript.Parse("wait 1\n" + line, out var error);

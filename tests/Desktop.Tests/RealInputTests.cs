@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Tamblewick.Desktop.Tests;
+
+/// <summary>The program in a private desktop, driven by real X key and mouse events.</summary>
+public sealed class RealInputTests : IDisposable
+{
+    static readonly TimeSpan limit = TimeSpan.FromSeconds(240);
+    readonly string dir = Path.Combine(Path.GetTempPath(), "tamblewick-real-" + Guid.NewGuid().ToString("N"));
+
+    public RealInputTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    static string Dll => Path.Combine(AppContext.BaseDirectory, "tamblewick.dll");
+    static string Session(string name) => Path.Combine(AppContext.BaseDirectory, "sessions", name);
+
+    /// <summary>The private desktop of the shared tools, beside the project's checkout.</summary>
+    static string? PrivateDesktop()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            var tool = Path.Combine(d.FullName, "shared", "tools", "private-desktop");
+            if (File.Exists(tool)) return tool;
+        }
+        return null;
+    }
+
+    static (int Code, string Output) InDesktop(params string[] command)
+    {
+        var psi = new ProcessStartInfo(PrivateDesktop()!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var c in command) psi.ArgumentList.Add(c);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(limit))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"{string.Join(' ', command)} ran past {limit}");
+        }
+        return (p.ExitCode, output.Result + error.Result);
+    }
+
+    static string[] Lines(string text, string pattern) => Regex.Matches(text, pattern).Select(m => m.Value).ToArray();
+
+    [Fact]
+    public void Two_levels_played_with_the_keyboard_and_mouse_replay_headless_to_the_same_results()
+    {
+        if (PrivateDesktop() is null) return;
+        var data = Path.Combine(dir, "data");
+        var recording = Path.Combine(dir, "session.replay");
+        Directory.CreateDirectory(data);
+        var (code, output) = InDesktop("bash", Session("keyboard_and_mouse.sh"), Dll, data, recording);
+        var played = File.ReadAllText(Path.Combine(data, "stdout.log"));
+        Assert.True(code == 0, output + played[^Math.Min(3000, played.Length)..]);
+
+        var finishes = Lines(played, "\"EventName\":\"level_finish\",\"Params\":\\{[^}]*\\}");
+        Assert.Equal(2, finishes.Length);
+        Assert.All(finishes, f => Assert.Contains("\"result\":\"win\"", f));
+        Assert.Contains("\"type\":\"settings\",\"status\":\"close\"", played);
+        Assert.Contains("\"type\":\"faq\",\"status\":\"close\"", played);
+        Assert.DoesNotContain("onBackGroundClick", played);
+
+        var replayed = ProgramRunner.Run(TimeSpan.FromSeconds(120), "--headless", "--simulate", "--data-dir", Path.Combine(dir, "replayed"),
+            "--echo-server", "file:///nonexistent", "--replay", recording);
+        Assert.True(replayed.ExitCode == 0, replayed.Err);
+        Assert.Equal(finishes, Lines(replayed.Out, "\"EventName\":\"level_finish\",\"Params\":\\{[^}]*\\}"));
+        Assert.Equal(Lines(played, "Item clicked:\\w+"), Lines(replayed.Out, "Item clicked:\\w+"));
+    }
+
+    [Fact]
+    public void The_window_is_remembered_across_runs_and_a_remembered_size_larger_than_the_screen_is_fitted()
+    {
+        if (PrivateDesktop() is null) return;
+        var (code, output) = InDesktop("bash", Session("window_memory.sh"), Dll, dir);
+        Assert.True(code == 0, output);
+        Assert.Equal("{\"width\":1100,\"height\":650,\"maximized\":false,\"fullscreen\":false}", File.ReadAllText(Path.Combine(dir, "after-first.json")));
+        Assert.Contains("[Window] opened at 1100x650", File.ReadAllText(Path.Combine(dir, "second.log")));
+        Assert.Contains("[Window] 5000x3000 does not fit the screen; the window opens at 1693x1016", File.ReadAllText(Path.Combine(dir, "third.log")));
+    }
+}

@@ -1,0 +1,32 @@
+#!/usr/bin/env bash
+# Three runs in a private desktop with one config folder: the first is resized by the window
+# manager and closed, the second opens at that size, the third finds a remembered size larger
+# than the screen.
+#   window_memory.sh PROGRAM_DLL WORK_DIR      (XDG_CONFIG_HOME is WORK_DIR/config)
+set -uo pipefail
+dll=$1 work=$2
+export XDG_CONFIG_HOME="$work/config"
+
+run() { # name, then what to do once the window is up
+  local name=$1; shift
+  mkdir -p "$work/$name"
+  dotnet "$dll" --data-dir "$work/$name" --echo-server file:///nonexistent >"$work/$name.log" 2>&1 &
+  local game=$! i
+  for ((i = 0; i < 300; i++)); do grep -q "COMPLETE LOADING CRIMESCENE" "$work/$name.log" && break; sleep 0.1; done
+  local win; win=$(xdotool search --sync --name '^Tamblewick$' | head -1)
+  "$@" "$win"
+  sleep 0.5
+  wmctrl -c Tamblewick
+  for ((i = 0; i < 100; i++)); do kill -0 "$game" 2>/dev/null || break; sleep 0.1; done
+  kill "$game" 2>/dev/null
+  wait "$game" 2>/dev/null
+  return 0
+}
+resize() { xdotool windowsize "$1" 1100 650; sleep 1; }
+nothing() { sleep 0.5; }
+
+run first resize
+cp "$work/config/tamblewick/window.json" "$work/after-first.json" 2>/dev/null
+run second nothing
+printf '{"width": 5000, "height": 3000, "maximized": false, "fullscreen": false}' >"$work/config/tamblewick/window.json"
+run third nothing
