@@ -2,7 +2,7 @@
 // screens and HUD, the level play controller in it, and one level's picture to load.
 using tamblewick;
 using tamblewick.game;
-using tamblewick.scenes;
+using tamblewick.composition;
 using tamblewick.ui;
 using Tamblewick.Engine;
 
@@ -23,7 +23,7 @@ sealed class LevelBenchScene : IDisposable
         Log.ToConsole = false;
         dataDir = Path.Combine(Path.GetTempPath(), "tamblewick-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        Host = new HeadlessHost(Folders.Default(dataDir));
+        Host = new HeadlessHost(Folders.BesideProgram(dataDir));
         Host.Runtime.Device.Settings[InternetChecker.ECHO_SERVER_SETTING] = "file:///nonexistent/echo";
         Prefs.SetInt(GlobalGameData.SAVEDATA_LEVEL, Level);
         var ready = false;

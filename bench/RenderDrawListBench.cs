@@ -38,7 +38,7 @@ public class RenderDrawListBench
 
         var main = new SceneObject("main camera") { Tag = Camera.MainTag };
         var mainCam = main.AddComponent<Camera>();
-        mainCam.DrawsPicture = false;
+        mainCam.DrawsSprites = false;
         mainCam.Depth = 1;
         runtime.AddRoot(main);
         var canvas = new SceneObject("hud");

@@ -3,7 +3,7 @@
 // frame (what the window draws).
 using BenchmarkDotNet.Attributes;
 using tamblewick;
-using tamblewick.scenes;
+using tamblewick.composition;
 using tamblewick.ui;
 using Tamblewick.Engine;
 

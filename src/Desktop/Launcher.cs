@@ -2,7 +2,7 @@
 // should run in it (the game, once it registers itself; until then the demonstration scene)
 // and runs frames until the window closes or --exit-after is reached.
 using Tamblewick.Engine;
-using tamblewick.scenes;
+using tamblewick.composition;
 
 namespace Tamblewick.Desktop;
 

@@ -2,6 +2,7 @@
 // in a window, or headless.
 using Tamblewick.Desktop;
 using Tamblewick.Engine;
+using tamblewick;
 
 var options = CommandLine.Parse(args, out var error);
 if (error is not null)
@@ -17,7 +18,7 @@ if (options.Help)
     return 0;
 }
 
-var folders = Folders.Default(options.DataDir);
+var folders = Folders.BesideProgram(options.DataDir ?? Folders.DefaultDataFolder(GameInfo.DataFolder));
 if (!folders.TryPrepareData(out var dataError))
 {
     Console.Error.WriteLine($"tamblewick: cannot use the data folder {folders.Data}: {dataError} (set another with --data-dir)");

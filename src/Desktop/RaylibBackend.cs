@@ -6,6 +6,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tamblewick.Engine;
+using tamblewick.game;
 using EngineColor = Tamblewick.Engine.Color;
 using Image = Raylib_cs.Image;
 using EngineTexture = Tamblewick.Engine.Texture;
@@ -217,7 +218,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     void DrawQuad(in DrawCommand c)
     {
-        var shaded = c.Material?.Shader == Tamblewick.Engine.Material.FocusShader && focus.IsValid;
+        var shaded = c.Material?.Shader == TutorFocusControl.FOCUS_SHADER && focus.IsValid;
         if (shaded)
         {
             Raylib.BeginShaderMode(focus.Shader);

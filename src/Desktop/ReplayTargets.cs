@@ -90,6 +90,6 @@ public static class ReplayTargets
 
     /// <summary>The enabled camera that draws the picture (the game camera).</summary>
     static Camera? PictureCamera() =>
-        Scenes.FindAll<Camera>().Where(c => c.IsActiveAndEnabled && c.DrawsPicture && c.SceneObject.Tag != Camera.MainTag)
+        Scenes.FindAll<Camera>().Where(c => c.IsActiveAndEnabled && c.DrawsSprites && c.SceneObject.Tag != Camera.MainTag)
             .OrderBy(c => c.Depth).FirstOrDefault();
 }

@@ -4,6 +4,7 @@
 // Russian and English, a progress slider and a button that resets the picture.
 using System.Numerics;
 using Tamblewick.Engine;
+using tamblewick.game;
 
 namespace Tamblewick.Desktop;
 
@@ -81,7 +82,7 @@ public static class DemoScene
         var cam = camObject.AddComponent<Camera>();
         cam.OrthographicSize = 5;
         cam.Depth = 1;
-        cam.DrawsPicture = false;
+        cam.DrawsSprites = false;
         runtime.AddRoot(camObject);
 
         var canvasObject = new SceneObject("HUD");
@@ -144,7 +145,7 @@ public static class DemoScene
         var image = o.AddComponent<Image>();
         image.Color = new Color(0.02f, 0.02f, 0.08f, 0.75f);
         image.RaycastTarget = false;
-        var material = new Material(Material.FocusShader);
+        var material = new Material(TutorFocusControl.FOCUS_SHADER);
         var v = gameCamera.WorldToViewportPoint(target.Transform.Position);
         material.SetVector("_Position", new Vector4(v.X * 2 - 1, v.Y * 2 - 1, 0, 0));
         material.SetFloat("_Radius", 1.3f);

@@ -19,7 +19,7 @@ public sealed class DemoSceneTests : IDisposable
     public void Dispose() => host.Dispose();
 
     DemoTapLight Light(string name) => host.Runtime.FindAll<DemoTapLight>().Single(l => l.Name == name);
-    Camera GameCamera => host.Runtime.FindAll<Camera>().Single(c => c.DrawsPicture);
+    Camera GameCamera => host.Runtime.FindAll<Camera>().Single(c => c.DrawsSprites);
 
     Vector2 OnScreen(DemoTapLight l) => GameCamera.WorldToScreen(new Vector2(l.Transform.Position.X, l.Transform.Position.Y));
 

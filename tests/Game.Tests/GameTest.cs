@@ -1,5 +1,6 @@
 // A headless game in a temporary folder of its own (assets, resources, data), with the static
 // game state back at process start and every log line kept for the test to read.
+using tamblewick.composition;
 using tamblewick;
 using tamblewick.ads;
 using tamblewick.analytics.adstargeting;
@@ -27,6 +28,7 @@ public abstract class GameTest : IDisposable
         Directory.CreateDirectory(Folders.Data);
         GameStatics.Reset();
         Host = new HeadlessHost(Folders, width, height);
+        GameScenes.Register();
         Log.Written += Keep;
     }
 
@@ -41,6 +43,7 @@ public abstract class GameTest : IDisposable
         Host.Dispose();
         GameStatics.Reset();
         Host = new HeadlessHost(Folders);
+        GameScenes.Register();
         lock (Lines) Lines.Clear();
     }
 

@@ -20,7 +20,7 @@ public sealed class HeadlessHost : IDisposable
         {
             ownedDataDir = Path.Combine(Path.GetTempPath(), "tamblewick-test-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(ownedDataDir);
-            folders = Folders.Default(ownedDataDir);
+            folders = Folders.BesideProgram(ownedDataDir);
         }
         Runtime = new Runtime(new RuntimeOptions
         {

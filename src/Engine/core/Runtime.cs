@@ -40,6 +40,7 @@ public sealed class Runtime : IDisposable
     public IBackend Backend { get; }
     public SceneDirector Scenes { get; }
     public DeviceServices Device { get; } = new();
+    public BuiltinTemplates Templates { get; } = new();
     /// <summary>Cameras, sprites, UI, pointer routing, drawing and audio.</summary>
     public Stage Stage { get; }
     public int ScreenWidth { get; }

@@ -61,7 +61,7 @@ public sealed class PointerRouter
         var cams = stage.cameras;
         Camera? best = null;
         for (var i = 0; i < cams.Count; i++)
-            if (cams[i].DrawsPicture && cams[i].ViewportContainsScreenPoint(screen) && (best is null || cams[i].Depth > best.Depth))
+            if (cams[i].DrawsSprites && cams[i].ViewportContainsScreenPoint(screen) && (best is null || cams[i].Depth > best.Depth))
                 best = cams[i];
         return best is null ? null : Colliders.TopmostAt(best, screen);
     }

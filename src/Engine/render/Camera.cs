@@ -15,7 +15,7 @@ public sealed class Camera : Component
     public Rect Rect = new(0, 0, 1, 1);
     public float Depth;
     /// <summary>Whether this camera draws the sprites; a camera for the HUD alone leaves it off.</summary>
-    public bool DrawsPicture = true;
+    public bool DrawsSprites = true;
     /// <summary>The colour its part of the screen is cleared to first; null (the default) keeps what lies below.</summary>
     public Color? Background;
 

@@ -39,7 +39,7 @@ sealed class DrawListBuilder
         {
             var cam = cameras[i];
             list.Viewport(cam.PixelRect, cam.Background);
-            if (cam.DrawsPicture)
+            if (cam.DrawsSprites)
                 for (var s = 0; s < sorted; s++) keys[s].Renderer.Emit(list, cam);
             EmitCanvases(list, order.Canvases, cam);
         }

@@ -1,16 +1,11 @@
-// A shader by name with named float and vector parameters (the tutorial's focus overlay
-// animates "_Radius" and friends). Renderers that share a material see the same values.
+// A shader by name with named float and vector parameters, which the draw backend
+// knows by that name. Renderers that share a material see the same values.
 using System.Numerics;
 
 namespace Tamblewick.Engine;
 
 public sealed class Material
 {
-    /// <summary>Darkens everything outside a soft circle: "_Position" (x, y from -1 to 1 over the
-    /// image, 0 at its centre), "_Radius" (units of a thirteenth of the height), "_Aspect" (height
-    /// over width) and "_SmoothStep" (edge softness, in the radius's units).</summary>
-    public const string FocusShader = "Tutorial/Focus";
-
     readonly Dictionary<string, float> floats = new();
     readonly Dictionary<string, Vector4> vectors = new();
 

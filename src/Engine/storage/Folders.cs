@@ -4,20 +4,20 @@ namespace Tamblewick.Engine;
 
 public sealed record Folders(string Assets, string Resources, string Data)
 {
-    /// <summary>assets/ and resources/ beside the program; the data folder as given, else
-    /// $XDG_DATA_HOME/tamblewick, else ~/.local/share/tamblewick.</summary>
-    public static Folders Default(string? dataDir)
+    /// <summary>assets/ and resources/ beside the program, and the given data folder.</summary>
+    public static Folders BesideProgram(string dataDir)
     {
         var baseDir = AppContext.BaseDirectory;
-        return new Folders(Path.Combine(baseDir, "assets"), Path.Combine(baseDir, "resources"), dataDir ?? DefaultDataFolder());
+        return new Folders(Path.Combine(baseDir, "assets"), Path.Combine(baseDir, "resources"), dataDir);
     }
 
-    public static string DefaultDataFolder()
+    /// <summary>$XDG_DATA_HOME/appFolder, else ~/.local/share/appFolder.</summary>
+    public static string DefaultDataFolder(string appFolder)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "tamblewick");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, appFolder);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "tamblewick");
+        return Path.Combine(home, ".local", "share", appFolder);
     }
 
     /// <summary>Creates the data folder; false (with the reason) when it cannot be made or written.</summary>

@@ -10,8 +10,6 @@ public sealed class FakeAdsProvider : Component, IAdsProvider
     public const string CONTAINER_NAME = "FakeAdsContainer";
     const int OVER_EVERYTHING = 10000;
 
-    static SceneObject? template;
-
     public void Init() { }
     public bool AdIsReady(PlacementId needPlacement, AdTypes needAdType) => true;
     public void ShowBanner() { }
@@ -19,7 +17,12 @@ public sealed class FakeAdsProvider : Component, IAdsProvider
 
     public void ShowAd(PlacementId needPlacement, AdTypes needAdType, Action<AdShowResTypes> completeShowCallback)
     {
-        template ??= FakeAdView.BuildTemplate();
+        if (Runtime.Current.Templates.Get(FakeAdView.TEMPLATE_NAME) is not { } template)
+        {
+            Log.Line($"[FakeAdsProvider] no template {FakeAdView.TEMPLATE_NAME}");
+            completeShowCallback?.Invoke(AdShowResTypes.Canceled);
+            return;
+        }
         var container = FindContainer() ?? CreateContainer();
         var ad = SceneObject.Instantiate(template, null, live: false);
         ad.SetParent(container, false);

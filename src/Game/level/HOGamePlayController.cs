@@ -60,7 +60,6 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
 
     protected override void OnCreated()
     {
-        LevelComponentTypes.Register();
         if (pauseBtn is not null) pauseBtn.Clicked += onPauseButton;
         if (hintBtn is not null) hintBtn.OnClick += onHintClick;
     }

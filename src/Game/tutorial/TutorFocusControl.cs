@@ -8,6 +8,10 @@ namespace tamblewick.game;
 
 public class TutorFocusControl : Component
 {
+    /// <summary>Darkens everything outside a soft circle: "_Position" (x, y from -1 to 1 over the
+    /// image, 0 at its centre), "_Radius" (units of a thirteenth of the height), "_Aspect" (height
+    /// over width) and "_SmoothStep" (edge softness, in the radius's units).</summary>
+    public const string FOCUS_SHADER = "Tutorial/Focus";
     public const string POSITION = "_Position";
     public const string RADIUS = "_Radius";
     public const string ASPECT = "_Aspect";
@@ -29,7 +33,7 @@ public class TutorFocusControl : Component
         get
         {
             var image = Image ?? throw new InvalidOperationException("TutorFocusControl has no image");
-            return image.Material ??= new Material(Material.FocusShader);
+            return image.Material ??= new Material(FOCUS_SHADER);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class DrawListTests : IDisposable
         var cam = o.AddComponent<Camera>();
         cam.OrthographicSize = 360;
         cam.Depth = depth;
-        cam.DrawsPicture = picture;
+        cam.DrawsSprites = picture;
         host.Runtime.AddRoot(o);
         return cam;
     }

@@ -19,7 +19,7 @@ sealed class UiFixture : IDisposable
         MainCamera = camObject.AddComponent<Camera>();
         MainCamera.OrthographicSize = 5;
         MainCamera.Depth = 10;
-        MainCamera.DrawsPicture = false;
+        MainCamera.DrawsSprites = false;
         Host.Runtime.AddRoot(camObject);
 
         var canvasObject = new SceneObject("Canvas");

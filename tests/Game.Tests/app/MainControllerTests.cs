@@ -1,5 +1,5 @@
 // The whole game from its boot scene, headless: the main loop over the real scenes and content.
-using tamblewick.scenes;
+using tamblewick.composition;
 using tamblewick.ui;
 using Tamblewick.Engine;
 

@@ -1,3 +1,4 @@
+using tamblewick.composition;
 using System.Text.RegularExpressions;
 using Tamblewick.Engine;
 

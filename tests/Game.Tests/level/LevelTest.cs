@@ -6,7 +6,7 @@ using tamblewick;
 using tamblewick.ads;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
-using tamblewick.scenes;
+using tamblewick.composition;
 using tamblewick.ui;
 using Tamblewick.Engine;
 using vexatools;
@@ -34,6 +34,7 @@ public abstract class LevelTest : IDisposable
         dataDir = Path.Combine(Path.GetTempPath(), "tamblewick-level-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         Host = new HeadlessHost(new Folders(GeneratedContent.Assets, GeneratedContent.Resources, dataDir));
+        GameScenes.Register();
         Host.Runtime.Device.Vibrator = Vibrator;
         // The connectivity check reads a missing local file: these tests make no network requests.
         Host.Runtime.Device.Settings[InternetChecker.ECHO_SERVER_SETTING] = "file:///nonexistent/echo";

@@ -15,7 +15,7 @@ public sealed class TutorPointerTests : IDisposable
     {
         var focus = s.Ui.focusControl!;
         var mat = focus.Image!.Material!;
-        Assert.Equal(Material.FocusShader, mat.Shader);
+        Assert.Equal(TutorFocusControl.FOCUS_SHADER, mat.Shader);
         Assert.Equal(3.5f, mat.GetFloat(TutorFocusControl.RADIUS));
         Assert.False(mat.Floats.ContainsKey(TutorFocusControl.SMOOTH_STEP));
 

@@ -1,6 +1,7 @@
 // A headless HUD for the tutorial: the main camera with its canvas, a hint button and an items
 // panel, the tutorial overlay on top, and a stand-in level controller. The game state starts
 // fresh from a configuration and level records written for the test.
+using tamblewick.composition;
 using System.Numerics;
 using tamblewick;
 using tamblewick.analytics.gameevents;
@@ -68,6 +69,7 @@ public sealed class TutorialScene : IDisposable
     {
         GameStatics.Reset();
         Host = new HeadlessHost(folders, width, height);
+        GameScenes.Register();
         Prefs.SetInt(GlobalGameData.SAVEDATA_LEVEL, level);
         var done = false;
         GlobalGameData.Init(() => done = true);
@@ -86,7 +88,7 @@ public sealed class TutorialScene : IDisposable
         var camObj = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         MainCam = camObj.AddComponent<Camera>();
         MainCam.OrthographicSize = 540;
-        MainCam.DrawsPicture = false;
+        MainCam.DrawsSprites = false;
         Host.Runtime.AddRoot(camObj);
 
         var canvasObj = new SceneObject("Canvas");

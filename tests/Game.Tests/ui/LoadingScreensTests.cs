@@ -1,4 +1,4 @@
-using tamblewick.scenes;
+using tamblewick.composition;
 using tamblewick.ui;
 using Tamblewick.Engine;
 

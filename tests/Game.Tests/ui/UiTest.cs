@@ -4,7 +4,7 @@ using System.Numerics;
 using tamblewick;
 using tamblewick.ads;
 using tamblewick.analytics.gameevents;
-using tamblewick.scenes;
+using tamblewick.composition;
 using tamblewick.ui;
 using Tamblewick.Engine;
 using vexatools;
@@ -32,6 +32,7 @@ public abstract class UiTest : IDisposable
         File.WriteAllText(Path.Combine(folders.Resources, "loca", "Localization.json"), LocalizationJson);
         GameStatics.Reset();
         Host = new HeadlessHost(folders);
+        GameScenes.Register();
         Log.Written += Keep;
         Host.Runtime.Device.Vibrator = Vibrator;
         // The connectivity check reads a missing local file: these tests make no network requests.

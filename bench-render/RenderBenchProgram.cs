@@ -1,6 +1,6 @@
 // Frame times of the engine's window against a bare raylib loop drawing the same textures.
 // Run under a display (or xvfb-run), one loop per process:
-//   dotnet run -c Release --project bench/Render -- engine|bare [FRAMES] [FPS]
+//   dotnet run -c Release --project bench-render -- engine|bare [FRAMES] [FPS]
 // FPS 0 (the default) runs uncapped to compare costs; 60 checks that 60 fps holds.
 using System.Globalization;
 using Tamblewick.Desktop;

@@ -2,9 +2,9 @@
 using System.Numerics;
 using Tamblewick.Engine;
 using tamblewick.ui;
-using static tamblewick.scenes.UiKit;
+using static tamblewick.composition.UiKit;
 
-namespace tamblewick.scenes;
+namespace tamblewick.composition;
 
 public static class BootSceneBuilder
 {
@@ -12,7 +12,7 @@ public static class BootSceneBuilder
     {
         var camera = new SceneObject("BootCamera");
         var cam = camera.AddComponent<Camera>();
-        cam.DrawsPicture = false;
+        cam.DrawsSprites = false;
         cam.Background = FaderColor;
         return [camera, BuildPrestart()];
     }

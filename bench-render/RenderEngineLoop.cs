@@ -13,7 +13,7 @@ static class RenderEngineLoop
         var dataDir = Path.Combine(Path.GetTempPath(), "tamblewick-renderbench");
         Directory.CreateDirectory(dataDir);
         var options = new LaunchOptions { FontPath = fontPath, DataDir = dataDir, Simulate = fps == 0 };
-        using var session = Launcher.Build(options, Folders.Default(dataDir), null, out var error) ?? throw new InvalidOperationException(error);
+        using var session = Launcher.Build(options, Folders.BesideProgram(dataDir), null, out var error) ?? throw new InvalidOperationException(error);
         var runtime = session.Runtime;
         runtime.Clock.TargetFrameRate = fps == 0 ? 60 : fps;
         Build(runtime);
@@ -56,7 +56,7 @@ static class RenderEngineLoop
 
         var hudCam = new SceneObject("main camera") { Tag = Camera.MainTag };
         var main = hudCam.AddComponent<Camera>();
-        main.DrawsPicture = false;
+        main.DrawsSprites = false;
         main.Depth = 1;
         runtime.AddRoot(hudCam);
         var canvasObject = new SceneObject("hud");

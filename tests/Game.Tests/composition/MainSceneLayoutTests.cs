@@ -1,7 +1,7 @@
 using System.Reflection;
 using tamblewick;
 using tamblewick.game;
-using tamblewick.scenes;
+using tamblewick.composition;
 using tamblewick.ui;
 using Tamblewick.Engine;
 
@@ -25,8 +25,8 @@ public sealed class MainSceneLayoutTests : UiTest
     {
         LoadMain();
         Assert.Same(Scene.MainCamera, Camera.Main);
-        Assert.True(Scene.GameCamera.DrawsPicture);
-        Assert.False(Scene.MainCamera.DrawsPicture);
+        Assert.True(Scene.GameCamera.DrawsSprites);
+        Assert.False(Scene.MainCamera.DrawsSprites);
         Assert.True(Scene.GameCamera.Depth < Scene.MainCamera.Depth);
         var fakeAds = Host.Runtime.Roots.Single(r => r.Name == "FakeAdsContainer").GetComponent<Canvas>()!;
         Assert.True(Scene.HudCanvas.SortingOrder < Scene.TutorialCanvas.SortingOrder);

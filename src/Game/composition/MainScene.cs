@@ -3,7 +3,7 @@ using Tamblewick.Engine;
 using tamblewick.game;
 using tamblewick.ui;
 
-namespace tamblewick.scenes;
+namespace tamblewick.composition;
 
 public sealed class MainScene
 {

@@ -5,7 +5,7 @@ using System.Numerics;
 using Tamblewick.Engine;
 using tamblewick.game;
 
-namespace tamblewick.scenes;
+namespace tamblewick.composition;
 
 public static class UiKit
 {

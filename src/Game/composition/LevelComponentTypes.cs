@@ -1,6 +1,8 @@
 // Makes the picture's component types known to the content bundle reader.
 using Tamblewick.Engine;
 
+namespace tamblewick.composition;
+
 public static class LevelComponentTypes
 {
     public static void Register()

@@ -5,7 +5,7 @@
 using System.Numerics;
 using Tamblewick.Engine;
 
-namespace tamblewick.scenes;
+namespace tamblewick.composition;
 
 static class UiArt
 {

@@ -4,9 +4,10 @@
 // resources; a missing sprite leaves a plain coloured shape so the game still plays.
 using System.Numerics;
 using Tamblewick.Engine;
+using tamblewick.game;
 using tamblewick.ui;
 
-namespace tamblewick.game;
+namespace tamblewick.composition;
 
 public static class LevelPlayLayout
 {

@@ -1,9 +1,8 @@
 // Tween shortcuts for the UI pieces the HUD and the screens animate: graphic and group
 // opacity, anchored positions. Each tween targets its component, so it stops with it.
 using System.Numerics;
-using Tamblewick.Engine;
 
-namespace tamblewick.game;
+namespace Tamblewick.Engine;
 
 public static class UiTweens
 {

@@ -4,7 +4,7 @@
 using System.Numerics;
 using Tamblewick.Engine;
 
-namespace tamblewick.scenes;
+namespace tamblewick.composition;
 
 public static class UiSprites
 {

@@ -6,9 +6,9 @@ using System.Numerics;
 using Tamblewick.Engine;
 using tamblewick.game;
 using tamblewick.ui;
-using static tamblewick.scenes.UiKit;
+using static tamblewick.composition.UiKit;
 
-namespace tamblewick.scenes;
+namespace tamblewick.composition;
 
 static class ScreensBuilder
 {

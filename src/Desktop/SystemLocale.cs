@@ -3,7 +3,7 @@
 using System.Globalization;
 using Tamblewick.Engine;
 
-namespace tamblewick;
+namespace Tamblewick.Desktop;
 
 public static class SystemLocale
 {

@@ -3,7 +3,7 @@
 using System.Numerics;
 using Tamblewick.Engine;
 
-namespace tamblewick.game;
+namespace tamblewick.composition;
 
 public sealed class SpritePainter
 {

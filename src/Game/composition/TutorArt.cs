@@ -2,10 +2,9 @@
 // them, else painted here to the same geometry in the game's flat, top-left-lit style. The hand
 // comes in one picture; its index finger and the rest are cut apart so the finger can press.
 using System.Numerics;
-using tamblewick.scenes;
 using Tamblewick.Engine;
 
-namespace tamblewick.game;
+namespace tamblewick.composition;
 
 public static class TutorArt
 {

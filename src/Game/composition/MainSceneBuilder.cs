@@ -34,9 +34,9 @@ using tamblewick.remote;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
 using tamblewick.ui;
-using static tamblewick.scenes.UiKit;
+using static tamblewick.composition.UiKit;
 
-namespace tamblewick.scenes;
+namespace tamblewick.composition;
 
 public static class MainSceneBuilder
 {
@@ -82,7 +82,7 @@ public static class MainSceneBuilder
         var cam = o.AddComponent<Camera>();
         cam.OrthographicSize = PICTURE_HALF_HEIGHT;
         cam.Depth = depth;
-        cam.DrawsPicture = drawsPicture;
+        cam.DrawsSprites = drawsPicture;
         // The HUD camera keeps the picture drawn below it.
         cam.Background = drawsPicture ? FaderColor : null;
         return cam;
@@ -164,7 +164,7 @@ public static class MainSceneBuilder
         new SceneObject("LevelKeys", scene.Root).AddComponent<LevelKeys>().hintBtn = scene.HintBtn.btn;
     }
 
-    static void AddTutorial(MainScene scene) => scene.Tutorial = tamblewick.game.TutorialOverlayBuilder.Build(scene);
+    static void AddTutorial(MainScene scene) => scene.Tutorial = TutorialOverlayBuilder.Build(scene);
 
     static void AddAds(MainScene scene)
     {

@@ -1,0 +1,29 @@
+// The composition root: the game's scenes by name (the boot scene, which shows the prestart
+// cover and loads "main" in the background, and the main scene), the picture's component types
+// and the built-in templates, all registered with the runtime before anything loads.
+using Tamblewick.Engine;
+using tamblewick.ads;
+
+namespace tamblewick.composition;
+
+public static class GameScenes
+{
+    public const string BOOT = "boot";
+    public const string MAIN = "main";
+
+    /// <summary>Registers both scenes, the picture's component types and the built-in templates with the runtime.</summary>
+    public static void Register()
+    {
+        LevelComponentTypes.Register();
+        Runtime.Current.Templates.Register(FakeAdView.TEMPLATE_NAME, FakeAdTemplate.Build);
+        Scenes.Register(BOOT, BootSceneBuilder.Build);
+        Scenes.Register(MAIN, () => MainSceneBuilder.Build().Roots);
+    }
+
+    /// <summary>Registers the scenes and loads the boot scene, which goes on to the main scene.</summary>
+    public static void Start()
+    {
+        Register();
+        Scenes.Load(BOOT);
+    }
+}
