@@ -92,7 +92,7 @@ public static class Launcher
             return;
         }
         var path = Path.Combine(session.Runtime.Folders.Data, "recordings", $"session-{DateTime.Now:yyyyMMdd-HHmmss}.replay");
-        if (TryRecord(recorder, path, out var error)) window.Note("Recording this session - F10 stops");
+        if (TryRecord(recorder, path, out var error)) window.Note("Recording this session – F10 stops");
         else
         {
             Log.Line($"[Recorder] cannot record to {path}: {error}");

@@ -238,7 +238,15 @@ public sealed class KeyboardFocus
     {
         if (!Shown) return;
         Rect area;
-        if (onPoint && FreePoint is { } p) area = new Rect(p.X - 30, p.Y - 30, 60, 60);
+        if (onPoint && FreePoint is { } p)
+        {
+            // A small cross marks the very spot a tap lands on.
+            Bar(list, p.X - 9, p.Y - 2, 18, 4, RingOuter);
+            Bar(list, p.X - 2, p.Y - 9, 4, 18, RingOuter);
+            Bar(list, p.X - 7, p.Y - 1, 14, 2, RingInner);
+            Bar(list, p.X - 1, p.Y - 7, 2, 14, RingInner);
+            area = new Rect(p.X - 26, p.Y - 26, 52, 52);
+        }
         else if (focused is { IsDestroyed: false, IsActiveAndEnabled: true } b && b.GetComponent<RectTransform>() is not null) area = Inflate(ScreenRect(b), 8);
         else return;
         Outline(list, Inflate(area, 3), 8, RingOuter);

@@ -40,9 +40,10 @@ public sealed class LevelKeys : Component
     {
         var focus = Stage.Current.Focus;
         // H taps the hint button wherever a finger could, also while a lesson holds the picture.
+        var keys = Input.KeyPresses;
         if (HOGameCam.Instance is not null && hintBtn is not null)
-            foreach (var k in Input.KeyPresses)
-                if (k.Key == Key.H) focus.Tap(hintBtn);
+            for (var i = 0; i < keys.Count; i++)
+                if (keys[i].Key == Key.H) focus.Tap(hintBtn);
         var cam = InPlay();
         if (cam != level)
         {
@@ -84,12 +85,14 @@ public sealed class LevelKeys : Component
 
     void ReadKeys(KeyboardFocus focus)
     {
-        foreach (var k in Input.KeyPresses)
+        // An index loop: a foreach over the list's interface would allocate every frame.
+        var keys = Input.KeyPresses;
+        for (var i = 0; i < keys.Count; i++)
         {
-            switch (k.Key)
+            switch (keys[i].Key)
             {
                 case Key.Plus or Key.Minus:
-                    spreadTravel += k.Key == Key.Plus ? SpreadStep : -SpreadStep;
+                    spreadTravel += keys[i].Key == Key.Plus ? SpreadStep : -SpreadStep;
                     break;
                 case Key.Up or Key.W: Go(focus, new Vector2(0, 1)); break;
                 case Key.Down or Key.S: Go(focus, new Vector2(0, -1)); break;
