@@ -73,13 +73,16 @@ public sealed class RealInputTests : IDisposable
     }
 
     [Fact]
-    public void The_window_is_remembered_across_runs_and_a_remembered_size_larger_than_the_screen_is_fitted()
+    public void The_window_is_remembered_across_runs_F10_records_and_a_remembered_size_larger_than_the_screen_is_fitted()
     {
         if (PrivateDesktop() is null) return;
         var (code, output) = InDesktop("bash", Session("window_memory.sh"), Dll, dir);
         Assert.True(code == 0, output);
         Assert.Equal("{\"width\":1100,\"height\":650,\"maximized\":false,\"fullscreen\":false}", File.ReadAllText(Path.Combine(dir, "after-first.json")));
         Assert.Contains("[Window] opened at 1100x650", File.ReadAllText(Path.Combine(dir, "second.log")));
+        Assert.Equal("{\"width\":1100,\"height\":650,\"maximized\":true,\"fullscreen\":false}", File.ReadAllText(Path.Combine(dir, "after-second.json")));
+        var recording = Assert.Single(Directory.GetFiles(Path.Combine(dir, "second", "recordings"), "session-*.replay"));
+        Assert.Contains("size 1100 650", File.ReadAllLines(recording));
         Assert.Contains("[Window] 5000x3000 does not fit the screen; the window opens at 1693x1016", File.ReadAllText(Path.Combine(dir, "third.log")));
     }
 }

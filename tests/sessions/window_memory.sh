@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Three runs in a private desktop with one config folder: the first is resized by the window
-# manager and closed, the second opens at that size, the third finds a remembered size larger
-# than the screen.
+# manager and closed; the second opens at that size, records a little with F10 and is closed
+# maximized; the third finds a remembered size larger than the screen.
 #   window_memory.sh PROGRAM_DLL WORK_DIR      (XDG_CONFIG_HOME is WORK_DIR/config)
 set -uo pipefail
 dll=$1 work=$2
@@ -24,9 +24,15 @@ run() { # name, then what to do once the window is up
 }
 resize() { xdotool windowsize "$1" 1100 650; sleep 1; }
 nothing() { sleep 0.5; }
+record_and_maximize() {
+  xdotool windowactivate --sync "$1" 2>/dev/null
+  xdotool key F10; sleep 1; xdotool key F10; sleep 0.5
+  wmctrl -r Tamblewick -b add,maximized_vert,maximized_horz; sleep 1
+}
 
 run first resize
 cp "$work/config/tamblewick/window.json" "$work/after-first.json" 2>/dev/null
-run second nothing
+run second record_and_maximize
+cp "$work/config/tamblewick/window.json" "$work/after-second.json" 2>/dev/null
 printf '{"width": 5000, "height": 3000, "maximized": false, "fullscreen": false}' >"$work/config/tamblewick/window.json"
 run third nothing
