@@ -1,6 +1,6 @@
 // Reads the keyboard into the engine's input: each key press in the order it came (so quick
-// presses between two frames count) with its repeats, which keys are held, and Esc as the
-// back key. F10 asks for a recording to start or stop.
+// presses between two frames count) with its repeats, and Esc as the back key. F10 asks for a
+// recording to start or stop.
 using Raylib_cs;
 using Tamblewick.Engine;
 
@@ -16,8 +16,6 @@ public sealed class DesktopKeys
         (KeyboardKey.H, Key.H), (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus),
         (KeyboardKey.KpSubtract, Key.Minus),
     ];
-
-    static readonly Key[] allKeys = Enum.GetValues<Key>();
 
     /// <summary>F10 went down this frame.</summary>
     public bool RecordToggle { get; private set; }
@@ -35,12 +33,6 @@ public sealed class DesktopKeys
         }
         foreach (var (raw, key) in map)
             if (Raylib.IsKeyPressedRepeat(raw)) input.PressKey(key, shift);
-        foreach (var key in allKeys)
-        {
-            var down = false;
-            foreach (var (raw, k) in map) down |= k == key && Raylib.IsKeyDown(raw);
-            input.HoldKey(key, down);
-        }
     }
 
     static Key? GameKey(KeyboardKey raw)

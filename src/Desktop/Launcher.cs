@@ -41,7 +41,7 @@ public static class Launcher
             }
             Start(session, options);
             var code = Loop(session, options, recorder);
-            recorder?.Stop(runtime.Clock.UnscaledTime);
+            recorder?.Stop();
             if (windowFile is not null && session.Window is { } window) Remember(windowFile, window.State, options.SizeGiven ? remembered : null);
             return code;
         }
@@ -87,7 +87,7 @@ public static class Launcher
         var window = session.Window!;
         if (recorder.Recording)
         {
-            recorder.Stop(session.Runtime.Clock.UnscaledTime);
+            recorder.Stop();
             window.Note($"Recording saved: {recorder.Path}", 5);
             return;
         }

@@ -94,8 +94,16 @@ public sealed class ReplayDriver : IDisposable
                     Fail(c, $"it was recorded on a {w}x{h} screen and this one is {runtime.ScreenWidth}x{runtime.ScreenHeight} (run with --size {w}x{h})");
                 break;
             case "focus":
+                // Like a finger's change, it joins the frame the next commands run in.
                 runtime.Input.QueueFocus(a[0] == "gained");
-                yield return true;
+                break;
+            case "frames":
+                // Recorded frames: a simulated run gives each the length it had.
+                foreach (var length in a)
+                {
+                    runtime.Clock.NextStep = ReplayScript.Number(length);
+                    yield return true;
+                }
                 break;
             case "screenshot":
                 if (screenshot is null) Log.Line($"[Replay] screenshot {a[0]} skipped: no window");

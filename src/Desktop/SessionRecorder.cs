@@ -1,24 +1,27 @@
 // Writes what the game received as a replay: every finger that went down, moved or lifted
 // (the mouse, the wheel's and right button's pinch fingers, the keyboard's taps and drags),
-// focus changes and the screen size, each frame's changes after a wait that puts them on the
-// frame a simulated run reaches at the same game time. The session is kept from its first
-// frame, so a recording started late still replays from a fresh start.
+// focus changes, the screen size, and how long each frame lasted, so that a simulated run
+// of the file goes through the same frames with the same input and reaches the same result.
+// The session is kept from its first frame, so a recording started late still replays from
+// a fresh start.
 using System.Globalization;
+using System.Text;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 
 public sealed class SessionRecorder : IDisposable
 {
-    const double FramesPerSecond = 60;
+    const int FramesPerLine = 20;
 
     readonly List<string> lines = new();
     readonly HashSet<int> down = new();
+    readonly StringBuilder frames = new("frames");
     readonly int screenHeight;
     readonly string? startPrefs;
     StreamWriter? writer;
-    long lastFrame;
-    long issueFrame;
+    int pendingFrames;
+    double lastTime;
 
     public string? Path { get; private set; }
     public bool Recording => writer is not null;
@@ -33,23 +36,30 @@ public sealed class SessionRecorder : IDisposable
         lines.Add(string.Create(CultureInfo.InvariantCulture, $"size {screenWidth} {screenHeight}"));
     }
 
-    /// <summary>Notes this frame's changes; call after each frame.</summary>
+    /// <summary>Notes a frame that has run: its changes, then its length. gameTime is the clock's unscaled time.</summary>
     public void Frame(InputState input, double gameTime)
     {
         var touches = input.Touches;
         var any = input.FocusChanged;
         for (var i = 0; i < touches.Count && !any; i++) any = touches[i].Phase != TouchPhase.Stationary;
-        if (!any) return;
-        var frame = Math.Max(Math.Max(lastFrame + 1, issueFrame + 1), (long)Math.Round(gameTime * FramesPerSecond));
-        if (frame - 1 > issueFrame) Add(string.Create(CultureInfo.InvariantCulture, $"wait {(frame - 1 - issueFrame) / FramesPerSecond:0.#######}"));
-        issueFrame = frame - 1;
-        lastFrame = frame;
-        for (var i = 0; i < touches.Count; i++) Touch(touches[i]);
-        if (input.FocusChanged)
+        if (any)
         {
-            Add(input.HasFocus ? "focus gained" : "focus lost");
-            issueFrame++; // a focus command takes its frame
+            // A frame's input is queued before the frame, so the frames before it go first.
+            FlushFrames();
+            for (var i = 0; i < touches.Count; i++) Touch(touches[i]);
+            if (input.FocusChanged) Add(input.HasFocus ? "focus gained" : "focus lost");
         }
+        frames.Append(' ').Append((gameTime - lastTime).ToString("0.######", CultureInfo.InvariantCulture));
+        lastTime = gameTime;
+        if (++pendingFrames == FramesPerLine) FlushFrames();
+    }
+
+    void FlushFrames()
+    {
+        if (pendingFrames == 0) return;
+        Add(frames.ToString());
+        frames.Clear().Append("frames");
+        pendingFrames = 0;
     }
 
     void Touch(Touch t)
@@ -74,7 +84,7 @@ public sealed class SessionRecorder : IDisposable
     }
 
     static string Line(string what, float x, float y, int finger) =>
-        string.Create(CultureInfo.InvariantCulture, $"{what} {x:0.##} {y:0.##} {finger}");
+        string.Create(CultureInfo.InvariantCulture, $"{what} {x:0.###} {y:0.###} {finger}");
 
     void Add(string line)
     {
@@ -85,22 +95,22 @@ public sealed class SessionRecorder : IDisposable
     /// <summary>Starts writing to a file: the session so far, then each frame as it comes.</summary>
     public void Start(string path)
     {
-        Stop(0);
+        Stop();
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
         writer = new StreamWriter(path, append: false) { AutoFlush = true };
+        FlushFrames();
         foreach (var line in lines) writer.WriteLine(line);
         Path = path;
         if (startPrefs is not null) File.WriteAllText(path + ".prefs.json", startPrefs);
         Log.Line($"[Recorder] recording to {path}");
     }
 
-    /// <summary>Ends the file with a wait up to now, so the replay runs as long as the session.</summary>
-    public void Stop(double gameTime)
+    /// <summary>Ends the file with the frames up to now, so the replay runs as long as the session.</summary>
+    public void Stop()
     {
         if (writer is null) return;
-        var end = (long)Math.Round(gameTime * FramesPerSecond);
-        if (end - 1 > issueFrame) writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wait {(end - 1 - issueFrame) / FramesPerSecond:0.#######}"));
+        FlushFrames();
         writer.Dispose();
         writer = null;
         Log.Line($"[Recorder] recording saved: {Path}");

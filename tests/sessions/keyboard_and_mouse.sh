@@ -60,6 +60,11 @@ sleep 3
 # Lesson 2: H presses the hint button the lesson lifts.
 keys h
 sleep 3
+# Zoom in with the keypad, look to the right, zoom out again to the whole picture.
+keys KP_Add KP_Add KP_Add Right Right Right
+sleep 0.8
+keys minus minus minus minus minus minus minus minus
+sleep 1
 px=640 py=360
 steer_tap 503 298
 steer_tap 725 197

@@ -13,7 +13,6 @@ public static class Input
     public static bool BackPressed => S.BackPressed;
 
     public static IReadOnlyList<KeyPress> KeyPresses => S.KeyPresses;
-    public static bool IsKeyHeld(Key key) => S.IsKeyHeld(key);
 
     /// <summary>Whether the UI catches the pointer where the finger is (false when it is not down).</summary>
     public static bool IsPointerOverUI(int fingerId = 0) => Stage.Current.Pointer.IsOverUI(fingerId);

@@ -11,7 +11,6 @@ public sealed class InputState
     readonly List<(int finger, Vector2 pos, bool up)> queued = new();
     readonly List<KeyPress> keyPresses = new();
     readonly List<KeyPress> queuedKeys = new();
-    readonly HashSet<Key> held = new();
     bool? queuedFocus;
 
     public IReadOnlyList<Touch> Touches => touches;
@@ -69,14 +68,6 @@ public sealed class InputState
 
     /// <summary>Queues a key press for the next frame (from tests).</summary>
     public void QueueKey(Key key, bool shift = false) => queuedKeys.Add(new KeyPress(key, shift));
-
-    /// <summary>Whether a key is held down now; the backend reports every change.</summary>
-    public void HoldKey(Key key, bool down)
-    {
-        if (down) held.Add(key); else held.Remove(key);
-    }
-
-    public bool IsKeyHeld(Key key) => held.Contains(key);
 
     void Apply(int finger, Vector2 pos, bool up)
     {

@@ -32,6 +32,7 @@ public sealed class LevelKeys : Component
     Vector2? panFinger;
     Vector2 panDir;
     float? spread;
+    long liftedAt = -10;
 
     static Vector2 Centre => new(Screen.Width / 2f, Screen.Height / 2f);
     static InputState In => Runtime.Current.Input;
@@ -153,14 +154,21 @@ public sealed class LevelKeys : Component
     {
         if (panFinger is not { } at)
         {
+            travel += viewStep;
+            if (!Rested) return;
             panFinger = Centre;
             In.Queue(PanFinger, Centre, up: false);
-            travel += viewStep;
             return;
         }
         panDir = Vector2.Normalize(viewStep);
         var next = at - viewStep;
-        if (Vector2.Distance(next, Centre) < LeaveTap) next = Centre - panDir * LeaveTap;
+        if (Vector2.Distance(next, Centre) < LeaveTap)
+        {
+            next = Centre - panDir * LeaveTap;
+            // The longer first step is taken from the travel still to go, so a press moves its full step and no more.
+            var extra = Vector2.Distance(next, at) - viewStep.Length();
+            travel -= panDir * MathF.Min(extra, MathF.Max(0, Vector2.Dot(travel, panDir)));
+        }
         panFinger = next;
         In.Queue(PanFinger, next, up: false);
     }
@@ -177,12 +185,18 @@ public sealed class LevelKeys : Component
         In.Queue(PanFinger, at, up: true);
         panFinger = null;
         panDir = Vector2.Zero;
+        liftedAt = Clock.FrameCount;
     }
+
+    /// <summary>A frame without fingers lies between two gestures, or the camera takes the next
+    /// finger for the one before it.</summary>
+    bool Rested => Clock.FrameCount - liftedAt >= 2;
 
     void Zoom(float dt)
     {
         if (spread is not { } s)
         {
+            if (!Rested) return;
             spread = PinchStart;
             PlacePinch(PinchStart, up: false);
             return;
@@ -204,6 +218,7 @@ public sealed class LevelKeys : Component
         if (spread is not { } s) return;
         PlacePinch(s, up: true);
         spread = null;
+        liftedAt = Clock.FrameCount;
     }
 
     static void PlacePinch(float distance, bool up)
@@ -217,7 +232,10 @@ public sealed class LevelKeys : Component
     void LiftAll()
     {
         if (panFinger is { } at)
+        {
             In.Queue(PanFinger, Vector2.Distance(at, Centre) >= LeaveTap ? at : Centre - (panDir == Vector2.Zero ? Vector2.UnitX : panDir) * LeaveTap, up: true);
+            liftedAt = Clock.FrameCount;
+        }
         panFinger = null;
         panDir = Vector2.Zero;
         travel = Vector2.Zero;
