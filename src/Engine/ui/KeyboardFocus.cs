@@ -21,6 +21,8 @@ public sealed class KeyboardFocus
     Button? focused;
     /// <summary>The focused button a window covered; the ring goes back to it when the window closes.</summary>
     Button? covered;
+    /// <summary>The ring was on the free point when a window took it away.</summary>
+    bool pointCovered;
     Vector2 lastSpot;
     bool onPoint;
     long tapUpFrame = -1;
@@ -43,6 +45,7 @@ public sealed class KeyboardFocus
         if (FreePoint is null) return;
         Shown = true;
         onPoint = true;
+        pointCovered = false;
     }
 
     /// <summary>Taps a button where a finger would reach it; false when nothing would.</summary>
@@ -71,7 +74,11 @@ public sealed class KeyboardFocus
             tapUpFrame = -1;
         }
         if (RealPress(input)) Shown = false;
-        if (FreePoint is null) onPoint = false;
+        if (FreePoint is null && onPoint)
+        {
+            onPoint = false;
+            pointCovered = true;
+        }
         var keys = input.KeyPresses;
         if (keys.Count == 0 && !Shown) return;
         stage.LayOutCanvases();
@@ -85,6 +92,12 @@ public sealed class KeyboardFocus
     /// again, else to the stop nearest to where the ring was.</summary>
     void Refocus()
     {
+        if (pointCovered && FreePoint is not null)
+        {
+            onPoint = true;
+            pointCovered = false;
+            return;
+        }
         CollectStops();
         if (focused is { IsDestroyed: false, IsActiveAndEnabled: true } && focused != covered) covered = focused;
         if (covered is not null && stops.Exists(s => s.Button == covered))
@@ -156,6 +169,7 @@ public sealed class KeyboardFocus
 
     void FocusFirst()
     {
+        pointCovered = false;
         CollectStops();
         focused = stops.Count > 0 ? stops[0].Button : null;
         onPoint = focused is null && FreePoint is not null;
@@ -164,6 +178,7 @@ public sealed class KeyboardFocus
     /// <summary>Next or previous stop; the free point, when there is one, comes after the buttons.</summary>
     void Step(int by)
     {
+        pointCovered = false;
         CollectStops();
         var count = stops.Count + (FreePoint is null ? 0 : 1);
         if (count == 0) return;
@@ -178,6 +193,7 @@ public sealed class KeyboardFocus
     /// <summary>The nearest stop in a direction, favouring those straight ahead.</summary>
     void Toward(Vector2 dir)
     {
+        pointCovered = false;
         CollectStops();
         var from = ScreenRect(focused!).Center;
         Button? best = null;

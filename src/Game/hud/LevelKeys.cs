@@ -45,14 +45,13 @@ public sealed class LevelKeys : Component
         if (HOGameCam.Instance is not null && hintBtn is not null)
             for (var i = 0; i < keys.Count; i++)
                 if (keys[i].Key == Key.H) focus.Tap(hintBtn);
-        var cam = InPlay();
-        if (cam != level)
+        // A new level starts with the point at the centre; a window over the level keeps it where it was.
+        if (HOGameCam.Instance != level)
         {
-            level = cam;
+            level = HOGameCam.Instance;
             point = Centre;
-            travel = Vector2.Zero;
-            spreadTravel = 0;
         }
+        var cam = InPlay();
         if (cam is null)
         {
             LiftAll();

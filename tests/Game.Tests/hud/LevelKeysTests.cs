@@ -43,7 +43,7 @@ public sealed class LevelKeysTests : LevelTest
     }
 
     [Fact]
-    public void When_the_view_cannot_pan_the_arrows_move_the_tap_point_and_enter_taps_the_item_there()
+    public void When_the_view_cannot_pan_the_arrows_move_the_tap_point_which_a_window_leaves_in_place_and_enter_taps_the_item_there()
     {
         LoadAndStart();
         var item = Items[0];
@@ -52,6 +52,12 @@ public sealed class LevelKeysTests : LevelTest
         Press(d.Y > 0 ? Key.Up : Key.Down, (int)MathF.Round(MathF.Abs(d.Y) / Step));
         Assert.True(Stage.Current.Focus.OnFreePoint);
 
+        // A window over the level leaves the point where it was.
+        var help = tamblewick.ui.UIManager.GetHelpScreen();
+        help.Show();
+        Host.RunFor(1);
+        help.okBtn!.Press();
+        Host.RunFor(1);
         Press(Key.Enter);
         Assert.Contains($"Item clicked:{item.itemName}", LinesWith("Item clicked"));
     }
