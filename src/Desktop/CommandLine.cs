@@ -16,11 +16,13 @@ public static class CommandLine
         "  --lang CODE                   text language, e.g. ru or en (default from the locale)\n" +
         "  --font PATH                   TTF font with Latin and Cyrillic (default found through fontconfig)\n" +
         "  --fake-ads                    install the test advertisement provider\n" +
-        "  --echo-server URL             the connectivity check's server (default https://example.com/)\n" +
-        "  --content-host HOST           the game's web host, where the privacy page lives\n" +
+        "  --echo-server URL             the connectivity check's server (default: the content host)\n" +
+        "  --content-host HOST           the game's web host: the privacy page and the connectivity\n" +
+        "                                check (without one the check is off and the shipped page opens)\n" +
         "  --opened-by-notification ID   the game was opened through notification ID\n" +
         "  --headless                    run without a window\n" +
-        "  --simulate                    every frame lasts exactly 1/60 s, as fast as the machine runs\n" +
+        "  --simulate                    every frame lasts exactly 1/60 s, as fast as the machine runs,\n" +
+        "                                and random draws start from a fixed seed\n" +
         "  --exit-after SECONDS          quit after this many seconds of game time\n" +
         "  --replay FILE                 drive the game from a replay file\n" +
         "  --record FILE                 write what the game receives as a replay file (F10 records into the data folder)\n" +

@@ -19,7 +19,7 @@ public static class DeviceSetup
         if (options.OpenedByNotification is not null) device.Settings["opened-by-notification"] = options.OpenedByNotification;
         device.Notifications.OpenedIntentData = options.OpenedByNotification;
         if (!hasWindow) return;
-        device.UrlOpener = new XdgUrlOpener();
+        device.UrlOpener = new XdgUrlOpener(runtime.Folders.Resources);
         device.Notifications.Presenter = new DbusNotificationPresenter(Path.Combine(runtime.Folders.Resources, "sprites", "app", PushNotifyCenterAndroid.LARGE_ICON + ".png"));
     }
 }

@@ -1,5 +1,5 @@
 // Opens web pages in the player's browser through xdg-open, with the URL as a single argument
-// (never through a shell), and only https pages.
+// (never through a shell): https pages, and the pages shipped in the game's own resources folder.
 using System.Diagnostics;
 using Tamblewick.Engine;
 
@@ -7,11 +7,16 @@ namespace Tamblewick.Desktop;
 
 public sealed class XdgUrlOpener : IUrlOpener
 {
+    readonly string resources;
+
+    /// <param name="resourcesFolder">The only folder whose files may be opened.</param>
+    public XdgUrlOpener(string resourcesFolder) => resources = Path.GetFullPath(resourcesFolder);
+
     public bool Open(string url)
     {
         if (!IsAllowed(url))
         {
-            Log.Line($"[UrlOpener] refused to open {url}: only https pages are opened");
+            Log.Line($"[UrlOpener] refused to open {url}: only https pages and the game's own pages are opened");
             return false;
         }
         try
@@ -28,6 +33,23 @@ public sealed class XdgUrlOpener : IUrlOpener
         }
     }
 
-    public static bool IsAllowed(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(u.Host);
+    public bool IsAllowed(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var u)) return false;
+        if (u.Scheme == Uri.UriSchemeHttps) return !string.IsNullOrEmpty(u.Host);
+        return u.Scheme == Uri.UriSchemeFile && IsOwnPage(u);
+    }
+
+    // A file of ours: no host, query or fragment, inside the resources folder once ".." is
+    // resolved, and no link on the way that could lead the browser elsewhere.
+    bool IsOwnPage(Uri u)
+    {
+        if (u.Host != "" || u.Query != "" || u.Fragment != "") return false;
+        var path = Path.GetFullPath(u.LocalPath);
+        var root = resources.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        if (!path.StartsWith(root, StringComparison.Ordinal) || !File.Exists(path)) return false;
+        for (var p = path; p.Length >= root.Length; p = Path.GetDirectoryName(p)!)
+            if (new FileInfo(p).LinkTarget is not null) return false;
+        return true;
+    }
 }

@@ -21,6 +21,22 @@ public sealed class GameReplayTests : IDisposable
     ProgramRunner.Result Play(string replay) =>
         ProgramRunner.Run(limit, "--headless", "--simulate", "--data-dir", Data, "--echo-server", "file:///nonexistent", "--replay", replay);
 
+    string Analytics(string service) => File.ReadAllText(Path.Combine(Data, "analytics", service + ".jsonl"));
+
+    /// <summary>An earlier run of this install won up to the level and saw both lessons.</summary>
+    void SavedAt(int level)
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "prefs.json"), $$$"""
+            {"int": {"tnamblewick_quarrytale_level": {{{level}}}, "savedata_tutor_level1_showed": 1, "savedata_tutor_hint_showed": 1},
+             "float": {}, "string": {"tamblewick_quarrytale_app_ver": "1.0.0"}}
+            """);
+    }
+
+    static void Passed(ProgramRunner.Result r) => Assert.True(r.ExitCode == 0, r.Err + r.Out[^Math.Min(3000, r.Out.Length)..]);
+
+    static int Lines(string output, string part) => output.Split('\n').Count(l => l.Contains(part, StringComparison.Ordinal));
+
     int SavedLevel() => JsonNode.Parse(File.ReadAllText(Path.Combine(Data, "prefs.json")))!["int"]!["tnamblewick_quarrytale_level"]!.GetValue<int>();
 
     [Fact]
@@ -32,22 +48,98 @@ public sealed class GameReplayTests : IDisposable
             Assert.Contains($"\"EventName\":\"level_finish\",\"Params\":{{\"level\":{level},\"result\":\"win\"", r.Out);
         Assert.Contains("\"tutorial_name\":\"tap_to_get_help\",\"level\":2", r.Out);
         Assert.Equal(4, SavedLevel());
+        // The AppMetrica sink is wired on the first load of the scene and reports every level.
+        var appMetrica = Analytics("appmetrica");
+        for (var level = 1; level <= 3; level++)
+        {
+            Assert.Contains($"\"event\":\"level_start\",\"params\":{{\"level\":{level},", appMetrica);
+            Assert.Contains($"\"event\":\"level_finish\",\"params\":{{\"level\":{level},\"result\":\"win\"", appMetrica);
+        }
+    }
+
+    [Fact]
+    public void A_win_goes_on_through_the_pause_button_and_a_focus_loss_during_its_sequence()
+    {
+        SavedAt(3);
+        var r = Play(Replay("win_through_pause_and_focus.replay"));
+        Passed(r);
+        Assert.Equal(5, SavedLevel());
+    }
+
+    [Fact]
+    public void Each_hint_paid_for_marks_one_item_also_when_a_pause_cuts_it_short()
+    {
+        SavedAt(3);
+        var r = Play(Replay("hints.replay"));
+        Passed(r);
+        // Two quick presses are one hint; the one cut short by the pause is shown on Continue.
+        Assert.Equal(2, Lines(r.Out, "[HOGamePlayController] a hint is paid"));
+        Assert.Equal(2, Lines(r.Out, "[HOGamePlayController] the hint marks "));
+        Assert.Contains("a hint is paid; hints left: 0", r.Out);
     }
 
     [Fact]
     public void Pause_focus_loss_and_a_restart_of_the_program_keep_the_player_on_the_saved_level()
     {
-        Directory.CreateDirectory(Data);
-        // An earlier run of this install won level 1 (and saw its lesson) and was closed.
-        File.WriteAllText(Path.Combine(Data, "prefs.json"), """
-            {"int": {"tnamblewick_quarrytale_level": 2, "savedata_tutor_level1_showed": 1, "savedata_tutor_hint_showed": 1},
-             "float": {}, "string": {"tamblewick_quarrytale_app_ver": "1.0.0"}}
-            """);
+        SavedAt(2);
         var r = Play(Replay("pause_focus_restart.replay"));
-        Assert.True(r.ExitCode == 0, r.Err + r.Out[^Math.Min(3000, r.Out.Length)..]);
+        Passed(r);
         Assert.Contains("\"EventName\":\"activity\",\"Params\":{\"status\":\"idle\"", r.Out);
         Assert.DoesNotContain("level_finish", r.Out);
         Assert.Equal(2, SavedLevel());
+    }
+
+    [Fact]
+    public void A_replay_with_the_test_ads_plays_the_same_way_every_time()
+    {
+        string[] Run()
+        {
+            if (Directory.Exists(Data)) Directory.Delete(Data, true);
+            SavedAt(3);
+            var r = ProgramRunner.Run(limit, "--headless", "--simulate", "--fake-ads", "--data-dir", Data, "--echo-server", "file:///nonexistent",
+                "--replay", Replay("fake_ads.replay"));
+            Passed(r);
+            return r.Out.Split('\n').Where(l => l.Contains("[GameEventsAnalyticsManager::SendEvent]") || l.Contains("the hint marks")).ToArray();
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Theory]
+    [InlineData("en", null, "Tamblewick — privacy policy")]
+    [InlineData("ru", null, "Тамблвик — политика конфиденциальности")]
+    [InlineData("ru", "games.example.org", null)]
+    public void The_privacy_page_and_the_connectivity_check_use_the_game_s_own_host_or_the_shipped_page(string lang, string? host, string? title)
+    {
+        SavedAt(2);
+        var replay = Path.Combine(dir, "privacy.replay");
+        File.WriteAllText(replay, """
+            wait-log "[GlobalGameData::Init] cfg loaded ver:" 10
+            wait 2
+            tap-field StartPauseScreen.startContinueBtn
+            wait-log "[COMPLETE LOADING CRIMESCENE]crimescenes/kitchen1" 20
+            wait 3
+            # the options button at the top right of the bar
+            tap 1148 41
+            wait 1
+            tap-field OptionsScreen.policyPrivacyBtn
+            wait-log "[UrlOpener] open " 5
+            quit
+            """);
+        string[] hostArgs = host is null ? [] : ["--content-host", host];
+        var r = ProgramRunner.Run(limit, ["--headless", "--simulate", "--lang", lang, "--data-dir", Data, .. hostArgs, "--replay", replay]);
+        Passed(r);
+        var opened = r.Out.Split('\n').First(l => l.Contains("[UrlOpener] open "))[("[UrlOpener] open ".Length)..].Trim();
+        if (host is null)
+        {
+            Assert.Contains("[InternetChecker] no echo server and no content host are set", r.Out);
+            Assert.StartsWith("file://", opened);
+            Assert.Contains($"<title>{title}</title>", File.ReadAllText(new Uri(opened).LocalPath));
+        }
+        else
+        {
+            Assert.Equal($"https://{host}/privacy_tamblewick.html", opened);
+            Assert.DoesNotContain("[InternetChecker] no echo server", r.Out);
+        }
     }
 
     [Theory]

@@ -15,13 +15,13 @@ public sealed class WindowTests : IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    static Texture Load(string path)
+    internal static Texture Load(string path)
     {
         Log.ToConsole = false;
         return Texture.FromPng(path, File.ReadAllBytes(path)) ?? throw new InvalidDataException(path);
     }
 
-    static (byte R, byte G, byte B) At(Texture t, int x, int yFromTop)
+    internal static (byte R, byte G, byte B) At(Texture t, int x, int yFromTop)
     {
         var i = (yFromTop * t.Width + x) * 4;
         return (t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2]);
@@ -39,7 +39,7 @@ public sealed class WindowTests : IDisposable
         return n;
     }
 
-    static int Count(Texture t, int cx, int cy, int half, Func<(byte R, byte G, byte B), bool> match)
+    internal static int Count(Texture t, int cx, int cy, int half, Func<(byte R, byte G, byte B), bool> match)
     {
         var n = 0;
         for (var y = Math.Max(0, cy - half); y < Math.Min(t.Height, cy + half); y++)
@@ -48,7 +48,7 @@ public sealed class WindowTests : IDisposable
         return n;
     }
 
-    static (int X, int Y) TappedAt(string output, string what)
+    internal static (int X, int Y) TappedAt(string output, string what)
     {
         var line = output.Split('\n').First(l => l.Contains($"[Replay] {what} at "));
         var xy = line[(line.LastIndexOf(" at ", StringComparison.Ordinal) + 4)..].Trim().Split(',');

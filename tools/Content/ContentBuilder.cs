@@ -1,5 +1,5 @@
 // Writes every generated file: the picture bundles, the data documents, the HUD sprites, the
-// sounds, and (when asked) the review sheets.
+// sounds, the privacy pages, and (when asked) the review sheets.
 namespace Tamblewick.Content;
 
 static class ContentBuilder
@@ -25,6 +25,7 @@ static class ContentBuilder
         var sprites = UiSprites.Write(Path.Combine(resources, "sprites"));
         File.WriteAllLines(Path.Combine(output, "sprites.txt"), sprites.Select(e => $"{e.Path} {e.Width}x{e.Height} border {e.Border}"));
         Sounds.Write(Path.Combine(resources, "sounds"));
+        PrivacyPages.Write(Path.Combine(resources, "privacy"));
         Console.WriteLine($"tamblewick-content: {pictures.Sum(p => p.Items.Count(i => i.Patch is not null))} patches and {pictures.Sum(p => p.Front.Count)} pieces of clutter in front over {pictures.Sum(p => p.Items.Count)} items; fewest patches in a picture: {pictures.Min(p => p.Items.Count(i => i.Patch is not null))}");
         if (review is not null)
         {

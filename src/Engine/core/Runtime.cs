@@ -32,7 +32,11 @@ public sealed class Runtime : IDisposable
     int creationCounter;
     bool anyDestroyed;
 
+    public const int SIMULATED_SEED = 1;
+
     public FrameClock Clock { get; }
+    /// <summary>The one source of every random draw of the game.</summary>
+    public Random Random { get; }
     public InputState Input { get; } = new();
     public RoutineScheduler Routines { get; }
     public PreferenceStore Prefs { get; }
@@ -57,6 +61,7 @@ public sealed class Runtime : IDisposable
             ? new SimulatedWallClock(options.StartUtc ?? DateTime.UtcNow, options.LocalOffset)
             : (IWallClock)new SystemWallClock();
         Clock = new FrameClock(options.Simulated, wall);
+        Random = options.Simulated ? new Random(SIMULATED_SEED) : new Random();
         Routines = new RoutineScheduler(Clock);
         Prefs = new PreferenceStore(Path.Combine(Folders.Data, "prefs.json"));
         Scenes = new SceneDirector(this);

@@ -5,7 +5,8 @@ public sealed record RuntimeOptions
 {
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
-    /// <summary>Every frame lasts exactly 1/60 s, the wall clock included.</summary>
+    /// <summary>Every frame lasts exactly 1/60 s, the wall clock included, and the random source
+    /// starts from a fixed seed: a simulated run plays the same way every time.</summary>
     public bool Simulated { get; init; }
     /// <summary>Where the simulated wall clock starts (UTC); null means the moment of start.</summary>
     public DateTime? StartUtc { get; init; }

@@ -78,7 +78,8 @@ public sealed class GameEventsAnalyticsManager : Component
     public static GameEventsAnalyticsManager? instance;
 
     readonly ConcurrentQueue<EventData> mQueueList = new();
-    IGameEventsAnalytics[] mAnalyticsElems = [];
+    // None until the scene wiring hands the sinks over; events wait in the queue till then.
+    IGameEventsAnalytics[]? mAnalyticsElems;
 
     protected override void OnCreated() => instance = this;
 
@@ -95,6 +96,7 @@ public sealed class GameEventsAnalyticsManager : Component
 
     protected override void OnEveryFrame()
     {
+        if (mAnalyticsElems is null) return;
         while (mQueueList.TryDequeue(out var e))
         {
             foreach (var sink in mAnalyticsElems) sink.SendEvent(e.EventName, e.Parameters, e.AdditionalParams);

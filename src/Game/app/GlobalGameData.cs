@@ -260,10 +260,10 @@ public static class GlobalGameData
 
         var groups = cfg!.GetAvailableParamGroups();
         var groupsString = string.Join(";", groups.Select(g => ((int)g).ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        if (Random.Shared.Next(1, 101) <= cfg.CohortAllTypes_UsersPercentage)
+        if (RandomSource.Next(1, 101) <= cfg.CohortAllTypes_UsersPercentage)
         {
-            Prefs.SetInt(SAVEDATA_COHORT_TYPE, Random.Shared.Next(0, Math.Max(1, cfg.CohortMainParamsCount)));
-            Prefs.SetInt(SAVEDATA_COHORT_SELECTED_GROUP, (int)groups[Random.Shared.Next(groups.Count)]);
+            Prefs.SetInt(SAVEDATA_COHORT_TYPE, RandomSource.Next(0, Math.Max(1, cfg.CohortMainParamsCount)));
+            Prefs.SetInt(SAVEDATA_COHORT_SELECTED_GROUP, (int)groups[RandomSource.Next(groups.Count)]);
             Prefs.SetString(SAVEDATA_COHORT_AVAILABLE_GROUPS, groupsString);
             Prefs.Save();
         }

@@ -1,6 +1,7 @@
 // Keeps one flag, whether the internet is reachable, by a HEAD request to the echo server every
 // 5 seconds, and slides a warning panel in from the top edge while it is not (at most once every
-// 20 seconds). The echo server is a launch setting; without a network the check simply fails.
+// 20 seconds). The echo server is a launch setting, else the game's own web host; with neither
+// nothing is asked and the flag stays up. Without a network the check simply fails.
 using System.Collections;
 using System.Numerics;
 using Tamblewick.Engine;
@@ -11,15 +12,14 @@ namespace tamblewick;
 public sealed class InternetChecker : Component
 {
     public const string ECHO_SERVER_SETTING = "echo-server";
-    // The game has no server of its own to ask; this reserved domain answers HEAD requests anywhere.
-    public const string DEFAULT_ECHO_SERVER = "https://example.com/";
     const float CHECK_INTERVAL = 5f;
     const double PANEL_SPACING_SECONDS = 20;
     const float SLIDE_SECONDS = 0.5f, SHOW_SECONDS = 4f;
 
     public static InternetChecker? instance;
 
-    public string echoServer = DEFAULT_ECHO_SERVER;
+    /// <summary>None when neither an echo server nor the game's web host is set: nothing is asked.</summary>
+    public string? echoServer;
     public RectTransform? checkConnectionPanel;
     public Text? checkConnectionPanelText;
     bool internetAvailable = true;
@@ -38,7 +38,7 @@ public sealed class InternetChecker : Component
     protected override void OnCreated()
     {
         instance = this;
-        echoServer = Runtime.Current.Device.Setting(ECHO_SERVER_SETTING) ?? DEFAULT_ECHO_SERVER;
+        echoServer = DefaultEchoServer();
         mLastPanelShowTime = Clock.UtcNow.AddSeconds(-30);
         if (checkConnectionPanel is null) return;
         defpos = checkConnectionPanel.AnchoredPosition;
@@ -47,7 +47,19 @@ public sealed class InternetChecker : Component
         checkConnectionPanel.SceneObject.SetActive(false);
     }
 
-    protected override void OnBeforeFirstFrame() => StartRoutine(CheckLoop(), "InternetChecker");
+    // The game's own host answers for it; a third party's site is never polled from players' machines.
+    static string? DefaultEchoServer() =>
+        Runtime.Current.Device.Setting(ECHO_SERVER_SETTING) ?? (FileUtils.GetContentHost() is { } host ? "https://" + host + "/" : null);
+
+    protected override void OnBeforeFirstFrame()
+    {
+        if (echoServer is null)
+        {
+            Log.Line("[InternetChecker] no echo server and no content host are set; the connection is not checked");
+            return;
+        }
+        StartRoutine(CheckLoop(echoServer), "InternetChecker");
+    }
 
     protected override void OnDisabled() => seq.Kill();
 
@@ -57,13 +69,13 @@ public sealed class InternetChecker : Component
         if (instance == this) instance = null;
     }
 
-    IEnumerator CheckLoop()
+    IEnumerator CheckLoop(string server)
     {
         var wait = new WaitSeconds(CHECK_INTERVAL);
         while (true)
         {
             UrlResult? result = null;
-            UrlRequest.Head(echoServer, r => result = r);
+            UrlRequest.Head(server, r => result = r);
             while (result is null) yield return null;
             var previous = internetAvailable;
             internetAvailable = result.Ok;

@@ -1,5 +1,6 @@
 // The scene root's wiring: connects the components of the main scene that know each other
-// only through interfaces. It runs when the scene root is created, before any first frame.
+// only through interfaces. It runs when the scene root is created, before any first frame;
+// the surviving roots it looks into (the AMPManager) are live by then.
 using Tamblewick.Engine;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
@@ -10,22 +11,31 @@ public sealed class RootDI : Component
 {
     protected override void OnCreated()
     {
-        var analytics = Scenes.FindFirst<GameEventsAnalyticsManager>(true);
-        var amp = Scenes.FindFirst<AMPManager>(true);
-        var appMetrica = Scenes.FindFirst<YandexAppMetrciaManager>(true);
+        var analytics = Find<GameEventsAnalyticsManager>();
+        var amp = Find<AMPManager>();
+        var appMetrica = Find<YandexAppMetrciaManager>();
         if (analytics is not null && amp is not null && appMetrica is not null)
             analytics.SetupDI([amp, appMetrica]);
 
-        var tutorManager = Scenes.FindFirst<TutorialManager>(true);
-        var gameUITutor = Scenes.FindFirst<TutorialGameUI>(true);
-        var timerTutor = Scenes.FindFirst<TimerText>(true);
-        var levelController = Scenes.FindFirst<HOGamePlayController>(true);
+        var tutorManager = Find<TutorialManager>();
+        var gameUITutor = Find<TutorialGameUI>();
+        var timerTutor = Find<TimerText>();
+        var levelController = Find<HOGamePlayController>();
         if (tutorManager is not null && gameUITutor is not null && timerTutor is not null) tutorManager.SetupDI(gameUITutor, timerTutor);
         if (levelController is not null && tutorManager is not null) levelController.SetupDI(tutorManager);
         if (gameUITutor is not null && levelController is not null) gameUITutor.SetupDI(levelController);
 
-        var lifeLose = SceneObject.GetComponentInChildren<LifeLoseOnFailManager>(true);
-        var main = SceneObject.GetComponentInChildren<MainController>(true);
+        var lifeLose = Logged(SceneObject.GetComponentInChildren<LifeLoseOnFailManager>(true));
+        var main = Logged(SceneObject.GetComponentInChildren<MainController>(true));
         if (main is not null && lifeLose is not null) main.SetupDI(lifeLose);
+    }
+
+    static T? Find<T>() where T : class => Logged(Scenes.FindFirst<T>(true));
+
+    // A part left unwired fails quietly later; say so where it starts.
+    static T? Logged<T>(T? found) where T : class
+    {
+        if (found is null) Log.Line("[RootDI] no " + typeof(T).Name + " in the scene; what needs it stays unwired");
+        return found;
     }
 }

@@ -1,4 +1,4 @@
-// Small static utilities: the language of the texts and the Russian plural form of a count,
+// Small static utilities: the language of the texts and the plural form of a count,
 // the screen's aspect class and the split of a very wide screen between picture and items panel.
 using System.Globalization;
 using System.Numerics;
@@ -94,6 +94,14 @@ public static class VexaTools
         };
     }
 
+    /// <summary>The plural form (1, 2 or 3) of a count in the language of the texts: English has one
+    /// form for 1 and another for every other count (the texts give that one as form 3).</summary>
+    public static int GetPluralForm(int needVal)
+    {
+        if (GetSystemLanguage() == Language.Russian) return GetDeclensionForAllDigit(needVal);
+        return needVal == 1 ? 1 : 3;
+    }
+
     // ----- screen -----
 
     /// <summary>The screen's long side over its short side. The classes were made for a phone held
@@ -147,11 +155,13 @@ public static class VexaTools
         return new GameSizeSettings(MathF.Round(sceneWidth / a * 0.5f, MidpointRounding.ToEven), 1f, screenWidth, 0, false);
     }
 
-    /// <summary>Where the main camera sees the point that cam0 sees at worldPos (none without a main camera).</summary>
+    /// <summary>Where the main camera sees the point that cam0 sees at worldPos (none without a main camera).
+    /// The two meet in screen pixels: on a split wide screen cam0's viewport covers only part of the
+    /// main camera's, so a viewport point would land too far to the side.</summary>
     public static Vector3 GetItemWorlPosOnMainCamera(Vector3 worldPos, Camera cam0)
     {
-        var viewport = cam0.WorldToViewportPoint(worldPos);
-        return Camera.Main is { } main ? main.ViewportToWorldPoint(viewport) : worldPos;
+        var screen = cam0.WorldToScreenPoint(worldPos);
+        return Camera.Main is { } main ? main.ScreenToWorldPoint(screen) : worldPos;
     }
 
     static float TargetAspect(float a)

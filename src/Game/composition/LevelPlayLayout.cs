@@ -129,7 +129,9 @@ public static class LevelPlayLayout
     static void ZoomReadout(SceneObject slot)
     {
         var text = slot.GetComponent<Text>() ?? slot.AddComponent<Text>();
-        text.FontSize = 40f;
+        text.FontSize = 36f;
+        // Against the bar's right end, away from the level number in its middle.
+        text.Alignment = TextAlignment.MiddleRight;
         text.Color = Gold;
         text.Enabled = false;
         slot.AddComponent<CamZoomInfo>().zoomText = text;

@@ -1,6 +1,8 @@
 // Builds the main scene "main" in code, for a landscape window (reference 1920x1080).
 //
 // Roots, in drawing order:
+//   AMPManager, AdsTargetingAnalyticsManager   survive scene loads; first, so that they are live
+//                        when the scene root's wiring runs
 //   SceneRoot            the scene root: cameras, canvases, the game's components
 //     GameCamera           draws the level's picture (depth 0)
 //     MainCamera           tagged "MainCamera"; draws the canvases below (depth 1), no picture
@@ -115,9 +117,10 @@ public static class MainSceneBuilder
         new SceneObject("PushNotifyManager", services).AddComponent<PushNotifyManager>();
         AddSounds(services);
         scene.LifeLoseManager = new SceneObject("LifeLoseOnFailManager", services).AddComponent<LifeLoseOnFailManager>();
-        // These two survive scene loads, so they stand as roots of their own.
-        scene.Roots.Add(Survivor<AMPManager>("AMPManager"));
-        scene.Roots.Add(Survivor<AdsTargetingAnalyticsManager>("AdsTargetingAnalyticsManager"));
+        // These two survive scene loads, so they stand as roots of their own, live before the
+        // scene root: its wiring looks the sink up when the root is created.
+        scene.Roots.Insert(0, Survivor<AMPManager>("AMPManager"));
+        scene.Roots.Insert(1, Survivor<AdsTargetingAnalyticsManager>("AdsTargetingAnalyticsManager"));
     }
 
     static SceneObject Survivor<T>(string name) where T : Component, new()

@@ -88,9 +88,10 @@ static class ScreensBuilder
         var confetti = Stretch(o, "confettiGO");
         confetti.SceneObject.AddComponent<ConfettiEffect>().pieceSprites = UiSprites.Confetti();
 
-        Picture(o, "Glow", UiSprites.Glow, Center, new Vector2(0, 200), new Vector2(1000, 700), new Color(0.55f, 0.45f, 1f, 0.3f));
-        var title = Label(o, "titleText", T("key_startscreen_title"), 140, Center, new Vector2(0, 300), new Vector2(1400, 190), TextGold);
-        var descr = Label(o, "descrText", "", 72, Center, new Vector2(0, 110), new Vector2(1400, 120), TextLight);
+        // Within the narrowest window players have, 5:4 (a canvas 1350 wide), with a margin.
+        Picture(o, "Glow", UiSprites.Glow, Center, new Vector2(0, 180), new Vector2(1000, 700), new Color(0.55f, 0.45f, 1f, 0.3f));
+        var title = Label(o, "titleText", T("key_startscreen_title"), 140, Center, new Vector2(0, 300), new Vector2(1240, 190), TextGold);
+        var descr = Label(o, "descrText", "", 72, Center, new Vector2(0, 110), new Vector2(1240, 120), TextLight);
         var play = TextButton(o, "startContinueBtn", UiSprites.ButtonGreen, "", Center, new Vector2(0, -110), new Vector2(620, 150), out var playText, 56);
         var options = IconButton(o, "optionsBtn", UiSprites.IconGear, BottomLeft, new Vector2(40, 40), 110);
         var help = IconButton(o, "helpBtn", UiSprites.IconHelp, BottomRight, new Vector2(-40, 40), 110);
@@ -243,8 +244,9 @@ static class ScreensBuilder
 
     static HelpScreen BuildHelp(SceneObject root)
     {
-        var screen = Window<HelpScreen>(root, "HelpScreen", T("key_helpscreen_title"), new Vector2(1400, 760), out var window);
-        var text = Body(window, "HelpText", T("key_helpscreen_text"), new Vector2(0, 0), new Vector2(1260, 460), 36);
+        // Narrow enough for a 5:4 window (a canvas 1350 wide) with a margin; taller instead.
+        var screen = Window<HelpScreen>(root, "HelpScreen", T("key_helpscreen_title"), new Vector2(1200, 860), out var window);
+        var text = Body(window, "HelpText", T("key_helpscreen_text"), new Vector2(0, 10), new Vector2(1080, 560), 36);
         text.Alignment = TextAlignment.UpperLeft;
         screen.okBtn = Cancel(TextButton(window.SceneObject, "okBtn", UiSprites.ButtonGreen, T("key_helpscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46));
         return screen;

@@ -44,6 +44,10 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
     bool mNeedRestore;
     SceneObject? mScene;
     bool mLoadFailed;
+    // The hint button's lock is ours from a hint's start to its marker; a hint paid for and cut
+    // short by a pause is shown when play goes on, without paying again.
+    bool mHintLockHeld, mHintPaid;
+    Routine? mHintRoutine;
 
     readonly WaitSeconds oneSecond = new(1f);
 
@@ -112,7 +116,8 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
         mTutorHintItemName = "";
         mLoadFailed = false;
         successIconsPool?.ResetAll();
-        hintBtn?.EnableBtn(true);
+        mHintPaid = false;
+        releaseHintLock();
     }
 
     void ShowPicture(SceneObject template, bool needRestore)
@@ -205,6 +210,8 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
         hogManager?.ContinueGame();
         StopAllRoutines();
         StartPlayRoutines();
+        if (mHintPaid) StartHint();
+        else releaseHintLock();
     }
 
     // ----- wrong taps -----
@@ -300,28 +307,40 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
     internal void onHintClick()
     {
         if (GlobalGameData.Pause || mLastItemFound || GlobalGameData.CurrentGameState == GlobalGameData.GameStates.Other) return;
-        StartRoutine(HintRoutine(), "HOGamePlayController.Hint");
+        StartHint();
+    }
+
+    // One hint at a time: a second press while one runs is not a second hint.
+    void StartHint()
+    {
+        if (mHintRoutine is { IsDone: false }) return;
+        mHintRoutine = StartRoutine(HintRoutine(), "HOGamePlayController.Hint");
     }
 
     IEnumerator HintRoutine()
     {
-        hintBtn?.EnableBtn(false);
-        var outcome = AdShowResTypes.NotReady;
-        if (GlobalGameData.BoosterHintCount > 0)
+        takeHintLock();
+        if (!mHintPaid)
         {
-            GlobalGameData.DecreaseBoosterHint();
-            outcome = AdShowResTypes.Watched;
+            var outcome = AdShowResTypes.NotReady;
+            if (GlobalGameData.BoosterHintCount > 0)
+            {
+                GlobalGameData.DecreaseBoosterHint();
+                outcome = AdShowResTypes.Watched;
+            }
+            else if (AdsManager.AdIsReady(PlacementId.Hint))
+            {
+                AdShowResTypes? shown = null;
+                AdsManager.ShowAd(PlacementId.Hint, r => shown = r);
+                while (shown is null) yield return null;
+                outcome = shown.Value;
+            }
+            mHintPaid = IsReward(outcome);
+            if (mHintPaid) Log.Line("[HOGamePlayController] a hint is paid; hints left: " + GlobalGameData.BoosterHintCount);
         }
-        else if (AdsManager.AdIsReady(PlacementId.Hint))
+        if (!mHintPaid || hogManager is not { } manager)
         {
-            AdShowResTypes? shown = null;
-            AdsManager.ShowAd(PlacementId.Hint, r => shown = r);
-            while (shown is null) yield return null;
-            outcome = shown.Value;
-        }
-        if (!IsReward(outcome) || hogManager is not { } manager)
-        {
-            hintBtn?.EnableBtn(true);
+            releaseHintLock();
             yield break;
         }
         HOGameHiddenItem? target = null;
@@ -340,7 +359,23 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
         {
             mLastHintItem = target;
             hintParticlesEmmiter?.ShowHint(target.circleWorldPos + manager.Transform.Position);
+            Log.Line("[HOGamePlayController] the hint marks " + target.itemName);
         }
+        mHintPaid = false;
+        releaseHintLock();
+    }
+
+    void takeHintLock()
+    {
+        if (mHintLockHeld) return;
+        mHintLockHeld = true;
+        hintBtn?.EnableBtn(false);
+    }
+
+    void releaseHintLock()
+    {
+        if (!mHintLockHeld) return;
+        mHintLockHeld = false;
         hintBtn?.EnableBtn(true);
     }
 
@@ -350,6 +385,9 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
 
     void onPauseClick(bool clicked)
     {
+        // Once the last item is found the level is won: nothing is left to pause, and stopping
+        // the win sequence here would leave the level without an end.
+        if (mLastItemFound) return;
         if (clicked) SendEvent__level_state(LevelStates.pause);
         StopAllRoutines();
         HOGameSceneManager.CanInput = false;
@@ -414,6 +452,8 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
         ShowRewarded(PlacementId.Add_Time, () =>
         {
             GlobalGameData.Timer += GlobalGameData.RewardTimeStandartMode;
+            // The offer promises hints with the time; the hint that follows is one of them.
+            GlobalGameData.BoosterHintCount += GlobalGameData.RewardHintStandartMode;
             UIManager.AddTimeScreenHide(ResumeWithHint);
         });
     }

@@ -247,7 +247,7 @@ public class HOGameSceneManager : Component
     public HOGameHiddenItem? FindRandomItem() => GetRandomItem();
 
     public HOGameHiddenItem? GetRandomItem() =>
-        activeItemsInSearch.Count == 0 ? null : activeItemsInSearch[Random.Shared.Next(activeItemsInSearch.Count)];
+        activeItemsInSearch.Count == 0 ? null : activeItemsInSearch[RandomSource.Next(activeItemsInSearch.Count)];
 
     public HOGameHiddenItem? FindItemContainName(string name) =>
         activeItemsInSearch.FirstOrDefault(i => i.itemName == name);
@@ -256,7 +256,7 @@ public class HOGameSceneManager : Component
     {
         hintItem1 = hintItems.Count > 0 ? hintItems[0] : null;
         var candidates = activeItemsInSearch.Where(i => !i.IsClosed && i != selectedItem1).ToList();
-        if (candidates.Count > 0) hintItem1 = candidates[Random.Shared.Next(candidates.Count)];
+        if (candidates.Count > 0) hintItem1 = candidates[RandomSource.Next(candidates.Count)];
     }
 
     public List<HOGameHiddenItem> GetHintItems()

@@ -79,13 +79,15 @@ public sealed class PushNotifyManager : Component
         var now = Clock.Now;
         foreach (var (p, fire) in Select(mPushNotifiesSet, now))
         {
-            var text = LocalizationManager.GetLoca(p.DescriptionText);
-            if (text.Contains("%level%")) text = text.Replace("%level%", GlobalGameData.Level.ToString(CultureInfo.InvariantCulture));
-            var title = LocalizationManager.GetLoca(p.TitleText);
+            var text = WithLevel(LocalizationManager.GetLoca(p.DescriptionText));
+            var title = WithLevel(LocalizationManager.GetLoca(p.TitleText));
             curNotifyCenter.SendNotify(title, text, p.ID, fire);
             Log.Line("[PushNotifyManager] added push for time: " + fire.ToString(CultureInfo.InvariantCulture));
         }
     }
+
+    // Titles name the level as texts do.
+    static string WithLevel(string text) => text.Replace("%level%", GlobalGameData.Level.ToString(CultureInfo.InvariantCulture));
 
     List<DateTime> getScheduledPushesDatesForDate(DateTime dt)
     {

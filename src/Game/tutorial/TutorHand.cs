@@ -2,6 +2,7 @@
 // from the game camera's view into the HUD's, and taps it in a loop: press, ring, release.
 using System.Numerics;
 using Tamblewick.Engine;
+using vexatools;
 
 namespace tamblewick.game;
 
@@ -52,10 +53,9 @@ public class TutorHand : Component
     {
         var item = HOGameSceneManager.TutorialItem;
         var gameCam = HOGameSceneManager.HogCamera;
-        var mainCam = Camera.Main;
-        if (item is null || gameCam is null || mainCam is null || HOGameSceneManager.Instance is not { } scene) return;
+        if (item is null || gameCam is null || Camera.Main is null || HOGameSceneManager.Instance is not { } scene) return;
         var world = item.circleWorldPos + scene.Transform.Position;
-        var onHud = mainCam.ViewportToWorldPoint(gameCam.WorldToViewportPoint(world));
+        var onHud = VexaTools.GetItemWorlPosOnMainCamera(world, gameCam);
         Transform.Position = new Vector3(onHud.X, onHud.Y, Transform.Position.Z);
     }
 

@@ -6,6 +6,8 @@ namespace tamblewick.game;
 
 public class TutorInfoText : Component
 {
+    const float EDGE_MARGIN = 24f;
+
     Text? mInfoText;
     RectTransform? mRt;
     Sequence mSeq;
@@ -21,8 +23,20 @@ public class TutorInfoText : Component
     public void Show(string text, Vector2 localPos, Vector2 shiftPos, Action? complete)
     {
         Begin(text);
-        Transform.LocalPosition = new Vector3(localPos + shiftPos, Transform.LocalPosition.Z);
+        Transform.LocalPosition = new Vector3(KeptInside(localPos + shiftPos), Transform.LocalPosition.Z);
         Grow(complete);
+    }
+
+    // A target near an edge would push the bubble past it: it stays within the overlay, with a margin.
+    Vector2 KeptInside(Vector2 p)
+    {
+        if (mRt is null || SceneObject.Parent?.GetComponent<RectTransform>() is not { } area) return p;
+        var own = mRt.Rect;
+        var room = area.Rect;
+        var min = room.Min + new Vector2(EDGE_MARGIN) - own.Min;
+        var max = room.Max - new Vector2(EDGE_MARGIN) - own.Max;
+        if (min.X > max.X || min.Y > max.Y) return p;
+        return Vector2.Clamp(p, min, max);
     }
 
     public void Show(string text, Action? complete)

@@ -29,7 +29,7 @@ public sealed class AddTimeScreen : BaseScreen
     }
 
     /// <summary>The button text's key for a number of seconds: one of three plural forms.</summary>
-    public static string GetBtnKey(int seconds) => "key_addtimescreen_get_btn_" + VexaTools.GetDeclensionForAllDigit(seconds);
+    public static string GetBtnKey(int seconds) => "key_addtimescreen_get_btn_" + VexaTools.GetPluralForm(seconds);
 
     public void Show(Action<BtnTypes>? onBtnClickCallback)
     {

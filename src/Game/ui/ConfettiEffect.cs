@@ -18,7 +18,6 @@ public sealed class ConfettiEffect : Component
     public Sprite[] pieceSprites = [];
 
     readonly List<Piece> live = new();
-    readonly Random random = new(7);
     RectTransform? area;
 
     sealed class Piece
@@ -64,14 +63,14 @@ public sealed class ConfettiEffect : Component
         img.RaycastTarget = false;
         if (pieceSprites.Length > 0)
         {
-            img.Sprite = pieceSprites[random.Next(pieceSprites.Length)];
-            var scale = 0.8f + (float)random.NextDouble() * 0.6f;
+            img.Sprite = pieceSprites[RandomSource.Next(pieceSprites.Length)];
+            var scale = 0.8f + RandomSource.Value * 0.6f;
             rt.SizeDelta = img.Sprite.Region.Size * scale;
         }
         else
         {
-            img.Color = colors[random.Next(colors.Length)];
-            rt.SizeDelta = new Vector2(12 + random.Next(10), 18 + random.Next(12));
+            img.Color = colors[RandomSource.Next(colors.Length)];
+            rt.SizeDelta = new Vector2(12 + RandomSource.Next(10), 18 + RandomSource.Next(12));
         }
         return new Piece { Rt = rt };
     }
@@ -80,11 +79,11 @@ public sealed class ConfettiEffect : Component
     void Respawn(Piece p, bool anywhere)
     {
         var size = Size;
-        var y = anywhere ? (float)random.NextDouble() * size.Y * 1.2f - size.Y * 0.2f : size.Y / 2 + 30;
-        p.Rt.AnchoredPosition = new Vector2(((float)random.NextDouble() - 0.5f) * size.X, y);
-        p.Velocity = new Vector2(((float)random.NextDouble() - 0.5f) * 80f, -(160f + (float)random.NextDouble() * 200f));
-        p.Spin = ((float)random.NextDouble() - 0.5f) * 540f;
-        p.Sway = 1.5f + (float)random.NextDouble() * 2.5f;
-        p.Phase = (float)random.NextDouble() * MathF.Tau;
+        var y = anywhere ? RandomSource.Value * size.Y * 1.2f - size.Y * 0.2f : size.Y / 2 + 30;
+        p.Rt.AnchoredPosition = new Vector2((RandomSource.Value - 0.5f) * size.X, y);
+        p.Velocity = new Vector2((RandomSource.Value - 0.5f) * 80f, -(160f + RandomSource.Value * 200f));
+        p.Spin = (RandomSource.Value - 0.5f) * 540f;
+        p.Sway = 1.5f + RandomSource.Value * 2.5f;
+        p.Phase = RandomSource.Value * MathF.Tau;
     }
 }

@@ -1,17 +1,15 @@
 // The options: a vibration switch (sound and music are shown off and cannot be used) and a
-// link to the privacy page on the game's content host.
+// link to the privacy page on the game's web host, or to the one shipped with the game.
 using Tamblewick.Engine;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
+using vexatools;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 
 namespace tamblewick.ui;
 
 public sealed class OptionsScreen : BaseScreen
 {
-    public const string CONTENT_HOST_SETTING = "content-host";
-    /// <summary>The host of the game's content server.</summary>
-    public static readonly string DEFAULT_CONTENT_HOST = new Uri(FileUtils.CONTENT_HOST).Authority;
     public const string PRIVACY_PATH = "/privacy_tamblewick.html";
 
     public ToggleBtn? soundsToggle;
@@ -53,26 +51,10 @@ public sealed class OptionsScreen : BaseScreen
         GlobalGameData.VibroEnabled = toggled;
     }
 
-    /// <summary>The privacy page on the configured content host; a setting that is not a plain host name is refused.</summary>
-    public static string PrivacyUrl()
-    {
-        var host = Runtime.Current.Device.Setting(CONTENT_HOST_SETTING);
-        if (host is null || !IsPlainHost(host))
-        {
-            if (host is not null) Log.Line("[OptionsScreen] the content host setting is not a host name; using " + DEFAULT_CONTENT_HOST);
-            host = DEFAULT_CONTENT_HOST;
-        }
-        return "https://" + host + PRIVACY_PATH;
-    }
-
-    // A host name with an optional port, and nothing that could add a user, a path or a query.
-    static bool IsPlainHost(string host)
-    {
-        var colon = host.LastIndexOf(':');
-        var name = colon < 0 ? host : host[..colon];
-        if (colon >= 0 && !ushort.TryParse(host[(colon + 1)..], out _)) return false;
-        return Uri.CheckHostName(name) is UriHostNameType.Dns or UriHostNameType.IPv4;
-    }
+    /// <summary>The privacy page on the game's web host; without one, the page shipped with the game.</summary>
+    public static string PrivacyUrl() => FileUtils.GetContentHost() is { } host
+        ? "https://" + host + PRIVACY_PATH
+        : FileUtils.GetLocalPrivacyPageUrl(VexaTools.GetSystemLanguage() == VexaTools.Language.Russian);
 
     void onPolicyPrivacyClick() => Runtime.Current.Device.UrlOpener.Open(PrivacyUrl());
 

@@ -18,7 +18,7 @@ public sealed class StartPauseScreen : Component
     public static StartPauseScreen? instance;
 
     /// <summary>The draw that decides where the finish screen tries its interstitial: 0 while it is up, 1 after the button.</summary>
-    internal static Func<int> drawFinishAdMoment = () => Random.Shared.Next(2);
+    internal static Func<int> drawFinishAdMoment = () => RandomSource.Next(2);
 
     public Button? startContinueBtn;
     public Button? optionsBtn;

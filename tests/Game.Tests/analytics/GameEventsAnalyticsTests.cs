@@ -74,6 +74,20 @@ public sealed class GameEventsAnalyticsTests : GameTest
     }
 
     [Fact]
+    public void Events_wait_in_the_queue_until_the_sinks_are_wired()
+    {
+        var facade = Spawn<GameEventsAnalyticsManager>("Analytics");
+        SendEvent__game_started();
+        Host.Step();
+        Host.Step();
+        Assert.Empty(Sent());
+        var sink = new RecordingSink();
+        facade.SetupDI([sink]);
+        Host.Step();
+        Assert.Equal([GameEventsNames.game_started], sink.Events.Select(e => e.Name));
+    }
+
+    [Fact]
     public void Events_sent_from_other_threads_are_delivered_on_the_frame_loop()
     {
         var sink = Analytics();

@@ -135,11 +135,26 @@ public sealed class InternetCheckerTests : GameTest
     }
 
     [Fact]
-    public void Without_a_network_the_default_echo_server_counts_as_offline_and_nothing_fails()
+    public void Without_an_echo_server_or_a_content_host_nothing_is_asked_and_the_flag_stays_up()
     {
         Host.Runtime.Device.Settings.Remove(InternetChecker.ECHO_SERVER_SETTING);
         StartChecker();
-        Assert.StartsWith("https://", checker.echoServer);
+        Watch(12);
+        Assert.Null(checker.echoServer);
+        Assert.False(checker.HasChecked);
+        Assert.True(InternetChecker.InternetAvailable);
+        Assert.Empty(panelShownAt);
+        Assert.Single(LinesWith("[InternetChecker] no echo server and no content host are set"));
+    }
+
+    [Fact]
+    public void The_content_host_is_the_default_echo_server_and_one_that_does_not_answer_counts_as_offline()
+    {
+        Host.Runtime.Device.Settings.Remove(InternetChecker.ECHO_SERVER_SETTING);
+        // Nothing listens on the discard port of this machine.
+        Host.Runtime.Device.Settings[FileUtils.CONTENT_HOST_SETTING] = "127.0.0.1:9";
+        StartChecker();
+        Assert.Equal("https://127.0.0.1:9/", checker.echoServer);
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (!checker.HasChecked && DateTime.UtcNow < deadline)
         {

@@ -73,9 +73,10 @@ public sealed class WrongTapTests : LevelTest
     }
 
     [Fact]
-    public void Taking_the_add_time_reward_adds_the_time_resumes_play_and_starts_a_hint()
+    public void Taking_the_add_time_reward_adds_the_time_and_the_promised_hints_resumes_play_and_starts_a_hint()
     {
         LoadAndStart();
+        GlobalGameData.RewardHintStandartMode = 2;
         var ads = Ads(ready: true);
         GlobalGameData.Timer = 0;
         TapBackground();
@@ -91,7 +92,8 @@ public sealed class WrongTapTests : LevelTest
         Assert.True(GlobalGameData.Timer > 0);
         Assert.True(HOGameSceneManager.CanInput);
         Assert.Equal(GlobalGameData.GameStates.InGame, GlobalGameData.CurrentGameState);
-        Assert.Equal(1, GlobalGameData.BoosterHintCount);
+        // Two of the player's own, two granted, one spent on the hint that follows.
+        Assert.Equal(3, GlobalGameData.BoosterHintCount);
         Assert.NotNull(Controller.hintParticlesEmmiter!.CurrentHint);
         Assert.Null(Result);
     }

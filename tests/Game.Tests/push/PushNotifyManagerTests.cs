@@ -22,7 +22,7 @@ public sealed class PushNotifyManagerTests : GameTest
 
     const string Texts = """
         {"Keys": [
-          {"key": "key_push_title", "ru": "Дело ждёт", "en": "A case awaits"},
+          {"key": "key_push_title", "ru": "Дело ждёт", "en": "Level %level%: a case awaits"},
           {"key": "key_push_level", "ru": "Уровень %level%", "en": "Level %level% is waiting, level %level%!"},
           {"key": "key_push_plain", "ru": "Загляни", "en": "Come back"}
         ]}
@@ -65,7 +65,7 @@ public sealed class PushNotifyManagerTests : GameTest
         Assert.Equal("2026;3;9;18;5", Prefs.GetString(PushNotifyManager.SAVE_LAST_UNFOCUSED_DATE));
         Assert.Equal(["evening", "morning"], Service.Pending.Select(n => n.IntentData));
         var evening = Service.Pending[0];
-        Assert.Equal("A case awaits", evening.Title);
+        Assert.Equal("Level 1: a case awaits", evening.Title);
         Assert.Equal("Level 1 is waiting, level 1!", evening.Text);
         Assert.Equal(new DateTime(2026, 3, 9, 18, 16, 0), evening.FireTimeLocal);
         Assert.Equal("key_not_found: key_missing", Service.Pending[1].Title);

@@ -8,8 +8,17 @@ public sealed class OfferScreensTests : UiTest
     [InlineData(1, 1), InlineData(21, 1), InlineData(31, 1)]
     [InlineData(2, 2), InlineData(4, 2), InlineData(22, 2), InlineData(24, 2)]
     [InlineData(5, 3), InlineData(11, 3), InlineData(12, 3), InlineData(19, 3), InlineData(20, 3), InlineData(25, 3), InlineData(30, 3)]
-    public void The_time_offer_picks_the_plural_form_of_its_seconds(int seconds, int form)
+    public void The_russian_time_offer_picks_the_plural_form_of_its_seconds(int seconds, int form)
     {
+        Host.Runtime.Device.SystemLanguage = "Russian";
+        Assert.Equal("key_addtimescreen_get_btn_" + form, AddTimeScreen.GetBtnKey(seconds));
+    }
+
+    [Theory]
+    [InlineData(1, 1), InlineData(0, 3), InlineData(2, 3), InlineData(21, 3), InlineData(22, 3), InlineData(15, 3)]
+    public void The_english_time_offer_takes_the_singular_for_one_second_only(int seconds, int form)
+    {
+        Host.Runtime.Device.SystemLanguage = "English";
         Assert.Equal("key_addtimescreen_get_btn_" + form, AddTimeScreen.GetBtnKey(seconds));
     }
 
@@ -24,7 +33,8 @@ public sealed class OfferScreensTests : UiTest
         TakeEvents();
         UIManager.AddTimeScreenShow(reports.Add);
         var screen = UI.addTimeScreenUI!;
-        Assert.Equal("+22 seconds", screen.adsBtnText!.Content);
+        // English counts take the plural for everything but 1 (form 3 of the table).
+        Assert.Equal("+22 seconds!", screen.adsBtnText!.Content);
         Assert.Equal("and 3 hints", screen.helpDescrText!.Content);
         Assert.Equal(["level_lose_popup level=2,reason=time_up", "offer_show_popup popup_name=add_time"], TakeEvents());
 

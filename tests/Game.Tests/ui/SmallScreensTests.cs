@@ -17,22 +17,25 @@ public sealed class SmallScreensTests : UiTest
     }
 
     [Theory]
-    [InlineData(null, "https://content.tamblewick.example/privacy_tamblewick.html")]
-    [InlineData("games.example.org", "https://games.example.org/privacy_tamblewick.html")]
-    [InlineData("localhost:8443", "https://localhost:8443/privacy_tamblewick.html")]
-    [InlineData("evil.example@x.org", "https://content.tamblewick.example/privacy_tamblewick.html")]
-    [InlineData("x.org/other?page=", "https://content.tamblewick.example/privacy_tamblewick.html")]
-    public void The_privacy_page_lies_on_the_configured_content_host(string? host, string url)
+    [InlineData(null, "English", "privacy/privacy_tamblewick.en.html")]
+    [InlineData(null, "Russian", "privacy/privacy_tamblewick.ru.html")]
+    [InlineData("games.example.org", "English", "https://games.example.org/privacy_tamblewick.html")]
+    [InlineData("localhost:8443", "Russian", "https://localhost:8443/privacy_tamblewick.html")]
+    [InlineData("evil.example@x.org", "English", "privacy/privacy_tamblewick.en.html")]
+    [InlineData("x.org/other?page=", "English", "privacy/privacy_tamblewick.en.html")]
+    public void The_privacy_page_lies_on_the_content_host_or_ships_with_the_game(string? host, string language, string url)
     {
+        Host.Runtime.Device.SystemLanguage = language;
         LoadMain();
-        if (host is not null) Host.Runtime.Device.Settings[OptionsScreen.CONTENT_HOST_SETTING] = host;
+        if (host is not null) Host.Runtime.Device.Settings[FileUtils.CONTENT_HOST_SETTING] = host;
         var opener = new Opener();
         Host.Runtime.Device.UrlOpener = opener;
         var options = UIManager.GetOptionsScreen();
         options.Show();
         Run(0.6);
         options.policyPrivacyBtn!.Press();
-        Assert.Equal([url], opener.Opened);
+        var expected = url.StartsWith("https://") ? url : UrlRequest.FileUrl(Path.Combine(Host.Runtime.Folders.Resources, url));
+        Assert.Equal([expected], opener.Opened);
     }
 
     [Fact]
