@@ -71,12 +71,13 @@ public static class CommandLine
                 return o with { ReplayBroken = e is ReplayFormatException };
             }
         }
-        return WithReplaySize(o);
+        return WithRecordedSettings(o);
     }
 
-    /// <summary>A replay that names its screen size gets it, unless --size says otherwise.</summary>
-    static LaunchOptions WithReplaySize(LaunchOptions o)
+    /// <summary>A recorded replay names its screen size (used unless --size says otherwise) and its random seed.</summary>
+    static LaunchOptions WithRecordedSettings(LaunchOptions o)
     {
+        if (o.Replay?.FirstOrDefault(c => c.Name == "seed") is { } seed) o = o with { Seed = int.Parse(seed.Args[0], CultureInfo.InvariantCulture) };
         if (o.SizeGiven || o.Replay?.FirstOrDefault(c => c.Name == "size") is not { } size) return o;
         return o with { Width = int.Parse(size.Args[0], CultureInfo.InvariantCulture), Height = int.Parse(size.Args[1], CultureInfo.InvariantCulture) };
     }

@@ -8,6 +8,8 @@ public sealed record LaunchOptions
     /// <summary>--size was given: it wins over a replay's size and the remembered window.</summary>
     public bool SizeGiven { get; init; }
     public string? RecordFile { get; init; }
+    /// <summary>The random seed a replayed recording names.</summary>
+    public int? Seed { get; init; }
     public string? DataDir { get; init; }
     public string? Lang { get; init; }
     public string? FontPath { get; init; }

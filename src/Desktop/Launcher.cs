@@ -32,7 +32,7 @@ public static class Launcher
         {
             var runtime = session.Runtime;
             using var recorder = session.Window is not null || options.RecordFile is not null
-                ? new SessionRecorder(runtime.ScreenWidth, runtime.ScreenHeight, startPrefs)
+                ? new SessionRecorder(runtime.ScreenWidth, runtime.ScreenHeight, runtime.Seed, startPrefs)
                 : null;
             if (options.RecordFile is { } file && !TryRecord(recorder!, file, out error))
             {
@@ -127,6 +127,7 @@ public static class Launcher
         ScreenWidth = o.Width,
         ScreenHeight = o.Height,
         Simulated = o.Simulate,
+        Seed = o.Seed,
         Folders = folders,
         Backend = backend,
     };

@@ -93,6 +93,10 @@ public sealed class ReplayDriver : IDisposable
                 if (w != runtime.ScreenWidth || h != runtime.ScreenHeight)
                     Fail(c, $"it was recorded on a {w}x{h} screen and this one is {runtime.ScreenWidth}x{runtime.ScreenHeight} (run with --size {w}x{h})");
                 break;
+            case "seed":
+                if (int.Parse(a[0], CultureInfo.InvariantCulture) != runtime.Seed)
+                    Fail(c, $"it was recorded with the random seed {a[0]} and this run draws from {runtime.Seed}");
+                break;
             case "focus":
                 // Like a finger's change, it joins the frame the next commands run in.
                 runtime.Input.QueueFocus(a[0] == "gained");

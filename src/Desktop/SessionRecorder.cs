@@ -1,6 +1,6 @@
 // Writes what the game received as a replay: every finger that went down, moved or lifted
 // (the mouse, the wheel's and right button's pinch fingers, the keyboard's taps and drags),
-// focus changes, the screen size, and how long each frame lasted, so that a simulated run
+// focus changes, the screen size and random seed, and how long each frame lasted, so that a simulated run
 // of the file goes through the same frames with the same input and reaches the same result.
 // The session is kept from its first frame, so a recording started late still replays from
 // a fresh start.
@@ -27,13 +27,14 @@ public sealed class SessionRecorder : IDisposable
     public bool Recording => writer is not null;
 
     /// <summary>startPrefs: the player's store as it was before the game started, kept beside a recording.</summary>
-    public SessionRecorder(int screenWidth, int screenHeight, string? startPrefs)
+    public SessionRecorder(int screenWidth, int screenHeight, int seed, string? startPrefs)
     {
         this.screenHeight = screenHeight;
         this.startPrefs = startPrefs;
         lines.Add("# a recorded session; play it with: tamblewick --replay THIS_FILE --simulate");
         lines.Add(startPrefs is null ? "# it began with a fresh data folder" : "# it began with the store in THIS_FILE.prefs.json as the data folder's prefs.json");
         lines.Add(string.Create(CultureInfo.InvariantCulture, $"size {screenWidth} {screenHeight}"));
+        lines.Add(string.Create(CultureInfo.InvariantCulture, $"seed {seed}"));
     }
 
     /// <summary>Notes a frame that has run: its changes, then its length. gameTime is the clock's unscaled time.</summary>

@@ -45,10 +45,12 @@ public sealed class RealInputTests : IDisposable
         return (p.ExitCode, output.Result + error.Result);
     }
 
+    const string Event = "\"EventName\":\"\\w+\",\"Params\":\\{[^}]*\\}";
+
     static string[] Lines(string text, string pattern) => Regex.Matches(text, pattern).Select(m => m.Value).ToArray();
 
     [Fact]
-    public void Two_levels_played_with_the_keyboard_and_mouse_replay_headless_to_the_same_results()
+    public void Two_levels_played_with_the_keyboard_and_mouse_replay_headless_to_the_same_finds_and_events()
     {
         if (PrivateDesktop() is null) return;
         var data = Path.Combine(dir, "data");
@@ -58,7 +60,7 @@ public sealed class RealInputTests : IDisposable
         var played = File.ReadAllText(Path.Combine(data, "stdout.log"));
         Assert.True(code == 0, output + played[^Math.Min(3000, played.Length)..]);
 
-        var finishes = Lines(played, "\"EventName\":\"level_finish\",\"Params\":\\{[^}]*\\}");
+        var finishes = Lines(played, Event).Where(e => e.Contains("level_finish")).ToArray();
         Assert.Equal(2, finishes.Length);
         Assert.All(finishes, f => Assert.Contains("\"result\":\"win\"", f));
         Assert.Contains("\"type\":\"settings\",\"status\":\"close\"", played);
@@ -68,8 +70,9 @@ public sealed class RealInputTests : IDisposable
         var replayed = ProgramRunner.Run(TimeSpan.FromSeconds(120), "--headless", "--simulate", "--data-dir", Path.Combine(dir, "replayed"),
             "--echo-server", "file:///nonexistent", "--replay", recording);
         Assert.True(replayed.ExitCode == 0, replayed.Err);
-        Assert.Equal(finishes, Lines(replayed.Out, "\"EventName\":\"level_finish\",\"Params\":\\{[^}]*\\}"));
+        // The same frames, input and random draws: every find and every reported event, in order.
         Assert.Equal(Lines(played, "Item clicked:\\w+"), Lines(replayed.Out, "Item clicked:\\w+"));
+        Assert.Equal(Lines(played, Event), Lines(replayed.Out, Event));
     }
 
     [Fact]
