@@ -81,9 +81,10 @@ public sealed class KeyboardFocus
         }
         var keys = input.KeyPresses;
         if (keys.Count == 0 && !Shown) return;
-        stage.LayOutCanvases();
+        // Keys act on the layout as it is now; the ring's own checks make do with the last frame's.
+        if (keys.Count > 0) stage.LayOutCanvases();
         for (var i = 0; i < keys.Count; i++) Handle(keys[i], input);
-        if (Shown && !onPoint && (focused is null || !Reaches(focused, out _)) && stage.Runtime.Clock.FrameCount % RescanEveryFrames == 0)
+        if (Shown && !onPoint && stage.Runtime.Clock.FrameCount % RescanEveryFrames == 0 && (focused is null || !Reaches(focused, out _)))
             Refocus();
         if (focused is { IsDestroyed: false } f && f.GetComponent<RectTransform>() is not null) lastSpot = ScreenRect(f).Center;
     }

@@ -103,4 +103,20 @@ public sealed class KeyboardFocusTests : IDisposable
         ui.Host.Step(3);
         Assert.Empty(events);
     }
+
+    [Fact]
+    public void The_pointer_knows_what_a_click_would_press_for_the_cursor()
+    {
+        var b = AddButton("b", null, Vector2.Zero);
+        var plain = ui.Add("plain", null, Centre, Centre, new Vector2(400, 0), new Vector2(100, 100));
+        plain.AddComponent<Image>();
+        ui.Host.Step();
+        var router = ui.Host.Runtime.Stage.Pointer;
+        var centre = new Vector2(640, 360);
+        Assert.True(router.IsPressableAt(centre));
+        Assert.False(router.IsPressableAt(centre + new Vector2(400 * 1280 / 1920f, 0)));
+        Assert.False(router.IsPressableAt(new Vector2(20, 20)));
+        b.Interactable = false;
+        Assert.False(router.IsPressableAt(centre));
+    }
 }
