@@ -13,11 +13,11 @@ public sealed class KeyboardFocus
     public const int FirstKeyboardFinger = 20, LastKeyboardFinger = 29;
     public const int TapFinger = 20;
     const int RescanEveryFrames = 6;
-    const float RowTolerance = 24f;
+    const float RowHeight = 48f;
     static readonly Color RingInner = new(1f, 0.86f, 0.32f), RingOuter = new(0.08f, 0.05f, 0.16f, 0.85f);
 
     readonly Stage stage;
-    readonly List<(Button Button, Vector2 At, Rect Area)> stops = new();
+    readonly List<(Button Button, Rect Area)> stops = new();
     Button? focused;
     /// <summary>The focused button a window covered; the ring goes back to it when the window closes.</summary>
     Button? covered;
@@ -109,7 +109,7 @@ public sealed class KeyboardFocus
         }
         focused = null;
         var best = float.MaxValue;
-        foreach (var (b, _, area) in stops)
+        foreach (var (b, area) in stops)
         {
             var d = Vector2.DistanceSquared(area.Center, lastSpot);
             if (d < best) { best = d; focused = b; }
@@ -160,13 +160,12 @@ public sealed class KeyboardFocus
     {
         stops.Clear();
         foreach (var b in stage.Runtime.FindAll<Button>())
-            if (Reaches(b, out var at)) stops.Add((b, at, ScreenRect(b)));
-        stops.Sort(static (a, b) =>
-        {
-            var dy = b.Area.Center.Y - a.Area.Center.Y;
-            return MathF.Abs(dy) > RowTolerance ? MathF.Sign(dy) : a.Area.Center.X.CompareTo(b.Area.Center.X);
-        });
+            if (Reaches(b, out _)) stops.Add((b, ScreenRect(b)));
+        stops.Sort(static (a, b) => Row(a.Area) != Row(b.Area) ? Row(a.Area).CompareTo(Row(b.Area)) : a.Area.Center.X.CompareTo(b.Area.Center.X));
     }
+
+    /// <summary>Rows of the reading order, counted from the top of the screen.</summary>
+    static int Row(Rect area) => (int)MathF.Floor(-area.Center.Y / RowHeight);
 
     void FocusFirst()
     {
@@ -199,7 +198,7 @@ public sealed class KeyboardFocus
         var from = ScreenRect(focused!).Center;
         Button? best = null;
         var bestScore = float.MaxValue;
-        foreach (var (b, _, area) in stops)
+        foreach (var (b, area) in stops)
         {
             var d = area.Center - from;
             var ahead = Vector2.Dot(d, dir);
