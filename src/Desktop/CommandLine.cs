@@ -1,6 +1,9 @@
 // Parses the program's arguments. Unknown or malformed arguments give an error message,
-// which the program turns into exit code 2.
+// which the program turns into exit code 2; doubtful ones a warning said at start. Messages
+// quote only a short, printable excerpt of what they were given.
 using System.Globalization;
+using Tamblewick.Engine;
+using tamblewick;
 
 namespace Tamblewick.Desktop;
 
@@ -14,7 +17,7 @@ public static class CommandLine
         "  --size WxH                    window size in pixels for this run (default: the last window, else 1280x720)\n" +
         "  --data-dir DIR                the player's data folder (default $XDG_DATA_HOME/tamblewick)\n" +
         "  --lang CODE                   text language, e.g. ru or en (default from the locale)\n" +
-        "  --font PATH                   TTF font with Latin and Cyrillic (default found through fontconfig)\n" +
+        "  --font PATH                   TTF font with Latin and Cyrillic for all texts (default: the game's own faces)\n" +
         "  --fake-ads                    install the test advertisement provider\n" +
         "  --echo-server URL             the connectivity check's server (default: the content host)\n" +
         "  --content-host HOST           the game's web host: the privacy page and the connectivity\n" +
@@ -30,6 +33,9 @@ public static class CommandLine
         "  --help                        print this text\n" +
         "\n" +
         "exit codes: 0 normal, 2 bad arguments, 3 start-up failure, 4 replay failure";
+
+    /// <summary>The most a replay file may hold.</summary>
+    public const long MaxReplayBytes = 1 << 20;
 
     public static LaunchOptions Parse(string[] args, out string? error)
     {
@@ -50,11 +56,11 @@ public static class CommandLine
                     "--help" or "-h" => o with { Help = true },
                     "--size" => WithSize(o, Next()),
                     "--data-dir" => o with { DataDir = Next() },
-                    "--lang" => o with { Lang = Next() },
+                    "--lang" => WithLang(o, Next()),
                     "--font" => o with { FontPath = Next() },
                     "--fake-ads" => o with { FakeAds = true },
                     "--echo-server" => o with { EchoServer = Url(Next()) },
-                    "--content-host" => o with { ContentHost = Next() },
+                    "--content-host" => o with { ContentHost = Host(Next()) },
                     "--opened-by-notification" => o with { OpenedByNotification = Next() },
                     "--headless" => o with { Headless = true },
                     "--simulate" => o with { Simulate = true },
@@ -62,7 +68,7 @@ public static class CommandLine
                     "--replay" => WithReplay(o, Next()),
                     "--record" => o with { RecordFile = Next() },
                     "--screenshot-at" => WithScreenshot(o, Seconds(Next(), arg), Next()),
-                    _ => throw new FormatException($"unknown argument: {arg}"),
+                    _ => throw new FormatException($"unknown argument: {Excerpt.Of(arg)}"),
                 };
             }
             catch (FormatException e)
@@ -89,23 +95,48 @@ public static class CommandLine
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             || w < 320 || h < 240 || w > 16384 || h > 16384)
-            throw new FormatException($"--size wants WxH between 320x240 and 16384x16384, not {value}");
+            throw new FormatException($"--size wants WxH between 320x240 and 16384x16384, not {Excerpt.Of(value)}");
         return o with { Width = w, Height = h, SizeGiven = true };
     }
 
-    /// <summary>An unreadable replay file is a bad argument; a malformed one is a replay failure (code 4).</summary>
+    /// <summary>A missing or unreadable replay file is a bad argument; one that is no regular file, too
+    /// big or malformed is a replay failure (code 4).</summary>
     static LaunchOptions WithReplay(LaunchOptions o, string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        var shown = Excerpt.Of(path, 200);
+        try
+        {
+            text = RegularFile.ReadAllText(path, MaxReplayBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            throw new FormatException($"cannot read the replay {shown}: it does not exist");
+        }
+        catch (IOException) when (RegularFile.KindOf(path) is RegularFile.Kind.Special or RegularFile.Kind.Regular)
+        {
+            throw new ReplayFormatException($"replay {shown}: not a regular file of at most {MaxReplayBytes} bytes");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new FormatException($"cannot read the replay {path}: {e.Message}");
+            throw new FormatException($"cannot read the replay {shown}: {e.Message}");
         }
         var commands = ReplayScript.Parse(text, out var problem);
-        if (problem is not null) throw new ReplayFormatException($"replay {path}, {problem}");
+        if (problem is not null) throw new ReplayFormatException($"replay {shown}, {problem}");
         return o with { ReplayFile = path, Replay = commands };
     }
+
+    /// <summary>Any language code is taken; one that names no language is said at start.</summary>
+    static LaunchOptions WithLang(LaunchOptions o, string code)
+    {
+        var warning = SystemLocale.FromCode(code) is null
+            ? $"--lang {Excerpt.Of(code)} is not a language code; the language comes from the locale"
+            : null;
+        return o with { Lang = code, Warnings = warning is null ? o.Warnings : [.. o.Warnings, warning] };
+    }
+
+    static string Host(string value) =>
+        FileUtils.IsPlainHost(value) ? value : throw new FormatException($"--content-host wants a host name (with an optional :port), not {Excerpt.Of(value)}");
 
     static LaunchOptions WithScreenshot(LaunchOptions o, double seconds, string path)
     {
@@ -116,14 +147,14 @@ public static class CommandLine
     static double Seconds(string value, string arg)
     {
         if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0 || double.IsNaN(s) || double.IsInfinity(s))
-            throw new FormatException($"{arg} wants a number of seconds, not {value}");
+            throw new FormatException($"{arg} wants a number of seconds, not {Excerpt.Of(value)}");
         return s;
     }
 
     static string Url(string value)
     {
         if (!Uri.TryCreate(value, UriKind.Absolute, out var u) || u.Scheme is not ("http" or "https" or "file"))
-            throw new FormatException($"--echo-server wants an http, https or file URL, not {value}");
+            throw new FormatException($"--echo-server wants an http, https or file URL, not {Excerpt.Of(value)}");
         return value;
     }
 }

@@ -1,19 +1,46 @@
-// Finds the TTF font for texts: the --font path, else the best sans-serif with Cyrillic that
-// fontconfig knows. Also lists the characters the font is loaded with.
+// Finds the TTF fonts for texts and titles: the --font path for both, else the game's own two
+// faces in its resources, else the best sans-serif with Cyrillic that fontconfig knows (asked only
+// when the game's own cannot be used). Also lists the characters the fonts are loaded with.
 using System.Diagnostics;
+using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 
+/// <summary>The font file of the text face and of the title face (the same file when there is one).</summary>
+public sealed record FontFiles(string Text, string Title);
+
 public static class FontLocator
 {
+    public const string TextFace = "Inter-Medium.ttf", TitleFace = "Inter-Bold.ttf";
+
+    /// <summary>The fonts to try in order: the game's own (unless --font names one), then the
+    /// --font file or fontconfig's choice.</summary>
+    public static IEnumerable<FontFiles> Candidates(string? fontOption, string resources)
+    {
+        if (fontOption is null)
+        {
+            var text = Path.Combine(resources, "fonts", TextFace);
+            var title = Path.Combine(resources, "fonts", TitleFace);
+            if (File.Exists(text) && File.Exists(title)) yield return new FontFiles(text, title);
+        }
+        if (Find(fontOption, out _) is { } found) yield return new FontFiles(found, found);
+    }
+
+    /// <summary>What to do when no candidate was found.</summary>
+    public static string Missing(string? fontOption)
+    {
+        Find(fontOption, out var error);
+        return error;
+    }
+
     /// <summary>The font file, or null with a message that says what to do.</summary>
     public static string? Find(string? fontOption, out string error)
     {
         error = "";
         if (fontOption is not null)
         {
-            if (File.Exists(fontOption)) return Path.GetFullPath(fontOption);
-            error = $"the font given with --font does not exist: {fontOption}";
+            if (RegularFile.IsRegular(fontOption)) return Path.GetFullPath(fontOption);
+            error = $"the font given with --font is not a file: {Excerpt.Of(fontOption, 200)}";
             return null;
         }
         var found = AskFontconfig();
@@ -24,7 +51,8 @@ public static class FontLocator
 
     static string? AskFontconfig()
     {
-        var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (HelperProgram.Resolve("fc-match") is not { } fcMatch) return null;
+        var psi = new ProcessStartInfo(fcMatch) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add("--format=%{file}\n%{lang}\n");
         psi.ArgumentList.Add("sans-serif:lang=ru");
         try
@@ -34,7 +62,7 @@ public static class FontLocator
             var output = p.StandardOutput.ReadToEnd();
             if (!p.WaitForExit(5000)) { p.Kill(); return null; }
             var lines = output.Split('\n');
-            if (lines.Length < 2 || !File.Exists(lines[0])) return null;
+            if (lines.Length < 2 || !RegularFile.IsRegular(lines[0])) return null;
             // fc-match always answers with something; only a font that covers Russian will do.
             return lines[1].Split('|').Contains("ru") ? lines[0] : null;
         }

@@ -27,6 +27,8 @@ public sealed record LaunchOptions
     public bool ReplayBroken { get; init; }
     public List<(double Seconds, string Path)> Screenshots { get; init; } = new();
     public bool Help { get; init; }
+    /// <summary>Doubtful arguments that were taken, said at start.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
 
     /// <summary>A person plays in a window: only then is the window remembered.</summary>
     public bool Interactive => !Headless && !Simulate && Replay is null;

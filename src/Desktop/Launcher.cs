@@ -20,7 +20,8 @@ public static class Launcher
     public static int Run(LaunchOptions options, Folders folders)
     {
         var startPrefs = ReadStartPrefs(folders);
-        var windowFile = options.Interactive ? WindowMemory.DefaultPath() : null;
+        // A run with --size neither opens nor keeps the remembered window: the size is for this run only.
+        var windowFile = options.Interactive && !options.SizeGiven ? WindowMemory.DefaultPath() : null;
         var remembered = windowFile is null ? null : WindowMemory.Load(windowFile);
         var session = Build(options, folders, remembered, out var error);
         if (session is null)
@@ -42,7 +43,7 @@ public static class Launcher
             Start(session, options);
             var code = Loop(session, options, recorder);
             recorder?.Stop();
-            if (windowFile is not null && session.Window is { } window) Remember(windowFile, window.State, options.SizeGiven ? remembered : null);
+            if (windowFile is not null && session.Window is { } window) WindowMemory.Save(windowFile, window.State);
             return code;
         }
     }
@@ -77,10 +78,6 @@ public static class Launcher
         }
     }
 
-    /// <summary>A run with --size keeps the size remembered before it; maximized and fullscreen are kept either way.</summary>
-    static void Remember(string file, WindowState now, WindowState? before) =>
-        WindowMemory.Save(file, before is null ? now : now with { Width = before.Width, Height = before.Height });
-
     /// <summary>F10: starts a recording into the data folder, or ends the one running, with a note on screen.</summary>
     static void ToggleRecording(Session session, SessionRecorder recorder)
     {
@@ -111,10 +108,9 @@ public static class Launcher
             error = "no display to open the window on; run with --headless, or start under Xvfb (xvfb-run tamblewick ...)";
             return null;
         }
-        var fontPath = FontLocator.Find(options.FontPath, out error);
-        if (fontPath is null) return null;
-        var (width, height) = options.SizeGiven || remembered is null ? (options.Width, options.Height) : (remembered.Width, remembered.Height);
-        var window = RaylibBackend.Open(width, height, remembered, options.Simulate, fontPath, folders.Data, out error);
+        var fonts = FontLocator.Candidates(options.FontPath, folders.Resources);
+        var (width, height) = remembered is null ? (options.Width, options.Height) : (remembered.Width, remembered.Height);
+        var window = RaylibBackend.Open(width, height, remembered, options.Simulate, fonts, options.FontPath, folders.Data, out error);
         if (window is null) return null;
         var runtime = new Runtime(Options(options with { Width = window.Width, Height = window.Height }, folders, window));
         runtime.Stage.TextMeasurer = window.TextMeasurer;

@@ -24,5 +24,11 @@ if (!folders.TryPrepareData(out var dataError))
     Console.Error.WriteLine($"tamblewick: cannot use the data folder {folders.Data}: {dataError} (set another with --data-dir)");
     return 3;
 }
+if (PreferenceStore.WhyUnusable(folders.PrefsFile) is { } prefsError)
+{
+    Console.Error.WriteLine($"tamblewick: {prefsError} (or set another folder with --data-dir)");
+    return 3;
+}
 Log.MirrorTo(folders.Data);
+foreach (var warning in options.Warnings) Log.Line("tamblewick: " + warning);
 return Launcher.Run(options, folders);

@@ -22,7 +22,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     readonly bool simulated;
     readonly string screenshotFolder;
     readonly RenderTexture2D target;
-    readonly RaylibFont font;
+    readonly WindowFonts fonts;
     readonly FocusShader focus;
     readonly DesktopPointer pointer = new();
     readonly PointerCursor cursor = new();
@@ -43,13 +43,13 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     public int Width => width;
     public int Height => height;
 
-    RaylibBackend(int width, int height, bool simulated, string screenshotFolder, RaylibFont font)
+    RaylibBackend(int width, int height, bool simulated, string screenshotFolder, WindowFonts fonts)
     {
         this.width = width;
         this.height = height;
         this.simulated = simulated;
         this.screenshotFolder = screenshotFolder;
-        this.font = font;
+        this.fonts = fonts;
         restoredWidth = width;
         restoredHeight = height;
         target = Raylib.LoadRenderTexture(width, height);
@@ -60,9 +60,10 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
     }
 
-    /// <summary>Opens the window and loads the font; null with a message when either fails. A size
-    /// larger than the screen is fitted to it; state, when given, maximizes or fills the screen.</summary>
-    public static RaylibBackend? Open(int width, int height, WindowState? state, bool simulated, string fontPath, string screenshotFolder, out string error)
+    /// <summary>Opens the window and loads the first of the fonts that loads; null with a message
+    /// when the window or every font fails. A size larger than the screen is fitted to it; state,
+    /// when given, maximizes or fills the screen.</summary>
+    public static RaylibBackend? Open(int width, int height, WindowState? state, bool simulated, IEnumerable<FontFiles> fonts, string? fontOption, string screenshotFolder, out string error)
     {
         error = "";
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -80,17 +81,23 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Log.Line($"[Window] opened at {width}x{height}");
         if (state is { Maximized: true }) Raylib.MaximizeWindow();
         if (state is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
-        var font = RaylibFont.Load(fontPath);
-        if (font is null)
+        string? unreadable = null;
+        foreach (var files in fonts)
         {
-            Raylib.CloseWindow();
-            error = $"the font {fontPath} could not be loaded with Latin and Cyrillic letters; name another TTF file with --font PATH";
-            return null;
+            if (WindowFonts.Load(files) is { } loaded)
+            {
+                Log.Line($"[Window] fonts: {files.Text}, {files.Title}");
+                return new RaylibBackend(width, height, simulated, screenshotFolder, loaded);
+            }
+            unreadable = files.Text;
+            Log.Line($"[Window] the font {files.Text} could not be loaded with Latin and Cyrillic letters");
         }
-        return new RaylibBackend(width, height, simulated, screenshotFolder, font);
+        Raylib.CloseWindow();
+        error = unreadable is null ? FontLocator.Missing(fontOption) : $"the font {unreadable} could not be loaded with Latin and Cyrillic letters; name another TTF file with --font PATH";
+        return null;
     }
 
-    public ITextMeasurer TextMeasurer => font;
+    public ITextMeasurer TextMeasurer => fonts;
 
     /// <summary>Room for the window's frame is left on the screen it opened on.</summary>
     static (int, int) FitToScreen(int width, int height)
@@ -206,7 +213,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
                 case DrawCommandKind.Text:
                     var dir = c.P1 - c.P0;
                     var degrees = MathF.Atan2(-dir.Y, dir.X) * 180f / MathF.PI;
-                    font.Draw(c.Text!, new Vector2(c.P0.X, height - c.P0.Y), MathF.Abs(degrees) < 0.01f ? 0 : degrees, c.FontSize, ToRaylib(c.Color));
+                    fonts[c.Face].Draw(c.Text!, new Vector2(c.P0.X, height - c.P0.Y), MathF.Abs(degrees) < 0.01f ? 0 : degrees, c.FontSize, ToRaylib(c.Color));
                     break;
             }
         }
@@ -291,9 +298,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         if (note is null) return;
         if (Raylib.GetTime() > noteUntil) { note = null; return; }
         const float size = 22f, pad = 10f;
-        var w = font.Measure(note, size) + 2 * pad;
+        var w = fonts.Measure(note, size) + 2 * pad;
         Raylib.DrawRectangleRounded(new Rectangle(12, 12, w, size * 1.2f + 2 * pad), 0.3f, 6, new Raylib_cs.Color(20, 14, 40, 220));
-        font.Draw(note, new Vector2(12 + pad, 12 + pad), 0, size, new Raylib_cs.Color(255, 236, 180, 255));
+        fonts[FontFace.Text].Draw(note, new Vector2(12 + pad, 12 + pad), 0, size, new Raylib_cs.Color(255, 236, 180, 255));
     }
 
     /// <summary>Writes the last painted frame of the game as a PNG.</summary>
@@ -315,7 +322,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         uploaded.Clear();
         Audio?.Dispose();
         focus.Dispose();
-        font.Dispose();
+        fonts.Dispose();
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
     }

@@ -6,7 +6,7 @@ using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 
-public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
+public sealed unsafe class RaylibFont : IDisposable
 {
     const int LoadSize = 72;
     const float Spacing = 0f;

@@ -137,7 +137,7 @@ public sealed class ReplayDriver : IDisposable
             if (ConsumeLogUpTo(text)) yield break;
             if (runtime.Clock.UnscaledTime >= until)
             {
-                Fail(c, $"no log line contained \"{text}\" within {timeout} s");
+                Fail(c, $"no log line contained \"{Excerpt.Of(text, 80)}\" within {timeout} s");
                 yield break;
             }
             yield return true;

@@ -1,6 +1,6 @@
 // Reads a replay file: one command a line, '#' starts a comment, arguments split at spaces, and a
-// double-quoted argument keeps its spaces (\" for a quote inside). Unknown commands and wrong
-// argument counts are reported with their line.
+// double-quoted argument keeps its spaces (\" for a quote inside). Unknown commands, wrong
+// argument counts and numbers out of bounds (which could hang the run) are reported with their line.
 using System.Globalization;
 using System.Text;
 
@@ -17,6 +17,11 @@ public static class ReplayScript
 
     static readonly HashSet<string> numeric = ["wait", "tap", "drag", "pinch", "press", "move", "release", "size", "frames"];
     static readonly HashSet<string> fingers = ["press", "move", "release"];
+
+    /// <summary>The longest wait, time-out or gesture, in seconds.</summary>
+    public const double MaxSeconds = 3600;
+    /// <summary>The farthest a pixel coordinate or a pinch distance may reach.</summary>
+    public const double MaxPixels = 100_000;
 
     public static List<ReplayCommand> Parse(string text, out string? error)
     {
@@ -48,6 +53,25 @@ public static class ReplayScript
         if (c.Name == "frames" && !c.Args.All(a => Number(a) is > 0 and <= 1)) return "frame lengths are seconds above 0 and up to 1";
         if (c.Name == "size" && !c.Args.All(a => int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is >= 240 and <= 16384))
             return "size wants a width and a height in pixels";
+        return OutOfBounds(c);
+    }
+
+    // Which numeric arguments are times; the others are pixels. Text arguments are not bounded here.
+    static readonly Dictionary<string, int[]> timeArgs = new() { ["wait"] = [0], ["wait-log"] = [1], ["drag"] = [4], ["pinch"] = [4] };
+
+    static string? OutOfBounds(ReplayCommand c)
+    {
+        if (!numeric.Contains(c.Name) && c.Name != "wait-log") return null;
+        var times = timeArgs.GetValueOrDefault(c.Name, []);
+        for (var i = c.Name == "wait-log" ? 1 : 0; i < c.Args.Count; i++)
+        {
+            var v = Number(c.Args[i]);
+            if (times.Contains(i))
+            {
+                if (v < 0 || v > MaxSeconds) return $"a time must lie between 0 and {MaxSeconds} s";
+            }
+            else if (Math.Abs(v) > MaxPixels) return $"a position or distance must lie within {MaxPixels} pixels";
+        }
         return null;
     }
 

@@ -19,7 +19,7 @@ public static class ReplayTargets
         var item = manager.hiddenItems.FirstOrDefault(i => i is { IsDestroyed: false } && string.Equals(i.itemName, name, StringComparison.OrdinalIgnoreCase));
         if (item is null)
         {
-            why = $"the picture has no item \"{name}\" (it has: {string.Join(", ", manager.hiddenItems.Where(i => !i.IsDestroyed).Select(i => i.itemName))})";
+            why = $"the picture has no item \"{Excerpt.Of(name)}\" (it has: {string.Join(", ", manager.hiddenItems.Where(i => !i.IsDestroyed).Select(i => i.itemName))})";
             return null;
         }
         var camera = PictureCamera();
@@ -33,16 +33,16 @@ public static class ReplayTargets
         why = null;
         var parts = typeDotField.Split('.');
         var live = AllLive().Where(c => c.GetType().Name == parts[0]).ToList();
-        if (live.Count != 1) { why = $"{live.Count} live components of type {parts[0]}, not one"; return null; }
+        if (live.Count != 1) { why = $"{live.Count} live components of type {Excerpt.Of(parts[0])}, not one"; return null; }
         var value = ReadMember(live[0], parts[1], out var found);
-        if (!found) { why = $"{parts[0]} has no field {parts[1]}"; return null; }
+        if (!found) { why = $"{Excerpt.Of(parts[0])} has no field {Excerpt.Of(parts[1])}"; return null; }
         var target = value switch
         {
             Component c when !c.IsDestroyed => c.SceneObject,
             SceneObject o when !o.IsDestroyed => o,
             _ => null,
         };
-        if (target is null) { why = $"{typeDotField} holds nothing live"; return null; }
+        if (target is null) { why = $"{Excerpt.Of(typeDotField)} holds nothing live"; return null; }
         if (!target.ActiveInHierarchy) { why = $"{typeDotField} ({target.Path}) is not active"; return null; }
         return CentreOnScreen(target);
     }

@@ -44,7 +44,9 @@ public static class SystemLocale
         try
         {
             var culture = CultureInfo.GetCultureInfo(code);
-            if (culture.ThreeLetterISOLanguageName == "ivl" || culture.EnglishName.StartsWith("Unknown", StringComparison.Ordinal)) return null;
+            // An unknown code still makes a culture, one with no ISO name whose English name is the code.
+            if (culture.ThreeLetterISOLanguageName is "ivl" or "" || culture.EnglishName == code
+                || culture.EnglishName.StartsWith("Unknown", StringComparison.Ordinal)) return null;
             return (culture.EnglishName, code);
         }
         catch (CultureNotFoundException)

@@ -1,5 +1,6 @@
-// Opens web pages in the player's browser through xdg-open, with the URL as a single argument
-// (never through a shell): https pages, and the pages shipped in the game's own resources folder.
+// Opens web pages in the player's browser through xdg-open (found on the PATH only), with the URL
+// as a single argument (never through a shell): https pages, and the pages shipped in the game's
+// own resources folder.
 using System.Diagnostics;
 using Tamblewick.Engine;
 
@@ -19,9 +20,14 @@ public sealed class XdgUrlOpener : IUrlOpener
             Log.Line($"[UrlOpener] refused to open {url}: only https pages and the game's own pages are opened");
             return false;
         }
+        if (HelperProgram.Resolve("xdg-open") is not { } xdgOpen)
+        {
+            Log.Line($"[UrlOpener] could not open {url}: xdg-open is not on the PATH");
+            return false;
+        }
         try
         {
-            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            var psi = new ProcessStartInfo(xdgOpen) { UseShellExecute = false };
             psi.ArgumentList.Add(url);
             using var p = Process.Start(psi);
             return p is not null;

@@ -10,10 +10,14 @@ static class ProgramRunner
     public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, new Dictionary<string, string?>(), args);
 
     /// <summary>With environment changes: a null value removes the variable.</summary>
-    public static Result Run(TimeSpan timeout, Dictionary<string, string?> environment, params string[] args)
+    public static Result Run(TimeSpan timeout, Dictionary<string, string?> environment, params string[] args) =>
+        Run(timeout, Path.Combine(AppContext.BaseDirectory, "tamblewick.dll"), null, environment, args);
+
+    /// <summary>A given copy of the program, started in a given folder (null: this one).</summary>
+    public static Result Run(TimeSpan timeout, string dll, string? workingDirectory, Dictionary<string, string?> environment, params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "tamblewick.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (workingDirectory is not null) psi.WorkingDirectory = workingDirectory;
         foreach (var (key, value) in environment)
             if (value is null) psi.Environment.Remove(key); else psi.Environment[key] = value;
         psi.ArgumentList.Add(dll);

@@ -76,12 +76,14 @@ public sealed class RealInputTests : IDisposable
     }
 
     [Fact]
-    public void The_window_is_remembered_across_runs_F10_records_and_a_remembered_size_larger_than_the_screen_is_fitted()
+    public void The_window_is_remembered_across_runs_but_not_by_a_sized_run_F10_records_and_a_size_too_large_is_fitted()
     {
         if (PrivateDesktop() is null) return;
         var (code, output) = InDesktop("bash", Session("window_memory.sh"), Dll, dir);
         Assert.True(code == 0, output);
         Assert.Equal("{\"width\":1100,\"height\":650,\"maximized\":false,\"fullscreen\":false}", File.ReadAllText(Path.Combine(dir, "after-first.json")));
+        Assert.Contains("[Window] opened at 900x600", File.ReadAllText(Path.Combine(dir, "sized.log")));
+        Assert.Equal(File.ReadAllText(Path.Combine(dir, "after-first.json")), File.ReadAllText(Path.Combine(dir, "after-sized.json")));
         Assert.Contains("[Window] opened at 1100x650", File.ReadAllText(Path.Combine(dir, "second.log")));
         Assert.Equal("{\"width\":1100,\"height\":650,\"maximized\":true,\"fullscreen\":false}", File.ReadAllText(Path.Combine(dir, "after-second.json")));
         var recording = Assert.Single(Directory.GetFiles(Path.Combine(dir, "second", "recordings"), "session-*.replay"));

@@ -102,7 +102,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void A_screenshot_at_a_moment_shows_the_boot_cover_with_its_title_and_loading_bar()
+    public void A_screenshot_at_a_moment_shows_the_boot_cover_with_its_title_and_loading_bar_in_the_games_own_faces()
     {
         var shot = Path.Combine(dir, "boot.png");
         var r = ProgramRunner.Run(limit, "--simulate", "--exit-after", "0.6", "--data-dir", Path.Combine(dir, "data"),
@@ -114,6 +114,8 @@ public sealed class WindowTests : IDisposable
         Assert.True(Count(t, 640, 260, 200, p => p.R > 200 && p.G > 160 && p.B < 140) > 1500, "no gold title");
         Assert.True(Count(t, 420, 588, 40, p => p.R > 200 && p.G > 120 && p.B < 100) > 300, "no loading bar fill");
         Assert.True(Count(t, 100, 100, 60, p => p.R + p.G + p.B < 150) > 10000, "the cover is not dark");
+        var fonts = Path.Combine(AppContext.BaseDirectory, "resources", "fonts");
+        Assert.Contains($"[Window] fonts: {Path.Combine(fonts, FontLocator.TextFace)}, {Path.Combine(fonts, FontLocator.TitleFace)}", r.Out);
     }
 
     [Fact]

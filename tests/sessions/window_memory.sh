@@ -1,16 +1,17 @@
 #!/usr/bin/env bash
-# Three runs in a private desktop with one config folder: the first is resized by the window
-# manager and closed; the second opens at that size, records a little with F10 and is closed
-# maximized; the third finds a remembered size larger than the screen.
+# Runs in a private desktop with one config folder: the first is resized by the window manager
+# and closed; a run with --size opens at its own size and leaves the memory alone; the next
+# opens at the remembered size, records a little with F10 and is closed maximized; the last
+# finds a remembered size larger than the screen.
 #   window_memory.sh PROGRAM_DLL WORK_DIR      (XDG_CONFIG_HOME is WORK_DIR/config)
 set -uo pipefail
 dll=$1 work=$2
 export XDG_CONFIG_HOME="$work/config"
 
-run() { # name, then what to do once the window is up
+run() { # name, then what to do once the window is up; $extra adds arguments
   local name=$1; shift
   mkdir -p "$work/$name"
-  dotnet "$dll" --data-dir "$work/$name" --echo-server file:///nonexistent >"$work/$name.log" 2>&1 &
+  dotnet "$dll" --data-dir "$work/$name" --echo-server file:///nonexistent ${extra:-} >"$work/$name.log" 2>&1 &
   local game=$! i
   for ((i = 0; i < 300; i++)); do grep -q "COMPLETE LOADING CRIMESCENE" "$work/$name.log" && break; sleep 0.1; done
   local win; win=$(xdotool search --sync --name '^Tamblewick$' | head -1)
@@ -23,6 +24,7 @@ run() { # name, then what to do once the window is up
   return 0
 }
 resize() { xdotool windowsize "$1" 1100 650; sleep 1; }
+resize_other() { xdotool windowsize "$1" 1000 560; sleep 1; }
 nothing() { sleep 0.5; }
 record_and_maximize() {
   xdotool windowactivate --sync "$1" 2>/dev/null
@@ -32,6 +34,8 @@ record_and_maximize() {
 
 run first resize
 cp "$work/config/tamblewick/window.json" "$work/after-first.json" 2>/dev/null
+extra="--size 900x600" run sized resize_other
+cp "$work/config/tamblewick/window.json" "$work/after-sized.json" 2>/dev/null
 run second record_and_maximize
 cp "$work/config/tamblewick/window.json" "$work/after-second.json" 2>/dev/null
 printf '{"width": 5000, "height": 3000, "maximized": false, "fullscreen": false}' >"$work/config/tamblewick/window.json"

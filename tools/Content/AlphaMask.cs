@@ -29,14 +29,26 @@ sealed class AlphaMask
     /// <summary>The share of this mask's solid pixels (placed at left, top) that any of the others covers.</summary>
     public float CoveredBy(int left, int top, params (AlphaMask mask, int left, int top)[] others)
     {
-        long opaque = 0, covered = 0;
-        for (var y = 0; y < Height; y++)
-            for (var x = 0; x < Width; x++)
+        // what the others cover, marked once each over their overlap with this mask
+        var hit = new bool[solid.Length];
+        foreach (var (m, ol, ot) in others)
+        {
+            int x0 = Math.Max(0, ol - left), y0 = Math.Max(0, ot - top);
+            int x1 = Math.Min(Width, ol - left + m.Width), y1 = Math.Min(Height, ot - top + m.Height);
+            for (var y = y0; y < y1; y++)
             {
-                if (!solid[y * Width + x]) continue;
-                opaque++;
-                if (others.Any(o => o.mask[left + x - o.left, top + y - o.top])) covered++;
+                var row = (top + y - ot) * m.Width + left - ol;
+                for (var x = x0; x < x1; x++)
+                    if (m.solid[row + x]) hit[y * Width + x] = true;
             }
+        }
+        long opaque = 0, covered = 0;
+        for (var i = 0; i < solid.Length; i++)
+        {
+            if (!solid[i]) continue;
+            opaque++;
+            if (hit[i]) covered++;
+        }
         return opaque == 0 ? 0 : covered / (float)opaque;
     }
 }

@@ -9,6 +9,7 @@ static class BundleWriter
 {
     static readonly DateTimeOffset Stamp = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
     const int W = (int)Room.W, H = (int)Room.H;
+    const int DecorOrder = 1, ItemOrder = 200, FrontOrder = 300, PatchOrder = 400, FoundOrder = 500;
 
     public static byte[] Pack(Picture p)
     {
@@ -45,11 +46,20 @@ static class BundleWriter
             .Add("SpriteRenderer", new() { ["Sprite"] = TemplateNode.Sprite("background.png"), ["SortingOrder"] = 0 })
             .Add("PolygonCollider2D", new() { ["Points"] = new[] { new[] { 0f, 0 }, [W, 0], [W, H], [0f, H] } })
             .Add("HOGameBackground", new());
+        // drawing order: decor, items, clutter in front, patches; the found looks above all
         var decor = root.Child(new TemplateNode("decor"));
-        var order = 1;
-        foreach (var d in p.Decor) Passive(decor, d, order++, textures);
+        for (var i = 0; i < p.Decor.Count; i++) Passive(decor, p.Decor[i], DecorOrder + i, textures);
         var items = root.Child(new TemplateNode("items"));
         var patches = root.Child(new TemplateNode("patches"));
+        for (var i = 0; i < p.Patches.Count; i++)
+        {
+            var patch = p.Patches[i];
+            var texture = $"patches/{patch.Name}.png";
+            textures.Add((texture, patch.Bitmap));
+            patches.Child(new TemplateNode(patch.Name) { Position = At(patch.Left, patch.Top, patch.Bitmap.Height) })
+                .Add("SpriteRenderer", new() { ["Sprite"] = TemplateNode.Sprite(texture), ["SortingOrder"] = PatchOrder + i })
+                .Add("HOGameHiddenItemPatch", new());
+        }
         var index = 0;
         foreach (var item in p.Items)
         {
@@ -61,38 +71,27 @@ static class BundleWriter
             var node = items.Child(new TemplateNode(item.Name) { Position = At(item.Left, item.Top, art.Sprite.Height) });
             var marker = new[] { item.Left + art.Centre.X, H - (item.Top + art.Centre.Y), 0f };
             node.Child(new TemplateNode("found") { Active = false, Position = [-ItemArt.GlowPad, -ItemArt.GlowPad, 0] })
-                .Add("SpriteRenderer", new() { ["Sprite"] = TemplateNode.Sprite(found), ["SortingOrder"] = 60 + index });
+                .Add("SpriteRenderer", new() { ["Sprite"] = TemplateNode.Sprite(found), ["SortingOrder"] = FoundOrder + index });
             node.Child(new TemplateNode("circle") { Position = [art.Centre.X, art.Sprite.Height - art.Centre.Y, 0] });
-            string? patchPath = null;
-            if (item.Patch is { } patch)
-            {
-                var texture = $"patches/{patch.Name}.png";
-                textures.Add((texture, patch.Bitmap));
-                patches.Child(new TemplateNode(patch.Name) { Position = At(patch.Left, patch.Top, patch.Bitmap.Height) })
-                    .Add("SpriteRenderer", new() { ["Sprite"] = TemplateNode.Sprite(texture), ["SortingOrder"] = 40 + index })
-                    .Add("HOGameHiddenItemPatch", new());
-                patchPath = "patches/" + patch.Name;
-            }
             var self = "items/" + item.Name;
-            node.Add("SpriteRenderer", new() { ["Sprite"] = TemplateNode.Sprite(sprite), ["SortingOrder"] = 20 + index })
+            node.Add("SpriteRenderer", new() { ["Sprite"] = TemplateNode.Sprite(sprite), ["SortingOrder"] = ItemOrder + index })
                 .Add("PolygonCollider2D", new() { ["Points"] = art.Polygon.Select(q => new[] { q.X, art.Sprite.Height - q.Y }).ToArray() })
                 .Add("HOGameHiddenItem", new()
                 {
-                    ["itemName"] = item.Name, ["popupSprite"] = TemplateNode.Sprite(sprite), ["patchItemGO"] = patchPath,
+                    ["itemName"] = item.Name, ["popupSprite"] = TemplateNode.Sprite(sprite), ["patchItemGO"] = item.Patch is { } patch ? "patches/" + patch.Name : null,
                     ["_renderer"] = self, ["_collider"] = self, ["imageCorrectGO"] = self + "/found", ["circleGO"] = self + "/circle",
                     ["circleWorldPos"] = marker,
                 });
             index++;
         }
-        order = 30;
-        foreach (var d in p.Front) Passive(decor, d, order++, textures);
+        for (var i = 0; i < p.Front.Count; i++) Passive(decor, p.Front[i], FrontOrder + i, textures);
         root.Add("HOGameSceneManager", new()
         {
             ["SceneWidth"] = W, ["SceneHeight"] = H,
             ["hiddenItems"] = p.Items.Select(i => "items/" + i.Name).ToArray(),
             ["backgroundItem"] = "background",
             ["passiveItems"] = p.Decor.Concat(p.Front).Select(d => "decor/" + d.Name).ToArray(),
-            ["patchItems"] = p.Items.Where(i => i.Patch is not null).Select(i => "patches/" + i.Patch!.Name).ToArray(),
+            ["patchItems"] = p.Patches.Select(d => "patches/" + d.Name).ToArray(),
         });
         return root;
     }

@@ -1,31 +1,57 @@
 // Small things that fill the surfaces: books, papers, bottles, jars, plants, boxes, frames,
-// cups. Drawn standing on a base line at (x, baseY), growing upwards; each returns its width.
+// cups, and each theme's own kinds. Drawn standing on a base line at (x, baseY), growing
+// upwards; each returns its width.
 using SkiaSharp;
 using static Tamblewick.Content.Ink;
 
 namespace Tamblewick.Content;
 
-enum Bit { BookStack, Upright, Bottle, Jar, Vase, Box, Cup, Papers, Succulent, Globe, Basket, Can, Plates, Frame, Candles, Sack, Seedlings }
+enum Bit
+{
+    BookStack, Upright, Bottle, Jar, Vase, Box, Cup, Papers, Succulent, Globe, Basket, Can, Plates, Frame, Candles,
+    // each theme's own, from here on
+    Inkwell, Scroll, Saucepan, Bread, Jerrycan, Bucket, Ledger, CardBox, TrashBag, Cone, Binders, Monitor,
+    Suitcase, Perfume, Birdcage, RolledRug, Briefcase, Thermos, Sack, Seedlings, PotStack, Cactus,
+}
 
 static class ClutterPainter
 {
-    public static Bit[] For(Theme t) => t.Name switch
+    /// <summary>A theme's clutter: its own kinds, a shared kit, and one kind per picture that
+    /// the theme's other two pictures lack.</summary>
+    public static Bit[] For(Theme t)
     {
-        "Kitchen" => [Bit.Jar, Bit.Jar, Bit.Bottle, Bit.Plates, Bit.Cup, Bit.Vase, Bit.Basket, Bit.Succulent],
-        "Garage" => [Bit.Can, Bit.Can, Bit.Box, Bit.Bottle, Bit.Papers, Bit.Jar, Bit.Basket],
-        "Greenhouse" => [Bit.Succulent, Bit.Succulent, Bit.Seedlings, Bit.Sack, Bit.Vase, Bit.Can, Bit.Basket, Bit.Jar, Bit.Seedlings],
-        "Office" => [Bit.Papers, Bit.Upright, Bit.BookStack, Bit.Cup, Bit.Succulent, Bit.Frame, Bit.Box],
-        "Alley" => [Bit.Box, Bit.Can, Bit.Bottle, Bit.Papers, Bit.Basket],
-        "Library" or "Study" => [Bit.BookStack, Bit.Upright, Bit.Upright, Bit.Globe, Bit.Candles, Bit.Frame, Bit.Papers, Bit.Vase],
-        _ => [Bit.BookStack, Bit.Upright, Bit.Bottle, Bit.Jar, Bit.Vase, Bit.Box, Bit.Cup, Bit.Papers, Bit.Succulent, Bit.Frame, Bit.Candles, Bit.Basket],
+        var (own, kit, extra) = Kinds(t.Name);
+        var mine = extra[(t.Variant - 1) % extra.Length];
+        return [.. own, .. kit, mine];
+    }
+
+    /// <summary>What of a theme's clutter stands on a floor as well; boxes and papers where that is little.</summary>
+    public static Bit[] ForFloor(Theme t)
+    {
+        Bit[] floor = [.. For(t).Where(b => b is not (Bit.Upright or Bit.Jar or Bit.Cup or Bit.Plates or Bit.Candles or Bit.Globe
+            or Bit.Inkwell or Bit.Scroll or Bit.Saucepan or Bit.Bread or Bit.Ledger or Bit.Monitor or Bit.Perfume or Bit.Thermos))];
+        return floor.Length < 4 ? [.. floor, Bit.Box, Bit.Papers] : floor;
+    }
+
+    static (Bit[] own, Bit[] kit, Bit[] extra) Kinds(string theme) => theme switch
+    {
+        "Study" => ([Bit.Inkwell, Bit.Scroll], [Bit.BookStack, Bit.Upright, Bit.Upright, Bit.Papers, Bit.Frame], [Bit.Globe, Bit.Candles, Bit.Vase]),
+        "Kitchen" => ([Bit.Saucepan, Bit.Bread], [Bit.Jar, Bit.Jar, Bit.Plates, Bit.Cup], [Bit.Bottle, Bit.Vase, Bit.Basket]),
+        "Garage" => ([Bit.Jerrycan, Bit.Bucket], [Bit.Can, Bit.Can, Bit.Box, Bit.Papers], [Bit.Bottle, Bit.Jar, Bit.Basket]),
+        "Library" => ([Bit.Ledger, Bit.CardBox], [Bit.BookStack, Bit.Upright, Bit.Upright, Bit.Upright], [Bit.Globe, Bit.Candles, Bit.Frame]),
+        "Alley" => ([Bit.TrashBag, Bit.Cone], [Bit.Box, Bit.Can, Bit.Papers], [Bit.Bottle, Bit.Basket, Bit.Jar]),
+        "Office" => ([Bit.Binders, Bit.Monitor], [Bit.Papers, Bit.Upright, Bit.Cup], [Bit.Succulent, Bit.Frame, Bit.BookStack]),
+        "Hotel" => ([Bit.Suitcase, Bit.Perfume], [Bit.Vase, Bit.Frame, Bit.Cup, Bit.BookStack], [Bit.Candles, Bit.Plates, Bit.Basket]),
+        "Attic" => ([Bit.Birdcage, Bit.RolledRug], [Bit.Box, Bit.BookStack, Bit.Frame, Bit.Basket], [Bit.Candles, Bit.Jar, Bit.Globe]),
+        "Train" => ([Bit.Briefcase, Bit.Thermos], [Bit.Papers, Bit.Cup, Bit.BookStack, Bit.Bottle], [Bit.Basket, Bit.Frame, Bit.Vase]),
+        _ => ([Bit.Seedlings, Bit.Sack, Bit.PotStack, Bit.Cactus], [Bit.Succulent, Bit.Succulent, Bit.Can, Bit.Basket], [Bit.Vase, Bit.Jar, Bit.Bottle]),
     };
 
     /// <summary>Fills a surface from end to end with clutter and small gaps.</summary>
-    public static void Fill(Room r, Surface s, float density)
+    public static void Fill(Room r, Surface s, float density, float maxH)
     {
         var bits = For(r.T);
         var x = s.X0 + r.Next(0, 20);
-        var maxH = Math.Min(140, s.Y - 120);
         while (x < s.X1 - 30 && maxH > 40)
         {
             if (r.Rng.NextDouble() > density) { x += r.Next(40, 90); continue; }
@@ -38,6 +64,8 @@ static class ClutterPainter
     public static float Draw(SKCanvas k, Room r, Bit bit, float x, float y, float w, float maxH)
     {
         var h = Math.Min(maxH, w * r.Next(0.8f, 1.6f));
+        r.Bits.Add(bit);
+        if (bit >= ThemeClutter.First) return ThemeClutter.Draw(k, r, bit, x, y, w, maxH);
         switch (bit)
         {
             case Bit.BookStack:
@@ -149,27 +177,6 @@ static class ClutterPainter
             case Bit.Plates:
                 for (var i = 0; i < 5; i++) { using var plate = Oval(x + w / 2, y - 5 - i * 7, w / 2, 6); Shape(k, plate, Tint.Hex("#f4f0f0"), i == 0, 0.5f); }
                 return w;
-            case Bit.Sack:
-                var sw = Math.Min(w, 90);
-                var sh = Math.Min(maxH, sw * 1.1f);
-                using (var sack = new SKPath())
-                {
-                    sack.MoveTo(x + sw * 0.1f, y); sack.CubicTo(x - sw * 0.05f, y - sh * 0.5f, x + sw * 0.1f, y - sh * 0.9f, x + sw * 0.2f, y - sh);
-                    sack.QuadTo(x + sw * 0.5f, y - sh * 0.9f, x + sw * 0.8f, y - sh); sack.CubicTo(x + sw * 0.9f, y - sh * 0.9f, x + sw * 1.05f, y - sh * 0.5f, x + sw * 0.9f, y); sack.Close();
-                    Shape(k, sack, r.Vary(Tint.Hex("#b89a68"), 0.15f));
-                }
-                using (var patch = Rect(x + sw * 0.25f, y - sh * 0.6f, sw * 0.5f, sh * 0.3f, 3)) Flat(k, patch, Tint.Hex("#6a8a4a"));
-                return sw;
-            case Bit.Seedlings:
-                var tw = Math.Max(60, w);
-                using (var tray = Rect(x, y - 22, tw, 22, 3)) Shape(k, tray, r.Vary(Tint.Hex("#3a3a3a"), 0.2f));
-                for (var sx = x + 10; sx < x + tw - 6; sx += 14)
-                {
-                    var top = y - 22 - r.Next(10, Math.Min(34, maxH - 22));
-                    Line(k, sx, y - 20, sx, top, Tint.Hex("#4a7a3a"), 2);
-                    using var leaf = Oval(sx + 4, top, 6, 3); Flat(k, leaf, r.Vary(Tint.Hex("#6ab04a"), 0.2f));
-                }
-                return tw;
             case Bit.Frame:
                 var fw = Math.Min(w, 70);
                 var fh = Math.Min(maxH, fw * 1.2f);

@@ -13,25 +13,32 @@ static class ContentBuilder
             if (Directory.Exists(old)) Directory.Delete(old, true);
         Directory.CreateDirectory(bundles);
         Directory.CreateDirectory(resources);
+        // the sounds take a core of their own while the pictures take the others
+        var sounds = Task.Run(() => Sounds.Write(Path.Combine(resources, "sounds")));
         var levels = Levels.Plan();
         var pictures = new Picture[levels.Count];
+        var reports = new PictureReport[levels.Count];
         Parallel.For(0, levels.Count, i =>
         {
             var level = levels[i];
-            pictures[i] = PictureBuilder.Build(level.SceneName, level.Theme, level.Variant, level.Difficulty, level.Kinds, level.Number == 1, level.Seed);
+            (pictures[i], reports[i]) = PictureBuilder.Build(level.SceneName, level.Theme, level.Variant, level.Difficulty, level.Kinds, level.Number == 1, level.Seed);
             File.WriteAllBytes(Path.Combine(bundles, level.SceneName.ToLowerInvariant()), BundleWriter.Pack(pictures[i]));
         });
+        PictureReport.Write(Path.Combine(output, "pictures.json"), reports);
+        Console.Write(PictureReport.Table(reports));
         GameDocuments.Write(assets, resources, levels, pictures);
         var sprites = UiSprites.Write(Path.Combine(resources, "sprites"));
         File.WriteAllLines(Path.Combine(output, "sprites.txt"), sprites.Select(e => $"{e.Path} {e.Width}x{e.Height} border {e.Border}"));
-        Sounds.Write(Path.Combine(resources, "sounds"));
         PrivacyPages.Write(Path.Combine(resources, "privacy"));
-        Console.WriteLine($"tamblewick-content: {pictures.Sum(p => p.Items.Count(i => i.Patch is not null))} patches and {pictures.Sum(p => p.Front.Count)} pieces of clutter in front over {pictures.Sum(p => p.Items.Count)} items; fewest patches in a picture: {pictures.Min(p => p.Items.Count(i => i.Patch is not null))}");
+        sounds.Wait();
+        var fonts = Typefaces.Read();
+        Typefaces.Write(Path.Combine(resources, "fonts"), fonts);
         if (review is not null)
         {
-            ReviewSheets.Write(review, pictures);
-            ReviewSheets.Sprites(review, resources, sprites);
-            ReviewSheets.Items(review);
+            using var sheets = new ReviewSheets(fonts[Typefaces.Text]);
+            sheets.Write(review, pictures);
+            sheets.Sprites(review, resources, sprites);
+            sheets.Items(review);
         }
         foreach (var p in pictures) p.Dispose();
     }

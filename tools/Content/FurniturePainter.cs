@@ -7,7 +7,8 @@ namespace Tamblewick.Content;
 
 static class FurniturePainter
 {
-    public static bool OnWall(Piece p) => p is Piece.Window or Piece.Frames or Piece.Clock or Piece.Whiteboard or Piece.Neon or Piece.Pegboard or Piece.Rack or Piece.Curtains or Piece.Hanging or Piece.Sconces;
+    public static bool OnWall(Piece p) => p is Piece.Window or Piece.Frames or Piece.Clock or Piece.Whiteboard or Piece.Neon or Piece.Pegboard or Piece.Rack or Piece.Curtains or Piece.Hanging or Piece.Sconces
+        or Piece.CoatHooks or Piece.PotRail or Piece.Noticeboard or Piece.Pipes;
 
     /// <summary>Hung above the windows and frames, so it takes no room in their row.</summary>
     public static bool Overhead(Piece p) => p is Piece.Rack;
@@ -21,11 +22,17 @@ static class FurniturePainter
         Piece.Plants => (160, 220), Piece.Bench => (460, 560), Piece.Seats => (600, 720), Piece.Rack => (700, 900),
         Piece.Dumpster => (400, 460), Piece.Neon => (280, 360), Piece.Curtains => (420, 520), Piece.Filing => (190, 230),
         Piece.Whiteboard => (380, 460), Piece.Stand => (300, 380), Piece.Hanging => (300, 460), Piece.Sconces => (300, 420), Piece.Fridge => (220, 250), Piece.Nightstand => (160, 190), Piece.Clock => (140, 160),
+        Piece.Fireplace => (360, 440), Piece.Armchair => (200, 240), Piece.Table => (360, 460), Piece.Dresser => (300, 380),
+        Piece.Wardrobe => (280, 340), Piece.Vanity => (280, 340), Piece.DressForm => (130, 160), Piece.CoatHooks => (240, 320),
+        Piece.PotRail => (300, 400), Piece.Ladder => (120, 150), Piece.Shelving => (260, 340), Piece.Workbench => (460, 560),
+        Piece.Drums => (180, 240), Piece.Noticeboard => (300, 380), Piece.Bins => (220, 280), Piece.Pipes => (200, 300),
+        Piece.StreetLamp => (120, 140), Piece.Cooler => (110, 130), Piece.Barrow => (260, 320),
         _ => (200, 300),
     };
 
     public static void Draw(Room r, Piece p, float x, float w)
     {
+        r.Pieces.Add(p);
         switch (p)
         {
             case Piece.Bookshelf: Bookshelf(r, x, w); break;
@@ -59,7 +66,63 @@ static class FurniturePainter
             case Piece.Stand: Stand(r, x, w); break;
             case Piece.Hanging: Hanging(r, x, w); break;
             case Piece.Sconces: Sconces(r, x, w); break;
+            case Piece.Fireplace: HomeFurniture.Fireplace(r, x, w); break;
+            case Piece.Armchair: HomeFurniture.Armchair(r, x, w); break;
+            case Piece.Table: HomeFurniture.Table(r, x, w); break;
+            case Piece.Dresser: HomeFurniture.Dresser(r, x, w); break;
+            case Piece.Wardrobe: HomeFurniture.Wardrobe(r, x, w); break;
+            case Piece.Vanity: HomeFurniture.Vanity(r, x, w); break;
+            case Piece.DressForm: HomeFurniture.DressForm(r, x, w); break;
+            case Piece.CoatHooks: HomeFurniture.CoatHooks(r, x, w); break;
+            case Piece.PotRail: HomeFurniture.PotRail(r, x, w); break;
+            case Piece.Ladder: HomeFurniture.Ladder(r, x, w); break;
+            case Piece.Shelving: WorkFurniture.Shelving(r, x, w); break;
+            case Piece.Workbench: WorkFurniture.Workbench(r, x, w); break;
+            case Piece.Drums: WorkFurniture.Drums(r, x, w); break;
+            case Piece.Noticeboard: WorkFurniture.Noticeboard(r, x, w); break;
+            case Piece.Bins: WorkFurniture.Bins(r, x, w); break;
+            case Piece.Pipes: WorkFurniture.Pipes(r, x, w); break;
+            case Piece.StreetLamp: WorkFurniture.StreetLamp(r, x, w); break;
+            case Piece.Cooler: WorkFurniture.Cooler(r, x, w); break;
+            case Piece.Barrow: WorkFurniture.Barrow(r, x, w); break;
         }
+    }
+
+    /// <summary>A board under the ceiling; what stands on it is drawn first by the caller.</summary>
+    public static void HighShelf(Room r, float x, float w, float y)
+    {
+        foreach (var bx in new[] { x + 16, x + w - 32 }) { using var bracket = Poly(bx, y, bx + 16, y, bx + 16, y + 36); Shape(r.K, bracket, Tint.Darker(r.T.Wood, 0.2f)); }
+        using var board = Rect(x, y, w, 14, 3);
+        Shape(r.K, board, Tint.Lighter(r.T.Wood, 0.1f));
+    }
+
+    /// <summary>A lamp hanging from the ceiling on its cord.</summary>
+    public static void Pendant(Room r, float cx)
+    {
+        var y = r.Next(70, 110);
+        Line(r.K, cx, 0, cx, y, Tint.Hex("#3a3a40"), 3);
+        using var shade = Poly(cx - 14, y, cx + 14, y, cx + 40, y + 44, cx - 40, y + 44); Shape(r.K, shade, r.Vary(r.T.Accent, 0.15f));
+        using var bulb = Oval(cx, y + 46, 14, 7); Flat(r.K, bulb, Tint.Lighter(r.T.Glow, 0.5f));
+        r.Lamps.Add(new SKPoint(cx, y + 60));
+    }
+
+    /// <summary>Strings of bulbs sagging across the top of a street wall.</summary>
+    public static void StringLights(Room r)
+    {
+        for (var x0 = -40f; x0 < Room.W; x0 += 400)
+        {
+            var y0 = r.Next(40, 80);
+            var sag = r.Next(50, 90);
+            using var cord = new SKPath(); cord.MoveTo(x0, y0); cord.QuadTo(x0 + 200, y0 + sag * 2, x0 + 400, y0);
+            Stroke(r.K, cord, Tint.Hex("#1a1a20"), 3);
+            for (var t = 0.05f; t < 1f; t += 0.1f)
+            {
+                var bx = x0 + 400 * t;
+                var by = y0 + sag * 2 * 2 * t * (1 - t) + 8;
+                using var bulb = Oval(bx, by, 7, 10); Flat(r.K, bulb, (int)(t * 10) % 2 == 0 ? Tint.Lighter(r.T.Accent, 0.4f) : Tint.Lighter(r.T.Accent2, 0.4f));
+            }
+        }
+        r.Lamps.Add(new SKPoint(Room.W / 2, 80));
     }
 
     public static void WallShelf(Room r, float x, float w)

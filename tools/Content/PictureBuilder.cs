@@ -1,6 +1,8 @@
-// Paints one picture: room, furniture, clutter and light, then five hidden items resting on
-// surfaces among the clutter, tinted towards their surroundings, and patches over some of them.
-// Harder levels use smaller items, more rotation, closer colours and clutter standing in front.
+// Paints one picture: room, furniture, clutter and light, passive objects of an item's size, then
+// five hidden items resting on surfaces among the clutter, tinted towards their surroundings, and
+// patches over some of them. Harder levels use smaller items, more rotation, closer colours and
+// clutter standing in front. Passive objects get at least as many patches and pieces in front as
+// the items, so that an overlay gives nothing away; the picture is then measured for the report.
 using SkiaSharp;
 
 namespace Tamblewick.Content;
@@ -12,39 +14,53 @@ static class PictureBuilder
     /// <summary>Patch and clutter in front together never hide more of an item than this.</summary>
     public const float MaxCover = 0.36f;
 
-    public static Picture Build(string sceneName, Theme theme, int variant, int difficulty, IReadOnlyList<ItemKind> kinds, bool clearFirstItem, int seed)
+    public static (Picture, PictureReport) Build(string sceneName, Theme theme, int variant, int difficulty, IReadOnlyList<ItemKind> kinds, bool clearFirstItem, int seed)
     {
         var rng = new Random(seed);
         theme = Themes.Variant(theme, variant);
         var floorY = Room.H * theme.FloorLevel + (variant - 1) * 18 + (float)rng.NextDouble() * 10;
         var background = new SKBitmap(new SKImageInfo((int)Room.W, (int)Room.H, SKColorType.Rgba8888, SKAlphaType.Premul));
-        var picture = new Picture { SceneName = sceneName, Theme = theme, Difficulty = difficulty, Background = background };
         Room room;
+        using var bare = new SKBitmap(background.Info);
         using (var canvas = new SKCanvas(background))
         {
             room = new Room(canvas, theme, rng, floorY);
             WallPainter.Paint(canvas, theme, rng, Room.W, floorY);
             FloorPainter.Paint(canvas, theme, rng, Room.W, Room.H, floorY);
+            background.CopyTo(bare);
             Furnish(room, variant);
-            foreach (var s in room.Surfaces.ToArray()) ClutterPainter.Fill(room, s, 0.95f);
+            foreach (var s in room.Surfaces.ToArray()) ClutterPainter.Fill(room, s, 0.95f, Math.Min(140, s.Y - 120));
             FloorClutter(room);
         }
         using var light = new Lighting(theme, room.Lamps, rng);
         light.Apply(background, 0, 0);
+        light.Apply(bare, 0, 0);
+        var picture = new Picture { SceneName = sceneName, Theme = theme, Difficulty = difficulty, Background = background, Furniture = room.Pieces.Select(p => p.ToString()).ToList(), Clutter = room.Bits.Select(b => b.ToString()).ToList() };
         AddDecor(picture, room, light);
         var t = (difficulty - 1) / 29f;
         foreach (var kind in kinds) PlaceItem(picture, room, light, kind, t, rng);
         for (var i = 0; i < picture.Items.Count; i++)
         {
             if (i == 0 && clearFirstItem) continue;
-            if (rng.NextDouble() < 0.55 + t * 0.4) AddPatch(picture, picture.Items[i], light, rng);
+            var item = picture.Items[i];
+            if (rng.NextDouble() < 0.55 + t * 0.4) item.Patch = AddPatch(picture, Target.Of(item), light, rng);
         }
         for (var i = 0; i < picture.Items.Count; i++)
         {
             if (i == 0 && clearFirstItem) continue;
-            if (rng.NextDouble() < t * 0.85) AddFront(picture, picture.Items[i], room, light, t);
+            if (rng.NextDouble() < t * 0.85) AddFront(picture, Target.Of(picture.Items[i]), room, light, t);
         }
-        return picture;
+        AddDecoys(picture, room, light, t);
+        return (picture, PictureReport.Measure(picture, bare));
+    }
+
+    /// <summary>What an overlay is laid on: an item or a passive object.</summary>
+    readonly record struct Target(string Name, AlphaMask Mask, int Left, int Top, PlacedItem? Item, Placed? Patch)
+    {
+        public SKRectI Bounds => new(Left, Top, Left + Mask.Width, Top + Mask.Height);
+        public static Target Of(PlacedItem i) => new(i.Name, i.Art.Mask, i.Left, i.Top, i, i.Patch);
+        public static Target Of(Placed d) => new(d.Name, d.Mask, d.Left, d.Top, null, null);
+        public float CoveredBy(params (AlphaMask, int, int)[] over) => Mask.CoveredBy(Left, Top, over);
     }
 
     // Wall pieces hang first, behind the furniture; the floor pieces stand in a row in front.
@@ -57,7 +73,8 @@ static class PictureBuilder
         if (variant % 2 == 1) floor.Reverse();
         var plan = new List<Slot>();
         var x = r.Next(10, 70);
-        foreach (var p in floor.Concat(floor))
+        // a second round fills the row with more of what a room may well hold twice
+        foreach (var p in floor.Concat(floor.Where(Repeatable)))
         {
             var (min, max) = FurniturePainter.Width(p);
             var w = r.Next(min, max);
@@ -79,6 +96,7 @@ static class PictureBuilder
         }
         while (wx + 240 < Room.W - 40) wx = FillWallGap(r, hung, wx);
         foreach (var s in hung) Draw(r, variant == 2 ? s.Mirrored : s);
+        TopOfTheWall(r);
         foreach (var p in pieces.Where(FurniturePainter.Overhead))
         {
             var (min, max) = FurniturePainter.Width(p);
@@ -100,6 +118,32 @@ static class PictureBuilder
         foreach (var s in wallSurfaces)
             if (standing.Any(f => f.x0 < s.X1 && f.x1 > s.X0 && f.top < s.Y)) r.Surfaces.Remove(s);
     }
+
+    // The band under the ceiling: lamps hanging on cords and high shelves of clutter between
+    // them; hanging pots under glass, strings of lights over a street.
+    static void TopOfTheWall(Room r)
+    {
+        if (r.T.Wall == WallStyle.Glass)
+        {
+            FurniturePainter.Draw(r, Piece.Hanging, r.Next(0, 200), Room.W - 300);
+            return;
+        }
+        if (r.T.Name == "Alley") { FurniturePainter.StringLights(r); return; }
+        var x = r.Next(20, 120);
+        while (x < Room.W - 200)
+        {
+            var w = r.Next(260, 420);
+            if (x + w > Room.W - 20) w = Room.W - 20 - x;
+            var y = r.Next(118, 132);
+            ClutterPainter.Fill(r, new Surface(x + 6, x + w - 6, y), 0.9f, y - 30);
+            FurniturePainter.HighShelf(r, x, w, y);
+            x += w + r.Next(60, 140);
+            if (x < Room.W - 120) FurniturePainter.Pendant(r, x - r.Next(30, 50));
+        }
+    }
+
+    static bool Repeatable(Piece p) => p is Piece.Bookshelf or Piece.Seats or Piece.Cabinet or Piece.Nightstand or Piece.Crates or Piece.Boxes
+        or Piece.Tires or Piece.Plants or Piece.FloorLamp or Piece.Filing or Piece.Drums or Piece.Bins or Piece.Armchair;
 
     readonly record struct Slot(Piece Piece, float X, float W, bool Shelf = false)
     {
@@ -131,20 +175,32 @@ static class PictureBuilder
         return x + w + r.Next(40, 160);
     }
 
+    // The whole floor down to the picture's edge, back to front so that nearer things overlap
+    // farther ones, and larger the nearer they stand.
     static void FloorClutter(Room r)
     {
-        var bits = ClutterPainter.For(r.T);
-        // back to front, so nearer things overlap farther ones
-        foreach (var y in Enumerable.Range(0, 16).Select(_ => r.BaseY + r.Next(20, 170)).Order().ToList())
-            ClutterPainter.Draw(r.K, r, bits[r.Rng.Next(bits.Length)], r.Next(20, Room.W - 140), y, r.Next(60, 130), 130);
+        var bits = ClutterPainter.ForFloor(r.T);
+        var depth = Room.H + 30 - (r.BaseY + 20);
+        var count = (int)(depth * Room.W / 10000);
+        foreach (var y in Enumerable.Range(0, count).Select(_ => r.BaseY + 20 + r.Next(0, depth)).Order().ToList())
+        {
+            var near = (y - r.BaseY) / depth;
+            var w = r.Next(55, 110) * (0.85f + near * 0.5f);
+            ClutterPainter.Draw(r.K, r, bits[r.Rng.Next(bits.Length)], r.Next(-20, Room.W - w + 20), y, w, 90 + near * 80);
+        }
     }
 
+    // Passive objects of an item's size where items lie, so that what an item rests among or is
+    // covered by looks the same for a decoy.
     static void AddDecor(Picture picture, Room room, Lighting light)
     {
-        var bits = ClutterPainter.For(room.T);
-        for (var i = 0; i < 6; i++)
+        var (shelf, floor) = (ClutterPainter.For(room.T), ClutterPainter.ForFloor(room.T));
+        var spots = room.Surfaces.Where(s => s.Y > SafeTop + 90 && s.Y < Room.H - SafeBottom && s.Width > 120).ToList();
+        for (var i = 0; i < 16; i++)
         {
             using var raw = new SKBitmap(new SKImageInfo(260, 260, SKColorType.Rgba8888, SKAlphaType.Premul));
+            var onFloor = i % 3 == 0 || spots.Count == 0;
+            var bits = onFloor ? floor : shelf;
             var bit = bits[room.Rng.Next(bits.Length)];
             using (var k = new SKCanvas(raw))
             {
@@ -152,13 +208,28 @@ static class PictureBuilder
                 ClutterPainter.Draw(k, room, bit, 30, 240, room.Next(70, 130), 180);
             }
             var sprite = ItemArt.Crop(raw, 2);
-            var onFloor = i % 2 == 0 || room.Surfaces.Count == 0;
-            var s = onFloor ? new Surface(0, Room.W, room.BaseY + room.Next(40, 160), true) : room.Surfaces[room.Rng.Next(room.Surfaces.Count)];
+            var s = onFloor ? new Surface(0, Room.W, room.BaseY + room.Next(30, Math.Max(40, Room.H - SafeBottom - room.BaseY)), true) : spots[room.Rng.Next(spots.Count)];
             var left = (int)Math.Clamp(room.Next(s.X0, Math.Max(s.X0, s.X1 - sprite.Width)), 0, Room.W - sprite.Width);
             var top = (int)(s.Y - sprite.Height + 4);
             if (top < 0) { sprite.Dispose(); continue; }
             light.Apply(sprite, left, top);
             picture.Decor.Add(new Placed($"decor_{bit.ToString().ToLowerInvariant()}_{i + 1}", sprite, left, top));
+        }
+    }
+
+    // Decoy overlays: patches and clutter in front on passive objects, at least as many as lie
+    // on the items, so that "something lies on it" tells nothing.
+    static void AddDecoys(Picture picture, Room room, Lighting light, float t)
+    {
+        var onItems = picture.Items.Count(i => i.Patch is not null) + picture.Front.Count;
+        var wanted = onItems + 1 + room.Rng.Next(0, 3);
+        var made = 0;
+        foreach (var d in picture.Decor.OrderBy(_ => room.Rng.Next()).ToList())
+        {
+            if (made >= wanted) break;
+            var target = Target.Of(d);
+            var ok = room.Rng.NextDouble() < 0.6 ? AddPatch(picture, target, light, room.Rng) is not null : AddFront(picture, target, room, light, t);
+            if (ok) made++;
         }
     }
 
@@ -205,12 +276,12 @@ static class PictureBuilder
         return n == 0 ? SKColors.Gray : new SKColor((byte)(red / n), (byte)(green / n), (byte)(blue / n));
     }
 
-    // The patch slides in from one side until it covers a fair share of the item; it must
-    // stay inside the picture and keep off the other items.
-    static void AddPatch(Picture picture, PlacedItem item, Lighting light, Random rng)
+    // The patch slides in from one side until it covers a fair share of its target; it must
+    // stay inside the picture and keep off the items it is not laid on.
+    static Placed? AddPatch(Picture picture, Target on, Lighting light, Random rng)
     {
         var style = picture.Theme.Patches[rng.Next(picture.Theme.Patches.Length)];
-        var b = item.Bounds;
+        var b = on.Bounds;
         var size = Math.Max(b.Width, b.Height) * (0.65f + (float)rng.NextDouble() * 0.25f);
         var patch = PatchPainter.Draw(style, picture.Theme, rng, size, (float)rng.NextDouble() * 360);
         var mask = AlphaMask.Of(patch);
@@ -224,32 +295,36 @@ static class PictureBuilder
             {
                 var mid = (lo + hi) / 2;
                 var (l, tp) = At(mid);
-                if (Coverage(item, mask, l, tp) > 0.24f) lo = mid; else hi = mid;
+                if (on.CoveredBy((mask, l, tp)) > 0.24f) lo = mid; else hi = mid;
             }
             var (left, top) = At(hi);
-            var cover = Coverage(item, mask, left, top);
+            var cover = on.CoveredBy((mask, left, top));
             var inside = left >= 0 && top >= 0 && left + patch.Width <= Room.W && top + patch.Height <= Room.H;
-            if (!inside || cover < MinPatchCover || cover > MaxPatchCover) continue;
-            if (picture.Items.Any(o => o != item && Coverage(o, mask, left, top) > 0.02f)) continue;
+            if (!inside || cover < MinPatchCover || cover > MaxPatchCover || !KeepsOffTheOtherItems(picture, on, mask, left, top)) continue;
             light.Apply(patch, left, top);
-            item.Patch = new Placed(item.Name + "_patch", patch, left, top);
-            return;
+            var placed = new Placed(on.Name + "_patch", patch, left, top);
+            picture.Patches.Add(placed);
+            return placed;
         }
         patch.Dispose();
+        return null;
     }
+
+    static bool KeepsOffTheOtherItems(Picture picture, Target on, AlphaMask mask, int left, int top) =>
+        !picture.Items.Any(o => o != on.Item && Coverage(o, mask, left, top) > (on.Item is null ? 0 : 0.02f));
 
     static float Coverage(PlacedItem item, AlphaMask overlay, int left, int top) =>
         item.Art.Mask.CoveredBy(item.Left, item.Top, (overlay, left, top));
 
-    // A piece of clutter stands in front of the item on the same surface, pushed in from one side
-    // until it hides a share of the item that grows with the difficulty; with the item's patch it
+    // A piece of clutter stands in front of the target on the same surface, pushed in from one
+    // side until it hides a share that grows with the difficulty; with the target's patch it
     // covers at most MaxCover, and it keeps off the other items.
-    static void AddFront(Picture picture, PlacedItem item, Room room, Lighting light, float t)
+    static bool AddFront(Picture picture, Target on, Room room, Lighting light, float t)
     {
         var bits = ClutterPainter.For(room.T);
-        var b = item.Bounds;
-        var patch = item.Patch is { } p ? new[] { (AlphaMask.Of(p.Bitmap), p.Left, p.Top) } : [];
-        var already = patch.Length == 0 ? 0 : item.Art.Mask.CoveredBy(item.Left, item.Top, patch);
+        var b = on.Bounds;
+        var patch = on.Patch is { } p ? new[] { (p.Mask, p.Left, p.Top) } : [];
+        var already = patch.Length == 0 ? 0 : on.CoveredBy(patch);
         var target = Math.Min(MaxCover - 0.02f, already + room.Next(0.1f, 0.16f + 0.12f * t));
         for (var attempt = 0; attempt < 3 && target - already > 0.06f; attempt++)
         {
@@ -259,7 +334,7 @@ static class PictureBuilder
             var fromLeft = room.Rng.Next(2) == 0;
             var outside = fromLeft ? b.Left - sprite.Width : b.Right;
             var centred = b.MidX - sprite.Width / 2;
-            float Cover(int left) => item.Art.Mask.CoveredBy(item.Left, item.Top, [.. patch, (mask, left, top)]);
+            float Cover(int left) => on.CoveredBy([.. patch, (mask, left, top)]);
             float lo = 0, hi = 1;
             for (var i = 0; i < 12; i++)
             {
@@ -269,16 +344,16 @@ static class PictureBuilder
             var at = (int)(outside + (centred - outside) * lo);
             var cover = Cover(at);
             var inside = at >= 0 && top >= 0 && at + sprite.Width <= Room.W && top + sprite.Height <= Room.H;
-            if (!inside || cover - already < 0.05f || cover > MaxCover
-                || picture.Items.Any(o => o != item && Coverage(o, mask, at, top) > 0.02f))
+            if (!inside || cover - already < 0.05f || cover > MaxCover || !KeepsOffTheOtherItems(picture, on, mask, at, top))
             {
                 sprite.Dispose();
                 continue;
             }
             light.Apply(sprite, at, top);
-            picture.Front.Add(new Placed($"front_{item.Name}", sprite, at, top));
-            return;
+            picture.Front.Add(new Placed($"front_{on.Name}", sprite, at, top));
+            return true;
         }
+        return false;
     }
 
     static SKBitmap FrontBit(Room room, Bit bit, int itemSize)

@@ -1,32 +1,44 @@
-// Review aids: a contact sheet of every picture, and a sheet with each item's tap area and
-// marker point drawn over its picture.
+// Review aids, drawn only when asked: a contact sheet of every picture, a sheet with each item's
+// tap area and marker point drawn over its picture, and each picture at full size with its areas.
+// Captions are set in the game's text face and fitted to their cell.
 using SkiaSharp;
 
 namespace Tamblewick.Content;
 
-static class ReviewSheets
+sealed class ReviewSheets(byte[] textFace) : IDisposable
 {
-    public static void Write(string folder, IReadOnlyList<Picture> pictures)
+    readonly SKTypeface face = SKTypeface.FromData(SKData.CreateCopy(textFace)) ?? SKTypeface.Default;
+
+    public void Dispose() => face.Dispose();
+
+    public void Write(string folder, IReadOnlyList<Picture> pictures)
     {
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
         Directory.CreateDirectory(folder);
-        Sheet(Path.Combine(folder, "contact_sheet.png"), pictures, 480, false);
-        Sheet(Path.Combine(folder, "tap_areas.png"), pictures, 640, true);
-        foreach (var p in pictures)
-        {
-            using var full = Compose(p, true);
-            Png.Save(full, Path.Combine(folder, "pictures", p.SceneName.ToLowerInvariant() + ".png"));
-        }
+        var areas = ComposeAll(pictures, true);
+        var plain = ComposeAll(pictures, false);
+        Parallel.For(0, pictures.Count, i => Png.Save(areas[i], Path.Combine(folder, "pictures", pictures[i].SceneName.ToLowerInvariant() + ".png")));
+        Sheet(Path.Combine(folder, "contact_sheet.png"), pictures, plain, 480);
+        Sheet(Path.Combine(folder, "tap_areas.png"), pictures, areas, 640);
+        foreach (var b in areas.Concat(plain)) b.Dispose();
+    }
+
+    SKBitmap[] ComposeAll(IReadOnlyList<Picture> pictures, bool areas)
+    {
+        var all = new SKBitmap[pictures.Count];
+        Parallel.For(0, pictures.Count, i => all[i] = Compose(pictures[i], areas));
+        return all;
     }
 
     /// <summary>Every item kind drawn in its natural colour, with its name.</summary>
-    public static void Items(string folder)
+    public void Items(string folder)
     {
         const int cell = 150, cols = 12;
         var rows = (ItemCatalog.All.Length + cols - 1) / cols;
         using var sheet = new SKBitmap(cols * cell, rows * cell);
         using var k = new SKCanvas(sheet);
         k.Clear(new SKColor(236, 228, 214));
-        using var font = new SKFont(SKTypeface.Default, 16);
+        using var font = new SKFont(face, 16);
         using var text = new SKPaint { Color = new SKColor(40, 30, 50), IsAntialias = true };
         for (var i = 0; i < ItemCatalog.All.Length; i++)
         {
@@ -40,7 +52,7 @@ static class ReviewSheets
     }
 
     /// <summary>Every HUD and screen sprite on one sheet, over a picture-like backdrop.</summary>
-    public static void Sprites(string folder, string resources, IReadOnlyList<UiSprites.Entry> entries)
+    public void Sprites(string folder, string resources, IReadOnlyList<UiSprites.Entry> entries)
     {
         using var sheet = new SKBitmap(1600, 900);
         using var k = new SKCanvas(sheet);
@@ -57,43 +69,48 @@ static class ReviewSheets
         Png.Save(sheet, Path.Combine(folder, "sprites_sheet.png"));
     }
 
-    static void Sheet(string path, IReadOnlyList<Picture> pictures, int thumbW, bool areas)
+    // Thumbnails in rows of five, each with two caption lines: the scene, then its items.
+    void Sheet(string path, IReadOnlyList<Picture> pictures, SKBitmap[] full, int thumbW)
     {
-        const int cols = 5;
+        const int cols = 5, gap = 12, caption = 48;
         var thumbH = thumbW * 9 / 16;
         var rows = (pictures.Count + cols - 1) / cols;
-        using var sheet = new SKBitmap(cols * (thumbW + 8) + 8, rows * (thumbH + 30) + 8);
+        using var sheet = new SKBitmap(cols * (thumbW + gap) + gap, rows * (thumbH + caption + gap) + gap);
         using (var k = new SKCanvas(sheet))
         {
             k.Clear(new SKColor(30, 26, 40));
-            using var font = new SKFont(SKTypeface.Default, 18);
             using var text = new SKPaint { Color = SKColors.White, IsAntialias = true };
+            using var dim = new SKPaint { Color = new SKColor(200, 196, 220), IsAntialias = true };
             for (var i = 0; i < pictures.Count; i++)
             {
-                using var full = Compose(pictures[i], areas);
-                float x = 8 + i % cols * (thumbW + 8), y = 8 + i / cols * (thumbH + 30);
-                using var image = SKImage.FromBitmap(full);
+                float x = gap + i % cols * (thumbW + gap), y = gap + i / cols * (thumbH + caption + gap);
+                using var image = SKImage.FromBitmap(full[i]);
                 k.DrawImage(image, new SKRect(x, y, x + thumbW, y + thumbH), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-                var names = string.Join(", ", pictures[i].Items.Select(it => it.Name));
-                k.DrawText($"{i + 1}. {pictures[i].SceneName}: {names}", x, y + thumbH + 20, font, text);
+                Caption(k, $"{i + 1}. {pictures[i].SceneName}", x, y + thumbH + 20, thumbW, 17, text);
+                Caption(k, string.Join(", ", pictures[i].Items.Select(it => it.Name)), x, y + thumbH + 41, thumbW, 15, dim);
             }
         }
         Png.Save(sheet, path);
     }
 
-    /// <summary>The picture as the game draws it, optionally with the tap areas over it.</summary>
-    public static SKBitmap Compose(Picture p, bool areas)
+    /// <summary>One line, made smaller until it fits the width, and cut short with an ellipsis below 11 units.</summary>
+    void Caption(SKCanvas k, string line, float x, float baseline, float width, float size, SKPaint paint)
     {
-        var full = p.Background.Copy();
-        using var k = new SKCanvas(full);
-        foreach (var d in p.Decor) k.DrawBitmap(d.Bitmap, d.Left, d.Top);
-        foreach (var i in p.Items) k.DrawBitmap(i.Art.Sprite, i.Left, i.Top);
-        foreach (var d in p.Front) k.DrawBitmap(d.Bitmap, d.Left, d.Top);
-        foreach (var i in p.Items) if (i.Patch is { } patch) k.DrawBitmap(patch.Bitmap, patch.Left, patch.Top);
+        using var font = new SKFont(face, size);
+        while (font.MeasureText(line) > width && font.Size > 11) font.Size -= 0.5f;
+        while (font.MeasureText(line) > width && line.Length > 1) line = line[..^2] + "…";
+        k.DrawText(line, x, baseline, font, paint);
+    }
+
+    /// <summary>The picture as the game draws it, optionally with the tap areas over it.</summary>
+    public SKBitmap Compose(Picture p, bool areas)
+    {
+        var full = p.Compose();
         if (!areas) return full;
+        using var k = new SKCanvas(full);
         using var stroke = new SKPaint { Color = new SKColor(255, 40, 200), Style = SKPaintStyle.Stroke, StrokeWidth = 3, IsAntialias = true };
         using var dot = new SKPaint { Color = new SKColor(40, 255, 120), IsAntialias = true };
-        using var font = new SKFont(SKTypeface.Default, 26);
+        using var font = new SKFont(face, 26);
         using var label = new SKPaint { Color = SKColors.White, IsAntialias = true };
         foreach (var i in p.Items)
         {

@@ -16,6 +16,9 @@ sealed class Room(SKCanvas canvas, Theme theme, Random rng, float floorY)
     public float BaseY => FloorY + 46;
     public List<Surface> Surfaces { get; } = new();
     public List<SKPoint> Lamps { get; } = new();
+    /// <summary>The furniture pieces and clutter kinds drawn so far.</summary>
+    public SortedSet<Piece> Pieces { get; } = new();
+    public SortedSet<Bit> Bits { get; } = new();
 
     public float Next(float min, float max) => min + (float)Rng.NextDouble() * (max - min);
     public SKColor Vary(SKColor c, float amount = 0.25f) => Tint.Vary(c, Rng, amount);

@@ -6,7 +6,9 @@ namespace Tamblewick.Content;
 
 enum WallStyle { Stripes, Damask, Bricks, Panels, Tiles, Boards, Glass, Concrete, Veneer, Plaster }
 enum FloorStyle { Planks, Checker, Carpet, Concrete, Asphalt, Parquet }
-enum Piece { Stand, Hanging, Sconces, Bookshelf, Desk, Cabinet, Window, Frames, FloorLamp, Sofa, Bed, Counter, Stove, Pegboard, Toolbox, Tires, Crates, Trunk, Boxes, Plants, Bench, Seats, Rack, Dumpster, Neon, Curtains, Filing, Whiteboard, Fridge, Nightstand, Clock }
+enum Piece { Stand, Hanging, Sconces, Bookshelf, Desk, Cabinet, Window, Frames, FloorLamp, Sofa, Bed, Counter, Stove, Pegboard, Toolbox, Tires, Crates, Trunk, Boxes, Plants, Bench, Seats, Rack, Dumpster, Neon, Curtains, Filing, Whiteboard, Fridge, Nightstand, Clock,
+    Fireplace, Armchair, Table, Dresser, Wardrobe, Vanity, DressForm, CoatHooks, PotRail, Ladder,
+    Shelving, Workbench, Drums, Noticeboard, Bins, Pipes, StreetLamp, Cooler, Barrow }
 enum PatchStyle { Leaf, Cloth, Paper }
 
 sealed record Theme(
@@ -14,4 +16,4 @@ sealed record Theme(
     WallStyle Wall, FloorStyle Floor,
     SKColor WallColor, SKColor WallAccent, SKColor FloorColor, SKColor Wood, SKColor Accent, SKColor Accent2, SKColor Fabric,
     SKColor Ambient, SKColor Glow, float Darkness,
-    Piece[] Pieces, PatchStyle[] Patches, float FloorLevel, bool Beam = false);
+    Piece[] Pieces, PatchStyle[] Patches, float FloorLevel, bool Beam = false, int Variant = 1);

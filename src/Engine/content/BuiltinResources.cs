@@ -1,10 +1,11 @@
 // The built-in resources beside the program, looked up by name without extension:
 // "loca/Localization" is resources/loca/Localization.json (or .txt, .png, .wav).
-// Names that would leave the folder are refused.
+// Names that would leave the folder are refused, and only regular files of a bounded size are read.
 namespace Tamblewick.Engine;
 
 public static class BuiltinResources
 {
+    public const long MaxFileBytes = 64L << 20;
     static readonly string[] extensions = [".json", ".txt", ".config", ".png", ".wav", ".bytes", ""];
 
     /// <summary>The file behind a resource name, or null when there is none (or the name is unsafe).</summary>
@@ -23,7 +24,7 @@ public static class BuiltinResources
     {
         var file = Locate(name);
         if (file is null) return null;
-        try { return File.ReadAllText(file); }
+        try { return RegularFile.ReadAllText(file, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Line($"[BuiltinResources] cannot read {file}: {e.Message}");
@@ -35,7 +36,7 @@ public static class BuiltinResources
     {
         var file = Locate(name);
         if (file is null) return null;
-        try { return File.ReadAllBytes(file); }
+        try { return RegularFile.ReadAllBytes(file, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Line($"[BuiltinResources] cannot read {file}: {e.Message}");

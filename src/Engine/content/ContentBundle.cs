@@ -1,6 +1,9 @@
 // A content bundle: a zip archive holding template.json (one scene object template) and the PNG
 // textures it names. Reading is all or nothing: an unsafe or broken archive gives no bundle and
-// one log line. Requests complete on the frame loop and call their callback exactly once.
+// its reason once (logged by FromBytes, handed to the caller by Load). Limits hold before the
+// work they bound: the declared sizes before inflating, the counted ones while inflating, the
+// sizes the images declare before decoding; only the images the template names are decoded.
+// Requests complete on the frame loop and call their callback exactly once.
 using System.IO.Compression;
 
 namespace Tamblewick.Engine;
@@ -11,6 +14,12 @@ public sealed class ContentBundle
     public const int MaxEntries = 512;
     public const long MaxEntryBytes = 64L << 20;
     public const long MaxTotalBytes = 256L << 20;
+    /// <summary>The most pixels one image may decode to (4096x4096).</summary>
+    public const long MaxImagePixels = 4096L * 4096;
+    /// <summary>The most memory all the images of a bundle may decode to.</summary>
+    public const long MaxDecodedBytes = 256L << 20;
+    // A reason quotes names out of the archive; it is kept short and printable.
+    const int MaxReasonLength = 300;
 
     readonly List<SceneObject> taken = new();
     SceneObject? template;
@@ -26,17 +35,19 @@ public sealed class ContentBundle
         this.template = template;
     }
 
-    /// <summary>Requests the bundle at a URL; the callback gets the bundle, or null and the error text.</summary>
-    public static void Load(string url, Action<ContentBundle?, string?> done) =>
+    /// <summary>Requests the bundle at a URL; the callback gets the bundle, or null and the error text,
+    /// and whether it was refused for good (damaged, unsafe, no regular file) rather than not found
+    /// or not reached.</summary>
+    public static void Load(string url, Action<ContentBundle?, string?, bool> done) =>
         UrlRequest.GetBytes(url, result =>
         {
             if (!result.Ok || result.Bytes is null)
             {
-                done(null, result.Error ?? $"status {result.Status}");
+                done(null, result.Error ?? $"status {result.Status}", result.Status == 403);
                 return;
             }
-            var bundle = FromBytes(url, result.Bytes, out var error);
-            done(bundle, error);
+            var template = ReadArchive(result.Bytes, out var error);
+            done(template is null ? null : new ContentBundle(url, template), template is null ? "refused: " + Excerpt.Of(error, MaxReasonLength) : null, template is null);
         });
 
     /// <summary>Reads an archive; null (after one log line) when it is unsafe or broken.</summary>
@@ -45,6 +56,7 @@ public sealed class ContentBundle
         var template = ReadArchive(archive, out error);
         if (template is null)
         {
+            error = Excerpt.Of(error, MaxReasonLength);
             Log.Line($"[ContentBundle] {name} refused: {error}");
             return null;
         }
@@ -76,59 +88,123 @@ public sealed class ContentBundle
         try
         {
             using var zip = new ZipArchive(new MemoryStream(archive, false), ZipArchiveMode.Read);
-            var files = ReadEntries(zip);
-            if (!files.TryGetValue(TemplateEntry, out var json)) throw new InvalidDataException($"no {TemplateEntry}");
-            var textures = new Dictionary<string, Texture>(StringComparer.Ordinal);
-            foreach (var (path, bytes) in files)
+            var entries = Index(zip);
+            if (!entries.TryGetValue(TemplateEntry, out var templateEntry)) throw new InvalidDataException($"no {TemplateEntry}");
+            CheckImageSizes(entries.Values);
+            long inflated = 0;
+            var text = TemplateText(templateEntry, ref inflated);
+            var textures = new Dictionary<string, Texture?>(StringComparer.Ordinal);
+            // Only the images the template names are inflated and decoded, each once.
+            Texture? TextureNamed(string name)
             {
-                if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) continue;
-                var image = PngDecoder.Decode(bytes, out var pngError) ?? throw new InvalidDataException($"{path} does not decode: {pngError}");
-                textures[path] = new Texture(path, image.Width, image.Height, image.Rgba);
+                if (textures.TryGetValue(name, out var known)) return known;
+                var texture = name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && entries.TryGetValue(name, out var entry)
+                    ? DecodeImage(name, Inflate(entry, ref inflated)) : null;
+                textures[name] = texture;
+                return texture;
             }
-            string text;
-            try { text = new System.Text.UTF8Encoding(false, true).GetString(json); }
-            catch (System.Text.DecoderFallbackException) { throw new InvalidDataException($"{TemplateEntry} is not UTF-8"); }
-            return TemplateReader.Read(text, textures, out error);
+            return TemplateReader.Read(text, TextureNamed, out error);
         }
         catch (InvalidDataException e)
         {
             error = e.Message;
-            return null;
         }
+        catch (OutOfMemoryException)
+        {
+            error = "there is not memory enough to read it";
+        }
+        catch (Exception e) when (e is IOException or NotSupportedException or ArgumentException)
+        {
+            error = $"the archive is damaged: {e.Message}";
+        }
+        return null;
     }
 
-    static Dictionary<string, byte[]> ReadEntries(ZipArchive zip)
+    static string TemplateText(ZipArchiveEntry entry, ref long inflated)
+    {
+        try { return new System.Text.UTF8Encoding(false, true).GetString(Inflate(entry, ref inflated)); }
+        catch (System.Text.DecoderFallbackException) { throw new InvalidDataException($"{TemplateEntry} is not UTF-8"); }
+    }
+
+    /// <summary>The entries by path, refused from their declared sizes before anything is inflated.</summary>
+    static Dictionary<string, ZipArchiveEntry> Index(ZipArchive zip)
     {
         if (zip.Entries.Count > MaxEntries) throw new InvalidDataException($"more than {MaxEntries} entries");
-        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        long total = 0;
+        var entries = new Dictionary<string, ZipArchiveEntry>(StringComparer.Ordinal);
+        long declared = 0;
         foreach (var entry in zip.Entries)
         {
             var path = entry.FullName;
             if (!IsSafeEntryPath(path)) throw new InvalidDataException($"entry path {path} leaves the archive");
             if (path.EndsWith('/')) continue;
             if (entry.Length > MaxEntryBytes) throw new InvalidDataException($"entry {path} is over {MaxEntryBytes} bytes");
-            var bytes = ReadBounded(entry, path);
-            total += bytes.Length;
-            if (total > MaxTotalBytes) throw new InvalidDataException($"the entries total over {MaxTotalBytes} bytes");
-            if (!files.TryAdd(path, bytes)) throw new InvalidDataException($"entry {path} appears twice");
+            declared += entry.Length;
+            if (declared > MaxTotalBytes) throw new InvalidDataException($"the entries total over {MaxTotalBytes} bytes");
+            if (!entries.TryAdd(path, entry)) throw new InvalidDataException($"entry {path} appears twice");
         }
-        return files;
+        return entries;
     }
 
-    // The declared size may lie, so reading stops at the limit whatever the header says.
-    static byte[] ReadBounded(ZipArchiveEntry entry, string path)
+    // The declared size may lie, so reading stops at it whatever the data holds, and the CRC must match.
+    static byte[] Inflate(ZipArchiveEntry entry, ref long inflated)
+    {
+        var path = entry.FullName;
+        using var stream = entry.Open();
+        var bytes = new byte[entry.Length];
+        var read = 0;
+        while (read < bytes.Length)
+        {
+            var n = stream.Read(bytes, read, bytes.Length - read);
+            if (n == 0) throw new InvalidDataException($"entry {path} is shorter than it says");
+            read += n;
+        }
+        if (stream.ReadByte() >= 0) throw new InvalidDataException($"entry {path} is longer than it says");
+        if (Crc32.Of(bytes) != entry.Crc32) throw new InvalidDataException($"entry {path} is damaged (its CRC does not match)");
+        inflated += bytes.Length;
+        if (inflated > MaxTotalBytes) throw new InvalidDataException($"the entries total over {MaxTotalBytes} bytes");
+        return bytes;
+    }
+
+    // The sizes the images declare are read from their first bytes, so a bundle that would decode
+    // past the budgets is refused before any image is inflated whole or decoded.
+    static void CheckImageSizes(IEnumerable<ZipArchiveEntry> entries)
+    {
+        long decoded = 0;
+        foreach (var entry in entries)
+        {
+            if (!entry.FullName.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) continue;
+            if (!PngSize(Head(entry), out var width, out var height)) continue; // refused when used, as not a PNG
+            if (width * height > MaxImagePixels) throw new InvalidDataException($"{entry.FullName} is {width}x{height}, over {MaxImagePixels} pixels");
+            decoded += width * height * 4;
+            if (decoded > MaxDecodedBytes) throw new InvalidDataException($"the images would take over {MaxDecodedBytes} bytes decoded");
+        }
+    }
+
+    static byte[] Head(ZipArchiveEntry entry)
     {
         using var stream = entry.Open();
-        using var buffer = new MemoryStream((int)Math.Min(entry.Length, MaxEntryBytes));
-        var chunk = new byte[81920];
+        var head = new byte[24];
+        var read = 0;
         int n;
-        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            if (buffer.Length + n > MaxEntryBytes) throw new InvalidDataException($"entry {path} is over {MaxEntryBytes} bytes");
-            buffer.Write(chunk, 0, n);
-        }
-        return buffer.ToArray();
+        while (read < head.Length && (n = stream.Read(head, read, head.Length - read)) > 0) read += n;
+        return head[..read];
+    }
+
+    static Texture DecodeImage(string path, byte[] png)
+    {
+        var image = PngDecoder.Decode(png, out var pngError) ?? throw new InvalidDataException($"{path} does not decode: {pngError}");
+        return new Texture(path, image.Width, image.Height, image.Rgba);
+    }
+
+    /// <summary>The size a PNG declares in its header, read before anything is decoded.</summary>
+    static bool PngSize(byte[] png, out long width, out long height)
+    {
+        width = height = 0;
+        ReadOnlySpan<byte> signature = [137, 80, 78, 71, 13, 10, 26, 10];
+        if (png.Length < 24 || !png.AsSpan(0, 8).SequenceEqual(signature) || !png.AsSpan(12, 4).SequenceEqual("IHDR"u8)) return false;
+        width = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(16));
+        height = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(20));
+        return width > 0 && height > 0;
     }
 
     static bool IsSafeEntryPath(string path)

@@ -21,15 +21,15 @@ public sealed class TemplateReader
 {
     const int MaxDepth = 64;
 
-    readonly IReadOnlyDictionary<string, Texture> textures;
+    readonly Func<string, Texture?> textures;
     readonly List<(Component owner, FieldInfo field, JsonElement value)> references = new();
     readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     SceneObject? root;
 
-    TemplateReader(IReadOnlyDictionary<string, Texture> textures) => this.textures = textures;
+    TemplateReader(Func<string, Texture?> textures) => this.textures = textures;
 
-    /// <summary>The tree, or null with the reason.</summary>
-    public static SceneObject? Read(string json, IReadOnlyDictionary<string, Texture> textures, out string? error)
+    /// <summary>The tree, or null with the reason; a texture is asked for by name when a sprite first names it.</summary>
+    public static SceneObject? Read(string json, Func<string, Texture?> textures, out string? error)
     {
         try
         {
@@ -216,7 +216,7 @@ public sealed class TemplateReader
             }
         }
         if (textureName is null) throw new TemplateException($"{where}: the sprite names no texture");
-        if (!textures.TryGetValue(textureName, out var texture)) throw new TemplateException($"{where}: no texture {textureName} in the bundle");
+        var texture = textures(textureName) ?? throw new TemplateException($"{where}: no texture {textureName} in the bundle");
         if (ppu <= 0) throw new TemplateException($"{where}: pixels per unit must be positive");
         var region = rect is null ? new Rect(0, 0, texture.Width, texture.Height) : new Rect(rect[0], rect[1], rect[2], rect[3]);
         if (region.X < 0 || region.Y < 0 || region.Width <= 0 || region.Height <= 0 || region.XMax > texture.Width || region.YMax > texture.Height)

@@ -1,5 +1,6 @@
 // Plain log lines to standard output and to output.log in the data folder.
 // Listeners (the replay driver, tests) can follow every line through Written.
+// A log file that cannot be written (a full disk) is said once and left; the game goes on.
 namespace Tamblewick.Engine;
 
 public static class Log
@@ -15,12 +16,37 @@ public static class Log
 
     public static void Line(string text)
     {
+        string? failure = null;
         lock (gate)
         {
-            if (ToConsole) Console.Out.WriteLine(text);
-            file?.WriteLine(text);
+            if (ToConsole) TryConsole(text);
+            if (file is not null)
+            {
+                try { file.WriteLine(text); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    failure = $"[Log] output.log cannot be written ({e.Message}); the log goes on without it";
+                    Drop();
+                }
+            }
+            if (failure is not null && ToConsole) TryConsole(failure);
         }
         Written?.Invoke(text);
+        if (failure is not null) Written?.Invoke(failure);
+    }
+
+    // Standard output may be closed or full as well; the game does not stop for it.
+    static void TryConsole(string text)
+    {
+        try { Console.Out.WriteLine(text); }
+        catch (IOException) { }
+    }
+
+    static void Drop()
+    {
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        file = null;
     }
 
     /// <summary>Mirrors every later line into FOLDER/output.log (appending); null stops the mirror.</summary>
@@ -28,8 +54,7 @@ public static class Log
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            Drop();
             if (folder is null) return;
             try
             {

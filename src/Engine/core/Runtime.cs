@@ -31,6 +31,7 @@ public sealed class Runtime : IDisposable
     readonly Dictionary<FramePhase, List<Action>> phases = new();
     int creationCounter;
     bool anyDestroyed;
+    double nextSaveRetry;
 
     public const int SIMULATED_SEED = 1;
 
@@ -66,7 +67,7 @@ public sealed class Runtime : IDisposable
         Seed = options.Seed ?? (options.Simulated ? SIMULATED_SEED : System.Random.Shared.Next());
         Random = new Random(Seed);
         Routines = new RoutineScheduler(Clock);
-        Prefs = new PreferenceStore(Path.Combine(Folders.Data, "prefs.json"));
+        Prefs = new PreferenceStore(Folders.PrefsFile);
         Scenes = new SceneDirector(this);
         Device.Notifications = new NotificationService(Path.Combine(Folders.Data, "notifications.json"), new LogNotificationPresenter());
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) phases[p] = new List<Action>();
@@ -135,6 +136,7 @@ public sealed class Runtime : IDisposable
         RunPhase(FramePhase.Pointer);
         RunEveryFrame();
         Routines.AdvanceAll();
+        RetryPendingSave();
         RunPhase(FramePhase.Tweens);
         TearDownDestroyed();
         RunPhase(FramePhase.Draw);
@@ -190,6 +192,14 @@ public sealed class Runtime : IDisposable
         anyDestroyed = false;
         everyFrame.RemoveAll(static c => c.IsDestroyed);
         created.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>A save that failed (a full disk) is tried again now and then until it succeeds.</summary>
+    void RetryPendingSave()
+    {
+        if (!Prefs.SavePending || Clock.RealTime < nextSaveRetry) return;
+        nextSaveRetry = Clock.RealTime + PreferenceStore.RetryInterval.TotalSeconds;
+        Prefs.Save();
     }
 
     internal void NoteDestroyed() => anyDestroyed = true;

@@ -6,6 +6,8 @@ namespace Tamblewick.Engine;
 public static class UrlRequest
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+    /// <summary>The most a file request reads: more is refused rather than read into memory.</summary>
+    public const long MaxFileBytes = 256L << 20;
     static readonly HttpClient http = new() { Timeout = Timeout };
 
     enum Kind { Text, Bytes, Head }
@@ -42,15 +44,25 @@ public static class UrlRequest
     {
         try
         {
-            if (!File.Exists(path)) return UrlResult.Failed(404, $"not found: {path}");
+            var found = RegularFile.KindOf(path);
+            if (found == RegularFile.Kind.Missing) return UrlResult.Failed(404, $"not found: {path}");
+            if (found != RegularFile.Kind.Regular) return UrlResult.Failed(403, $"{path} is not a regular file but {RegularFile.Describe(found)}");
             return kind switch
             {
                 Kind.Head => new UrlResult(200, null, null, null),
-                Kind.Bytes => new UrlResult(200, null, File.ReadAllBytes(path), null),
-                _ => new UrlResult(200, File.ReadAllText(path), null, null),
+                Kind.Bytes => new UrlResult(200, null, RegularFile.ReadAllBytes(path, MaxFileBytes), null),
+                _ => new UrlResult(200, RegularFile.ReadAllText(path, MaxFileBytes), null, null),
             };
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileNotFoundException)
+        {
+            return UrlResult.Failed(404, $"not found: {path}");
+        }
+        catch (IOException e) when (RegularFile.IsRegular(path))
+        {
+            return UrlResult.Failed(403, e.Message); // over the size bound
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
         {
             return UrlResult.Failed(0, $"cannot read {path}: {e.Message}");
         }

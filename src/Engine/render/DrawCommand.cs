@@ -18,4 +18,5 @@ public struct DrawCommand
     public string? Text;
     /// <summary>Text height in screen pixels.</summary>
     public float FontSize;
+    public FontFace Face;
 }

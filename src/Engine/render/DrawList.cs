@@ -36,7 +36,7 @@ public sealed class DrawList
         c.Material = material;
     }
 
-    public void TextLine(string text, Vector2 topLeft, Vector2 direction, float fontSize, Color color)
+    public void TextLine(string text, Vector2 topLeft, Vector2 direction, float fontSize, Color color, FontFace face = FontFace.Text)
     {
         ref var c = ref Next();
         c = default;
@@ -45,6 +45,7 @@ public sealed class DrawList
         c.P0 = topLeft;
         c.P1 = topLeft + direction;
         c.FontSize = fontSize;
+        c.Face = face;
         c.Color = color;
     }
 

@@ -11,6 +11,9 @@ public sealed record Folders(string Assets, string Resources, string Data)
         return new Folders(Path.Combine(baseDir, "assets"), Path.Combine(baseDir, "resources"), dataDir);
     }
 
+    /// <summary>The preference store's file in the data folder.</summary>
+    public string PrefsFile => Path.Combine(Data, "prefs.json");
+
     /// <summary>$XDG_DATA_HOME/appFolder, else ~/.local/share/appFolder.</summary>
     public static string DefaultDataFolder(string appFolder)
     {

@@ -2,28 +2,47 @@
 //   {"int": {KEY: N}, "float": {KEY: X}, "string": {KEY: S}}
 // Save is atomic: a temporary file is written and flushed to disk, the previous good file is
 // kept as prefs.json.bak, and the new file is renamed over the old one. A file that cannot be
-// read is set aside with a time stamp and the store starts from the backup, or empty.
+// read whole is set aside with a time stamp and the store starts from the backup, or empty; a
+// single value of the wrong kind is logged and replaced by the backup's value for that key.
+// A save that fails is said once and retried until it succeeds, so a full disk loses nothing
+// once space returns.
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Tamblewick.Engine;
 
 public sealed class PreferenceStore
 {
+    public const long MaxFileBytes = 4 << 20;
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
+    static readonly string[] sections = ["int", "float", "string"];
+    static readonly UTF8Encoding strictUtf8 = new(false, true);
+
     readonly Dictionary<string, int> ints = new();
     readonly Dictionary<string, float> floats = new();
     readonly Dictionary<string, string> strings = new();
     readonly string path;
+    string? lastSaveFailure, lastBackupFailure;
+    bool tmpRedirectSaid;
 
     public string FilePath => path;
     string BackupPath => path + ".bak";
+
+    /// <summary>A save failed and has not succeeded since: the runtime retries it.</summary>
+    public bool SavePending { get; private set; }
 
     public PreferenceStore(string path)
     {
         this.path = path;
         Load();
     }
+
+    /// <summary>Null when the store can keep its file at the path, else why not (a directory stands there).</summary>
+    public static string? WhyUnusable(string path) =>
+        RegularFile.KindOf(path) == RegularFile.Kind.Directory
+            ? $"the player's progress cannot be kept: {path} is a directory; move it out of the way"
+            : null;
 
     public int GetInt(string key, int fallback = 0) => ints.TryGetValue(key, out var v) ? v : fallback;
     public float GetFloat(string key, float fallback = 0f) => floats.TryGetValue(key, out var v) ? v : fallback;
@@ -50,9 +69,11 @@ public sealed class PreferenceStore
         strings.Remove(key);
     }
 
+    // ----- saving -----
+
     public void Save()
     {
-        var tmp = path + ".tmp";
+        var tmp = TempPath();
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -61,99 +82,183 @@ public sealed class PreferenceStore
                 fs.Write(Serialize());
                 fs.Flush(true);
             }
-            if (File.Exists(path) && Parse(File.ReadAllBytes(path)) is not null)
-            {
-                var bakTmp = BackupPath + ".tmp";
-                File.Copy(path, bakTmp, true);
-                File.Move(bakTmp, BackupPath, true);
-            }
+            KeepBackup();
             File.Move(tmp, path, true);
+            if (SavePending) Log.Line($"[PreferenceStore] saved {path} again after the earlier failure");
+            SavePending = false;
+            lastSaveFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Line($"[PreferenceStore] save failed ({path}): {e.Message}");
+            TryDelete(tmp);
+            SavePending = true;
+            // Said once per reason: a full disk would otherwise repeat it at every write.
+            if (lastSaveFailure == e.Message) return;
+            lastSaveFailure = e.Message;
+            Log.Line($"[PreferenceStore] save failed ({path}): {e.Message}; it is retried until it succeeds");
         }
+    }
+
+    /// <summary>The usual temporary file, or one beside it when something else (a directory) stands there.</summary>
+    string TempPath()
+    {
+        var tmp = path + ".tmp";
+        if (RegularFile.KindOf(tmp) is RegularFile.Kind.Missing or RegularFile.Kind.Regular) return tmp;
+        if (!tmpRedirectSaid) Log.Line($"[PreferenceStore] {tmp} is not a file; saving through {path}.saving instead");
+        tmpRedirectSaid = true;
+        return path + ".saving";
+    }
+
+    // The backup is a convenience: failing to refresh it must not stop the save itself.
+    void KeepBackup()
+    {
+        if (!RegularFile.IsRegular(path)) return;
+        try
+        {
+            using var current = ReadDocument(RegularFile.ReadAllBytes(path, MaxFileBytes));
+            if (current is null) return;
+            var bakTmp = BackupPath + ".tmp";
+            File.Copy(path, bakTmp, true);
+            File.Move(bakTmp, BackupPath, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (lastBackupFailure == e.Message) return;
+            lastBackupFailure = e.Message;
+            Log.Line($"[PreferenceStore] the backup {BackupPath} was not refreshed: {e.Message}");
+        }
+    }
+
+    static void TryDelete(string file)
+    {
+        try { if (File.Exists(file)) File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     byte[] Serialize()
     {
-        var root = new JsonObject
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            ["int"] = ToObject(ints, v => JsonValue.Create(v)),
-            ["float"] = ToObject(floats, v => JsonValue.Create(v)),
-            ["string"] = ToObject(strings, v => JsonValue.Create(v)),
-        };
-        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+            w.WriteStartObject();
+            WriteSection(w, "int", ints, static (w, v) => w.WriteNumberValue(v));
+            WriteSection(w, "float", floats, static (w, v) => w.WriteNumberValue(v));
+            WriteSection(w, "string", strings, static (w, v) => w.WriteStringValue(v));
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 
-    static JsonObject ToObject<T>(Dictionary<string, T> map, Func<T, JsonNode?> make)
+    static void WriteSection<T>(Utf8JsonWriter w, string name, Dictionary<string, T> map, Action<Utf8JsonWriter, T> write)
     {
-        var o = new JsonObject();
-        foreach (var key in map.Keys.Order(StringComparer.Ordinal)) o[key] = make(map[key]);
-        return o;
+        w.WriteStartObject(name);
+        foreach (var key in map.Keys.Order(StringComparer.Ordinal))
+        {
+            w.WritePropertyName(key);
+            write(w, map[key]);
+        }
+        w.WriteEndObject();
     }
+
+    // ----- loading -----
 
     void Load()
     {
-        if (TryLoad(path)) return;
-        if (TryLoad(BackupPath))
+        using var main = TryLoad(path);
+        using var backup = TryLoad(BackupPath);
+        DeleteAll();
+        if (main is not null) Fill(main.RootElement, backup?.RootElement);
+        else if (backup is not null)
         {
             Log.Line($"[PreferenceStore] started from the backup {BackupPath}");
-            return;
+            Fill(backup.RootElement, null);
         }
-        DeleteAll();
     }
 
-    bool TryLoad(string file)
+    /// <summary>The document in the file; null when there is none, or (after setting it aside) when it cannot be read whole.</summary>
+    static JsonDocument? TryLoad(string file)
     {
+        var kind = RegularFile.KindOf(file);
+        if (kind is RegularFile.Kind.Missing or RegularFile.Kind.Directory) return null;
         byte[] bytes;
         try
         {
-            if (!File.Exists(file)) return false;
-            bytes = File.ReadAllBytes(file);
+            bytes = RegularFile.ReadAllBytes(file, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Line($"[PreferenceStore] cannot read {file}: {e.Message}");
-            return false;
+            if (kind == RegularFile.Kind.Special || e is not UnauthorizedAccessException) SetAside(file);
+            return null;
         }
-        var doc = Parse(bytes);
-        if (doc is null)
-        {
-            SetAside(file);
-            return false;
-        }
-        DeleteAll();
-        Fill(doc, "int", ints, static (JsonValue n, out int v) => n.TryGetValue(out v));
-        Fill(doc, "float", floats, static (JsonValue n, out float v) =>
-        {
-            var ok = n.TryGetValue(out double d);
-            v = (float)d;
-            return ok;
-        });
-        Fill(doc, "string", strings, static (JsonValue n, out string v) => n.TryGetValue(out v!));
-        return true;
+        var doc = ReadDocument(bytes);
+        if (doc is null) SetAside(file);
+        return doc;
     }
 
-    static JsonObject? Parse(byte[] bytes)
+    /// <summary>The document when the bytes hold one whole: strict UTF-8, no repeated key, an object of objects.</summary>
+    static JsonDocument? ReadDocument(byte[] bytes)
     {
+        JsonDocument? doc = null;
         try
         {
-            return JsonNode.Parse(bytes) as JsonObject;
+            strictUtf8.GetCharCount(bytes);
+            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowDuplicateProperties = false, MaxDepth = 8 });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not an object");
+            foreach (var section in sections)
+                if (doc.RootElement.TryGetProperty(section, out var s) && s.ValueKind != JsonValueKind.Object)
+                    throw new FormatException($"{section} is not an object");
+            return doc;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or FormatException or ArgumentException or InvalidOperationException)
         {
+            doc?.Dispose();
             return null;
         }
     }
 
-    delegate bool ValueReader<T>(JsonValue node, out T value);
-
-    static void Fill<T>(JsonObject doc, string section, Dictionary<string, T> into, ValueReader<T> read)
+    void Fill(JsonElement doc, JsonElement? backup)
     {
-        if (doc[section] is not JsonObject o) return;
-        foreach (var (key, node) in o)
-            if (node is JsonValue value && read(value, out var v)) into[key] = v;
+        FillSection(doc, backup, "int", ints, static (JsonElement e, out int v) =>
+        {
+            v = 0;
+            return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out v);
+        });
+        FillSection(doc, backup, "float", floats, static (JsonElement e, out float v) =>
+        {
+            v = 0;
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var d)) return false;
+            v = (float)d;
+            return float.IsFinite(v);
+        });
+        FillSection(doc, backup, "string", strings, static (JsonElement e, out string v) =>
+        {
+            v = e.ValueKind == JsonValueKind.String ? e.GetString()! : "";
+            return e.ValueKind == JsonValueKind.String;
+        });
+    }
+
+    delegate bool ValueReader<T>(JsonElement node, out T value);
+
+    /// <summary>Takes every good value; a bad one is logged and the backup's value for the key, when good, is kept instead.</summary>
+    static void FillSection<T>(JsonElement doc, JsonElement? backup, string section, Dictionary<string, T> into, ValueReader<T> read)
+    {
+        if (!doc.TryGetProperty(section, out var values)) return;
+        foreach (var p in values.EnumerateObject())
+        {
+            if (read(p.Value, out var v))
+            {
+                into[p.Name] = v;
+                continue;
+            }
+            var shown = Excerpt.Of(p.Value.GetRawText());
+            if (backup is { } b && b.TryGetProperty(section, out var saved) && saved.TryGetProperty(p.Name, out var old) && read(old, out var kept))
+            {
+                into[p.Name] = kept;
+                Log.Line($"[PreferenceStore] {section} {Excerpt.Of(p.Name)}: {shown} does not fit; kept the backup's value {Excerpt.Of(old.GetRawText())}");
+            }
+            else Log.Line($"[PreferenceStore] {section} {Excerpt.Of(p.Name)}: {shown} does not fit and was dropped");
+        }
     }
 
     static void SetAside(string file)

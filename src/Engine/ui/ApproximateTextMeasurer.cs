@@ -4,7 +4,7 @@ namespace Tamblewick.Engine;
 
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
-    public float Measure(ReadOnlySpan<char> text, float fontSize)
+    public float Measure(ReadOnlySpan<char> text, float fontSize, FontFace face = FontFace.Text)
     {
         var width = 0f;
         foreach (var ch in text) width += fontSize * (ch is ' ' or '.' or ',' or ':' or ';' or '!' or 'i' or 'l' or '\'' ? 0.3f : 0.55f);

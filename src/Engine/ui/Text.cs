@@ -1,4 +1,4 @@
-// A string drawn in a UI rectangle with the window's font (Latin and Cyrillic). Lines break at
+// A string drawn in a UI rectangle in one of the window's faces (Latin and Cyrillic). Lines break at
 // '\n' and, when Wrap is on, between words that would pass the rectangle's width. The broken
 // lines are kept until the string, the size or the width changes, so a steady text costs no
 // allocation a frame.
@@ -13,12 +13,14 @@ public sealed class Text : Graphic
     public float FontSize = 36f;
     public TextAlignment Alignment = TextAlignment.MiddleCenter;
     public bool Wrap = true;
+    public FontFace Face = FontFace.Text;
 
     readonly List<string> lines = new();
     readonly List<float> widths = new();
     string? linesFor;
     float linesSize, linesWidth;
     bool linesWrap;
+    FontFace linesFace;
     ITextMeasurer? linesMeasurer;
 
     public Text() => RaycastTarget = false;
@@ -40,7 +42,7 @@ public sealed class Text : Graphic
         {
             var m = Stage.Current.TextMeasurer;
             var widest = 0f;
-            foreach (var line in Content.Split('\n')) widest = MathF.Max(widest, m.Measure(line, FontSize));
+            foreach (var line in Content.Split('\n')) widest = MathF.Max(widest, m.Measure(line, FontSize, Face));
             return widest;
         }
     }
@@ -66,18 +68,19 @@ public sealed class Text : Graphic
             var p0 = canvas.WorldToScreen(Vector2.Transform(new Vector2(x, y), m));
             var down = canvas.WorldToScreen(Vector2.Transform(new Vector2(x, y - FontSize), m));
             var right = canvas.WorldToScreen(Vector2.Transform(new Vector2(x + 1, y), m));
-            list.TextLine(lines[i], p0, right - p0, Vector2.Distance(p0, down), color);
+            list.TextLine(lines[i], p0, right - p0, Vector2.Distance(p0, down), color, Face);
         }
     }
 
     void BreakLines(ITextMeasurer measurer)
     {
         var width = RectTransform.Rect.Width;
-        if (ReferenceEquals(linesFor, Content) && linesSize == FontSize && linesWidth == width && linesWrap == Wrap && linesMeasurer == measurer) return;
+        if (ReferenceEquals(linesFor, Content) && linesSize == FontSize && linesWidth == width && linesWrap == Wrap && linesFace == Face && linesMeasurer == measurer) return;
         linesFor = Content;
         linesSize = FontSize;
         linesWidth = width;
         linesWrap = Wrap;
+        linesFace = Face;
         linesMeasurer = measurer;
         lines.Clear();
         foreach (var paragraph in Content.Split('\n'))
@@ -87,7 +90,7 @@ public sealed class Text : Graphic
         }
         // Widths are kept with the lines: measuring again every frame would cost the backend's time.
         widths.Clear();
-        foreach (var line in lines) widths.Add(measurer.Measure(line, FontSize));
+        foreach (var line in lines) widths.Add(measurer.Measure(line, FontSize, Face));
     }
 
     void WrapParagraph(string paragraph, float width, ITextMeasurer measurer)
@@ -96,12 +99,12 @@ public sealed class Text : Graphic
         while (start < paragraph.Length)
         {
             var end = paragraph.Length;
-            if (measurer.Measure(paragraph.AsSpan(start), FontSize) > width)
+            if (measurer.Measure(paragraph.AsSpan(start), FontSize, Face) > width)
             {
                 // The longest run of whole words that fits; a single long word stands alone.
                 end = start;
                 var probe = paragraph.IndexOf(' ', start);
-                while (probe >= 0 && measurer.Measure(paragraph.AsSpan(start, probe - start), FontSize) <= width)
+                while (probe >= 0 && measurer.Measure(paragraph.AsSpan(start, probe - start), FontSize, Face) <= width)
                 {
                     end = probe;
                     probe = paragraph.IndexOf(' ', probe + 1);

@@ -1,5 +1,6 @@
 // Where the desktop analytics layers keep what they report: JSON lines under analytics/ in the
-// data folder. A failed write is logged and the game goes on.
+// data folder. A failed write (a full disk) is said once per file until a write succeeds again,
+// and the game goes on.
 using System.Text;
 using Tamblewick.Engine;
 
@@ -7,6 +8,8 @@ namespace tamblewick.analytics;
 
 public static class AnalyticsFiles
 {
+    static readonly HashSet<string> failing = new(StringComparer.Ordinal);
+
     public static string PathOf(string file) => Path.Combine(Runtime.Current.Folders.Data, "analytics", file);
 
     public static void Append(string file, IEnumerable<string> lines)
@@ -17,11 +20,29 @@ public static class AnalyticsFiles
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var text = new StringBuilder();
             foreach (var line in lines) text.Append(line).Append('\n');
-            File.AppendAllText(path, text.ToString());
+            AppendWhole(path, Encoding.UTF8.GetBytes(text.ToString()));
+            if (failing.Remove(path)) Log.Line($"[Analytics] {path} is written again");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Line($"[Analytics] cannot write {path}: {e.Message}");
+            if (failing.Add(path)) Log.Line($"[Analytics] cannot write {path}: {e.Message}; its events are dropped until it can");
+        }
+    }
+
+    // A write cut short by a full disk is taken back, so the file never ends in half a line.
+    static void AppendWhole(string path, byte[] bytes)
+    {
+        using var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, 1);
+        var before = fs.Seek(0, SeekOrigin.End);
+        try
+        {
+            fs.Write(bytes);
+        }
+        catch (IOException)
+        {
+            try { fs.SetLength(before); }
+            catch (IOException) { }
+            throw;
         }
     }
 }

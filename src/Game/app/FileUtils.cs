@@ -51,8 +51,8 @@ public static class FileUtils
         return null;
     }
 
-    // A host name with an optional port, and nothing that could add a user, a path or a query.
-    static bool IsPlainHost(string host)
+    /// <summary>A host name with an optional port, and nothing that could add a user, a path or a query.</summary>
+    public static bool IsPlainHost(string host)
     {
         var colon = host.LastIndexOf(':');
         var name = colon < 0 ? host : host[..colon];

@@ -49,6 +49,25 @@ public class GameConfig
     public ADStartShowOnLevelParams InterstitialsLevelStart = new();
     public ModesTimes ModesTime = new();
 
+    /// <summary>The configuration the game ships with, for a start on which no configuration can be
+    /// read: the same values as the packaged file (a test holds them equal).</summary>
+    public static GameConfig BuiltIn() => new()
+    {
+        TutorEnabled = 1,
+        ConfigVersion = 1,
+        ParamsOnStart = new StartParams
+        {
+            bombSecs = 60,
+            tutorBombSecs = 30,
+            missClickPenalty = 5,
+            hintCount = 2,
+            rewardTime_standartMode = 60,
+            rewardHint_standartMode = 1,
+            rewardTime_bombMode = 30,
+            rewardHint_bombMode = 2,
+        },
+    };
+
     public static ParamGroupTypes SelectedGroupForCohort => selectedGroupForCohort;
 
     public static void SetParamsGroupForCohort(ParamGroupTypes newType) => selectedGroupForCohort = newType;

@@ -21,6 +21,8 @@ public static class GlobalGameData
     public const string SAVEDATA_COHORT_AVAILABLE_GROUPS = "tamblewick_zintrop2_cohortmain_availablegroups";
     public const string SAVEDATA_COHORT_SELECTED_GROUP = "tamblewick_quarrytale_cohortmain_selectedgroup";
     public const string SAVEDATA_COHORT_TYPE = "tamblewick_quarrytale_cohortmain_type";
+    /// <summary>The highest level number; beyond it the last level repeats, so the number never overflows.</summary>
+    public const int MAX_LEVEL = 99999;
 
     public static bool Pause;
     public static GameStates CurrentGameState = GameStates.Other;
@@ -113,7 +115,7 @@ public static class GlobalGameData
         }
     }
 
-    public static void LevelIncrease() => Level = level + 1;
+    public static void LevelIncrease() => Level = Math.Min(level + 1, MAX_LEVEL);
 
     public static int StarsScore => mStarsScore;
 
@@ -181,8 +183,8 @@ public static class GlobalGameData
         while (!loaded) yield return null;
         if (cfg is null)
         {
-            // Neither a saved nor a packaged configuration could be read: play on the defaults.
-            cfg = new GameConfig();
+            // Neither a saved nor a packaged configuration could be read: play as shipped.
+            cfg = GameConfig.BuiltIn();
             Log.Line("[GlobalGameData::Init] no configuration could be loaded; using the built-in defaults");
         }
         Log.Line("[GlobalGameData::Init] cfg loaded ver:" + cfg.ConfigVersion);
@@ -222,13 +224,18 @@ public static class GlobalGameData
 
     public static void SaveDataFinishScreen()
     {
-        Prefs.SetInt(SAVEDATA_LEVEL, level + 1);
+        Prefs.SetInt(SAVEDATA_LEVEL, Math.Min(level + 1, MAX_LEVEL));
         Prefs.Save();
     }
 
+    /// <summary>A damaged or hand-edited store may hold a level no level can load from: it is kept within range.</summary>
     static void getSavedData()
     {
-        if (Prefs.HasKey(SAVEDATA_LEVEL)) Level = Prefs.GetInt(SAVEDATA_LEVEL);
+        if (!Prefs.HasKey(SAVEDATA_LEVEL)) return;
+        var stored = Prefs.GetInt(SAVEDATA_LEVEL);
+        var kept = Math.Clamp(stored, 1, MAX_LEVEL);
+        if (kept != stored) Log.Line("[GlobalGameData] the saved level " + stored + " is out of range; playing level " + kept);
+        Level = kept;
     }
 
     // ----- cohort assignment -----

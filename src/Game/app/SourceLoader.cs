@@ -9,6 +9,9 @@ namespace tamblewick;
 public class SourceLoader
 {
     public int repeatTryCnt = 3;
+    // A bundle refused for good (damaged, unsafe, no regular file) would be refused again on every
+    // pass: it is read and its reason said once.
+    readonly HashSet<string> refusedUrls = new(StringComparer.Ordinal);
 
     public void LoadTextFromLocalPackagedAssets(string filePath, Action<string> completeCallback) =>
         Routines.RunDetached(LoadTextEnumerator(FileUtils.GetLocalPackagedAssetsPath() + filePath, false, completeCallback), "SourceLoader.LoadText");
@@ -100,13 +103,24 @@ public class SourceLoader
         callback?.Invoke(null);
     }
 
-    static IEnumerator LoadBundleAttempt(string fullUrl, Action<ContentBundle?> callback)
+    IEnumerator LoadBundleAttempt(string fullUrl, Action<ContentBundle?> callback)
     {
         while (!ContentBundle.CacheReady) yield return null;
+        if (refusedUrls.Contains(fullUrl))
+        {
+            callback(null);
+            yield break;
+        }
         var done = false;
         ContentBundle? bundle = null;
         string? error = null;
-        ContentBundle.Load(fullUrl, (b, e) => { bundle = b; error = e; done = true; });
+        ContentBundle.Load(fullUrl, (b, e, refused) =>
+        {
+            bundle = b;
+            error = e;
+            done = true;
+            if (refused) refusedUrls.Add(fullUrl);
+        });
         while (!done) yield return null;
         if (bundle is null) Log.Line(string.Format("bundle sourceURL = {0}; error = {1}", fullUrl, error ?? "no bundle"));
         callback(bundle);

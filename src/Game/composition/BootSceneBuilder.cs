@@ -27,7 +27,7 @@ public static class BootSceneBuilder
 
         var back = Backdrop(root, "Back", Color.White);
         Picture(root, "Glow", UiSprites.Glow, Center, new Vector2(0, 120), new Vector2(900, 700), new Color(0.55f, 0.45f, 1f, 0.35f));
-        Label(root, "Title", LocalizationManager.GetLoca("key_startscreen_title"), 150, Center, new Vector2(0, 140), new Vector2(1400, 200), TextGold);
+        Title(root, "Title", LocalizationManager.GetLoca("key_startscreen_title"), 150, Center, new Vector2(0, 140), new Vector2(1400, 200), TextGold);
         Picture(root, "Star", UiSprites.Star, Center, new Vector2(0, -20), new Vector2(110, 110));
 
         Label(root, "Loading", LocalizationManager.GetLoca("key_prestart_loading"), 40, Bottom, new Vector2(0, 240), new Vector2(900, 60));

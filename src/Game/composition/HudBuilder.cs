@@ -49,7 +49,7 @@ static class HudBuilder
         // Between the stars panel and the buttons on the right even at 5:4 (a canvas 1350 wide),
         // with the zoom readout inside its right end.
         var bar = Picture(o, "TopBar", UiSprites.Bar, Top, new Vector2(0, -14), new Vector2(TOP_BAR_WIDTH, 96));
-        var level = Label(bar.SceneObject, "LevelText", "", 44, Center, new Vector2(0, 2), new Vector2(300, 80), TextGold);
+        var level = Title(bar.SceneObject, "LevelText", "", 44, Center, new Vector2(0, 2), new Vector2(300, 80), TextGold);
         level.SceneObject.AddComponent<LevelText>();
         scene.CamZoomInfo = Node(bar.SceneObject, "CamZoomInfo", Right, new Vector2(-26, 0), new Vector2(120, 70)).SceneObject;
 

@@ -42,7 +42,7 @@ static class ScreensBuilder
         var o = Stretch(parent, name, active: false).SceneObject;
         var back = Backdrop(o, "backgroundFaderImg", dim);
         window = Picture(o, "windowRt", UiSprites.Panel, Center, Vector2.Zero, size, raycast: true).RectTransform;
-        Label(window.SceneObject, "Title", title, 62, Top, new Vector2(0, -40), new Vector2(size.X - 120, 90), TextGold);
+        Title(window.SceneObject, "Title", title, 62, Top, new Vector2(0, -40), new Vector2(size.X - 120, 90), TextGold);
         var screen = o.AddComponent<T>();
         screen.backgroundFaderImg = back;
         screen.windowRt = window;
@@ -90,7 +90,7 @@ static class ScreensBuilder
 
         // Within the narrowest window players have, 5:4 (a canvas 1350 wide), with a margin.
         Picture(o, "Glow", UiSprites.Glow, Center, new Vector2(0, 180), new Vector2(1000, 700), new Color(0.55f, 0.45f, 1f, 0.3f));
-        var title = Label(o, "titleText", T("key_startscreen_title"), 140, Center, new Vector2(0, 300), new Vector2(1240, 190), TextGold);
+        var title = Title(o, "titleText", T("key_startscreen_title"), 140, Center, new Vector2(0, 300), new Vector2(1240, 190), TextGold);
         var descr = Label(o, "descrText", "", 72, Center, new Vector2(0, 110), new Vector2(1240, 120), TextLight);
         var play = TextButton(o, "startContinueBtn", UiSprites.ButtonGreen, "", Center, new Vector2(0, -110), new Vector2(620, 150), out var playText, 56);
         var options = IconButton(o, "optionsBtn", UiSprites.IconGear, BottomLeft, new Vector2(40, 40), 110);

@@ -89,6 +89,14 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>A label set in the display face.</summary>
+    public static Text Title(SceneObject parent, string name, string content, float fontSize, Vector2 anchor, Vector2 pos, Vector2 size, Color color)
+    {
+        var text = Label(parent, name, content, fontSize, anchor, pos, size, color);
+        text.Face = FontFace.Title;
+        return text;
+    }
+
     /// <summary>A pressable sprite with the press animation.</summary>
     public static Button Button(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 pos, Vector2 size)
     {

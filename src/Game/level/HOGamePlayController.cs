@@ -94,17 +94,46 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
             loaded = true;
         });
         while (!loaded) yield return null;
-        if (template is null)
+        var problem = template is null ? null : WhyUnplayable(template);
+        if (template is null || problem is not null || !TryShowPicture(template, needRestore, out problem))
         {
-            Log.Line("[FAIL LOADING CRIMESCENE]" + path);
+            Log.Line("[FAIL LOADING CRIMESCENE]" + path + (problem is null ? "" : ": " + problem));
             mLoadFailed = true;
             OnLevelLoadFailedEvent?.Invoke(path);
             yield break;
         }
         Log.Line("[COMPLETE LOADING CRIMESCENE]" + path);
-        ShowPicture(template, needRestore);
         yield return null;
         completeCallback?.Invoke();
+    }
+
+    /// <summary>Why a picture cannot be played (no scene manager, nothing to find, no size), or null.</summary>
+    internal static string? WhyUnplayable(SceneObject template)
+    {
+        var manager = template.GetComponentInChildren<HOGameSceneManager>(true);
+        if (manager is null) return "the picture has no scene manager";
+        if (!manager.hiddenItems.Any(i => i is not null)) return "the picture has no hidden items";
+        if (manager.SceneWidth <= 0 || manager.SceneHeight <= 0) return $"the picture's size {manager.SceneWidth}x{manager.SceneHeight} is not positive";
+        return null;
+    }
+
+    // A picture that fails while it is set up (a damaged bundle, no memory) ends on the Retry/Back
+    // screen like one that did not load, not behind the preloader.
+    bool TryShowPicture(SceneObject template, bool needRestore, out string? problem)
+    {
+        try
+        {
+            ShowPicture(template, needRestore);
+            problem = null;
+            return true;
+        }
+        catch (Exception e)
+        {
+            problem = $"{e.GetType().Name}: {e.Message}";
+            mScene?.Destroy();
+            mScene = null;
+            return false;
+        }
     }
 
     void ResetLevel(bool needRestore)
@@ -129,10 +158,7 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
         mScene = scene;
         hogManager = scene.GetComponentInChildren<HOGameSceneManager>();
         if (hogManager is null || hogCamera is null)
-        {
-            Log.Line("[HOGamePlayController] the picture " + template.Name + " has no scene manager or there is no game camera");
-            return;
-        }
+            throw new InvalidOperationException("the picture " + template.Name + " has no scene manager or there is no game camera");
         var record = GlobalGameData.LevelDifficulty;
         hogManager.InitForGame(record?.GetDiff() ?? 0, needRestore, hogCamera, record?.GetTutorItem() ?? "");
         sceneShifter?.UpdateScenePos(hogManager.SceneResolution, hogManager.Transform);

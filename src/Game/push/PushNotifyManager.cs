@@ -114,7 +114,8 @@ public sealed class PushNotifyManager : Component
     static bool IsLaterToday(PushNotify p, DateTime t) =>
         p.StartTimeHour > t.Hour || (p.StartTimeHour == t.Hour && t.Minute < p.StartTimeMinutes);
 
-    /// <summary>The stored "year;month;day;hour;minute" as a local moment, or null when it is not one.</summary>
+    /// <summary>The stored "year;month;day;hour;minute" as a local moment, or null when it is not one,
+    /// or lies so near the end of the calendar (year 9999) that the week's plan after it cannot be formed.</summary>
     internal static DateTime? ParseStoredMoment(string stored)
     {
         var parts = stored.Split(';');
@@ -124,7 +125,8 @@ public sealed class PushNotifyManager : Component
             if (!int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out numbers[i])) return null;
         try
         {
-            return new DateTime(numbers[0], numbers[1], numbers[2], numbers[3], numbers[4], 0, DateTimeKind.Local);
+            var moment = new DateTime(numbers[0], numbers[1], numbers[2], numbers[3], numbers[4], 0, DateTimeKind.Local);
+            return moment < DateTime.MaxValue.AddDays(-8) ? moment : null;
         }
         catch (ArgumentOutOfRangeException)
         {

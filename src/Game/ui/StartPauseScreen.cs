@@ -139,7 +139,7 @@ public sealed class StartPauseScreen : Component
     void initFinishType()
     {
         setTitle("key_finishscreen_title");
-        setPlayText(GlobalGameData.Level + 1);
+        setPlayText(Math.Min(GlobalGameData.Level + 1, GlobalGameData.MAX_LEVEL));
         if (descrText is not null)
         {
             descrText.SceneObject.SetActive(true);

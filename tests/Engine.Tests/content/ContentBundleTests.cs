@@ -122,8 +122,8 @@ public sealed class ContentBundleTests : IDisposable
             File.WriteAllBytes(file, GoodBundle());
             (ContentBundle? bundle, string? error) found = default, missing = default;
             var calls = 0;
-            ContentBundle.Load(UrlRequest.FileUrl(file), (b, e) => { found = (b, e); calls++; });
-            ContentBundle.Load(UrlRequest.FileUrl(file + "-none"), (b, e) => { missing = (b, e); calls++; });
+            ContentBundle.Load(UrlRequest.FileUrl(file), (b, e, _) => { found = (b, e); calls++; });
+            ContentBundle.Load(UrlRequest.FileUrl(file + "-none"), (b, e, _) => { missing = (b, e); calls++; });
             Assert.Equal(0, calls);
             host.Step();
             Assert.Equal(2, calls);
@@ -134,6 +134,10 @@ public sealed class ContentBundleTests : IDisposable
         }
         finally { dir.Delete(true); }
     }
+
+    /// <summary>A template whose components show each of the textures.</summary>
+    static string Uses(params string[] textures) =>
+        Node(string.Join(", ", textures.Select(t => $$"""{ "type": "Holder", "fields": { "Picture": { "texture": "{{t}}" } } }""")));
 
     static byte[] WithTemplate(string t) => BundleFixture.Bundle(t, ("tex/a.png", BundleFixture.Png(16, 8, SKColors.Blue)));
     static string Node(string components) => $$"""{ "root": { "name": "S", "components": [ {{components}} ] } }""";
@@ -146,7 +150,12 @@ public sealed class ContentBundleTests : IDisposable
         { "entry over the limit", () => BundleFixture.Bundle(Node(""), ("big.bin", new byte[ContentBundle.MaxEntryBytes + 1])), "over" },
         { "total over the limit", () => BundleFixture.Bundle(Node(""), Enumerable.Range(0, 5).Select(i => ($"p{i}.bin", new byte[ContentBundle.MaxEntryBytes - 10])).ToArray()), "total" },
         { "too many entries", () => BundleFixture.Bundle(Node(""), Enumerable.Range(0, ContentBundle.MaxEntries).Select(i => ($"e{i}.txt", new byte[1])).ToArray()), "entries" },
-        { "image that does not decode", () => BundleFixture.Bundle(Node(""), ("bad.png", [137, 80, 78, 71, 1, 2, 3])), "does not decode" },
+        { "image that does not decode", () => BundleFixture.Bundle(Uses("bad.png"), ("bad.png", [137, 80, 78, 71, 1, 2, 3])), "does not decode" },
+        { "image over the pixel budget, even unused", () => BundleFixture.Bundle(Node(""), ("big.png", BundleFixture.PngHeader(8192, 8192))), "over 16777216 pixels" },
+        { "images over the decoded budget", () => BundleFixture.Bundle(Uses("0.png", "1.png", "2.png", "3.png", "4.png"),
+            Enumerable.Range(0, 5).Select(i => ($"{i}.png", BundleFixture.PngHeader(4096, 4096))).ToArray()), "decoded" },
+        { "entry longer than it declares", () => BundleFixture.Patched(WithTemplate(Node("")), declaredSize: 8), "template.json" },
+        { "entry with a wrong CRC", () => BundleFixture.Patched(WithTemplate(Node("")), crcXor: 1), "CRC" },
         { "no template", () => BundleFixture.Zip(("a.png", BundleFixture.Png(4, 4, SKColors.Red))), "template.json" },
         { "not a zip", () => BundleFixture.Text("hello"), "" },
         { "malformed JSON", () => WithTemplate("{ \"root\": { \"name\": "), "malformed JSON" },
@@ -161,6 +170,15 @@ public sealed class ContentBundleTests : IDisposable
         { "reference to a missing component", () => WithTemplate(Node("""{ "type": "Holder", "fields": { "Renderer": "" } }""")), "has no SpriteRenderer" },
         { "unknown enum name", () => WithTemplate(Node("""{ "type": "Holder", "fields": { "Mood": "Angry" } }""")), "Mood" },
     };
+
+    [Fact]
+    public void Images_the_template_does_not_name_are_never_inflated_nor_decoded()
+    {
+        var archive = BundleFixture.Bundle(Uses("tex/a.png"), ("tex/a.png", BundleFixture.Png(16, 8, SKColors.Blue)),
+            ("spare.png", [137, 80, 78, 71, 1, 2, 3]), ("notes.txt", BundleFixture.Text("x")));
+        Assert.NotNull(ContentBundle.FromBytes("x", archive, out var error));
+        Assert.Null(error);
+    }
 
     [Theory]
     [MemberData(nameof(BadArchives))]

@@ -103,4 +103,32 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(last > 0);
         Assert.Empty(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
     }
+
+    [Fact]
+    public void A_failing_save_is_said_once_and_a_later_save_keeps_everything()
+    {
+        var said = new List<string>();
+        Log.Written += said.Add;
+        try
+        {
+            // Nothing can be written where both temporary files should go.
+            Directory.CreateDirectory(File_ + ".tmp");
+            Directory.CreateDirectory(File_ + ".saving");
+            var store = new PreferenceStore(File_);
+            store.SetInt("level", 5);
+            store.Save();
+            store.SetInt("level", 6);
+            store.Save();
+            Assert.True(store.SavePending);
+            Assert.Single(said, l => l.Contains("save failed"));
+            Assert.False(File.Exists(File_));
+
+            Directory.Delete(File_ + ".saving");
+            store.Save();
+            Assert.False(store.SavePending);
+            Assert.Equal(6, new PreferenceStore(File_).GetInt("level"));
+            Assert.Single(said, l => l.Contains("again after the earlier failure"));
+        }
+        finally { Log.Written -= said.Add; }
+    }
 }

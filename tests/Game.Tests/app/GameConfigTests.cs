@@ -15,6 +15,14 @@ public sealed class GameConfigTests : GameTest
     }
 
     [Fact]
+    public void The_built_in_configuration_is_the_shipped_one()
+    {
+        var shipped = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(GeneratedContent.Assets, "GameConfig.config")));
+        var builtIn = System.Text.Json.Nodes.JsonNode.Parse(JsonRecords.Write(BuiltIn()));
+        Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(shipped, builtIn), $"shipped {shipped!.ToJsonString()}\nbuilt in {builtIn!.ToJsonString()}");
+    }
+
+    [Fact]
     public void A_document_with_only_a_version_takes_every_default()
     {
         WriteAsset("GameConfig.config", """{"ConfigVersion":3}""");

@@ -120,11 +120,25 @@ public sealed class GlobalGameDataTests : GameTest
     }
 
     [Fact]
+    public void Winning_the_last_level_keeps_it_and_never_overflows()
+    {
+        Config("{}");
+        Prefs.SetInt(GlobalGameData.SAVEDATA_LEVEL, GlobalGameData.MAX_LEVEL);
+        InitGame();
+        GlobalGameData.SaveDataFinishScreen();
+        GlobalGameData.LevelIncrease();
+        Assert.Equal(GlobalGameData.MAX_LEVEL, GlobalGameData.Level);
+        Assert.Equal(GlobalGameData.MAX_LEVEL, Prefs.GetInt(GlobalGameData.SAVEDATA_LEVEL));
+    }
+
+    [Fact]
     public void Without_any_configuration_start_up_goes_on_with_the_defaults()
     {
         InitGame();
         Assert.Single(LinesWith("TextFile not downloaded:"));
         Assert.Single(LinesWith("using the built-in defaults"));
+        Assert.True(GlobalGameData.TutorEnabled);
+        Assert.Equal(2, GlobalGameData.BoosterHintCount);
         Assert.Equal(90, GlobalGameData.AdsShowInterval_Interstitial);
         Assert.Equal(2, GlobalGameData.RatePopupShowLevel);
         Assert.Equal(1, GlobalGameData.Level);

@@ -108,4 +108,15 @@ public sealed class DataDocumentTests : IDisposable
         Assert.Equal((3, 2, 2, 3), (gates.GetProperty("ADStartShowOnLevel_PauseResumeRestart").GetInt32(), gates.GetProperty("ADStartShowOnLevel_GameNextLevel").GetInt32(),
             gates.GetProperty("ADStartShowOnLevel_GameRestart").GetInt32(), gates.GetProperty("ADStartShowOnLevel_StartLevelStart").GetInt32()));
     }
+
+    [Fact]
+    public void The_two_typefaces_ship_as_TrueType_files_with_their_licence()
+    {
+        var fonts = Path.Combine(GeneratedContent.Resources, "fonts");
+        foreach (var face in new[] { "Inter-Medium.ttf", "Inter-Bold.ttf" })
+            Assert.Equal([0, 1, 0, 0], File.ReadAllBytes(Path.Combine(fonts, face)).Take(4));
+        var licence = File.ReadAllText(Path.Combine(fonts, "LICENSE.txt"));
+        Assert.Contains("Copyright", licence);
+        Assert.Contains("SIL OPEN FONT LICENSE", licence);
+    }
 }

@@ -37,7 +37,7 @@ public static class GeneratedContent
         ContentBundle? bundle = null;
         string? error = null;
         var done = false;
-        ContentBundle.Load(url, (b, e) => { bundle = b; error = e; done = true; });
+        ContentBundle.Load(url, (b, e, _) => { bundle = b; error = e; done = true; });
         Assert.True(host.RunUntil(() => done, 2));
         Assert.True(bundle is not null, $"{sceneName}: {error}");
         SceneObject[]? assets = null;
