@@ -49,6 +49,17 @@ public sealed class RealInputTests : IDisposable
 
     static string[] Lines(string text, string pattern) => Regex.Matches(text, pattern).Select(m => m.Value).ToArray();
 
+    /// <summary>Where the items of the first levels show on a 1280x720 screen, as a headless replay finds them.</summary>
+    string ItemsOnScreen()
+    {
+        var r = ProgramRunner.Run(TimeSpan.FromSeconds(120), "--headless", "--simulate", "--data-dir", Path.Combine(dir, "probe"),
+            "--echo-server", "file:///nonexistent", "--replay", Path.Combine(AppContext.BaseDirectory, "replays", "levels_1_to_3.replay"));
+        Assert.True(r.ExitCode == 0, r.Err);
+        var file = Path.Combine(dir, "items.txt");
+        File.WriteAllLines(file, Regex.Matches(r.Out, @"\[Replay\] tap-item (\w+) at (\d+),(\d+)").Select(m => $"{m.Groups[1]} {m.Groups[2]} {m.Groups[3]}"));
+        return file;
+    }
+
     [Fact]
     public void Two_levels_played_with_the_keyboard_and_mouse_replay_headless_to_the_same_finds_and_events()
     {
@@ -56,7 +67,7 @@ public sealed class RealInputTests : IDisposable
         var data = Path.Combine(dir, "data");
         var recording = Path.Combine(dir, "session.replay");
         Directory.CreateDirectory(data);
-        var (code, output) = InDesktop("bash", Session("keyboard_and_mouse.sh"), Dll, data, recording);
+        var (code, output) = InDesktop("bash", Session("keyboard_and_mouse.sh"), Dll, data, recording, ItemsOnScreen());
         var played = File.ReadAllText(Path.Combine(data, "stdout.log"));
         Assert.True(code == 0, output + played[^Math.Min(3000, played.Length)..]);
 

@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # A player's session with real X events, run inside a private desktop: levels 1 and 2 from the
 # keyboard (lessons, finish screens, options, help), with a few items found with the mouse
-# and a wheel zoom. The game records it with --record.
-#   keyboard_and_mouse.sh PROGRAM_DLL DATA_DIR RECORDING
+# and a wheel zoom. The game records it with --record. ITEMS has a line "NAME X Y" for each
+# item: where it shows on a 1280x720 screen, pixels from the top left.
+#   keyboard_and_mouse.sh PROGRAM_DLL DATA_DIR RECORDING ITEMS
 set -uo pipefail
-dll=$1 data=$2 recording=$3
+dll=$1 data=$2 recording=$3 items=$4
 log="$data/output.log"
 
 dotnet "$dll" --data-dir "$data" --echo-server file:///nonexistent --record "$recording" >"$data/stdout.log" 2>&1 &
@@ -36,6 +37,9 @@ steer_tap() {
   keys Return
   sleep 1.2
 }
+at() { local p; p=$(awk -v n="$1" '$1 == n { print $2, $3 }' "$items"); [ -n "$p" ] || fail "no position for $1"; echo "$p"; }
+tap_item() { steer_tap $(at "$1"); }
+click_item() { click_at $(at "$1"); }
 click_at() { xdotool mousemove --window "$win" "$1" "$2" mousedown 1; sleep 0.08; xdotool mouseup 1; sleep 1.2; }
 
 wait_log "[COMPLETE LOADING CRIMESCENE]crimescenes/study1" 40
@@ -46,11 +50,11 @@ sleep 3
 # Lesson 1: its continue button, then the lesson's item, then the rest.
 keys Tab Return
 sleep 1.5
-steer_tap 608 270
-steer_tap 517 164
-steer_tap 800 247
-steer_tap 1006 517
-steer_tap 164 527
+tap_item bottle
+tap_item trophy
+tap_item boot
+tap_item battery
+tap_item sailboat
 wait_log '"EventName":"level_finish","Params":{"level":1' 20
 sleep 4
 keys Tab Return
@@ -66,9 +70,9 @@ sleep 0.8
 keys minus minus minus minus minus minus minus minus
 sleep 1
 px=640 py=360
-steer_tap 503 298
-steer_tap 725 197
-steer_tap 129 244
+tap_item compass
+tap_item paperplane
+tap_item flashlight
 # Options from the HUD (the second stop after the pause button): the ring opens on the toggle
 # nearest to it, Enter presses it twice, Esc closes the window and the ring is back on options.
 keys Tab Tab Return
@@ -91,8 +95,8 @@ for _ in 1 2 3; do xdotool click 4; sleep 0.05; done
 sleep 0.6
 for _ in 1 2 3 4 5 6; do xdotool click 5; sleep 0.05; done
 sleep 0.8
-click_at 789 303
-click_at 870 544
+click_item mitten
+click_item paintbrush
 wait_log '"EventName":"level_finish","Params":{"level":2' 20
 sleep 3
 wmctrl -c Tamblewick
