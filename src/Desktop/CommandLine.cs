@@ -9,10 +9,14 @@ namespace Tamblewick.Desktop;
 
 public static class CommandLine
 {
+    /// <summary>Runs the detached reminder process instead of the game (started by the game itself).</summary>
+    public const string RemindersFlag = "--reminders";
+
     public const string Usage =
         "usage: tamblewick [--size WxH] [--data-dir DIR] [--lang CODE] [--font PATH] [--fake-ads]\n" +
         "                  [--echo-server URL] [--content-host HOST] [--opened-by-notification ID] [--headless] [--simulate]\n" +
-        "                  [--exit-after SECONDS] [--replay FILE] [--record FILE] [--screenshot-at SECONDS PATH] [--help]\n" +
+        "                  [--exit-after SECONDS] [--replay FILE] [--record FILE] [--screenshot-at SECONDS PATH]\n" +
+        "                  [--install-desktop-entry] [--uninstall-desktop-entry] [--help]\n" +
         "\n" +
         "  --size WxH                    window size in pixels for this run (default: the last window, else 1280x720)\n" +
         "  --data-dir DIR                the player's data folder (default $XDG_DATA_HOME/tamblewick)\n" +
@@ -30,6 +34,8 @@ public static class CommandLine
         "  --replay FILE                 drive the game from a replay file\n" +
         "  --record FILE                 write what the game receives as a replay file (F10 records into the data folder)\n" +
         "  --screenshot-at SECONDS PATH  save a PNG of the window at a moment (repeatable)\n" +
+        "  --install-desktop-entry       add the game to the desktop's launchers (XDG data folders) and quit\n" +
+        "  --uninstall-desktop-entry     remove it again and quit\n" +
         "  --help                        print this text\n" +
         "\n" +
         "exit codes: 0 normal, 2 bad arguments, 3 start-up failure, 4 replay failure";
@@ -68,6 +74,9 @@ public static class CommandLine
                     "--replay" => WithReplay(o, Next()),
                     "--record" => o with { RecordFile = Next() },
                     "--screenshot-at" => WithScreenshot(o, Seconds(Next(), arg), Next()),
+                    "--install-desktop-entry" => o with { InstallDesktopEntry = true },
+                    "--uninstall-desktop-entry" => o with { UninstallDesktopEntry = true },
+                    RemindersFlag => o with { Reminders = true },
                     _ => throw new FormatException($"unknown argument: {Excerpt.Of(arg)}"),
                 };
             }

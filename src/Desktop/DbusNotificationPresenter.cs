@@ -1,19 +1,15 @@
-// Shows notifications through the session bus's org.freedesktop.Notifications service. When no
-// session bus or notification server answers, it says so once and falls back to log lines.
+// Shows notifications through the session bus's notification server. When no session bus or
+// notification server answers, it says so once and falls back to log lines.
 using Tamblewick.Engine;
-using Tmds.DBus.Protocol;
 
 namespace Tamblewick.Desktop;
 
 public sealed class DbusNotificationPresenter : INotificationPresenter, IDisposable
 {
-    const string Service = "org.freedesktop.Notifications";
-    const string ObjectPath = "/org/freedesktop/Notifications";
-
     readonly LogNotificationPresenter fallback = new();
     readonly List<uint> shown = new();
     readonly string iconPath;
-    DBusConnection? connection;
+    NotificationsBus? bus;
     bool unavailable;
 
     public DbusNotificationPresenter(string iconPath) => this.iconPath = iconPath;
@@ -21,61 +17,40 @@ public sealed class DbusNotificationPresenter : INotificationPresenter, IDisposa
     public void Show(ScheduledNotification n)
     {
         fallback.Show(n);
-        var bus = Connect();
-        if (bus is null) return;
-        _ = NotifyAsync(bus, n);
+        if (Connect() is { } b) _ = NotifyAsync(b, n);
+    }
+
+    /// <summary>Notifications on display that another process of the game showed, to remove with ours.</summary>
+    public void AdoptShown(IEnumerable<uint> ids)
+    {
+        lock (shown) shown.AddRange(ids);
     }
 
     public void RemoveShown()
     {
-        var bus = connection;
-        if (bus is null) return;
-        foreach (var id in shown) _ = CloseAsync(bus, id);
-        shown.Clear();
+        uint[] ids;
+        lock (shown)
+        {
+            ids = shown.ToArray();
+            shown.Clear();
+        }
+        if (ids.Length == 0 || Connect() is not { } b) return;
+        foreach (var id in ids) _ = CloseAsync(b, id);
     }
 
-    DBusConnection? Connect()
+    NotificationsBus? Connect()
     {
-        if (unavailable) return null;
-        if (connection is not null) return connection;
-        var address = DBusAddress.Session;
-        if (string.IsNullOrEmpty(address))
-        {
-            GiveUp("no session bus");
-            return null;
-        }
-        try
-        {
-            connection = new DBusConnection(address);
-            connection.ConnectAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
-            return connection;
-        }
-        catch (Exception e)
-        {
-            GiveUp(e.GetBaseException().Message);
-            return null;
-        }
+        if (unavailable || bus is not null) return bus;
+        bus = NotificationsBus.Connect(out var why);
+        if (bus is null) GiveUp(why);
+        return bus;
     }
 
-    async Task NotifyAsync(DBusConnection bus, ScheduledNotification n)
+    async Task NotifyAsync(NotificationsBus b, ScheduledNotification n)
     {
         try
         {
-            MessageBuffer message;
-            using (var w = bus.GetMessageWriter())
-            {
-                w.WriteMethodCallHeader(Service, ObjectPath, Service, "Notify", "susssasa{sv}i", MessageFlags.None);
-                w.WriteString("Tamblewick");
-                w.WriteUInt32(0);
-                w.WriteString(iconPath);
-                w.WriteString(n.Title);
-                w.WriteString(n.Text);
-                w.WriteArray(Array.Empty<string>());
-                w.WriteDictionaryEnd(w.WriteDictionaryStart());
-                w.WriteInt32(-1);
-                message = w.CreateMessage();
-            }
-            var id = await bus.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null);
+            var id = await b.NotifyAsync(n.Title, n.Text, iconPath);
             lock (shown) shown.Add(id);
         }
         catch (Exception e)
@@ -84,22 +59,15 @@ public sealed class DbusNotificationPresenter : INotificationPresenter, IDisposa
         }
     }
 
-    static async Task CloseAsync(DBusConnection bus, uint id)
+    static async Task CloseAsync(NotificationsBus b, uint id)
     {
         try
         {
-            MessageBuffer message;
-            using (var w = bus.GetMessageWriter())
-            {
-                w.WriteMethodCallHeader(Service, ObjectPath, Service, "CloseNotification", "u", MessageFlags.None);
-                w.WriteUInt32(id);
-                message = w.CreateMessage();
-            }
-            await bus.CallMethodAsync(message);
+            await b.CloseAsync(id);
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            Log.Line($"[Notifications] could not close notification {id}: {e.GetBaseException().Message}");
+            // Most often the player or the server closed it already.
         }
     }
 
@@ -108,9 +76,9 @@ public sealed class DbusNotificationPresenter : INotificationPresenter, IDisposa
         if (unavailable) return;
         unavailable = true;
         Log.Line($"[Notifications] no desktop notification server ({why}); notifications are logged only");
-        connection?.Dispose();
-        connection = null;
+        bus?.Dispose();
+        bus = null;
     }
 
-    public void Dispose() => connection?.Dispose();
+    public void Dispose() => bus?.Dispose();
 }

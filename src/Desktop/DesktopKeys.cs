@@ -1,6 +1,7 @@
-// Reads the keyboard into the engine's input: each key press in the order it came (so quick
-// presses between two frames count) with its repeats, and Esc as the back key. F10 asks for a
-// recording to start or stop.
+// Hands the window's key events to the engine's input: each press and repeat in the order it
+// came (so quick presses between two frames count), with whether Shift was held, and Esc as the
+// back key. Held keys repeat only where they move something. F10 asks for a recording to start
+// or stop.
 using Raylib_cs;
 using Tamblewick.Engine;
 
@@ -17,22 +18,24 @@ public sealed class DesktopKeys
         (KeyboardKey.KpSubtract, Key.Minus),
     ];
 
+    /// <summary>The keys this class hears, for a window that can only be polled once a frame.</summary>
+    public static readonly KeyboardKey[] Watched = [KeyboardKey.F10, .. map.Select(m => m.Raw)];
+
     /// <summary>F10 went down this frame.</summary>
     public bool RecordToggle { get; private set; }
 
-    public void Poll(InputState input)
+    public void BeginFrame() => RecordToggle = false;
+
+    /// <summary>One key event of the window, in the order they came.</summary>
+    public void Apply(InputState input, WindowEventKind kind, int code)
     {
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        RecordToggle = false;
-        for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
-        {
-            if ((KeyboardKey)raw == KeyboardKey.F10) RecordToggle = true;
-            if (GameKey((KeyboardKey)raw) is not { } key) continue;
-            input.PressKey(key, shift);
-            if (key == Key.Escape) input.BackPressed = true;
-        }
-        foreach (var (raw, key) in map)
-            if (Raylib.IsKeyPressedRepeat(raw)) input.PressKey(key, shift);
+        var raw = (KeyboardKey)code;
+        if (kind == WindowEventKind.KeyDown && raw == KeyboardKey.F10) RecordToggle = true;
+        if (kind == WindowEventKind.KeyUp || GameKey(raw) is not { } key) return;
+        // Held keys repeat to move around, never to press again.
+        if (kind == WindowEventKind.KeyRepeat && key is Key.Enter or Key.Space or Key.Escape or Key.H) return;
+        input.PressKey(key, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        if (key == Key.Escape && kind == WindowEventKind.KeyDown) input.BackPressed = true;
     }
 
     static Key? GameKey(KeyboardKey raw)

@@ -1,6 +1,10 @@
-// Turns the mouse into touches: the left button is finger 0; the wheel and a right-button drag
-// are a pinch of two virtual fingers around the cursor, so that the game's own two-finger
-// zoom runs. Positions are game screen pixels.
+// Turns the window's pointer events into touches: the left button is finger 0; the wheel and a
+// right-button drag are a pinch of two virtual fingers around the cursor, so that the game's
+// own two-finger zoom runs. Positions are game screen pixels.
+//
+// Every press and release counts, in order. A press and release in one frame make a touch
+// that ends in the frame it began (a full tap); a second press after a release in the same
+// frame waits for the next frame, so that two quick clicks stay two taps.
 using System.Numerics;
 using Tamblewick.Engine;
 
@@ -9,12 +13,14 @@ namespace Tamblewick.Desktop;
 public sealed class DesktopPointer
 {
     public const int PinchFingerA = 10, PinchFingerB = 11;
+    public const int LeftButton = 0, RightButton = 1;
     /// <summary>Finger distance when a pinch starts, and its change per wheel notch.</summary>
     public const float PinchStart = 200f, PinchPerNotch = 24f;
     /// <summary>A wheel pinch lifts its fingers after this many frames without a notch.</summary>
     public const int WheelIdleFrames = 8;
 
-    bool leftDown;
+    Vector2 position;
+    bool leftDown, leftUpThisFrame, rightUpThisFrame;
     Vector2 pinchCentre;
     float pinchDistance;
     bool pinching, dragPinch;
@@ -23,50 +29,70 @@ public sealed class DesktopPointer
 
     public bool IsPinching => pinching;
 
-    /// <summary>Reports this frame's mouse to the input state.</summary>
-    public void Update(InputState input, Vector2 mouse, bool left, bool right, float wheel)
+    /// <summary>Applies one pointer event at its game position; false when it has to wait for the next frame.</summary>
+    public bool TryApply(InputState input, WindowEventKind kind, int button, Vector2 at)
     {
-        UpdateLeft(input, mouse, left);
-        if (right && !dragPinch)
+        switch (kind)
         {
-            EndPinch(input);
-            dragPinch = true;
-            dragStartY = mouse.Y;
-            StartPinch(input, mouse);
+            case WindowEventKind.PointerMove:
+                position = at;
+                if (leftDown) input.FingerAt(0, at);
+                if (dragPinch) MovePinch(input, PinchStart + (at.Y - dragStartY)); // dragging up spreads the fingers
+                return true;
+            case WindowEventKind.ButtonDown when button == LeftButton:
+                if (leftUpThisFrame) return false;
+                position = at;
+                leftDown = true;
+                input.FingerAt(0, at);
+                return true;
+            case WindowEventKind.ButtonUp when button == LeftButton:
+                position = at;
+                if (!leftDown) return true;
+                leftDown = false;
+                leftUpThisFrame = true;
+                input.FingerUp(0, at);
+                return true;
+            case WindowEventKind.ButtonDown when button == RightButton:
+                if (rightUpThisFrame) return false;
+                position = at;
+                EndPinch(input);
+                dragPinch = true;
+                dragStartY = at.Y;
+                StartPinch(input, at);
+                return true;
+            case WindowEventKind.ButtonUp when button == RightButton:
+                position = at;
+                if (!dragPinch) return true;
+                dragPinch = false;
+                rightUpThisFrame = true;
+                EndPinch(input);
+                return true;
+            default:
+                return true;
         }
-        else if (dragPinch && right)
-        {
-            // Dragging up spreads the fingers (zoom in), down closes them.
-            MovePinch(input, PinchStart + (mouse.Y - dragStartY));
-        }
-        else if (dragPinch)
-        {
-            dragPinch = false;
-            EndPinch(input);
-        }
-        if (!dragPinch) UpdateWheel(input, mouse, wheel);
+    }
+
+    /// <summary>Closes the frame: this frame's wheel turn, and the next frame may press again.</summary>
+    public void EndFrame(InputState input, float wheel)
+    {
+        leftUpThisFrame = rightUpThisFrame = false;
+        if (!dragPinch) UpdateWheel(input, wheel);
     }
 
     /// <summary>Lifts every finger (the window lost focus or closed).</summary>
-    public void Release(InputState input, Vector2 mouse)
+    public void Release(InputState input)
     {
-        UpdateLeft(input, mouse, false);
+        if (leftDown) input.FingerUp(0, position);
+        leftDown = false;
         dragPinch = false;
         EndPinch(input);
     }
 
-    void UpdateLeft(InputState input, Vector2 mouse, bool left)
-    {
-        if (left) input.FingerAt(0, mouse);
-        else if (leftDown) input.FingerUp(0, mouse);
-        leftDown = left;
-    }
-
-    void UpdateWheel(InputState input, Vector2 mouse, float wheel)
+    void UpdateWheel(InputState input, float wheel)
     {
         if (wheel != 0)
         {
-            if (!pinching) StartPinch(input, mouse);
+            if (!pinching) StartPinch(input, position);
             idleFrames = 0;
             MovePinch(input, pinchDistance + wheel * PinchPerNotch);
         }

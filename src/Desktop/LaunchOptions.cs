@@ -3,8 +3,10 @@ namespace Tamblewick.Desktop;
 
 public sealed record LaunchOptions
 {
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
     /// <summary>--size was given: it wins over a replay's size and the remembered window.</summary>
     public bool SizeGiven { get; init; }
     public string? RecordFile { get; init; }
@@ -29,7 +31,31 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     /// <summary>Doubtful arguments that were taken, said at start.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
+    public bool InstallDesktopEntry { get; init; }
+    public bool UninstallDesktopEntry { get; init; }
+    /// <summary>Run as the detached reminder process of the data folder.</summary>
+    public bool Reminders { get; init; }
 
     /// <summary>A person plays in a window: only then is the window remembered.</summary>
     public bool Interactive => !Headless && !Simulate && Replay is null;
+
+    /// <summary>The options that start the game again as this run was started, without the one-shot and test ones.</summary>
+    public List<string> GameArguments(bool withDataDir)
+    {
+        var args = new List<string>();
+        if (Width != DefaultWidth || Height != DefaultHeight) args.AddRange(["--size", FormattableString.Invariant($"{Width}x{Height}")]);
+        void Add(string flag, string? value)
+        {
+            if (value is null) return;
+            args.Add(flag);
+            args.Add(value);
+        }
+        if (withDataDir) Add("--data-dir", DataDir is null ? null : Path.GetFullPath(DataDir));
+        Add("--lang", Lang);
+        Add("--font", FontPath);
+        Add("--echo-server", EchoServer);
+        Add("--content-host", ContentHost);
+        if (FakeAds) args.Add("--fake-ads");
+        return args;
+    }
 }

@@ -1,6 +1,8 @@
-// Runs the program: builds the runtime for the options (window or headless), starts what
-// should run in it (the game, once it registers itself; until then the demonstration scene)
-// and runs frames until the window closes or --exit-after is reached.
+// Runs the program: ends a reminder process left by the last run, builds the runtime for the
+// options (window or headless), starts the game's scenes and runs frames until the window
+// closes, a quit signal comes or --exit-after is reached. Closing and quit signals are leaving
+// the game: its focus-loss path runs, the store is saved and the reminders are handed over.
+// A window run remembers the window, and every frame can be recorded.
 using Tamblewick.Engine;
 using tamblewick.composition;
 
@@ -8,18 +10,26 @@ namespace Tamblewick.Desktop;
 
 public static class Launcher
 {
-    const long MaxPrefsCopyBytes = 1 << 20;
+    /// <summary>Frames run while leaving, so the focus-loss hooks and what they send complete.</summary>
+    const int LeavingFrames = 2;
 
     /// <summary>What runs in a fresh runtime: the game's scenes, from the boot scene on.</summary>
-    static void Start(Session session, LaunchOptions options)
+    static void Start(Session session, LaunchOptions options, IReadOnlyList<ShownReminder> shownWhileClosed)
     {
         DeviceSetup.Apply(session.Runtime, options, session.Window is not null);
+        if (shownWhileClosed.Count > 0)
+        {
+            Log.Line($"[Reminders] shown while the game was closed: {string.Join(", ", shownWhileClosed.Select(r => r.Id))}");
+            (session.Runtime.Device.Notifications.Presenter as DbusNotificationPresenter)?.AdoptShown(shownWhileClosed.Select(r => r.ServerId));
+        }
         GameScenes.Start();
     }
 
     public static int Run(LaunchOptions options, Folders folders)
     {
-        var startPrefs = ReadStartPrefs(folders);
+        // Before the runtime reads the schedule: the reminder process may still be showing it.
+        var shownWhileClosed = ReminderProcessRecord.EndRunning(folders.Data);
+        var startPrefs = SessionRecorder.ReadStartPrefs(folders.Data);
         // A run with --size neither opens nor keeps the remembered window: the size is for this run only.
         var windowFile = options.Interactive && !options.SizeGiven ? WindowMemory.DefaultPath() : null;
         var remembered = windowFile is null ? null : WindowMemory.Load(windowFile);
@@ -30,71 +40,40 @@ public static class Launcher
             return 3;
         }
         using (session)
+        using (var signals = new QuitSignals(() => { }))
         {
             var runtime = session.Runtime;
             using var recorder = session.Window is not null || options.RecordFile is not null
                 ? new SessionRecorder(runtime.ScreenWidth, runtime.ScreenHeight, runtime.Seed, startPrefs)
                 : null;
-            if (options.RecordFile is { } file && !TryRecord(recorder!, file, out error))
+            if (options.RecordFile is { } file && !recorder!.TryStart(file, out error))
             {
                 Console.Error.WriteLine($"tamblewick: cannot write the recording {file}: {error}");
                 return 3;
             }
-            Start(session, options);
-            var code = Loop(session, options, recorder);
-            recorder?.Stop();
+            Start(session, options, shownWhileClosed);
+            var code = Loop(session, options, signals, recorder);
             if (windowFile is not null && session.Window is { } window) WindowMemory.Save(windowFile, window.State);
+            if (runtime.Input.CloseRequested || signals.Received) Leave(session, options, recorder);
+            recorder?.Stop();
             return code;
         }
     }
 
-    /// <summary>The store as it was before this run, kept beside a recording so it replays from the same start.</summary>
-    static string? ReadStartPrefs(Folders folders)
+    /// <summary>The player leaves for good: the focus-loss path, the store saved, the reminders handed over.</summary>
+    static void Leave(Session session, LaunchOptions options, SessionRecorder? recorder)
     {
-        var path = Path.Combine(folders.Data, "prefs.json");
-        try
+        var runtime = session.Runtime;
+        session.Window?.Leave();
+        runtime.Input.QueueFocus(false);
+        for (var i = 0; i < LeavingFrames; i++)
         {
-            var info = new FileInfo(path);
-            return info.Exists && info.Length <= MaxPrefsCopyBytes ? File.ReadAllText(path) : null;
+            runtime.Step();
+            recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    static bool TryRecord(SessionRecorder recorder, string path, out string error)
-    {
-        error = "";
-        try
-        {
-            recorder.Start(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = e.Message;
-            return false;
-        }
-    }
-
-    /// <summary>F10: starts a recording into the data folder, or ends the one running, with a note on screen.</summary>
-    static void ToggleRecording(Session session, SessionRecorder recorder)
-    {
-        var window = session.Window!;
-        if (recorder.Recording)
-        {
-            recorder.Stop();
-            window.Note($"Recording saved: {recorder.Path}", 5);
-            return;
-        }
-        var path = Path.Combine(session.Runtime.Folders.Data, "recordings", $"session-{DateTime.Now:yyyyMMdd-HHmmss}.replay");
-        if (TryRecord(recorder, path, out var error)) window.Note("Recording this session – F10 stops");
-        else
-        {
-            Log.Line($"[Recorder] cannot record to {path}: {error}");
-            window.Note("The recording could not be started: " + error, 5);
-        }
+        runtime.Prefs.Save();
+        if (session.Window is not null) ReminderProcess.HandOver(runtime.Device.Notifications, options, runtime.Folders.Data);
+        Log.Line("[Program] left the game");
     }
 
     /// <summary>The runtime and its backend; null with a message naming what is missing.</summary>
@@ -128,9 +107,9 @@ public static class Launcher
         Backend = backend,
     };
 
-    /// <summary>Frames until a close request, the --exit-after time or the replay's end; screenshots at
+    /// <summary>Frames until a close request or quit signal, the --exit-after time or the replay's end; screenshots at
     /// their moments. The exit code: 0, or 4 when the replay failed.</summary>
-    public static int Loop(Session session, LaunchOptions options, SessionRecorder? recorder)
+    public static int Loop(Session session, LaunchOptions options, QuitSignals signals, SessionRecorder? recorder)
     {
         var runtime = session.Runtime;
         var shots = new Queue<(double Seconds, string Path)>(options.Screenshots.OrderBy(s => s.Seconds));
@@ -138,7 +117,7 @@ public static class Launcher
         using var replay = options.Replay is { } script
             ? new ReplayDriver(script, runtime, session.Window is null ? null : session.Window.SaveScreenshot)
             : null;
-        while (!runtime.Input.CloseRequested && runtime.Clock.UnscaledTime < limit)
+        while (!runtime.Input.CloseRequested && !signals.Received && runtime.Clock.UnscaledTime < limit)
         {
             if (replay is not null)
             {
@@ -148,7 +127,7 @@ public static class Launcher
             }
             runtime.Step();
             recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime);
-            if (recorder is not null && session.Window is { Keys.RecordToggle: true }) ToggleRecording(session, recorder);
+            if (recorder is not null && session.Window is { Keys.RecordToggle: true } window) window.Note(recorder.Toggle(runtime.Folders.Data), 5);
             while (shots.Count > 0 && runtime.Clock.UnscaledTime >= shots.Peek().Seconds) Shoot(session, shots.Dequeue().Path);
             // The window paces itself; headless real-time runs sleep out the frame.
             if (session.Window is null && !options.Simulate) Thread.Sleep(1000 / Math.Max(1, runtime.Clock.TargetFrameRate));

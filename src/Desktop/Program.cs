@@ -1,5 +1,5 @@
 // The program `tamblewick`: parses the command line, prepares the folders and runs the game
-// in a window, or headless.
+// in a window, or headless; or the reminder process, or installs the desktop entry.
 using Tamblewick.Desktop;
 using Tamblewick.Engine;
 using tamblewick;
@@ -18,7 +18,10 @@ if (options.Help)
     return 0;
 }
 
+if (options.UninstallDesktopEntry) return DesktopEntry.Uninstall();
+
 var folders = Folders.BesideProgram(options.DataDir ?? Folders.DefaultDataFolder(GameInfo.DataFolder));
+if (options.InstallDesktopEntry) return DesktopEntry.Install(folders, options.GameArguments(withDataDir: true));
 if (!folders.TryPrepareData(out var dataError))
 {
     Console.Error.WriteLine($"tamblewick: cannot use the data folder {folders.Data}: {dataError} (set another with --data-dir)");
@@ -31,4 +34,4 @@ if (PreferenceStore.WhyUnusable(folders.PrefsFile) is { } prefsError)
 }
 Log.MirrorTo(folders.Data);
 foreach (var warning in options.Warnings) Log.Line("tamblewick: " + warning);
-return Launcher.Run(options, folders);
+return options.Reminders ? ReminderProcess.Run(options, folders) : Launcher.Run(options, folders);

@@ -1,8 +1,10 @@
-// The desktop window through raylib: it polls the mouse, keys and focus into the engine's
-// input, paints the engine's draw list into a texture of the game's screen size, and shows
-// that texture letterboxed in the window, which may be resized or made fullscreen (F11).
-// F12 saves a screenshot of the game's frame; keys go to the engine (Esc is also the back
-// key). It keeps the cursor's shape and the window's state, and shows short notes over the frame.
+// The desktop window through raylib: it hands the window's pointer and key events and the focus
+// to the engine's input, paints the engine's draw list into a texture of the game's screen
+// size, and shows that texture letterboxed in the window, which may be resized or made
+// fullscreen (F11). F12 saves a screenshot of the game's frame; keys go to the engine (Esc is
+// also the back key). It keeps the cursor's shape and the window's state, and shows short notes
+// over the frame. A minimized or hidden window is the game in the background: it has no focus,
+// draws nothing and runs a few frames a second, so its clocks and notifications go on at little cost.
 using System.Numerics;
 using Raylib_cs;
 using Tamblewick.Engine;
@@ -16,6 +18,9 @@ namespace Tamblewick.Desktop;
 public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 {
     const int SweepEveryFrames = 120;
+    /// <summary>How long a frame lasts while nothing is shown; window events end it early.</summary>
+    const double BackgroundFrameSeconds = 0.1;
+    static readonly KeyboardKey[] polledKeys = [KeyboardKey.F11, KeyboardKey.F12, .. DesktopKeys.Watched];
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     readonly int width, height;
@@ -26,12 +31,16 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     readonly FocusShader focus;
     readonly DesktopPointer pointer = new();
     readonly PointerCursor cursor = new();
+    readonly WindowEventQueue events = new();
+    readonly bool[] polledButtons = new bool[2];
     readonly List<(WeakReference<EngineTexture> Owner, Texture2D Gpu)> uploaded = new();
     readonly HashSet<int> touchIds = new();
     readonly List<int> liftedTouches = new();
     int targetFps = -1;
     int framesSinceSweep;
     bool focused = true;
+    bool showing = true;
+    bool leaving;
     int restoredWidth, restoredHeight;
     Func<Vector2, bool>? pressable, overUi;
     string? note;
@@ -58,6 +67,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         if (!focus.IsValid) Log.Line("[Window] the focus shader did not compile; the tutorial focus is drawn plain");
         Audio = RaylibAudio.Open();
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
+        if (!GlfwHooks.TryInstall(events, out var why))
+            Log.Line($"[Window] window events are polled once a frame ({why}); a click shorter than a frame may be missed");
     }
 
     /// <summary>Opens the window and loads the first of the fonts that loads; null with a message
@@ -67,7 +78,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     {
         error = "";
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Always run: a minimized window would otherwise stop the frame loop until it is restored.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, "Tamblewick");
         if (!Raylib.IsWindowReady())
         {
@@ -135,31 +147,95 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     // ----- input -----
 
+    /// <summary>Whether the game's frame is on screen (not minimized, hidden or closing).</summary>
+    public bool IsShowing => showing;
+
+    /// <summary>The game is being left for good: from now on it has no focus and shows nothing.</summary>
+    public void Leave()
+    {
+        leaving = true;
+        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+    }
+
     public void Poll(InputState input)
     {
         if (Raylib.WindowShouldClose()) input.CloseRequested = true;
-        var nowFocused = Raylib.IsWindowFocused();
-        var mouse = CurrentLetterbox.WindowToGame(Raylib.GetMousePosition());
-        if (nowFocused != focused)
+        showing = !leaving && !Raylib.IsWindowMinimized() && GlfwHooks.IsVisible;
+        var foreground = showing && Raylib.IsWindowFocused();
+        if (foreground != focused)
         {
-            focused = nowFocused;
-            input.SetFocus(nowFocused);
-            if (!nowFocused) pointer.Release(input, mouse);
+            focused = foreground;
+            input.SetFocus(foreground);
+            if (!foreground) pointer.Release(input);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-        Keys.Poll(input);
-        var left = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib.GetTouchPointCount() > 1) PollTouchscreen(input);
-        else pointer.Update(input, mouse, left, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.GetMouseWheelMove());
+        if (!GlfwHooks.Installed) PollEvents();
+        if (Raylib.GetTouchPointCount() > 1)
+        {
+            events.Clear();
+            PollTouchscreen(input);
+            return;
+        }
+        Keys.BeginFrame();
+        TakeEvents(input);
+        pointer.EndFrame(input, Raylib.GetMouseWheelMove());
+        if (!showing) return;
+        FollowCursor();
+        if (!Raylib.IsWindowMaximized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            (restoredWidth, restoredHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    void FollowCursor()
+    {
         if (pressable is null)
         {
             var router = Runtime.Current.Stage.Pointer;
             (pressable, overUi) = (router.IsPressableAt, router.IsOverUI);
         }
-        cursor.Update(mouse, left, pointer.IsPinching, pressable, overUi!);
-        if (!Raylib.IsWindowMaximized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
-            (restoredWidth, restoredHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var mouse = CurrentLetterbox.WindowToGame(events.Pointer);
+        cursor.Update(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), pointer.IsPinching, pressable, overUi!);
+    }
+
+    /// <summary>Hands the queued events on in order, up to one that has to wait for the next frame.</summary>
+    void TakeEvents(InputState input)
+    {
+        var box = CurrentLetterbox;
+        while (events.TryPeek(out var e))
+        {
+            if (e.Kind is WindowEventKind.KeyDown or WindowEventKind.KeyRepeat or WindowEventKind.KeyUp)
+            {
+                if (e.Kind is WindowEventKind.KeyDown) PressKey(e.Code);
+                Keys.Apply(input, e.Kind, e.Code);
+            }
+            else if (!pointer.TryApply(input, e.Kind, e.Code, box.WindowToGame(e.Position))) return;
+            events.Take();
+        }
+    }
+
+    void PressKey(int key)
+    {
+        switch ((KeyboardKey)key)
+        {
+            case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
+            case KeyboardKey.F12: SaveScreenshot(Path.Combine(screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")); break;
+        }
+    }
+
+    /// <summary>Without the event hooks: the state once a frame, as events.</summary>
+    void PollEvents()
+    {
+        events.MovePointer(Raylib.GetMousePosition());
+        for (var b = 0; b < polledButtons.Length; b++)
+        {
+            var down = Raylib.IsMouseButtonDown((MouseButton)b);
+            if (down == polledButtons[b]) continue;
+            polledButtons[b] = down;
+            events.Add(down ? WindowEventKind.ButtonDown : WindowEventKind.ButtonUp, b);
+        }
+        foreach (var key in polledKeys)
+        {
+            if (Raylib.IsKeyPressed(key)) events.Add(WindowEventKind.KeyDown, (int)key);
+            else if (Raylib.IsKeyPressedRepeat(key)) events.Add(WindowEventKind.KeyRepeat, (int)key);
+        }
     }
 
     /// <summary>Several real touch points: each one is a finger of its own.</summary>
@@ -285,6 +361,12 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public void Present()
     {
+        if (!showing)
+        {
+            if (!leaving) GlfwHooks.WaitEvents(BackgroundFrameSeconds);
+            Raylib.PollInputEvents();
+            return;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var d = CurrentLetterbox.Destination;

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibFont : IDisposable
     /// <summary>Loads the font; null when the file is not a font raylib can read.</summary>
     public static RaylibFont? Load(string path)
     {
+        if (!SfntHeader.IsPlausible(path)) return null;
         var codepoints = FontLocator.Codepoints();
         var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.GlyphCount < codepoints.Length / 2 || font.Texture.Id == Rlgl.GetTextureIdDefault())

@@ -13,6 +13,7 @@ namespace Tamblewick.Desktop;
 public sealed class SessionRecorder : IDisposable
 {
     const int FramesPerLine = 20;
+    const long MaxPrefsCopyBytes = 1 << 20;
 
     readonly List<string> lines = new();
     readonly HashSet<int> down = new();
@@ -93,8 +94,55 @@ public sealed class SessionRecorder : IDisposable
         writer?.WriteLine(line);
     }
 
+    /// <summary>The store as it was before this run, kept beside a recording so it replays from the same start.</summary>
+    public static string? ReadStartPrefs(string dataFolder)
+    {
+        try
+        {
+            var info = new FileInfo(System.IO.Path.Combine(dataFolder, "prefs.json"));
+            return info.Exists && info.Length <= MaxPrefsCopyBytes ? File.ReadAllText(info.FullName) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Start, or false with the reason when the file cannot be written.</summary>
+    public bool TryStart(string path, out string error)
+    {
+        error = "";
+        try
+        {
+            Start(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            writer?.Dispose();
+            writer = null;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>F10: starts a recording in the data folder's recordings, or ends the one running;
+    /// the line to show the player.</summary>
+    public string Toggle(string dataFolder)
+    {
+        if (Recording)
+        {
+            Stop();
+            return $"Recording saved: {Path}";
+        }
+        var path = System.IO.Path.Combine(dataFolder, "recordings", $"session-{DateTime.Now:yyyyMMdd-HHmmss}.replay");
+        if (TryStart(path, out var error)) return "Recording this session – F10 stops";
+        Log.Line($"[Recorder] cannot record to {path}: {error}");
+        return "The recording could not be started: " + error;
+    }
+
     /// <summary>Starts writing to a file: the session so far, then each frame as it comes.</summary>
-    public void Start(string path)
+    void Start(string path)
     {
         Stop();
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));

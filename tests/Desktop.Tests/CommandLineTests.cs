@@ -11,6 +11,7 @@ public sealed class CommandLineTests
         Assert.Equal(0, r.ExitCode);
         Assert.Contains("--screenshot-at SECONDS PATH", r.Out);
         Assert.Contains("--opened-by-notification ID", r.Out);
+        Assert.Contains("--install-desktop-entry", r.Out);
     }
 
     [Theory]

@@ -5,21 +5,22 @@ namespace Tamblewick.Desktop.Tests;
 
 public sealed class DesktopPointerTests : IDisposable
 {
-    readonly MouseBackend mouse = new();
+    readonly EventBackend window = new();
     readonly HeadlessHost host;
 
-    /// <summary>Feeds a scripted mouse through the pointer while the frame polls, as the window does.</summary>
-    sealed class MouseBackend : IBackend
+    /// <summary>Hands scripted window events to the pointer while the frame polls, as the window does.</summary>
+    sealed class EventBackend : IBackend
     {
         public readonly DesktopPointer Pointer = new();
-        public Vector2 Position;
-        public bool Left, Right, Release;
+        public readonly Queue<(WindowEventKind Kind, int Button, Vector2 At)> Events = new();
         public float Wheel;
+        public bool Release;
 
         public void Poll(InputState input)
         {
-            if (Release) Pointer.Release(input, Position);
-            else Pointer.Update(input, Position, Left, Right, Wheel);
+            if (Release) Pointer.Release(input);
+            while (Events.TryPeek(out var e) && Pointer.TryApply(input, e.Kind, e.Button, e.At)) Events.Dequeue();
+            Pointer.EndFrame(input, Wheel);
         }
 
         public void Present() { }
@@ -28,27 +29,75 @@ public sealed class DesktopPointerTests : IDisposable
     public DesktopPointerTests()
     {
         Log.ToConsole = false;
-        host = new HeadlessHost(backend: mouse);
+        host = new HeadlessHost(backend: window);
     }
 
     public void Dispose() => host.Dispose();
 
-    /// <summary>One frame with the given mouse state.</summary>
-    List<Touch> Frame(Vector2 at, bool left = false, bool right = false, float wheel = 0, bool release = false)
+    const int Left = DesktopPointer.LeftButton, Right = DesktopPointer.RightButton;
+    static (WindowEventKind, int, Vector2) Down(int button, float x, float y) => (WindowEventKind.ButtonDown, button, new(x, y));
+    static (WindowEventKind, int, Vector2) Up(int button, float x, float y) => (WindowEventKind.ButtonUp, button, new(x, y));
+    static (WindowEventKind, int, Vector2) Move(float x, float y) => (WindowEventKind.PointerMove, 0, new(x, y));
+
+    /// <summary>One frame after these events arrived.</summary>
+    List<Touch> Frame(params (WindowEventKind, int, Vector2)[] events) => Frame(0, false, events);
+
+    List<Touch> Frame(float wheel, bool release, params (WindowEventKind, int, Vector2)[] events)
     {
-        (mouse.Position, mouse.Left, mouse.Right, mouse.Wheel, mouse.Release) = (at, left, right, wheel, release);
+        foreach (var e in events) window.Events.Enqueue(e);
+        (window.Wheel, window.Release) = (wheel, release);
         host.Step();
         return host.Runtime.Input.Touches.ToList();
     }
 
     [Fact]
-    public void The_left_button_is_finger_zero_and_ends_where_it_is_released()
+    public void A_slow_press_moves_and_ends_where_it_is_released()
     {
-        Assert.Equal(TouchPhase.Began, Frame(new(10, 10), left: true).Single().Phase);
-        Assert.Equal(TouchPhase.Moved, Frame(new(30, 10), left: true).Single().Phase);
-        var up = Frame(new(40, 10)).Single();
+        Assert.Equal(TouchPhase.Began, Frame(Down(Left, 10, 10)).Single().Phase);
+        Assert.Equal(TouchPhase.Moved, Frame(Move(30, 10)).Single().Phase);
+        var up = Frame(Up(Left, 40, 10)).Single();
         Assert.Equal((0, TouchPhase.Ended, new Vector2(40, 10)), (up.FingerId, up.Phase, up.Position));
-        Assert.Empty(Frame(new(40, 10)));
+        Assert.Empty(Frame());
+    }
+
+    [Fact]
+    public void Clicks_inside_one_frame_are_each_a_whole_tap_one_frame_after_the_other()
+    {
+        // A double click and a third click, all delivered before one frame.
+        var first = Frame(Down(Left, 5, 5), Up(Left, 5, 5), Down(Left, 6, 6), Up(Left, 6, 6), Move(50, 50), Down(Left, 50, 50), Up(Left, 50, 50));
+        Assert.Equal((TouchPhase.Ended, new Vector2(5, 5)), (first.Single().Phase, first.Single().Position));
+        Assert.Equal(new Vector2(6, 6), Frame().Single(t => t.Phase == TouchPhase.Ended).Position);
+        Assert.Equal(new Vector2(50, 50), Frame().Single(t => t.Phase == TouchPhase.Ended).Position);
+        Assert.Empty(Frame());
+        Assert.Empty(window.Events);
+    }
+
+    [Fact]
+    public void A_quick_click_reaches_a_tap_area_as_down_up_and_click_in_its_frame()
+    {
+        // A camera showing one world unit a pixel around the origin, and a tap area at the screen's centre.
+        var cam = new SceneObject("camera");
+        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().OrthographicSize = 360;
+        host.Runtime.AddRoot(cam);
+        var item = new SceneObject("item");
+        item.AddComponent<SpriteRenderer>().Sprite = Sprite.Whole(new Texture("t", 1, 1, new byte[4]));
+        item.AddComponent<PolygonCollider2D>().Points = [new(-50, -50), new(50, -50), new(50, 50), new(-50, 50)];
+        var counter = item.AddComponent<PointerCounter>();
+        host.Runtime.AddRoot(item);
+        host.Step();
+        Frame(Down(Left, 640, 360), Up(Left, 640, 360), Down(Left, 641, 361), Up(Left, 641, 361));
+        Assert.Equal((1, 1, 1), (counter.Downs, counter.Ups, counter.Clicks));
+        Frame();
+        Assert.Equal((2, 2, 2), (counter.Downs, counter.Ups, counter.Clicks));
+    }
+
+    sealed class PointerCounter : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public int Downs, Ups, Clicks;
+        public void OnPointerDown(PointerEventData e) => Downs++;
+        public void OnPointerUp(PointerEventData e) => Ups++;
+        public void OnPointerClick(PointerEventData e) => Clicks++;
     }
 
     static float Distance(List<Touch> t) => Vector2.Distance(t[0].Position, t[1].Position);
@@ -56,33 +105,34 @@ public sealed class DesktopPointerTests : IDisposable
     [Fact]
     public void The_wheel_is_a_pinch_around_the_cursor_that_ends_when_the_wheel_rests()
     {
-        var first = Frame(new(500, 300), wheel: 1);
+        Frame(Move(500, 300));
+        var first = Frame(1, false);
         Assert.Equal(2, first.Count);
         Assert.All(first, t => Assert.Equal(TouchPhase.Began, t.Phase));
         Assert.Equal(new Vector2(500, 300), (first[0].Position + first[1].Position) / 2);
         var d0 = Distance(first);
-        var spread = Frame(new(500, 300), wheel: 2);
+        var spread = Frame(2, false);
         Assert.Equal(d0 + 2 * DesktopPointer.PinchPerNotch, Distance(spread), 3);
         Assert.Contains(spread, t => t.Phase == TouchPhase.Moved);
-        for (var i = 0; i < DesktopPointer.WheelIdleFrames; i++) Assert.Equal(2, Frame(new(500, 300)).Count(t => t.Phase != TouchPhase.Ended));
-        Assert.All(Frame(new(500, 300)), t => Assert.Equal(TouchPhase.Ended, t.Phase));
-        Assert.Empty(Frame(new(500, 300)));
+        for (var i = 0; i < DesktopPointer.WheelIdleFrames; i++) Assert.Equal(2, Frame().Count(t => t.Phase != TouchPhase.Ended));
+        Assert.All(Frame(), t => Assert.Equal(TouchPhase.Ended, t.Phase));
+        Assert.Empty(Frame());
     }
 
     [Fact]
     public void A_right_drag_upwards_spreads_the_fingers_and_lifting_the_button_ends_the_pinch()
     {
-        var start = Frame(new(400, 400), right: true);
+        var start = Frame(Down(Right, 400, 400));
         Assert.Equal(DesktopPointer.PinchStart, Distance(start), 3);
-        var up = Frame(new(400, 460), right: true); // y grows upwards in game pixels
+        var up = Frame(Move(400, 460)); // y grows upwards in game pixels
         Assert.Equal(DesktopPointer.PinchStart + 60, Distance(up), 3);
-        Assert.All(Frame(new(400, 460)), t => Assert.Equal(TouchPhase.Ended, t.Phase));
+        Assert.All(Frame(Up(Right, 400, 460)), t => Assert.Equal(TouchPhase.Ended, t.Phase));
     }
 
     [Fact]
     public void Losing_focus_lifts_every_finger()
     {
-        Frame(new(10, 10), left: true, wheel: 1);
-        Assert.Equal(3, Frame(new(10, 10), release: true).Count(t => t.Phase == TouchPhase.Ended));
+        Frame(1, false, Down(Left, 10, 10));
+        Assert.Equal(3, Frame(0, true).Count(t => t.Phase == TouchPhase.Ended));
     }
 }

@@ -3,44 +3,42 @@ using System.Text.RegularExpressions;
 
 namespace Tamblewick.Desktop.Tests;
 
-/// <summary>The program in a private desktop, driven by real X key and mouse events.</summary>
+/// <summary>The program on a real desktop (tools/private-desktop), driven by real X key and mouse events.</summary>
+[Trait("Category", "Desktop")]
 public sealed class RealInputTests : IDisposable
 {
     static readonly TimeSpan limit = TimeSpan.FromSeconds(240);
     readonly string dir = Path.Combine(Path.GetTempPath(), "tamblewick-real-" + Guid.NewGuid().ToString("N"));
 
-    public RealInputTests() => Directory.CreateDirectory(dir);
+    public RealInputTests()
+    {
+        Assert.True(DesktopTools.NotificationsLog is not null, "run inside tools/private-desktop (./test does)");
+        Directory.CreateDirectory(dir);
+    }
 
     public void Dispose()
     {
+        // Every closed game left a reminder process for its data folder.
+        foreach (var data in Directory.GetDirectories(dir)) ReminderProcessRecord.EndRunning(data);
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
     static string Dll => Path.Combine(AppContext.BaseDirectory, "tamblewick.dll");
     static string Session(string name) => Path.Combine(AppContext.BaseDirectory, "sessions", name);
 
-    /// <summary>The private desktop of the shared tools, beside the project's checkout.</summary>
-    static string? PrivateDesktop()
+    /// <summary>Runs a session script with bash; its exit code and what it printed.</summary>
+    static (int Code, string Output) RunScript(params string[] args)
     {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            var tool = Path.Combine(d.FullName, "shared", "tools", "private-desktop");
-            if (File.Exists(tool)) return tool;
-        }
-        return null;
-    }
-
-    static (int Code, string Output) InDesktop(params string[] command)
-    {
-        var psi = new ProcessStartInfo(PrivateDesktop()!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var c in command) psi.ArgumentList.Add(c);
+        var psi = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["XDG_CONFIG_HOME"] = TestConfigHome.Fresh();
+        foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(limit))
         {
             p.Kill(true);
-            throw new TimeoutException($"{string.Join(' ', command)} ran past {limit}");
+            throw new TimeoutException($"{string.Join(' ', args)} ran past {limit}");
         }
         return (p.ExitCode, output.Result + error.Result);
     }
@@ -63,11 +61,10 @@ public sealed class RealInputTests : IDisposable
     [Fact]
     public void Two_levels_played_with_the_keyboard_and_mouse_replay_headless_to_the_same_finds_and_events()
     {
-        if (PrivateDesktop() is null) return;
         var data = Path.Combine(dir, "data");
         var recording = Path.Combine(dir, "session.replay");
         Directory.CreateDirectory(data);
-        var (code, output) = InDesktop("bash", Session("keyboard_and_mouse.sh"), Dll, data, recording, ItemsOnScreen());
+        var (code, output) = RunScript(Session("keyboard_and_mouse.sh"), Dll, data, recording, ItemsOnScreen());
         var played = File.ReadAllText(Path.Combine(data, "stdout.log"));
         Assert.True(code == 0, output + played[^Math.Min(3000, played.Length)..]);
 
@@ -89,8 +86,7 @@ public sealed class RealInputTests : IDisposable
     [Fact]
     public void The_window_is_remembered_across_runs_but_not_by_a_sized_run_F10_records_and_a_size_too_large_is_fitted()
     {
-        if (PrivateDesktop() is null) return;
-        var (code, output) = InDesktop("bash", Session("window_memory.sh"), Dll, dir);
+        var (code, output) = RunScript(Session("window_memory.sh"), Dll, dir);
         Assert.True(code == 0, output);
         Assert.Equal("{\"width\":1100,\"height\":650,\"maximized\":false,\"fullscreen\":false}", File.ReadAllText(Path.Combine(dir, "after-first.json")));
         Assert.Contains("[Window] opened at 900x600", File.ReadAllText(Path.Combine(dir, "sized.log")));

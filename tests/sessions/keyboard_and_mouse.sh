@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# A player's session with real X events, run inside a private desktop: levels 1 and 2 from the
+# A player's session with real X events on a desktop (tools/private-desktop): levels 1 and 2 from the
 # keyboard (lessons, finish screens, options, help), with a few items found with the mouse
 # and a wheel zoom. The game records it with --record. ITEMS has a line "NAME X Y" for each
 # item: where it shows on a 1280x720 screen, pixels from the top left.
@@ -43,7 +43,7 @@ click_item() { click_at $(at "$1"); }
 click_at() { xdotool mousemove --window "$win" "$1" "$2" mousedown 1; sleep 0.08; xdotool mouseup 1; sleep 1.2; }
 
 wait_log "[COMPLETE LOADING CRIMESCENE]crimescenes/study1" 40
-win=$(xdotool search --sync --name '^Tamblewick$' | head -1)
+win=$(xdotool search --sync --onlyvisible --pid "$game" | head -1)
 [ -n "$win" ] || fail "no window"
 xdotool windowactivate --sync "$win" 2>/dev/null || xdotool windowfocus "$win"
 sleep 3
@@ -99,7 +99,7 @@ click_item mitten
 click_item paintbrush
 wait_log '"EventName":"level_finish","Params":{"level":2' 20
 sleep 3
-wmctrl -c Tamblewick
+wmctrl -i -c "$win"
 for _ in $(seq 1 100); do kill -0 "$game" 2>/dev/null || break; sleep 0.1; done
 kill -0 "$game" 2>/dev/null && fail "the game did not close"
 wait "$game"

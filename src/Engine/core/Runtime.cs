@@ -69,7 +69,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler(Clock);
         Prefs = new PreferenceStore(Folders.PrefsFile);
         Scenes = new SceneDirector(this);
-        Device.Notifications = new NotificationService(Path.Combine(Folders.Data, "notifications.json"), new LogNotificationPresenter());
+        Device.Notifications = new NotificationService(Path.Combine(Folders.Data, NotificationService.ScheduleFileName), new LogNotificationPresenter());
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) phases[p] = new List<Action>();
         Stage = new Stage(this);
         current = this;

@@ -1,13 +1,17 @@
 // The device's notification service on the desktop. Scheduled notifications fire while the
 // program runs: Poll shows the ones that are due through the presenter. The schedule is kept in
 // the data folder so that it can be inspected; a new run starts by dropping what an earlier run
-// left there, so a crash never leaves a stray notification behind.
+// left there, so a crash never leaves a stray notification behind. While the game is closed,
+// another process may read the schedule and show it.
 using System.Text.Json;
 
 namespace Tamblewick.Engine;
 
 public sealed class NotificationService
 {
+    public const string ScheduleFileName = "notifications.json";
+    const int MaxScheduleBytes = 256 << 10, MaxScheduled = 100;
+
     readonly List<ScheduledNotification> pending = new();
     readonly Dictionary<string, NotificationChannel> channels = new();
     readonly string scheduleFile;
@@ -68,22 +72,43 @@ public sealed class NotificationService
         if (fired) Persist();
     }
 
-    void Persist()
+    void Persist() => WriteSchedule(scheduleFile, pending);
+
+    /// <summary>Keeps a schedule in a file (atomically); an empty one removes the file.</summary>
+    public static void WriteSchedule(string scheduleFile, IReadOnlyList<ScheduledNotification> schedule)
     {
         try
         {
-            if (pending.Count == 0)
+            if (schedule.Count == 0)
             {
                 File.Delete(scheduleFile);
                 return;
             }
             var tmp = scheduleFile + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(pending, new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(tmp, JsonSerializer.Serialize(schedule, new JsonSerializerOptions { WriteIndented = true }));
             File.Move(tmp, scheduleFile, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Line($"[NotificationService] cannot keep the schedule in {scheduleFile}: {e.Message}");
+        }
+    }
+
+    /// <summary>The schedule a file keeps, by fire time; empty (with a log line) when it is missing, too large or malformed.</summary>
+    public static List<ScheduledNotification> ReadSchedule(string scheduleFile)
+    {
+        try
+        {
+            if (!File.Exists(scheduleFile)) return new();
+            if (new FileInfo(scheduleFile).Length > MaxScheduleBytes) throw new InvalidDataException("too large");
+            var read = JsonSerializer.Deserialize<List<ScheduledNotification>>(File.ReadAllText(scheduleFile)) ?? new();
+            return read.Where(n => n is { Title: not null, Text: not null, IntentData: not null })
+                .Take(MaxScheduled).OrderBy(n => n.FireTimeLocal).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
+        {
+            Log.Line($"[NotificationService] the schedule {scheduleFile} cannot be read: {e.Message}");
+            return new();
         }
     }
 }

@@ -4,4 +4,7 @@ namespace Tamblewick.Engine;
 public interface IDrawBackend
 {
     void Draw(DrawList list);
+
+    /// <summary>False while nothing of the frame can be seen (a minimized window): the list is not built.</summary>
+    bool IsShowing => true;
 }

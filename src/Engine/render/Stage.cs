@@ -51,7 +51,7 @@ public sealed class Stage
         Audio.Update(runtime.Clock.UnscaledDeltaTime);
         // The headless backend draws nothing, so it is spared building the list; the UI is
         // still laid out so that positions read next frame are current.
-        if (runtime.Backend is IDrawBackend target) target.Draw(BuildDrawList());
+        if (runtime.Backend is IDrawBackend { IsShowing: true } target) target.Draw(BuildDrawList());
         else LayOutCanvases();
     }
 

@@ -1,0 +1,93 @@
+// The game's entry for launchers, task bars and notification servers: a freedesktop .desktop
+// file and the icon in the user's XDG data folders.
+using System.Text;
+using Tamblewick.Engine;
+
+namespace Tamblewick.Desktop;
+
+public static class DesktopEntry
+{
+    public const string Name = "tamblewick";
+    public const string IconResource = "icon.png";
+
+    public static string DataHome()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        return !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+    }
+
+    static string EntryPath(string dataHome) => Path.Combine(dataHome, "applications", Name + ".desktop");
+    static string IconPath(string dataHome) => Path.Combine(dataHome, "icons", "hicolor", "256x256", "apps", Name + ".png");
+
+    /// <summary>Writes the entry and the icon; the exit code (0, or 3 with a message).</summary>
+    public static int Install(Folders folders, IReadOnlyList<string> gameArguments)
+    {
+        var home = DataHome();
+        try
+        {
+            var icon = IconPath(home);
+            Directory.CreateDirectory(Path.GetDirectoryName(icon)!);
+            File.Copy(Path.Combine(folders.Resources, "sprites", "app", IconResource), icon, true);
+            var entry = EntryPath(home);
+            Directory.CreateDirectory(Path.GetDirectoryName(entry)!);
+            File.WriteAllText(entry, Text([.. OwnProgram.Command(), .. gameArguments]));
+            Console.WriteLine($"installed {entry} and {icon}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"tamblewick: the desktop entry could not be installed in {home}: {e.Message}");
+            return 3;
+        }
+    }
+
+    public static int Uninstall()
+    {
+        var home = DataHome();
+        try
+        {
+            foreach (var path in new[] { EntryPath(home), IconPath(home) })
+            {
+                if (!File.Exists(path)) continue;
+                File.Delete(path);
+                Console.WriteLine($"removed {path}");
+            }
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tamblewick: the desktop entry could not be removed from {home}: {e.Message}");
+            return 3;
+        }
+    }
+
+    public static string Text(IEnumerable<string> command) =>
+        "[Desktop Entry]\n" +
+        "Type=Application\n" +
+        "Name=Tamblewick\n" +
+        "Comment=Search crime scenes for hidden items\n" +
+        $"Exec={string.Join(' ', command.Select(Quote))}\n" +
+        $"Icon={Name}\n" +
+        "Terminal=false\n" +
+        "Categories=Game;\n";
+
+    /// <summary>One argument of an Exec line: quoted when it holds anything but plain characters, so a
+    /// folder name can never split into arguments or expand a field code. The file's own string
+    /// escaping comes on top of the quoting, hence the doubled backslashes.</summary>
+    public static string Quote(string argument)
+    {
+        if (argument.Contains('\n') || argument.Contains('\r')) throw new ArgumentException($"a line break cannot stand in a desktop entry: {argument}");
+        if (argument.Length > 0 && argument.All(c => char.IsAsciiLetterOrDigit(c) || c is '/' or '.' or '-' or '_' or '+' or ',' or ':' or '=')) return argument;
+        var sb = new StringBuilder("\"");
+        foreach (var c in argument)
+        {
+            if (c == '\\') sb.Append(@"\\\");
+            else if (c is '"' or '`' or '$') sb.Append(@"\\");
+            else if (c == '%') sb.Append('%');
+            sb.Append(c);
+        }
+        return sb.Append('"').ToString();
+    }
+}

@@ -1,0 +1,124 @@
+// Raylib keeps only the latest button and key state between two polls, so a press and release
+// that arrive together are lost. The windowing functions it is built on are inside its shared
+// library but not exported; they are found through the library's symbol table (the load
+// address checked against an exported function) and our callbacks are chained in front of
+// raylib's own, which still run first and see everything as before.
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Tamblewick.Desktop;
+
+public static unsafe class GlfwHooks
+{
+    const int Release = 0, Press = 1, Repeat = 2, VisibleAttribute = 0x00020004;
+    const string Library = "libraylib.so";
+
+    static readonly string[] names =
+    [
+        "PollInputEvents", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback",
+        "glfwWaitEventsTimeout", "glfwGetWindowAttrib", "platform",
+    ];
+
+    // Native callbacks cannot carry an instance: the one window of the process keeps its queue here.
+    static WindowEventQueue? queue;
+    static nint window;
+    static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previousButton;
+    static delegate* unmanaged[Cdecl]<nint, double, double, void> previousCursor;
+    static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> previousKey;
+    static delegate* unmanaged[Cdecl]<double, void> waitEventsTimeout;
+    static delegate* unmanaged[Cdecl]<nint, int, int> getWindowAttrib;
+
+    public static bool Installed => queue is not null;
+
+    /// <summary>Feeds the open window's pointer and key events into the queue; false with the reason when the
+    /// functions cannot be found safely (the caller then polls the state once a frame).</summary>
+    public static bool TryInstall(WindowEventQueue target, out string why)
+    {
+        if (!OperatingSystem.IsLinux()) return Fail("not Linux", out why);
+        var path = LoadedLibraryPath();
+        if (path is null) return Fail($"{Library} is not mapped", out why);
+        var symbols = ElfSymbols.Find(path, names);
+        if (symbols.Count != names.Length) return Fail($"{path} lacks a symbol table with the windowing functions", out why);
+        var bias = (ulong)NativeLibrary.GetExport(NativeLibrary.Load(path), "PollInputEvents") - symbols["PollInputEvents"];
+        if (LoadAddress(path) != bias) return Fail("the library's load address does not match its symbols", out why);
+        // raylib's platform record starts with the windowing library's window, which its handle must be.
+        window = (nint)Raylib.GetWindowHandle();
+        if (window == 0 || *(nint*)(nint)(bias + symbols["platform"]) != window) return Fail("the window handle is not the expected one", out why);
+        queue = target;
+        previousButton = ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
+            (nint)(bias + symbols["glfwSetMouseButtonCallback"]))(window, &OnButton);
+        previousCursor = ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, double, double, void>, delegate* unmanaged[Cdecl]<nint, double, double, void>>)
+            (nint)(bias + symbols["glfwSetCursorPosCallback"]))(window, &OnCursor);
+        previousKey = ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>>)
+            (nint)(bias + symbols["glfwSetKeyCallback"]))(window, &OnKey);
+        waitEventsTimeout = (delegate* unmanaged[Cdecl]<double, void>)(nint)(bias + symbols["glfwWaitEventsTimeout"]);
+        getWindowAttrib = (delegate* unmanaged[Cdecl]<nint, int, int>)(nint)(bias + symbols["glfwGetWindowAttrib"]);
+        why = "";
+        return true;
+    }
+
+    /// <summary>Whether the window is mapped and viewable (false when minimized or hidden by the window manager).</summary>
+    public static bool IsVisible => getWindowAttrib == null || getWindowAttrib(window, VisibleAttribute) != 0;
+
+    /// <summary>Sleeps until a window event arrives or the time has passed; without the hooks, just sleeps.</summary>
+    public static void WaitEvents(double seconds)
+    {
+        if (waitEventsTimeout != null) waitEventsTimeout(seconds);
+        else Thread.Sleep(TimeSpan.FromSeconds(seconds));
+    }
+
+    static bool Fail(string reason, out string why)
+    {
+        why = reason;
+        return false;
+    }
+
+    static string? LoadedLibraryPath()
+    {
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            var at = line.IndexOf('/');
+            if (at > 0 && line.EndsWith("/" + Library, StringComparison.Ordinal)) return line[at..];
+        }
+        return null;
+    }
+
+    /// <summary>The start of the library's mapping at file offset 0.</summary>
+    static ulong LoadAddress(string path)
+    {
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            if (!line.EndsWith(" " + path, StringComparison.Ordinal)) continue;
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length < 6 || fields[2].Trim('0').Length != 0) continue;
+            return ulong.Parse(fields[0].AsSpan(0, fields[0].IndexOf('-')), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        }
+        return 0;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnButton(nint w, int button, int action, int mods)
+    {
+        if (previousButton != null) previousButton(w, button, action, mods);
+        if (action == Press) queue?.Add(WindowEventKind.ButtonDown, button);
+        else if (action == Release) queue?.Add(WindowEventKind.ButtonUp, button);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnCursor(nint w, double x, double y)
+    {
+        if (previousCursor != null) previousCursor(w, x, y);
+        queue?.MovePointer(new Vector2((float)x, (float)y));
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnKey(nint w, int key, int scancode, int action, int mods)
+    {
+        if (previousKey != null) previousKey(w, key, scancode, action, mods);
+        var kind = action switch { Press => WindowEventKind.KeyDown, Repeat => WindowEventKind.KeyRepeat, _ => WindowEventKind.KeyUp };
+        queue?.Add(kind, key);
+    }
+}

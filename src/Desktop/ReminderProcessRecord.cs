@@ -1,0 +1,128 @@
+// The reminder process of a data folder leaves two files there: its record (process id and
+// start time) while it runs, and its report of the reminders it showed. The next start of the
+// game ends it, after checking that the record still names that very process, and reads the report.
+using System.Globalization;
+using System.Text.Json;
+using Tamblewick.Engine;
+
+namespace Tamblewick.Desktop;
+
+public static class ReminderProcessRecord
+{
+    public const string RecordFile = "reminders.pid", ReportFile = "reminders-shown.json";
+    const int MaxReportBytes = 64 << 10, MaxReported = 100, MaxIdLength = 200;
+    static readonly TimeSpan endWithin = TimeSpan.FromSeconds(2);
+
+    public static void WriteOwn(string folder)
+    {
+        var own = ProcessIdentity.Own();
+        WriteAtomically(Path.Combine(folder, RecordFile), string.Create(CultureInfo.InvariantCulture, $"{own.Pid} {own.StartTicks}\n"));
+    }
+
+    /// <summary>Removes the record when it still names this process.</summary>
+    public static void RemoveOwn(string folder)
+    {
+        if (Recorded(folder) == ProcessIdentity.Own()) TryDelete(Path.Combine(folder, RecordFile));
+    }
+
+    public static void Report(string folder, IReadOnlyList<ShownReminder> shown) =>
+        WriteAtomically(Path.Combine(folder, ReportFile), JsonSerializer.Serialize(shown));
+
+    /// <summary>Ends the folder's reminder process if one of ours still runs, then takes its report (read and removed).</summary>
+    public static List<ShownReminder> EndRunning(string folder)
+    {
+        if (Recorded(folder) is { } recorded && IsReminderProcessFor(recorded, folder))
+        {
+            End(recorded);
+            Log.Line($"[Reminders] ended the reminder process {recorded.Pid}");
+        }
+        TryDelete(Path.Combine(folder, RecordFile));
+        var shown = ReadReport(folder);
+        TryDelete(Path.Combine(folder, ReportFile));
+        return shown;
+    }
+
+    static ProcessIdentity? Recorded(string folder)
+    {
+        try
+        {
+            var path = Path.Combine(folder, RecordFile);
+            if (!File.Exists(path) || new FileInfo(path).Length > 100) return null;
+            var parts = File.ReadAllText(path).Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            return parts.Length == 2
+                   && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid > 1
+                   && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var start)
+                ? new ProcessIdentity(pid, start)
+                : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The same process that wrote the record (same start time), running our reminder mode for this folder.</summary>
+    static bool IsReminderProcessFor(ProcessIdentity recorded, string folder)
+    {
+        if (recorded.Pid == Environment.ProcessId || !recorded.IsAlive) return false;
+        var args = recorded.Arguments();
+        var at = Array.IndexOf(args, "--data-dir");
+        return args.Contains(CommandLine.RemindersFlag) && at >= 0 && at + 1 < args.Length
+               && Path.GetFullPath(args[at + 1]) == Path.GetFullPath(folder);
+    }
+
+    static void End(ProcessIdentity p)
+    {
+        Posix.Kill(p.Pid, Posix.SIGTERM);
+        if (WaitGone(p, endWithin)) return;
+        Posix.Kill(p.Pid, Posix.SIGKILL);
+        WaitGone(p, endWithin);
+    }
+
+    static bool WaitGone(ProcessIdentity p, TimeSpan within)
+    {
+        var until = DateTime.UtcNow + within;
+        while (p.IsAlive)
+        {
+            if (DateTime.UtcNow > until) return false;
+            Thread.Sleep(20);
+        }
+        return true;
+    }
+
+    static List<ShownReminder> ReadReport(string folder)
+    {
+        var path = Path.Combine(folder, ReportFile);
+        try
+        {
+            if (!File.Exists(path) || new FileInfo(path).Length > MaxReportBytes) return new();
+            var list = JsonSerializer.Deserialize<List<ShownReminder>>(File.ReadAllText(path)) ?? new();
+            return list.Where(r => r?.Id is { Length: <= MaxIdLength }).Take(MaxReported).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Line($"[Reminders] the report {path} cannot be read: {e.Message}");
+            return new();
+        }
+    }
+
+    static void WriteAtomically(string path, string text)
+    {
+        try
+        {
+            var tmp = path + ".tmp";
+            File.WriteAllText(tmp, text);
+            File.Move(tmp, path, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Line($"[Reminders] cannot write {path}: {e.Message}");
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

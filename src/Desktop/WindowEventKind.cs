@@ -1,0 +1,4 @@
+// What happened in a window input event.
+namespace Tamblewick.Desktop;
+
+public enum WindowEventKind { PointerMove, ButtonDown, ButtonUp, KeyDown, KeyRepeat, KeyUp }
