@@ -29,7 +29,6 @@ public static class Launcher
     {
         // Before the runtime reads the schedule: the reminder process may still be showing it.
         var shownWhileClosed = ReminderProcessRecord.EndRunning(folders.Data);
-        var startPrefs = SessionRecorder.ReadStartPrefs(folders.Data);
         // A run with --size neither opens nor keeps the remembered window: the size is for this run only.
         var windowFile = options.Interactive && !options.SizeGiven ? WindowMemory.DefaultPath() : null;
         var remembered = windowFile is null ? null : WindowMemory.Load(windowFile);
@@ -44,7 +43,7 @@ public static class Launcher
         {
             var runtime = session.Runtime;
             using var recorder = session.Window is not null || options.RecordFile is not null
-                ? new SessionRecorder(runtime.ScreenWidth, runtime.ScreenHeight, runtime.Seed, startPrefs)
+                ? new SessionRecorder(runtime.ScreenWidth, runtime.ScreenHeight, runtime.Seed, SessionRecorder.ReadStartPrefs(folders.Data))
                 : null;
             if (options.RecordFile is { } file && !recorder!.TryStart(file, out error))
             {

@@ -99,8 +99,7 @@ public sealed class SessionRecorder : IDisposable
     {
         try
         {
-            var info = new FileInfo(System.IO.Path.Combine(dataFolder, "prefs.json"));
-            return info.Exists && info.Length <= MaxPrefsCopyBytes ? File.ReadAllText(info.FullName) : null;
+            return RegularFile.ReadAllText(System.IO.Path.Combine(dataFolder, "prefs.json"), MaxPrefsCopyBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

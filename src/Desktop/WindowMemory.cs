@@ -27,10 +27,8 @@ public static class WindowMemory
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > MaxFileBytes) return Ignore(path, "it is too large");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (RegularFile.KindOf(path) == RegularFile.Kind.Missing) return null;
+            using var doc = JsonDocument.Parse(RegularFile.ReadAllBytes(path, MaxFileBytes));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Ignore(path, "it is not a JSON object");
             if (!Int(root, "width", out var w) || !Int(root, "height", out var h)) return Ignore(path, "it has no whole width and height");

@@ -43,6 +43,16 @@ public sealed class WindowMemoryTests : IDisposable
         Assert.Null(WindowMemory.Load(File1));
     }
 
+    [Fact]
+    public void A_fifo_or_a_folder_in_its_place_is_ignored_without_waiting()
+    {
+        Directory.CreateDirectory(File1);
+        Assert.Null(WindowMemory.Load(File1));
+        Directory.Delete(File1);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", File1)) mkfifo.WaitForExit();
+        Assert.Null(WindowMemory.Load(File1));
+    }
+
     [Theory]
     [InlineData(1280, 720, 1920, 1080, 1280, 720)]
     [InlineData(3840, 2160, 1920, 1080, 1920, 1080)]
