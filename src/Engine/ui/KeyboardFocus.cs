@@ -19,8 +19,10 @@ public sealed class KeyboardFocus
     readonly Stage stage;
     readonly List<(Button Button, Rect Area)> stops = new();
     Button? focused;
-    /// <summary>The focused button a window covered; the ring goes back to it when the window closes.</summary>
-    Button? covered;
+    /// <summary>Focused buttons that windows covered, the latest last; the ring goes back to the
+    /// latest one a tap reaches again when windows close.</summary>
+    readonly List<Button> covered = new();
+    const int MaxCovered = 8;
     /// <summary>The ring was on the free point when a window took it away.</summary>
     bool pointCovered;
     Vector2 lastSpot;
@@ -100,11 +102,17 @@ public sealed class KeyboardFocus
             return;
         }
         CollectStops();
-        if (focused is { IsDestroyed: false, IsActiveAndEnabled: true } && focused != covered) covered = focused;
-        if (covered is not null && stops.Exists(s => s.Button == covered))
+        if (focused is { IsDestroyed: false, IsActiveAndEnabled: true } && !covered.Contains(focused))
         {
-            focused = covered;
-            covered = null;
+            covered.Add(focused);
+            if (covered.Count > MaxCovered) covered.RemoveAt(0);
+        }
+        for (var i = covered.Count - 1; i >= 0; i--)
+        {
+            var back = covered[i];
+            if (!stops.Exists(s => s.Button == back)) continue;
+            focused = back;
+            covered.RemoveRange(i, covered.Count - i);
             return;
         }
         focused = null;

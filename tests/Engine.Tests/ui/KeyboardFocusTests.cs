@@ -64,8 +64,10 @@ public sealed class KeyboardFocusTests : IDisposable
     [Fact]
     public void A_window_on_top_takes_the_ring_esc_presses_its_cancel_button_and_the_ring_comes_back()
     {
-        var hud = AddButton("hud", null, new Vector2(-300, 200));
+        AddButton("hud one", null, new Vector2(-600, 200));
+        var hud = AddButton("hud two", null, new Vector2(-300, 200));
         ui.Host.Step();
+        Key(Engine.Key.Tab);
         Key(Engine.Key.Tab);
         Assert.Same(hud, Focus.Focused);
 
@@ -73,7 +75,9 @@ public sealed class KeyboardFocusTests : IDisposable
         window.AddComponent<Image>();
         var ok = AddButton("ok", window, new Vector2(200, 0));
         var close = AddButton("close", window, new Vector2(-200, 0), cancels: true);
-        close.Clicked += () => window.SetActive(false);
+        var fade = window.AddComponent<GroupOpacity>();
+        // The window fades out before it goes: its buttons are out of reach a while still active.
+        close.Clicked += () => fade.Alpha = 0;
         ui.Host.Step(7);
         Assert.Same(close, Focus.Focused);
         Key(Engine.Key.Tab);
@@ -83,6 +87,8 @@ public sealed class KeyboardFocusTests : IDisposable
         Key(Engine.Key.Escape);
         ui.Host.Step(3);
         Assert.Equal(["close down by finger 20", "close clicked"], events);
+        ui.Host.Step(13);
+        window.SetActive(false);
         ui.Host.Step(7);
         Assert.Same(hud, Focus.Focused);
     }
