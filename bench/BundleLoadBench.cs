@@ -22,7 +22,7 @@ public class BundleLoadBench
     {
         Log.ToConsole = false;
         host = new HeadlessHost();
-        LevelComponentTypes.Register();
+        LevelComponentTypes.Register(host.Runtime.ComponentTypes);
         archive = File.ReadAllBytes(Path.Combine(ContentFolder(), "assets", "bundles", "crimescenes", Scene));
         using var zip = new ZipArchive(new MemoryStream(archive));
         pngs = zip.Entries.Where(e => e.FullName.EndsWith(".png")).Select(e =>

@@ -24,6 +24,7 @@ sealed class LevelBenchScene : IDisposable
         dataDir = Path.Combine(Path.GetTempPath(), "tamblewick-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         Host = new HeadlessHost(Folders.BesideProgram(dataDir));
+        GameScenes.Register();
         Host.Runtime.Device.Settings[InternetChecker.ECHO_SERVER_SETTING] = "file:///nonexistent/echo";
         Prefs.SetInt(GlobalGameData.SAVEDATA_LEVEL, Level);
         var ready = false;

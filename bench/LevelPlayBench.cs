@@ -6,7 +6,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using tamblewick.game;
 using tamblewick.ui;
 using Tamblewick.Engine;
 

@@ -22,6 +22,7 @@ public class ScreensBench
     {
         Log.ToConsole = false;
         host = new HeadlessHost();
+        GameScenes.Register();
         var echo = Path.Combine(host.Runtime.Folders.Data, "echo");
         File.WriteAllText(echo, "ok");
         host.Runtime.Device.Settings[InternetChecker.ECHO_SERVER_SETTING] = UrlRequest.FileUrl(echo);

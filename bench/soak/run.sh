@@ -1,15 +1,34 @@
 #!/usr/bin/env bash
-# Soak: plays LEVELS levels (default 100) headless with simulated time through a generated replay,
-# and prints the program's resident memory whenever a level starts.
+# Soak: plays LEVELS levels (default 100) with simulated time through a generated replay, headless
+# or in a real window (MODE "window", under a private Xvfb unless a display is set), and prints the
+# program's resident memory whenever a level starts.
+#   bench/soak/run.sh [LEVELS] [headless|window]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 levels=${1:-100}
+mode=${2:-headless}
 dotnet build src/Desktop -c Release -nologo -clp:ErrorsOnly >/dev/null
 bin=src/Desktop/bin/Release/net10.0
 work=$(mktemp -d)
+xvfb=
+cleanup() { [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null; rm -rf "$work"; }
+trap cleanup EXIT
 python3 bench/soak/make_replay.py "$bin" "$levels" > "$work/soak.replay"
+case "$mode" in
+  headless) window_args=(--headless) ;;
+  window)
+    window_args=(--size 1280x720)
+    if [ -z "${DISPLAY:-}" ]; then
+      exec 3>"$work/display"
+      Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
+      xvfb=$!
+      for _ in $(seq 100); do [ -s "$work/display" ] && break; sleep 0.05; done
+      export DISPLAY=":$(head -n 1 "$work/display")"
+    fi ;;
+  *) echo "mode is headless or window" >&2; exit 2 ;;
+esac
 start=$(date +%s.%N)
-dotnet "$bin/tamblewick.dll" --headless --simulate --data-dir "$work/data" --echo-server file:///nonexistent \
+dotnet "$bin/tamblewick.dll" "${window_args[@]}" --simulate --data-dir "$work/data" --echo-server file:///nonexistent \
   --replay "$work/soak.replay" > "$work/out.log" 2>&1 &
 pid=$!
 seen=0
@@ -17,15 +36,14 @@ while kill -0 "$pid" 2>/dev/null; do
   n=$(grep -c '"EventName":"level_start"' "$work/out.log" || true)
   if [ "$n" -gt "$seen" ]; then
     seen=$n
-    rss=$(awk '/VmRSS/ {print $2}' "/proc/$pid/status" 2>/dev/null || echo "?")
+    rss=$(awk '/VmRSS/ {print $2}' "/proc/$pid/status" 2>/dev/null || echo 0)
     echo "level $n started: resident $((rss / 1024)) MB"
   fi
   sleep 0.05
 done
-wait "$pid"; rc=$?
+rc=0; wait "$pid" || rc=$?
 end=$(date +%s.%N)
 wins=$(grep -c '"result":"win"' "$work/out.log" || true)
-echo "exit $rc, $wins levels won, $(echo "$end - $start" | bc) s"
+echo "$mode: exit $rc, $wins levels won, $(echo "$end - $start" | bc) s"
 [ "$rc" -eq 0 ] || tail -n 20 "$work/out.log"
-rm -rf "$work"
 exit "$rc"

@@ -2,9 +2,7 @@
 // circle, which stays clear. Parameters as the material names them: "_Position" (x, y from
 // -1 to 1 over the image), "_Radius" (in thirteenths of the image height), "_Aspect" (height
 // over width) and "_SmoothStep" (edge width, in the radius's units).
-using System.Numerics;
 using Raylib_cs;
-using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 

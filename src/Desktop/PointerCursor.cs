@@ -3,7 +3,6 @@
 // no grab hand among its standard cursors; the move cursor is its nearest.
 using System.Numerics;
 using Raylib_cs;
-using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 

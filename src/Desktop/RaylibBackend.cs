@@ -5,19 +5,18 @@
 // also the back key). It keeps the cursor's shape and the window's state, and shows short notes
 // over the frame. A minimized or hidden window is the game in the background: it has no focus,
 // draws nothing and runs a few frames a second, so its clocks and notifications go on at little cost.
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Tamblewick.Engine;
 using tamblewick.game;
 using EngineColor = Tamblewick.Engine.Color;
 using Image = Raylib_cs.Image;
-using EngineTexture = Tamblewick.Engine.Texture;
 
 namespace Tamblewick.Desktop;
 
 public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 {
-    const int SweepEveryFrames = 120;
     /// <summary>How long a frame lasts while nothing is shown; window events end it early.</summary>
     const double BackgroundFrameSeconds = 0.1;
     static readonly KeyboardKey[] polledKeys = [KeyboardKey.F11, KeyboardKey.F12, .. DesktopKeys.Watched];
@@ -31,13 +30,12 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     readonly FocusShader focus;
     readonly DesktopPointer pointer = new();
     readonly PointerCursor cursor = new();
+    readonly GpuTextures textures = new();
     readonly WindowEventQueue events = new();
     readonly bool[] polledButtons = new bool[2];
-    readonly List<(WeakReference<EngineTexture> Owner, Texture2D Gpu)> uploaded = new();
     readonly HashSet<int> touchIds = new();
     readonly List<int> liftedTouches = new();
     int targetFps = -1;
-    int framesSinceSweep;
     bool focused = true;
     bool showing = true;
     bool leaving;
@@ -136,11 +134,13 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     static void SetIcon()
     {
-        fixed (byte* pixels = WindowIcon.Pixels())
+        if (WindowIcon.Load() is not { Pixels: { } rgba } icon) return;
+        fixed (byte* pixels = rgba)
         {
-            var image = new Image { Data = pixels, Width = WindowIcon.Size, Height = WindowIcon.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetWindowIcon(image);
         }
+        icon.Release();
     }
 
     Letterbox CurrentLetterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
@@ -296,18 +296,29 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         if (scissor) Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        if (++framesSinceSweep >= SweepEveryFrames) SweepTextures();
+    }
+
+    // The GL driver's freed texture memory stays with the C allocator until it is trimmed.
+    public void ReleaseUnused()
+    {
+        if (OperatingSystem.IsLinux()) NativeMemory.Trim();
+        Log.Line(string.Create(CultureInfo.InvariantCulture, $"[Window] GPU textures after release: {textures.Count}, {textures.Bytes / 1048576.0:F1} MB"));
     }
 
     void DrawQuad(in DrawCommand c)
     {
+        var id = Rlgl.GetTextureIdDefault();
+        if (c.Texture is not null)
+        {
+            if (textures.Of(c.Texture) is not { } gpu) return;
+            id = gpu.Id;
+        }
         var shaded = c.Material?.Shader == TutorFocusControl.FOCUS_SHADER && focus.IsValid;
         if (shaded)
         {
             Raylib.BeginShaderMode(focus.Shader);
             focus.Apply(c.Material!);
         }
-        var id = c.Texture is null ? Rlgl.GetTextureIdDefault() : TextureOf(c.Texture).Id;
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         var col = ToRaylib(c.Color);
@@ -326,33 +337,6 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(p.X, height - p.Y);
-    }
-
-    Texture2D TextureOf(EngineTexture t)
-    {
-        if (t.BackendHandle is Texture2D gpu) return gpu;
-        fixed (byte* pixels = t.Pixels)
-        {
-            var image = new Image { Data = pixels, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        t.BackendHandle = gpu;
-        uploaded.Add((new WeakReference<EngineTexture>(t), gpu));
-        return gpu;
-    }
-
-    /// <summary>Frees the GPU copies of textures the game no longer holds.</summary>
-    void SweepTextures()
-    {
-        framesSinceSweep = 0;
-        for (var i = uploaded.Count - 1; i >= 0; i--)
-        {
-            if (uploaded[i].Owner.TryGetTarget(out _)) continue;
-            Raylib.UnloadTexture(uploaded[i].Gpu);
-            uploaded.RemoveAt(i);
-        }
     }
 
     static Raylib_cs.Color ToRaylib(EngineColor c) => new(
@@ -400,8 +384,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, gpu) in uploaded) Raylib.UnloadTexture(gpu);
-        uploaded.Clear();
+        textures.Dispose();
         Audio?.Dispose();
         focus.Dispose();
         fonts.Dispose();

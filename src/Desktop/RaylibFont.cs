@@ -2,7 +2,6 @@
 // measured and drawn glyph by glyph (no string conversion a frame).
 using System.Numerics;
 using Raylib_cs;
-using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 

@@ -1,5 +1,5 @@
-// The demonstration scene shown until the game's own scenes are wired in: a picture with a few
-// sprites whose tap areas light up when tapped (pan with one finger, pinch or wheel to zoom),
+// A small scene of the engine alone, for the tests of the pointer path and the draw list: a
+// picture with a few sprites whose tap areas light up when tapped (pan with one finger, pinch or wheel to zoom),
 // seen through a game camera, and a HUD canvas seen through the main camera with texts in
 // Russian and English, a progress slider and a button that resets the picture.
 using System.Numerics;

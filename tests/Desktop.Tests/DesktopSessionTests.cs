@@ -59,8 +59,9 @@ public sealed class DesktopSessionTests : IDisposable
     static int DarkPixels(Texture t)
     {
         var n = 0;
-        for (var i = 0; i < t.Pixels.Length; i += 4)
-            if (t.Pixels[i] + t.Pixels[i + 1] + t.Pixels[i + 2] < 150) n++;
+        var p = t.Pixels!;
+        for (var i = 0; i < p.Length; i += 4)
+            if (p[i] + p[i + 1] + p[i + 2] < 150) n++;
         return n;
     }
 

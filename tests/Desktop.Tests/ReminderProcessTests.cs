@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop.Tests;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tamblewick.Desktop;
 
 namespace Tamblewick.Desktop.Tests;
 

@@ -24,7 +24,8 @@ public sealed class WindowTests : IDisposable
     internal static (byte R, byte G, byte B) At(Texture t, int x, int yFromTop)
     {
         var i = (yFromTop * t.Width + x) * 4;
-        return (t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2]);
+        var p = t.Pixels!;
+        return (p[i], p[i + 1], p[i + 2]);
     }
 
     static int BrightPixels(Texture t, int x0, int y0, int x1, int y1)
@@ -99,6 +100,22 @@ public sealed class WindowTests : IDisposable
         var finish = Load(Shot("finish"));
         Assert.True(Count(finish, 640, 360, 300, p => p.R + p.G + p.B < 200) > 60000, "no dark finish screen");
         Assert.True(BrightPixels(finish, 340, 100, 940, 400) > 500, "no title on the finish screen");
+    }
+
+    [Fact]
+    public void Between_levels_the_window_holds_no_texture_of_a_picture_played_before()
+    {
+        var replay = Path.Combine(AppContext.BaseDirectory, "replays", "levels_1_to_3.replay");
+        var r = ProgramRunner.Run(TimeSpan.FromSeconds(180), "--simulate", "--data-dir", Path.Combine(dir, "data"),
+            "--echo-server", "file:///nonexistent", "--size", "1280x720", "--replay", replay);
+        Assert.True(r.ExitCode == 0, r.Err + r.Out[^Math.Min(2000, r.Out.Length)..]);
+        // Before level 1 (nothing played yet) and before levels 2, 3 and 4.
+        var held = r.Out.Split('\n').Where(l => l.Contains("[Window] GPU textures after release: ", StringComparison.Ordinal))
+            .Select(l => double.Parse(l[(l.LastIndexOf(", ", StringComparison.Ordinal) + 2)..].Replace(" MB", "").Trim(), System.Globalization.CultureInfo.InvariantCulture))
+            .ToArray();
+        Assert.Equal(4, held.Length);
+        // A picture alone is 1920x1080 at four bytes a pixel, near 8 MB; the HUD's sprites are far less.
+        Assert.True(held.All(mb => mb < 8), $"still on the GPU between levels: {string.Join(", ", held)} MB");
     }
 
     [Fact]

@@ -1,13 +1,8 @@
 // A headless game in a temporary folder of its own (assets, resources, data), with the static
 // game state back at process start and every log line kept for the test to read.
 using tamblewick.composition;
-using tamblewick;
-using tamblewick.ads;
-using tamblewick.analytics.adstargeting;
 using tamblewick.analytics.gameevents;
-using tamblewick.remote;
 using Tamblewick.Engine;
-using vexatools;
 
 namespace Tamblewick.Game.Tests;
 

@@ -27,7 +27,7 @@ static class ContentBuilder
         PictureReport.Write(Path.Combine(output, "pictures.json"), reports);
         Console.Write(PictureReport.Table(reports));
         GameDocuments.Write(assets, resources, levels, pictures);
-        var sprites = UiSprites.Write(Path.Combine(resources, "sprites"));
+        var sprites = UiSprites.Write(resources);
         File.WriteAllLines(Path.Combine(output, "sprites.txt"), sprites.Select(e => $"{e.Path} {e.Width}x{e.Height} border {e.Border}"));
         PrivacyPages.Write(Path.Combine(resources, "privacy"));
         sounds.Wait();

@@ -8,8 +8,11 @@ static class FloorPainter
 {
     public static void Paint(SKCanvas k, Theme t, Random rng, float w, float h, float floorY)
     {
-        using (var bg = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, floorY), new SKPoint(0, h),
-            [Tint.Darker(t.FloorColor, 0.15f), Tint.Lighter(t.FloorColor, 0.08f)], SKShaderTileMode.Clamp) })
+        using (var bg = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, floorY), new SKPoint(0, h),
+                [Tint.Darker(t.FloorColor, 0.15f), Tint.Lighter(t.FloorColor, 0.08f)], SKShaderTileMode.Clamp)
+        })
             k.DrawRect(0, floorY, w, h - floorY, bg);
         switch (t.Floor)
         {
@@ -61,8 +64,11 @@ static class FloorPainter
                     var cx = (float)rng.NextDouble() * w;
                     var cy = floorY + 40 + (float)rng.NextDouble() * (h - floorY - 40);
                     using var puddle = Oval(cx, cy, 90 + (float)rng.NextDouble() * 100, 16 + (float)rng.NextDouble() * 16);
-                    using var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(cx - 100, cy), new SKPoint(cx + 100, cy),
-                        [Tint.Alpha(t.Accent, 120), Tint.Alpha(t.Accent2, 120)], SKShaderTileMode.Clamp) };
+                    using var p = new SKPaint
+                    {
+                        IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(cx - 100, cy), new SKPoint(cx + 100, cy),
+                            [Tint.Alpha(t.Accent, 120), Tint.Alpha(t.Accent2, 120)], SKShaderTileMode.Clamp)
+                    };
                     k.DrawPath(puddle, p);
                 }
                 break;

@@ -15,18 +15,56 @@ static class FurniturePainter
 
     public static (float min, float max) Width(Piece p) => p switch
     {
-        Piece.Bookshelf => (300, 420), Piece.Desk => (380, 520), Piece.Cabinet => (220, 320), Piece.Window => (300, 420),
-        Piece.Frames => (260, 420), Piece.FloorLamp => (130, 150), Piece.Sofa => (440, 560), Piece.Bed => (560, 680),
-        Piece.Counter => (480, 640), Piece.Stove => (240, 280), Piece.Pegboard => (440, 560), Piece.Toolbox => (220, 260),
-        Piece.Tires => (180, 210), Piece.Crates => (200, 280), Piece.Trunk => (280, 340), Piece.Boxes => (200, 300),
-        Piece.Plants => (160, 220), Piece.Bench => (460, 560), Piece.Seats => (600, 720), Piece.Rack => (700, 900),
-        Piece.Dumpster => (400, 460), Piece.Neon => (280, 360), Piece.Curtains => (420, 520), Piece.Filing => (190, 230),
-        Piece.Whiteboard => (380, 460), Piece.Stand => (300, 380), Piece.Hanging => (300, 460), Piece.Sconces => (300, 420), Piece.Fridge => (220, 250), Piece.Nightstand => (160, 190), Piece.Clock => (140, 160),
-        Piece.Fireplace => (360, 440), Piece.Armchair => (200, 240), Piece.Table => (360, 460), Piece.Dresser => (300, 380),
-        Piece.Wardrobe => (280, 340), Piece.Vanity => (280, 340), Piece.DressForm => (130, 160), Piece.CoatHooks => (240, 320),
-        Piece.PotRail => (300, 400), Piece.Ladder => (120, 150), Piece.Shelving => (260, 340), Piece.Workbench => (460, 560),
-        Piece.Drums => (180, 240), Piece.Noticeboard => (300, 380), Piece.Bins => (220, 280), Piece.Pipes => (200, 300),
-        Piece.StreetLamp => (120, 140), Piece.Cooler => (110, 130), Piece.Barrow => (260, 320),
+        Piece.Bookshelf => (300, 420),
+        Piece.Desk => (380, 520),
+        Piece.Cabinet => (220, 320),
+        Piece.Window => (300, 420),
+        Piece.Frames => (260, 420),
+        Piece.FloorLamp => (130, 150),
+        Piece.Sofa => (440, 560),
+        Piece.Bed => (560, 680),
+        Piece.Counter => (480, 640),
+        Piece.Stove => (240, 280),
+        Piece.Pegboard => (440, 560),
+        Piece.Toolbox => (220, 260),
+        Piece.Tires => (180, 210),
+        Piece.Crates => (200, 280),
+        Piece.Trunk => (280, 340),
+        Piece.Boxes => (200, 300),
+        Piece.Plants => (160, 220),
+        Piece.Bench => (460, 560),
+        Piece.Seats => (600, 720),
+        Piece.Rack => (700, 900),
+        Piece.Dumpster => (400, 460),
+        Piece.Neon => (280, 360),
+        Piece.Curtains => (420, 520),
+        Piece.Filing => (190, 230),
+        Piece.Whiteboard => (380, 460),
+        Piece.Stand => (300, 380),
+        Piece.Hanging => (300, 460),
+        Piece.Sconces => (300, 420),
+        Piece.Fridge => (220, 250),
+        Piece.Nightstand => (160, 190),
+        Piece.Clock => (140, 160),
+        Piece.Fireplace => (360, 440),
+        Piece.Armchair => (200, 240),
+        Piece.Table => (360, 460),
+        Piece.Dresser => (300, 380),
+        Piece.Wardrobe => (280, 340),
+        Piece.Vanity => (280, 340),
+        Piece.DressForm => (130, 160),
+        Piece.CoatHooks => (240, 320),
+        Piece.PotRail => (300, 400),
+        Piece.Ladder => (120, 150),
+        Piece.Shelving => (260, 340),
+        Piece.Workbench => (460, 560),
+        Piece.Drums => (180, 240),
+        Piece.Noticeboard => (300, 380),
+        Piece.Bins => (220, 280),
+        Piece.Pipes => (200, 300),
+        Piece.StreetLamp => (120, 140),
+        Piece.Cooler => (110, 130),
+        Piece.Barrow => (260, 320),
         _ => (200, 300),
     };
 
@@ -259,8 +297,11 @@ static class FurniturePainter
     static void Outside(Room r, float x, float top, float w, float h)
     {
         var night = r.T.Darkness >= 0.3f;
-        using (var sky = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, top + h),
-            night ? [Tint.Hex("#0e1430"), Tint.Hex("#2a3468")] : [Tint.Hex("#8ac8f0"), Tint.Hex("#d8f0f8")], SKShaderTileMode.Clamp) })
+        using (var sky = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, top + h),
+            night ? [Tint.Hex("#0e1430"), Tint.Hex("#2a3468")] : [Tint.Hex("#8ac8f0"), Tint.Hex("#d8f0f8")], SKShaderTileMode.Clamp)
+        })
             r.K.DrawRect(x, top, w, h, sky);
         if (night)
         {

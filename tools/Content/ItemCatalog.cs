@@ -248,7 +248,7 @@ static class ItemCatalog
         }),
         new("wrench", Steel, (k, c) =>
         {
-            using var bar = Poly(30, 38, 38, 30, 86, 78, 78, 86); 
+            using var bar = Poly(30, 38, 38, 30, 86, 78, 78, 86);
             using var jaw = new SKPath { FillType = SKPathFillType.EvenOdd }; jaw.AddCircle(26, 26, 22);
             using var cut = Poly(26, 26, 14, 0, 0, 14);
             using var head = jaw.Op(cut, SKPathOp.Difference)!;

@@ -17,14 +17,20 @@ sealed class Lighting : IDisposable
         using (var k = new SKCanvas(shade))
         {
             k.Clear(Tint.Mix(SKColors.White, t.Ambient, Math.Min(1, t.Darkness * 1.6f)));
-            using var vignette = new SKPaint { Shader = SKShader.CreateRadialGradient(new SKPoint(w * 0.45f, h * 0.45f), w * 0.75f,
-                [SKColors.Transparent, new SKColor(0, 0, 20, (byte)(60 + t.Darkness * 150))], [0.45f, 1f], SKShaderTileMode.Clamp) };
+            using var vignette = new SKPaint
+            {
+                Shader = SKShader.CreateRadialGradient(new SKPoint(w * 0.45f, h * 0.45f), w * 0.75f,
+                    [SKColors.Transparent, new SKColor(0, 0, 20, (byte)(60 + t.Darkness * 150))], [0.45f, 1f], SKShaderTileMode.Clamp)
+            };
             k.DrawRect(0, 0, w, h, vignette);
             // lamps lift the shade back towards white around them
             foreach (var lamp in lamps)
             {
-                using var lift = new SKPaint { Shader = SKShader.CreateRadialGradient(lamp, 520,
-                    [SKColors.White.WithAlpha((byte)(200 * t.Darkness + 40)), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp) };
+                using var lift = new SKPaint
+                {
+                    Shader = SKShader.CreateRadialGradient(lamp, 520,
+                        [SKColors.White.WithAlpha((byte)(200 * t.Darkness + 40)), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp)
+                };
                 k.DrawRect(0, 0, w, h, lift);
             }
         }
@@ -34,8 +40,11 @@ sealed class Lighting : IDisposable
             k.Clear(SKColors.Transparent);
             foreach (var lamp in lamps)
             {
-                using var pool = new SKPaint { Shader = SKShader.CreateRadialGradient(lamp, 380,
-                    [t.Glow.WithAlpha(80), t.Glow.WithAlpha(0)], SKShaderTileMode.Clamp) };
+                using var pool = new SKPaint
+                {
+                    Shader = SKShader.CreateRadialGradient(lamp, 380,
+                        [t.Glow.WithAlpha(80), t.Glow.WithAlpha(0)], SKShaderTileMode.Clamp)
+                };
                 k.DrawRect(0, 0, w, h, pool);
             }
             if (t.Beam)

@@ -52,7 +52,7 @@ sealed class ReviewSheets(byte[] textFace) : IDisposable
     }
 
     /// <summary>Every HUD and screen sprite on one sheet, over a picture-like backdrop.</summary>
-    public void Sprites(string folder, string resources, IReadOnlyList<UiSprites.Entry> entries)
+    public void Sprites(string folder, string resources, IReadOnlyList<tamblewick.composition.SpriteCatalog.Entry> entries)
     {
         using var sheet = new SKBitmap(1600, 900);
         using var k = new SKCanvas(sheet);

@@ -6,9 +6,12 @@ namespace Tamblewick.Content;
 
 enum WallStyle { Stripes, Damask, Bricks, Panels, Tiles, Boards, Glass, Concrete, Veneer, Plaster }
 enum FloorStyle { Planks, Checker, Carpet, Concrete, Asphalt, Parquet }
-enum Piece { Stand, Hanging, Sconces, Bookshelf, Desk, Cabinet, Window, Frames, FloorLamp, Sofa, Bed, Counter, Stove, Pegboard, Toolbox, Tires, Crates, Trunk, Boxes, Plants, Bench, Seats, Rack, Dumpster, Neon, Curtains, Filing, Whiteboard, Fridge, Nightstand, Clock,
+enum Piece
+{
+    Stand, Hanging, Sconces, Bookshelf, Desk, Cabinet, Window, Frames, FloorLamp, Sofa, Bed, Counter, Stove, Pegboard, Toolbox, Tires, Crates, Trunk, Boxes, Plants, Bench, Seats, Rack, Dumpster, Neon, Curtains, Filing, Whiteboard, Fridge, Nightstand, Clock,
     Fireplace, Armchair, Table, Dresser, Wardrobe, Vanity, DressForm, CoatHooks, PotRail, Ladder,
-    Shelving, Workbench, Drums, Noticeboard, Bins, Pipes, StreetLamp, Cooler, Barrow }
+    Shelving, Workbench, Drums, Noticeboard, Bins, Pipes, StreetLamp, Cooler, Barrow
+}
 enum PatchStyle { Leaf, Cloth, Paper }
 
 sealed record Theme(

@@ -1,5 +1,4 @@
 // The ten themes of the pictures, each with its palette and mood.
-using SkiaSharp;
 using static Tamblewick.Content.Tint;
 
 namespace Tamblewick.Content;

@@ -1,71 +1,84 @@
-// The HUD and screen sprites: panels, buttons, icons, item slots, marks, particles, the
-// preloader cell, the fader, the test advertisement panel and the app icon. One visual family:
-// rounded shapes with a soft vertical gradient, a one-pixel inner highlight and the same
-// outline weight everywhere. The list returned names each sprite with its size and nine-slice border.
+// The HUD, screen, tutorial and app sprites of the game's sprite catalogue: panels, buttons,
+// icons, item slots, marks, particles, the glow and the star, the preloader cell, the fader, the
+// test advertisement panel, the tutorial's pointers and the app icon. One visual family: rounded
+// shapes with a soft vertical gradient, a one-pixel inner highlight and the same outline weight.
 using SkiaSharp;
+using tamblewick.composition;
+using Entry = tamblewick.composition.SpriteCatalog.Entry;
 using static Tamblewick.Content.Ink;
 
 namespace Tamblewick.Content;
 
 static class UiSprites
 {
-    public sealed record Entry(string Path, int Width, int Height, int Border);
-
     static readonly SKColor Violet = Tint.Hex("#3b2f6b"), Deep = Tint.Hex("#241d45"), Cream = Tint.Hex("#fff4dc"),
         Green = Tint.Hex("#4cbf56"), Blue = Tint.Hex("#3f8ee0"), Orange = Tint.Hex("#f29a2e"), Red = Tint.Hex("#e2483e"), Gold = Tint.Hex("#f4c542");
+    static readonly SKColor[] ConfettiColors = [Red, Gold, Green, Blue, Tint.Hex("#e05ac8"), Orange];
     const float Stroke = 5f;
 
-    public static List<Entry> Write(string sprites)
+    /// <summary>Draws every entry of the catalogue into the sprites folder; an entry without a painter, or a painter
+    /// without an entry, stops the build.</summary>
+    public static IReadOnlyList<Entry> Write(string resources)
     {
-        var list = new List<Entry>();
-        void Save(string path, int w, int h, int border, Action<SKCanvas> draw)
+        var painters = Painters();
+        foreach (var e in SpriteCatalog.All)
         {
-            using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            if (!painters.Remove(e, out var draw)) throw new InvalidOperationException($"no painter for the sprite {e.Path}");
+            using var bitmap = new SKBitmap(new SKImageInfo(e.Width, e.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
             using (var k = new SKCanvas(bitmap)) { k.Clear(SKColors.Transparent); draw(k); }
-            Png.Save(bitmap, System.IO.Path.Combine(sprites, path + ".png"));
-            list.Add(new Entry("sprites/" + path, w, h, border));
+            Png.Save(bitmap, System.IO.Path.Combine(resources, e.Path + ".png"));
         }
+        if (painters.Count > 0) throw new InvalidOperationException($"painters for sprites the catalogue does not list: {string.Join(", ", painters.Keys.Select(e => e.Path))}");
+        return SpriteCatalog.All;
+    }
 
-        Save("ui/panel", 128, 128, 44, k => Panel(k, 128, 128, 36, Tint.Hex("#4a3d86"), Violet));
-        Save("ui/panel_light", 128, 128, 44, k => Panel(k, 128, 128, 36, Tint.Hex("#fffaf0"), Tint.Hex("#f0dcb8")));
-        Save("ui/button_green", 256, 112, 52, k => Button(k, 256, 112, Green));
-        Save("ui/button_blue", 256, 112, 52, k => Button(k, 256, 112, Blue));
-        Save("ui/button_orange", 256, 112, 52, k => Button(k, 256, 112, Orange));
-        Save("ui/button_grey", 256, 112, 52, k => Button(k, 256, 112, Tint.Hex("#8a8fa8")));
-        Save("ui/button_round", 128, 128, 0, k => RoundButton(k, 128, Blue));
-        Save("ui/toggle_on", 160, 80, 0, k => Toggle(k, true));
-        Save("ui/toggle_off", 160, 80, 0, k => Toggle(k, false));
-        Save("ui/bar_back", 64, 40, 18, k => Panel(k, 64, 40, 18, Deep, Tint.Darker(Deep, 0.3f)));
-        Save("ui/bar_fill", 64, 40, 18, k => Panel(k, 64, 40, 18, Tint.Lighter(Gold, 0.2f), Orange));
-        Save("ui/fader", 8, 8, 0, k => k.Clear(Tint.Hex("#1c1538")));
-        Save("ui/fakead_panel", 720, 440, 0, FakeAd);
-        foreach (var (name, draw) in Icons())
+    static Dictionary<Entry, Action<SKCanvas>> Painters()
+    {
+        var p = new Dictionary<Entry, Action<SKCanvas>>
         {
-            Save("icons/" + name, 96, 96, 0, k => Icon(k, draw, false));
-            if (name is "sound" or "music" or "vibration") Save("icons/" + name + "_off", 96, 96, 0, k => Icon(k, draw, true));
-        }
-        Save("hud/slot_empty", 112, 112, 0, k => Slot(k, false));
-        Save("hud/slot_filled", 112, 112, 0, k => Slot(k, true));
-        Save("hud/hint_badge", 48, 48, 0, k => { using var c = Circle(24, 24, 20); Shape(k, c, Red, false); });
-        Save("fx/success", 128, 128, 0, Success);
-        Save("fx/miss", 112, 112, 0, Miss);
-        Save("fx/hint_ring", 256, 256, 0, HintRing);
-        Save("fx/spark", 48, 48, 0, k => Spark(k, 24, 24, 20, Gold));
-        Save("fx/shot", 64, 64, 0, Shot);
-        var confetti = new[] { Red, Gold, Green, Blue, Tint.Hex("#e05ac8"), Orange };
-        for (var i = 0; i < confetti.Length; i++)
+            [SpriteCatalog.Panel] = k => Panel(k, 128, 128, 36, Tint.Hex("#4a3d86"), Violet),
+            [SpriteCatalog.PanelLight] = k => Panel(k, 128, 128, 36, Tint.Hex("#fffaf0"), Tint.Hex("#f0dcb8")),
+            [SpriteCatalog.ButtonGreen] = k => Button(k, 256, 112, Green),
+            [SpriteCatalog.ButtonBlue] = k => Button(k, 256, 112, Blue),
+            [SpriteCatalog.ButtonOrange] = k => Button(k, 256, 112, Orange),
+            [SpriteCatalog.ButtonGrey] = k => Button(k, 256, 112, Tint.Hex("#8a8fa8")),
+            [SpriteCatalog.ButtonRound] = k => RoundButton(k, 128, Blue),
+            [SpriteCatalog.ToggleOn] = k => Toggle(k, true),
+            [SpriteCatalog.ToggleOff] = k => Toggle(k, false),
+            [SpriteCatalog.BarBack] = k => Panel(k, 64, 40, 18, Deep, Tint.Darker(Deep, 0.3f)),
+            [SpriteCatalog.Fill] = k => Panel(k, 64, 40, 18, Tint.Lighter(Gold, 0.2f), Orange),
+            [SpriteCatalog.Fader] = k => k.Clear(Tint.Hex("#1c1538")),
+            [SpriteCatalog.FakeAdPanel] = FakeAd,
+            [SpriteCatalog.Glow] = GlowDisc,
+            [SpriteCatalog.Star] = StarBadge,
+            [SpriteCatalog.SlotOff] = k => Slot(k, false),
+            [SpriteCatalog.SlotOn] = k => Slot(k, true),
+            [SpriteCatalog.Badge] = k => { using var c = Circle(24, 24, 20); Shape(k, c, Red, false); },
+            [SpriteCatalog.Success] = Success,
+            [SpriteCatalog.Miss] = Miss,
+            [SpriteCatalog.HintRing] = HintRing,
+            [SpriteCatalog.Spark] = k => Spark(k, 24, 24, 20, Gold),
+            [SpriteCatalog.Shot] = Shot,
+            [SpriteCatalog.Cell] = k => { using var r = Rect(4, 4, 40, 40, 12); Shape(k, r, Gold, false); },
+            [SpriteCatalog.TutorArrow] = Arrow,
+            [SpriteCatalog.TutorHand] = Hand,
+            [SpriteCatalog.TutorBubble] = k => Panel(k, 128, 128, 36, Cream, Tint.Hex("#f0dcb8")),
+            [SpriteCatalog.TutorRing] = TapRing,
+            [SpriteCatalog.AppIcon] = k => AppIcon(k, 256),
+            [SpriteCatalog.AppIconMedium] = k => AppIcon(k, 192),
+            [SpriteCatalog.AppIconSmall] = k => SmallIcon(k, 96),
+        };
+        foreach (var (on, off, draw) in Icons())
         {
-            var c = confetti[i];
-            Save($"fx/confetti_{i}", 28, 16, 0, k => { using var p = Rect(1, 1, 26, 14, 3); Shape(k, p, c, false); });
+            p[on] = k => Icon(k, draw, false);
+            if (off is not null) p[off] = k => Icon(k, draw, true);
         }
-        Save("loading/preloader_cell", 48, 48, 0, k => { using var p = Rect(4, 4, 40, 40, 12); Shape(k, p, Gold, false); });
-        Save("tutorial/arrow", 128, 160, 0, Arrow);
-        Save("tutorial/hand", 128, 160, 0, Hand);
-        Save("tutorial/bubble", 128, 128, 44, k => Panel(k, 128, 128, 36, Cream, Tint.Hex("#f0dcb8")));
-        Save("app/icon", 256, 256, 0, k => AppIcon(k, 256));
-        Save("app/icon_0", 192, 192, 0, k => AppIcon(k, 192));
-        Save("app/icon_1", 96, 96, 0, k => SmallIcon(k, 96));
-        return list;
+        for (var i = 0; i < SpriteCatalog.Confetti.Length; i++)
+        {
+            var c = ConfettiColors[i];
+            p[SpriteCatalog.Confetti[i]] = k => { using var r = Rect(1, 1, 26, 14, 3); Shape(k, r, c, false); };
+        }
+        return p;
     }
 
     static void Panel(SKCanvas k, float w, float h, float r, SKColor top, SKColor bottom)
@@ -115,16 +128,16 @@ static class UiSprites
         using var knob = Circle(on ? 120 : 40, 40, 28); Shape(k, knob, Cream, true);
     }
 
-    static IEnumerable<(string, Action<SKCanvas>)> Icons() =>
+    static IEnumerable<(Entry On, Entry? Off, Action<SKCanvas> Draw)> Icons() =>
     [
-        ("pause", k => { using var a = Rect(28, 22, 14, 52, 5); using var b = Rect(54, 22, 14, 52, 5); Glyph(k, a); Glyph(k, b); }),
-        ("hint", k =>
+        (SpriteCatalog.IconPause, null, k => { using var a = Rect(28, 22, 14, 52, 5); using var b = Rect(54, 22, 14, 52, 5); Glyph(k, a); Glyph(k, b); }),
+        (SpriteCatalog.IconHint, null, k =>
         {
             using var bulb = new SKPath(); bulb.MoveTo(38, 64); bulb.CubicTo(38, 56, 24, 50, 24, 36); bulb.CubicTo(24, 20, 36, 12, 48, 12); bulb.CubicTo(60, 12, 72, 20, 72, 36); bulb.CubicTo(72, 50, 58, 56, 58, 64); bulb.Close();
             Glyph(k, bulb, Gold);
             using var cap = Rect(38, 66, 20, 14, 4); Glyph(k, cap);
         }),
-        ("options", k =>
+        (SpriteCatalog.IconGear, null, k =>
         {
             using var gear = new SKPath();
             for (var i = 0; i < 16; i++)
@@ -139,7 +152,7 @@ static class UiSprites
             gear.FillType = SKPathFillType.EvenOdd;
             Glyph(k, gear);
         }),
-        ("help", k =>
+        (SpriteCatalog.IconHelp, null, k =>
         {
             using var q = new SKPath(); q.MoveTo(32, 34); q.CubicTo(32, 14, 66, 14, 66, 34); q.CubicTo(66, 46, 48, 46, 48, 60);
             using var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 12, StrokeCap = SKStrokeCap.Round };
@@ -147,14 +160,14 @@ static class UiSprites
             Glyph(k, shape);
             using var dot = Circle(48, 77, 8); Glyph(k, dot);
         }),
-        ("close", k =>
+        (SpriteCatalog.IconClose, null, k =>
         {
             using var x = new SKPath(); x.MoveTo(26, 26); x.LineTo(70, 70); x.MoveTo(70, 26); x.LineTo(26, 70);
             using var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 15, StrokeCap = SKStrokeCap.Round };
             using var shape = stroke.GetFillPath(x);
             Glyph(k, shape);
         }),
-        ("sound", k =>
+        (SpriteCatalog.IconSound, SpriteCatalog.IconSoundOff, k =>
         {
             using var speaker = Poly(16, 38, 32, 38, 52, 20, 52, 76, 32, 58, 16, 58); Glyph(k, speaker);
             using var waves = new SKPath(); waves.AddArc(new SKRect(44, 30, 72, 66), -50, 100); waves.AddArc(new SKRect(44, 18, 90, 78), -50, 100);
@@ -162,7 +175,7 @@ static class UiSprites
             using var shape = stroke.GetFillPath(waves);
             Glyph(k, shape);
         }),
-        ("music", k =>
+        (SpriteCatalog.IconMusic, SpriteCatalog.IconMusicOff, k =>
         {
             using var note = new SKPath();
             note.AddOval(new SKRect(18, 58, 42, 78)); note.AddOval(new SKRect(54, 50, 78, 70));
@@ -172,7 +185,7 @@ static class UiSprites
             using var simple = union.Simplify()!;
             Glyph(k, simple);
         }),
-        ("vibration", k =>
+        (SpriteCatalog.IconVibro, SpriteCatalog.IconVibroOff, k =>
         {
             using var phone = Rect(32, 14, 32, 68, 7); Glyph(k, phone);
             using var screen = Rect(37, 22, 22, 46, 3); Flat(k, screen, Blue);
@@ -181,6 +194,28 @@ static class UiSprites
             using var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
             using var shape = stroke.GetFillPath(waves);
             Glyph(k, shape);
+        }),
+        (SpriteCatalog.IconClock, null, k =>
+        {
+            using var face = new SKPath { FillType = SKPathFillType.EvenOdd };
+            face.AddCircle(48, 50, 34);
+            face.AddCircle(48, 50, 24);
+            Glyph(k, face);
+            using var hands = new SKPath(); hands.MoveTo(48, 32); hands.LineTo(48, 50); hands.LineTo(60, 58);
+            using var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+            using var shape = stroke.GetFillPath(hands);
+            Glyph(k, shape, Gold);
+            using var knob = Rect(42, 8, 12, 10, 3); Glyph(k, knob);
+        }),
+        (SpriteCatalog.IconBomb, null, k =>
+        {
+            using var fuse = new SKPath(); fuse.MoveTo(58, 34); fuse.CubicTo(62, 22, 70, 18, 76, 22);
+            using var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, StrokeCap = SKStrokeCap.Round };
+            using var cord = stroke.GetFillPath(fuse);
+            Glyph(k, cord);
+            using var body = Circle(42, 56, 28); Glyph(k, body, Tint.Hex("#6b6f8a"));
+            using var cap = Rect(50, 26, 16, 14, 4); Glyph(k, cap);
+            Spark(k, 80, 18, 13, Gold);
         }),
     ];
 
@@ -276,6 +311,36 @@ static class UiSprites
         }
         star.Close();
         Flat(k, star, Tint.Lighter(c, 0.5f));
+    }
+
+    // A soft round light that fades to nothing at its edge; tinted by the image that shows it.
+    static void GlowDisc(SKCanvas k)
+    {
+        using var glow = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128, [SKColors.White, Tint.Hex("#fff1b0").WithAlpha(150), Tint.Hex("#fff1b0").WithAlpha(0)], [0, 0.4f, 1], SKShaderTileMode.Clamp) };
+        k.DrawCircle(128, 128, 128, glow);
+    }
+
+    static void StarBadge(SKCanvas k)
+    {
+        using var star = new SKPath();
+        for (var i = 0; i < 10; i++)
+        {
+            var r = i % 2 == 0 ? 44f : 19f;
+            var a = -MathF.PI / 2 + i * MathF.PI / 5;
+            var p = new SKPoint(48 + MathF.Cos(a) * r, 52 + MathF.Sin(a) * r);
+            if (i == 0) star.MoveTo(p); else star.LineTo(p);
+        }
+        star.Close();
+        Glyph(k, star, Gold);
+    }
+
+    // The tutorial's tap ring: a bright band in a soft glow, white so the image can tint it.
+    static void TapRing(SKCanvas k)
+    {
+        using var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 18, Color = SKColors.White.WithAlpha(90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) };
+        k.DrawCircle(72, 72, 54, glow);
+        using var band = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, Color = SKColors.White };
+        k.DrawCircle(72, 72, 54, band);
     }
 
     static void Shot(SKCanvas k)

@@ -8,8 +8,11 @@ static class WallPainter
 {
     public static void Paint(SKCanvas k, Theme t, Random rng, float w, float floorY)
     {
-        using (var bg = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, floorY),
-            [Tint.Lighter(t.WallColor, 0.08f), Tint.Darker(t.WallColor, 0.12f)], SKShaderTileMode.Clamp) })
+        using (var bg = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, floorY),
+                [Tint.Lighter(t.WallColor, 0.08f), Tint.Darker(t.WallColor, 0.12f)], SKShaderTileMode.Clamp)
+        })
             k.DrawRect(0, 0, w, floorY, bg);
         switch (t.Wall)
         {
@@ -72,8 +75,11 @@ static class WallPainter
                 var x = col * 110 + (row % 2) * 55f + 3;
                 var c = Tint.Vary(t.WallColor, rng, 0.35f);
                 using var brick = Rect(x, row * 44 + 3, 104, 38, 4);
-                using var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(x, row * 44), new SKPoint(x + 104, row * 44 + 41),
-                    [Tint.Lighter(c, 0.1f), Tint.Darker(c, 0.15f)], SKShaderTileMode.Clamp) };
+                using var p = new SKPaint
+                {
+                    IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(x, row * 44), new SKPoint(x + 104, row * 44 + 41),
+                        [Tint.Lighter(c, 0.1f), Tint.Darker(c, 0.15f)], SKShaderTileMode.Clamp)
+                };
                 k.DrawPath(brick, p);
             }
         // wet streaks running down the wall
@@ -112,8 +118,11 @@ static class WallPainter
             {
                 var c = ((int)(x / 62) + (int)((y - start) / 62)) % 5 == 0 ? Tint.Mix(t.WallAccent, t.Accent2, 0.4f) : t.WallAccent;
                 using var tile = Rect(x + 3, y + 3, 56, 56, 5);
-                using var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(x, y), new SKPoint(x + 60, y + 60),
-                    [Tint.Lighter(c, 0.25f), c], SKShaderTileMode.Clamp) };
+                using var p = new SKPaint
+                {
+                    IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(x, y), new SKPoint(x + 60, y + 60),
+                        [Tint.Lighter(c, 0.25f), c], SKShaderTileMode.Clamp)
+                };
                 k.DrawPath(tile, p);
             }
         using var trim = Rect(0, start - 10, w, 12);
@@ -145,8 +154,11 @@ static class WallPainter
 
     static void Glass(SKCanvas k, Theme t, Random rng, float w, float h)
     {
-        using (var sky = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
-            [Tint.Mix(Tint.Hex("#bfe4f4"), t.WallColor, 0.2f), Tint.Mix(Tint.Hex("#e4f4e4"), t.WallAccent, 0.3f)], SKShaderTileMode.Clamp) })
+        using (var sky = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
+                [Tint.Mix(Tint.Hex("#bfe4f4"), t.WallColor, 0.2f), Tint.Mix(Tint.Hex("#e4f4e4"), t.WallAccent, 0.3f)], SKShaderTileMode.Clamp)
+        })
             k.DrawRect(0, 0, w, h, sky);
         for (var i = 0; i < 16; i++)
         {

@@ -3,7 +3,9 @@
 // its reason once (logged by FromBytes, handed to the caller by Load). Limits hold before the
 // work they bound: the declared sizes before inflating, the counted ones while inflating, the
 // sizes the images declare before decoding; only the images the template names are decoded.
-// Requests complete on the frame loop and call their callback exactly once.
+// The template's root carries a TextureOwner with every texture it uses, so the picture made
+// from it releases them when it is destroyed. Requests complete on the frame loop and call
+// their callback exactly once.
 using System.IO.Compression;
 
 namespace Tamblewick.Engine;
@@ -46,14 +48,14 @@ public sealed class ContentBundle
                 done(null, result.Error ?? $"status {result.Status}", result.Status == 403);
                 return;
             }
-            var template = ReadArchive(result.Bytes, out var error);
+            var template = ReadArchive(result.Bytes, Runtime.Current.ComponentTypes, out var error);
             done(template is null ? null : new ContentBundle(url, template), template is null ? "refused: " + Excerpt.Of(error, MaxReasonLength) : null, template is null);
         });
 
     /// <summary>Reads an archive; null (after one log line) when it is unsafe or broken.</summary>
     public static ContentBundle? FromBytes(string name, byte[] archive, out string? error)
     {
-        var template = ReadArchive(archive, out error);
+        var template = ReadArchive(archive, Runtime.Current.ComponentTypes, out error);
         if (template is null)
         {
             error = Excerpt.Of(error, MaxReasonLength);
@@ -78,12 +80,28 @@ public sealed class ContentBundle
     public void Unload(bool destroyTakenObjects)
     {
         if (destroyTakenObjects)
-            foreach (var t in taken) t.DestroyNow();
+            foreach (var t in taken)
+            {
+                ReleaseTextures(t);
+                t.DestroyNow();
+            }
+        // A template nobody took has no other owner for its textures.
+        if (template is not null && !taken.Contains(template)) ReleaseTextures(template);
         taken.Clear();
         template = null;
     }
 
-    static SceneObject? ReadArchive(byte[] archive, out string? error)
+    static SceneObject? ReadArchive(byte[] archive, ComponentTypes types, out string? error)
+    {
+        var textures = new Dictionary<string, Texture?>(StringComparer.Ordinal);
+        var template = ReadTemplate(archive, types, textures, out error);
+        var used = textures.Values.OfType<Texture>().ToArray();
+        if (template is null) ReleaseAll(used);
+        else template.AddComponent<TextureOwner>().textures = used;
+        return template;
+    }
+
+    static SceneObject? ReadTemplate(byte[] archive, ComponentTypes types, Dictionary<string, Texture?> textures, out string? error)
     {
         try
         {
@@ -93,7 +111,6 @@ public sealed class ContentBundle
             CheckImageSizes(entries.Values);
             long inflated = 0;
             var text = TemplateText(templateEntry, ref inflated);
-            var textures = new Dictionary<string, Texture?>(StringComparer.Ordinal);
             // Only the images the template names are inflated and decoded, each once.
             Texture? TextureNamed(string name)
             {
@@ -103,7 +120,7 @@ public sealed class ContentBundle
                 textures[name] = texture;
                 return texture;
             }
-            return TemplateReader.Read(text, TextureNamed, out error);
+            return TemplateReader.Read(text, TextureNamed, types, out error);
         }
         catch (InvalidDataException e)
         {
@@ -118,6 +135,13 @@ public sealed class ContentBundle
             error = $"the archive is damaged: {e.Message}";
         }
         return null;
+    }
+
+    static void ReleaseTextures(SceneObject template) => ReleaseAll(template.GetComponent<TextureOwner>()?.textures ?? []);
+
+    static void ReleaseAll(IEnumerable<Texture> textures)
+    {
+        foreach (var t in textures) t.Release();
     }
 
     static string TemplateText(ZipArchiveEntry entry, ref long inflated)

@@ -26,15 +26,21 @@ public sealed class TemplateReader
     readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     SceneObject? root;
 
-    TemplateReader(Func<string, Texture?> textures) => this.textures = textures;
+    readonly ComponentTypes types;
+
+    TemplateReader(Func<string, Texture?> textures, ComponentTypes types)
+    {
+        this.textures = textures;
+        this.types = types;
+    }
 
     /// <summary>The tree, or null with the reason; a texture is asked for by name when a sprite first names it.</summary>
-    public static SceneObject? Read(string json, Func<string, Texture?> textures, out string? error)
+    public static SceneObject? Read(string json, Func<string, Texture?> textures, ComponentTypes types, out string? error)
     {
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = MaxDepth * 2 + 16 });
-            var reader = new TemplateReader(textures);
+            var reader = new TemplateReader(textures, types);
             var tree = reader.ReadTree(doc.RootElement);
             error = null;
             return tree;
@@ -98,7 +104,7 @@ public sealed class TemplateReader
         var where = obj.Path;
         if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw new TemplateException($"{where}: a component has no type");
-        var type = ComponentTypes.Find(typeName.GetString()!) ?? throw new TemplateException($"{where}: unknown component type {typeName.GetString()}");
+        var type = types.Find(typeName.GetString()!) ?? throw new TemplateException($"{where}: unknown component type {typeName.GetString()}");
         var component = (Component)Activator.CreateInstance(type)!;
         obj.AddComponent(component);
         foreach (var p in entry.EnumerateObject())

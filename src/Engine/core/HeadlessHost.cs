@@ -18,7 +18,7 @@ public sealed class HeadlessHost : IDisposable
     {
         if (folders is null)
         {
-            ownedDataDir = Path.Combine(Path.GetTempPath(), "tamblewick-test-" + Guid.NewGuid().ToString("N"));
+            ownedDataDir = Path.Combine(Path.GetTempPath(), "headless-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(ownedDataDir);
             folders = Folders.BesideProgram(ownedDataDir);
         }

@@ -13,6 +13,7 @@
 //  8. objects destroyed during the frame are torn down
 //  9. the Draw phase, then the backend presents the frame
 using System.Collections.Concurrent;
+using System.Runtime;
 
 namespace Tamblewick.Engine;
 
@@ -48,6 +49,9 @@ public sealed class Runtime : IDisposable
     public SceneDirector Scenes { get; }
     public DeviceServices Device { get; } = new();
     public BuiltinTemplates Templates { get; } = new();
+    /// <summary>The component types a template may name.</summary>
+    public ComponentTypes ComponentTypes { get; } = new();
+    internal TweenManager TweenManager { get; }
     /// <summary>Cameras, sprites, UI, pointer routing, drawing and audio.</summary>
     public Stage Stage { get; }
     public int ScreenWidth { get; }
@@ -72,6 +76,7 @@ public sealed class Runtime : IDisposable
         Device.Notifications = new NotificationService(Path.Combine(Folders.Data, NotificationService.ScheduleFileName), new LogNotificationPresenter());
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) phases[p] = new List<Action>();
         Stage = new Stage(this);
+        TweenManager = new TweenManager(this);
         current = this;
     }
 
@@ -79,6 +84,16 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Runs a service at a place in every frame (tweens, pointer routing, drawing).</summary>
     public void AddToPhase(FramePhase phase, Action run) => phases[phase].Add(run);
+
+    /// <summary>Gives back to the system the memory that nothing references any more, such as the
+    /// pixels of pictures already released: a full compacting collection, then the backend's own.
+    /// Meant for the pause between levels, not for a frame in play.</summary>
+    public void ReleaseUnusedAssets()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        (Backend as IDrawBackend)?.ReleaseUnused();
+    }
 
     /// <summary>Queues work for the start of the next frame; safe from any thread.</summary>
     public void Post(Action work) => mainThread.Enqueue(work);

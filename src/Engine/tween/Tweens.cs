@@ -1,20 +1,9 @@
-// The tween services of the current runtime. Each runtime gets its own manager the first time
-// a tween is made in it; the manager registers itself in that runtime's Tweens phase.
+// The tween services of the current runtime, which owns their manager.
 namespace Tamblewick.Engine;
 
 public static class Tweens
 {
-    static TweenManager? manager;
-
-    internal static TweenManager Manager
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (manager is null || manager.runtime != runtime) manager = new TweenManager(runtime);
-            return manager;
-        }
-    }
+    internal static TweenManager Manager => Runtime.Current.TweenManager;
 
     /// <summary>Makes room for this many tweens and sequences up front; more are made when needed.</summary>
     public static void SetCapacity(int tweens, int sequences) => Manager.SetCapacity(tweens, sequences);

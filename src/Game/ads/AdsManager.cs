@@ -4,7 +4,6 @@
 using System.Collections;
 using Tamblewick.Engine;
 using tamblewick.analytics.adstargeting;
-using tamblewick.analytics.gameevents;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 
 namespace tamblewick.ads;
@@ -199,10 +198,4 @@ public sealed class AdsManager : Component
     }
 
     public static void HideBannerAd() => instance?.currentAdsProvider?.HideBanner();
-
-    internal static void ResetState()
-    {
-        instance = null;
-        adsViewsCount = -1;
-    }
 }

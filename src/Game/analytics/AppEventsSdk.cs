@@ -33,6 +33,4 @@ public static class AppEventsSdk
         };
         AnalyticsFiles.Append(FILE, [JsonSerializer.Serialize(line, jsonOptions)]);
     }
-
-    internal static void ResetState() => IsInitialized = false;
 }

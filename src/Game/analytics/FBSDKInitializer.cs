@@ -47,10 +47,4 @@ public static class FBSDKInitializer
 
     // The SDK hides the game while it shows a view of its own: hold the game's time meanwhile.
     static void OnHideGame(bool isGameShown) => Clock.TimeScale = isGameShown ? 1f : 0f;
-
-    internal static void ResetState()
-    {
-        initInProcess = false;
-        callbacks.Clear();
-    }
 }

@@ -33,6 +33,4 @@ public sealed class YandexAppMetricaLifeCycleModule
         AnalyticsFiles.Append(FILE, buffer);
         buffer.Clear();
     }
-
-    internal static void ResetState() => instance = null;
 }

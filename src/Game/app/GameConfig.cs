@@ -149,6 +149,4 @@ public class GameConfig
         if (cfg is null) Log.Line(WRONG_JSON_FORMAT);
         return cfg;
     }
-
-    internal static void ResetState() => selectedGroupForCohort = ParamGroupTypes.not_in_cohort_group;
 }

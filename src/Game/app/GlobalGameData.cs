@@ -321,28 +321,4 @@ public static class GlobalGameData
         if (i >= 0) mAvailableCohortGroups[i] = new(group, type);
         else mAvailableCohortGroups.Add(new(group, type));
     }
-
-    /// <summary>Back to the state at process start (tests run many starts in one process).</summary>
-    internal static void ResetState()
-    {
-        Pause = false;
-        CurrentGameState = GameStates.Other;
-        musicEnabled = soundsEnabled = vibroEnabled = -1;
-        bombSecs = tutorBombSecs = 0;
-        missClickTimePenalty = rewardTimeStandartMode = rewardTimeBombMode = rewardHintStandartMode = rewardHintBombMode = 0;
-        boosterHintCount = -1;
-        levelDifficulty = null;
-        level = 1;
-        mStarsScore = 0;
-        timer = 0;
-        cfg = null;
-        mAvailableCohortGroups.Clear();
-        mAvailableCohortGroupsStr = "";
-        mCurCohortType = CohortTypes.A;
-        OnSettingsChangedEvent = null;
-        OnBoosterHintCountChangedEvent = null;
-        OnLevelChangedEvent = null;
-        OnStarsScoreChangedEvent = null;
-        OnTimerUpdateEvent = null;
-    }
 }

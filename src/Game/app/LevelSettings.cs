@@ -48,10 +48,4 @@ public class LevelSettings
         else parsed.LevelsDiff.RemoveAll(static d => d is null);
         return parsed;
     }
-
-    internal static void ResetState()
-    {
-        settings = null;
-        curMinLevel = curMaxLevel = 0;
-    }
 }

@@ -38,6 +38,4 @@ public static class LocalizationManager
             if (entry?.key is { } key) map.TryAdd(key, entry);
         return map;
     }
-
-    internal static void ResetState() => keys = null;
 }

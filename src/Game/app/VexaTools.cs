@@ -173,10 +173,4 @@ public static class VexaTools
         if (a >= a19_5__10) return 1.6f;
         return DEFAULT_ASPECT;
     }
-
-    internal static void ResetState()
-    {
-        curRatio = RatioTypes.None;
-        curLang = null;
-    }
 }

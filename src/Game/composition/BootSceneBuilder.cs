@@ -26,15 +26,15 @@ public static class BootSceneBuilder
         var cg = root.AddComponent<GroupOpacity>();
 
         var back = Backdrop(root, "Back", Color.White);
-        Picture(root, "Glow", UiSprites.Glow, Center, new Vector2(0, 120), new Vector2(900, 700), new Color(0.55f, 0.45f, 1f, 0.35f));
+        Picture(root, "Glow", SpriteCatalog.Glow, Center, new Vector2(0, 120), new Vector2(900, 700), new Color(0.55f, 0.45f, 1f, 0.35f));
         Title(root, "Title", LocalizationManager.GetLoca("key_startscreen_title"), 150, Center, new Vector2(0, 140), new Vector2(1400, 200), TextGold);
-        Picture(root, "Star", UiSprites.Star, Center, new Vector2(0, -20), new Vector2(110, 110));
+        Picture(root, "Star", SpriteCatalog.Star, Center, new Vector2(0, -20), new Vector2(110, 110));
 
         Label(root, "Loading", LocalizationManager.GetLoca("key_prestart_loading"), 40, Bottom, new Vector2(0, 240), new Vector2(900, 60));
-        var bar = Picture(root, "ProgressBar", UiSprites.BarBack, Bottom, new Vector2(0, 170), new Vector2(900, 56));
+        var bar = Picture(root, "ProgressBar", SpriteCatalog.BarBack, Bottom, new Vector2(0, 170), new Vector2(900, 56));
         var fillArea = Node(bar.SceneObject, "FillArea", Center, Vector2.Zero, new Vector2(884, 40));
         var fill = Stretch(fillArea.SceneObject, "Fill");
-        AddImage(fill.SceneObject, UiSprites.Fill).BorderScale = 40f / 36f * 0.9f;
+        AddImage(fill.SceneObject, SpriteCatalog.Fill).BorderScale = 40f / 36f * 0.9f;
         var slider = bar.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill;
 

@@ -17,13 +17,13 @@ public static class FakeAdTemplate
         var back = root.AddComponent<Image>();
         back.Color = new Color(0.05f, 0.04f, 0.12f, 0.94f);
         back.RaycastTarget = true;
-        var window = Picture(root, "Window", UiSprites.Panel, Center, Vector2.Zero, new Vector2(1100, 640), raycast: true).SceneObject;
+        var window = Picture(root, "Window", SpriteCatalog.Panel, Center, Vector2.Zero, new Vector2(1100, 640), raycast: true).SceneObject;
         Title(window, "Title", LocalizationManager.GetLoca("key_fakead_title"), 68, Top, new Vector2(0, -70), new Vector2(1000, 100), TextGold);
         Label(window, "Descr", LocalizationManager.GetLoca("key_fakead_descr"), 40, Center, new Vector2(0, 40), new Vector2(960, 160));
         var view = root.AddComponent<FakeAdView>();
-        view.cancelBtn = TextButton(window, "CancelBtn", UiSprites.ButtonOrange, LocalizationManager.GetLoca("key_fakead_cancel_btn"),
+        view.cancelBtn = TextButton(window, "CancelBtn", SpriteCatalog.ButtonOrange, LocalizationManager.GetLoca("key_fakead_cancel_btn"),
             Bottom, new Vector2(-240, 70), new Vector2(400, 130), out _, 46);
-        view.completeBtn = TextButton(window, "CompleteBtn", UiSprites.ButtonGreen, LocalizationManager.GetLoca("key_fakead_complete_btn"),
+        view.completeBtn = TextButton(window, "CompleteBtn", SpriteCatalog.ButtonGreen, LocalizationManager.GetLoca("key_fakead_complete_btn"),
             Bottom, new Vector2(240, 70), new Vector2(400, 130), out _, 46);
         return root;
     }

@@ -14,7 +14,7 @@ public static class GameScenes
     /// <summary>Registers both scenes, the picture's component types and the built-in templates with the runtime.</summary>
     public static void Register()
     {
-        LevelComponentTypes.Register();
+        LevelComponentTypes.Register(Runtime.Current.ComponentTypes);
         Runtime.Current.Templates.Register(FakeAdView.TEMPLATE_NAME, FakeAdTemplate.Build);
         Scenes.Register(BOOT, BootSceneBuilder.Build);
         Scenes.Register(MAIN, () => MainSceneBuilder.Build().Roots);

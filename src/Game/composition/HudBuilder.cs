@@ -48,14 +48,14 @@ static class HudBuilder
 
         // Between the stars panel and the buttons on the right even at 5:4 (a canvas 1350 wide),
         // with the zoom readout inside its right end.
-        var bar = Picture(o, "TopBar", UiSprites.Bar, Top, new Vector2(0, -14), new Vector2(TOP_BAR_WIDTH, 96));
+        var bar = Picture(o, "TopBar", SpriteCatalog.Bar, Top, new Vector2(0, -14), new Vector2(TOP_BAR_WIDTH, 96));
         var level = Title(bar.SceneObject, "LevelText", "", 44, Center, new Vector2(0, 2), new Vector2(300, 80), TextGold);
         level.SceneObject.AddComponent<LevelText>();
         scene.CamZoomInfo = Node(bar.SceneObject, "CamZoomInfo", Right, new Vector2(-26, 0), new Vector2(120, 70)).SceneObject;
 
-        scene.PauseBtn = IconButton(o, "pauseBtn", UiSprites.IconPause, TopLeft, new Vector2(28, -12), 100);
-        scene.OptionsBtn = IconButton(o, "optionsBtn", UiSprites.IconGear, TopRight, new Vector2(-148, -12), 100);
-        scene.HelpBtn = IconButton(o, "helpBtn", UiSprites.IconHelp, TopRight, new Vector2(-28, -12), 100);
+        scene.PauseBtn = IconButton(o, "pauseBtn", SpriteCatalog.IconPause, TopLeft, new Vector2(28, -12), 100);
+        scene.OptionsBtn = IconButton(o, "optionsBtn", SpriteCatalog.IconGear, TopRight, new Vector2(-148, -12), 100);
+        scene.HelpBtn = IconButton(o, "helpBtn", SpriteCatalog.IconHelp, TopRight, new Vector2(-28, -12), 100);
         scene.OptionsBtn.Clicked += () => UIManager.GetOptionsScreen().Show();
         scene.HelpBtn.Clicked += () => UIManager.GetHelpScreen().Show();
     }
@@ -67,14 +67,14 @@ static class HudBuilder
         ui.mainUITopContainer1 = info.SceneObject.AddComponent<GroupOpacity>();
         var o = info.SceneObject;
 
-        var stars = Picture(o, "StarsPanel", UiSprites.Bar, TopLeft, new Vector2(148, -20), new Vector2(190, 84));
-        Picture(stars.SceneObject, "Icon", UiSprites.Star, Left, new Vector2(12, 0), new Vector2(56, 56));
+        var stars = Picture(o, "StarsPanel", SpriteCatalog.Bar, TopLeft, new Vector2(148, -20), new Vector2(190, 84));
+        Picture(stars.SceneObject, "Icon", SpriteCatalog.Star, Left, new Vector2(12, 0), new Vector2(56, 56));
         var starsText = GlowLabel(stars.SceneObject, "starsText", 40, Right, new Vector2(-16, 0), new Vector2(110, 60), TextLight);
         starsText.SceneObject.AddComponent<StarsScoreText>().starsText = starsText.mainText;
 
-        var timerPanel = Picture(o, "timerTextPanel", UiSprites.Bar, Top, new Vector2(0, -TOP_BAR_HEIGHT), new Vector2(230, 80));
+        var timerPanel = Picture(o, "timerTextPanel", SpriteCatalog.Bar, Top, new Vector2(0, -TOP_BAR_HEIGHT), new Vector2(230, 80));
         ui.timerTextPanel = timerPanel.RectTransform;
-        var tutorBack = Picture(timerPanel.SceneObject, "tutorBackImg", UiSprites.Glow, Center, Vector2.Zero, new Vector2(330, 170), TextGold);
+        var tutorBack = Picture(timerPanel.SceneObject, "tutorBackImg", SpriteCatalog.Glow, Center, Vector2.Zero, new Vector2(330, 170), TextGold);
         tutorBack.SceneObject.SetActive(false);
         var timerText = GlowLabel(timerPanel.SceneObject, "text", 46, Center, new Vector2(0, 2), new Vector2(200, 70), TextLight);
         var timer = timerPanel.SceneObject.AddComponent<TimerText>();
@@ -93,11 +93,11 @@ static class HudBuilder
         var hintRt = Node(middle.SceneObject, "hintBtn", BottomRight, new Vector2(-40, 24), new Vector2(150, 150));
         ui.hintBtnRT = hintRt;
         var pulse = Node(hintRt.SceneObject, "idleTrForStupidAnim", Center, Vector2.Zero, new Vector2(150, 150));
-        var face = AddImage(pulse.SceneObject, UiSprites.ButtonRound, raycast: true);
-        Picture(pulse.SceneObject, "Icon", UiSprites.IconHint, Center, new Vector2(-2, 2), new Vector2(84, 84));
-        var badge = Picture(hintRt.SceneObject, "counterPanel", UiSprites.Badge, TopRight, new Vector2(6, 6), new Vector2(60, 60));
+        var face = AddImage(pulse.SceneObject, SpriteCatalog.ButtonRound, raycast: true);
+        Picture(pulse.SceneObject, "Icon", SpriteCatalog.IconHint, Center, new Vector2(-2, 2), new Vector2(84, 84));
+        var badge = Picture(hintRt.SceneObject, "counterPanel", SpriteCatalog.Badge, TopRight, new Vector2(6, 6), new Vector2(60, 60));
         var count = Label(badge.SceneObject, "countText", "2", 34, Center, new Vector2(0, 1), new Vector2(56, 50));
-        var ads = Picture(hintRt.SceneObject, "adsPanel", UiSprites.ButtonOrange, Bottom, new Vector2(0, -16), new Vector2(90, 40));
+        var ads = Picture(hintRt.SceneObject, "adsPanel", SpriteCatalog.ButtonOrange, Bottom, new Vector2(0, -16), new Vector2(90, 40));
         ads.SceneObject.SetActive(false);
 
         var button = hintRt.SceneObject.AddComponent<Button>();
@@ -117,7 +117,7 @@ static class HudBuilder
     {
         var bottom = Band(hud, "mainUIBottomContainer", 0f, BOTTOM_BAR_HEIGHT);
         ui.mainUIBottomContainer = bottom;
-        var panel = Picture(bottom.SceneObject, "itemsPreviewContainer", UiSprites.Bar, Bottom, new Vector2(0, 16), new Vector2(SLOT_SPACING * SLOTS + 40, 156));
+        var panel = Picture(bottom.SceneObject, "itemsPreviewContainer", SpriteCatalog.Bar, Bottom, new Vector2(0, 16), new Vector2(SLOT_SPACING * SLOTS + 40, 156));
         var container = panel.SceneObject.AddComponent<ItemsContainer>();
         container.images = new ItemPreviewImage[SLOTS];
         for (var i = 0; i < SLOTS; i++) container.images[i] = BuildSlot(panel.SceneObject, i);
@@ -128,10 +128,10 @@ static class HudBuilder
     {
         var x = (index - (SLOTS - 1) / 2f) * SLOT_SPACING;
         var rt = Node(panel, "Slot" + index, Center, new Vector2(x, 0), new Vector2(SLOT_SIZE, SLOT_SIZE));
-        var glow = Picture(rt.SceneObject, "bgAnimImg", UiSprites.Glow, Center, Vector2.Zero, new Vector2(SLOT_SIZE * 1.8f), TextGold);
+        var glow = Picture(rt.SceneObject, "bgAnimImg", SpriteCatalog.Glow, Center, Vector2.Zero, new Vector2(SLOT_SIZE * 1.8f), TextGold);
         glow.SceneObject.SetActive(false);
-        var off = Picture(rt.SceneObject, "offStateGO", UiSprites.SlotOff, Center, Vector2.Zero, new Vector2(SLOT_SIZE));
-        var on = Picture(rt.SceneObject, "onStateGO", UiSprites.SlotOn, Center, Vector2.Zero, new Vector2(SLOT_SIZE));
+        var off = Picture(rt.SceneObject, "offStateGO", SpriteCatalog.SlotOff, Center, Vector2.Zero, new Vector2(SLOT_SIZE));
+        var on = Picture(rt.SceneObject, "onStateGO", SpriteCatalog.SlotOn, Center, Vector2.Zero, new Vector2(SLOT_SIZE));
         on.SceneObject.SetActive(false);
         var slot = rt.SceneObject.AddComponent<ItemPreviewImage>();
         slot.offStateGO = off.SceneObject;
@@ -154,7 +154,7 @@ static class HudBuilder
         var emitter = rt.SceneObject.AddComponent<FlyingObjectsEmitter>();
         var star = new SceneObject("Star");
         star.AddComponent<RectTransform>().SizeDelta = new Vector2(56, 56);
-        AddImage(star, UiSprites.Star);
+        AddImage(star, SpriteCatalog.Star);
         emitter.starPrefab = star;
     }
 }

@@ -5,12 +5,12 @@ namespace tamblewick.composition;
 
 public static class LevelComponentTypes
 {
-    public static void Register()
+    public static void Register(ComponentTypes types)
     {
-        ComponentTypes.Register<HOGameSceneManager>();
-        ComponentTypes.Register<HOGameBackground>();
-        ComponentTypes.Register<HOGameHiddenItem>();
-        ComponentTypes.Register<HOGamePassiveItem>();
-        ComponentTypes.Register<HOGameHiddenItemPatch>();
+        types.Register<HOGameSceneManager>();
+        types.Register<HOGameBackground>();
+        types.Register<HOGameHiddenItem>();
+        types.Register<HOGamePassiveItem>();
+        types.Register<HOGameHiddenItemPatch>();
     }
 }

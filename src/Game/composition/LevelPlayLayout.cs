@@ -1,7 +1,6 @@
 // Builds the level play part of the main scene: the level play controller, which the pictures
 // are loaded under, and in the HUD the success and miss marks, the hint marker and shot
-// particle emitters, and the zoom readout. The looks are the HUD sprites among the built-in
-// resources; a missing sprite leaves a plain coloured shape so the game still plays.
+// particle emitters, and the zoom readout. The looks are sprites of the catalogue.
 using System.Numerics;
 using Tamblewick.Engine;
 using tamblewick.game;
@@ -11,12 +10,6 @@ namespace tamblewick.composition;
 
 public static class LevelPlayLayout
 {
-    public const string SuccessSprite = "sprites/fx/success";
-    public const string MissSprite = "sprites/fx/miss";
-    public const string HintRingSprite = "sprites/fx/hint_ring";
-    public const string SparkSprite = "sprites/fx/spark";
-    public const string ShotSprite = "sprites/fx/shot";
-
     const int SuccessMarks = 8;
     const int MissMarks = 6;
     const int Sparks = 6;
@@ -55,7 +48,7 @@ public static class LevelPlayLayout
         {
             var icon = Ui("SuccessIcon" + i, pool.SceneObject, new Vector2(96, 96));
             icon.AddComponent<GroupOpacity>();
-            Look(icon, SuccessSprite, new Color(0.2f, 0.75f, 0.3f));
+            Look(icon, SpriteCatalog.Success);
             icon.AddComponent<successIcon>();
             icon.SetActive(false);
             pool.iconsGO[i] = icon;
@@ -71,7 +64,7 @@ public static class LevelPlayLayout
         {
             var mark = Ui("MissIcon" + i, pool.SceneObject, new Vector2(80, 80));
             mark.AddComponent<GroupOpacity>();
-            Look(mark, MissSprite, new Color(0.85f, 0.2f, 0.2f));
+            Look(mark, SpriteCatalog.Miss);
             var text = Ui("PenaltyText", mark, new Vector2(160, 60));
             text.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 60);
             var label = text.AddComponent<Text>();
@@ -92,7 +85,7 @@ public static class LevelPlayLayout
         var marker = Ui("HintMarker", null, new Vector2(220, 220));
         marker.AddComponent<GroupOpacity>();
         var ring = Ui("Ring", marker, new Vector2(200, 200));
-        Look(ring, HintRingSprite, Gold);
+        Look(ring, SpriteCatalog.HintRing);
         var particles = marker.AddComponent<HintParticles>();
         particles.bigCircleTr = ring.Transform;
         particles.particles = new Transform[Sparks];
@@ -101,7 +94,7 @@ public static class LevelPlayLayout
             var angle = i * MathF.Tau / Sparks;
             var spark = Ui("Spark" + i, marker, new Vector2(36, 36));
             spark.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 120f;
-            Look(spark, SparkSprite, Gold);
+            Look(spark, SpriteCatalog.Spark);
             particles.particles[i] = spark.Transform;
         }
         emitter.hintParticlesPrefab = marker;
@@ -119,7 +112,7 @@ public static class LevelPlayLayout
         {
             var piece = Ui("Piece" + i, shot, new Vector2(40 - i * 6, 40 - i * 6));
             piece.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(i * 10 - 15, (i % 2) * 12 - 6);
-            Look(piece, ShotSprite, Gold);
+            Look(piece, SpriteCatalog.Shot);
             particle.particles[i] = piece.Transform;
         }
         emitter.particlePrefab = shot;
@@ -145,24 +138,10 @@ public static class LevelPlayLayout
     }
 
     // Marks never catch the pointer: taps go through them to the picture.
-    static void Look(SceneObject o, string spriteName, Color fallback)
+    static void Look(SceneObject o, SpriteCatalog.Entry sprite)
     {
         var image = o.AddComponent<Image>();
         image.RaycastTarget = false;
-        var sprite = HudSprite(spriteName);
-        image.Sprite = sprite;
-        image.Color = sprite is null ? fallback : Color.White;
-    }
-
-    static readonly Dictionary<string, Sprite?> sprites = new();
-
-    static Sprite? HudSprite(string name)
-    {
-        if (sprites.TryGetValue(name, out var known)) return known;
-        var bytes = BuiltinResources.LoadBytes(name);
-        var texture = bytes is null ? null : Texture.FromPng(name, bytes);
-        var sprite = texture is null ? null : Sprite.Whole(texture);
-        sprites[name] = sprite;
-        return sprite;
+        image.Sprite = UiSprites.Get(sprite);
     }
 }

@@ -41,7 +41,7 @@ static class ScreensBuilder
     {
         var o = Stretch(parent, name, active: false).SceneObject;
         var back = Backdrop(o, "backgroundFaderImg", dim);
-        window = Picture(o, "windowRt", UiSprites.Panel, Center, Vector2.Zero, size, raycast: true).RectTransform;
+        window = Picture(o, "windowRt", SpriteCatalog.Panel, Center, Vector2.Zero, size, raycast: true).RectTransform;
         Title(window.SceneObject, "Title", title, 62, Top, new Vector2(0, -40), new Vector2(size.X - 120, 90), TextGold);
         var screen = o.AddComponent<T>();
         screen.backgroundFaderImg = back;
@@ -51,7 +51,7 @@ static class ScreensBuilder
     }
 
     static Button CloseButton(RectTransform window) =>
-        IconButton(window.SceneObject, "closeBtn", UiSprites.IconClose, TopRight, new Vector2(30, 30), 96);
+        IconButton(window.SceneObject, "closeBtn", SpriteCatalog.IconClose, TopRight, new Vector2(30, 30), 96);
 
     /// <summary>Marks the button that Esc presses while its window is on top.</summary>
     static Button Cancel(Button b)
@@ -64,10 +64,10 @@ static class ScreensBuilder
         Label(window.SceneObject, name, text, fontSize, Center, pos, size);
 
     /// <summary>Two buttons side by side at the bottom of a window: the main one on the right.</summary>
-    static Button LeftButton(RectTransform window, string name, string sprite, string label, out Text text) =>
+    static Button LeftButton(RectTransform window, string name, SpriteCatalog.Entry sprite, string label, out Text text) =>
         TextButton(window.SceneObject, name, sprite, label, Bottom, new Vector2(-200, 50), new Vector2(360, 120), out text, 40);
 
-    static Button RightButton(RectTransform window, string name, string sprite, string label, out Text text) =>
+    static Button RightButton(RectTransform window, string name, SpriteCatalog.Entry sprite, string label, out Text text) =>
         TextButton(window.SceneObject, name, sprite, label, Bottom, new Vector2(200, 50), new Vector2(360, 120), out text, 40);
 
     static string T(string key) => LocalizationManager.GetLoca(key);
@@ -89,12 +89,12 @@ static class ScreensBuilder
         confetti.SceneObject.AddComponent<ConfettiEffect>().pieceSprites = UiSprites.Confetti();
 
         // Within the narrowest window players have, 5:4 (a canvas 1350 wide), with a margin.
-        Picture(o, "Glow", UiSprites.Glow, Center, new Vector2(0, 180), new Vector2(1000, 700), new Color(0.55f, 0.45f, 1f, 0.3f));
+        Picture(o, "Glow", SpriteCatalog.Glow, Center, new Vector2(0, 180), new Vector2(1000, 700), new Color(0.55f, 0.45f, 1f, 0.3f));
         var title = Title(o, "titleText", T("key_startscreen_title"), 140, Center, new Vector2(0, 300), new Vector2(1240, 190), TextGold);
         var descr = Label(o, "descrText", "", 72, Center, new Vector2(0, 110), new Vector2(1240, 120), TextLight);
-        var play = TextButton(o, "startContinueBtn", UiSprites.ButtonGreen, "", Center, new Vector2(0, -110), new Vector2(620, 150), out var playText, 56);
-        var options = IconButton(o, "optionsBtn", UiSprites.IconGear, BottomLeft, new Vector2(40, 40), 110);
-        var help = IconButton(o, "helpBtn", UiSprites.IconHelp, BottomRight, new Vector2(-40, 40), 110);
+        var play = TextButton(o, "startContinueBtn", SpriteCatalog.ButtonGreen, "", Center, new Vector2(0, -110), new Vector2(620, 150), out var playText, 56);
+        var options = IconButton(o, "optionsBtn", SpriteCatalog.IconGear, BottomLeft, new Vector2(40, 40), 110);
+        var help = IconButton(o, "helpBtn", SpriteCatalog.IconHelp, BottomRight, new Vector2(-40, 40), 110);
 
         var screen = o.AddComponent<StartPauseScreen>();
         screen.startContinueBtn = play;
@@ -110,11 +110,11 @@ static class ScreensBuilder
 
     static void BuildLifePanel(SceneObject root)
     {
-        var panel = Picture(root, "LifePanel", UiSprites.Bar, TopLeft, new Vector2(28, 140), new Vector2(300, 90), raycast: true);
-        Picture(panel.SceneObject, "Icon", UiSprites.Badge, Left, new Vector2(14, 0), new Vector2(60, 60));
+        var panel = Picture(root, "LifePanel", SpriteCatalog.Bar, TopLeft, new Vector2(28, 140), new Vector2(300, 90), raycast: true);
+        Picture(panel.SceneObject, "Icon", SpriteCatalog.Badge, Left, new Vector2(14, 0), new Vector2(60, 60));
         var counter = Label(panel.SceneObject, "lifeCounterText", "5", 44, Left, new Vector2(90, 0), new Vector2(70, 70));
         var timer = Label(panel.SceneObject, "timerText", T("key_lifepanel_full"), 30, Left, new Vector2(150, 0), new Vector2(90, 60));
-        var plus = IconButton(panel.SceneObject, "plusBtn", UiSprites.Badge, Right, new Vector2(-10, 0), 70);
+        var plus = IconButton(panel.SceneObject, "plusBtn", SpriteCatalog.Badge, Right, new Vector2(-10, 0), 70);
         Label(plus.SceneObject, "Plus", "+", 50, Center, new Vector2(0, 3), new Vector2(60, 60));
         var backBtn = panel.SceneObject.AddComponent<Button>();
         var increment = Label(panel.SceneObject, "incrementAnim", "+1", 40, Left, new Vector2(96, -40), new Vector2(80, 60));
@@ -139,12 +139,12 @@ static class ScreensBuilder
     static AddTimeScreen BuildAddTime(SceneObject root)
     {
         var screen = Window<AddTimeScreen>(root, "AddTimeScreen", T("key_addtimescreen_title"), new Vector2(900, 620), out var window);
-        Picture(window.SceneObject, "Glow", UiSprites.Glow, Center, new Vector2(0, 90), new Vector2(230, 230), TextGold);
-        var clock = Picture(window.SceneObject, "Clock", UiSprites.ButtonRound, Center, new Vector2(0, 90), new Vector2(130, 130));
-        Picture(clock.SceneObject, "Icon", UiSprites.IconClock, Center, Vector2.Zero, new Vector2(84, 84));
+        Picture(window.SceneObject, "Glow", SpriteCatalog.Glow, Center, new Vector2(0, 90), new Vector2(230, 230), TextGold);
+        var clock = Picture(window.SceneObject, "Clock", SpriteCatalog.ButtonRound, Center, new Vector2(0, 90), new Vector2(130, 130));
+        Picture(clock.SceneObject, "Icon", SpriteCatalog.IconClock, Center, Vector2.Zero, new Vector2(84, 84));
         screen.helpDescrText = Body(window, "helpDescrText", "", new Vector2(0, -40), new Vector2(780, 110), 34);
-        screen.closeBtn = Cancel(LeftButton(window, "closeBtn", UiSprites.ButtonGrey, T("key_addtimescreen_close_btn"), out _));
-        screen.AdsBtn = RightButton(window, "AdsBtn", UiSprites.ButtonOrange, "", out var adsText);
+        screen.closeBtn = Cancel(LeftButton(window, "closeBtn", SpriteCatalog.ButtonGrey, T("key_addtimescreen_close_btn"), out _));
+        screen.AdsBtn = RightButton(window, "AdsBtn", SpriteCatalog.ButtonOrange, "", out var adsText);
         screen.adsBtnText = adsText;
         var late = screen.closeBtn.SceneObject.AddComponent<OnFailRestartBtn>();
         late.showPosY = 50;
@@ -155,12 +155,12 @@ static class ScreensBuilder
     static BombScreen BuildBomb(SceneObject root)
     {
         var screen = Window<BombScreen>(root, "BombScreen", T("key_bombscreen_title"), new Vector2(900, 620), out var window);
-        Picture(window.SceneObject, "Glow", UiSprites.Glow, Center, new Vector2(0, 90), new Vector2(230, 230), new Color(1f, 0.55f, 0.35f));
-        var bomb = Picture(window.SceneObject, "Icon", UiSprites.Badge, Center, new Vector2(0, 90), new Vector2(130, 130));
-        Picture(bomb.SceneObject, "Bomb", UiSprites.IconBomb, Center, Vector2.Zero, new Vector2(84, 84));
+        Picture(window.SceneObject, "Glow", SpriteCatalog.Glow, Center, new Vector2(0, 90), new Vector2(230, 230), new Color(1f, 0.55f, 0.35f));
+        var bomb = Picture(window.SceneObject, "Icon", SpriteCatalog.Badge, Center, new Vector2(0, 90), new Vector2(130, 130));
+        Picture(bomb.SceneObject, "Bomb", SpriteCatalog.IconBomb, Center, Vector2.Zero, new Vector2(84, 84));
         screen.helpDescrText = Body(window, "helpDescrText", "", new Vector2(0, -40), new Vector2(780, 110), 34);
-        screen.closeBtn = Cancel(LeftButton(window, "closeBtn", UiSprites.ButtonGrey, T("key_bombscreen_close_btn"), out _));
-        screen.adBtn = RightButton(window, "adBtn", UiSprites.ButtonOrange, T("key_bombscreen_get_btn"), out _);
+        screen.closeBtn = Cancel(LeftButton(window, "closeBtn", SpriteCatalog.ButtonGrey, T("key_bombscreen_close_btn"), out _));
+        screen.adBtn = RightButton(window, "adBtn", SpriteCatalog.ButtonOrange, T("key_bombscreen_get_btn"), out _);
         return screen;
     }
 
@@ -170,9 +170,9 @@ static class ScreensBuilder
     {
         var screen = Window<LifeLoseScreen>(root, "LifeLoseScreen", "", new Vector2(900, 520), out var window);
         screen.levelText = window.SceneObject.Find("Title")!.GetComponent<Text>();
-        Picture(window.SceneObject, "Icon", UiSprites.Badge, Center, new Vector2(0, 40), new Vector2(120, 120));
-        screen.closeBtn = Cancel(LeftButton(window, "closeBtn", UiSprites.ButtonGrey, T("key_lifelose_close_btn"), out _));
-        screen.replayBtn = RightButton(window, "replayBtn", UiSprites.ButtonGreen, T("key_lifelose_replay_btn"), out _);
+        Picture(window.SceneObject, "Icon", SpriteCatalog.Badge, Center, new Vector2(0, 40), new Vector2(120, 120));
+        screen.closeBtn = Cancel(LeftButton(window, "closeBtn", SpriteCatalog.ButtonGrey, T("key_lifelose_close_btn"), out _));
+        screen.replayBtn = RightButton(window, "replayBtn", SpriteCatalog.ButtonGreen, T("key_lifelose_replay_btn"), out _);
         return screen;
     }
 
@@ -180,8 +180,8 @@ static class ScreensBuilder
     {
         var screen = Window<LifeRefillScreen>(root, "LifeRefillScreen", T("key_liferefill_title"), new Vector2(900, 520), out var window);
         screen.timerText = Body(window, "timerText", T("key_liferefill_timer"), new Vector2(0, 30), new Vector2(700, 90), 40);
-        screen.closeBtn = Cancel(LeftButton(window, "closeBtn", UiSprites.ButtonGrey, T("key_liferefill_close_btn"), out _));
-        screen.adsBtn = RightButton(window, "adsBtn", UiSprites.ButtonOrange, T("key_liferefill_ad_btn"), out var adText);
+        screen.closeBtn = Cancel(LeftButton(window, "closeBtn", SpriteCatalog.ButtonGrey, T("key_liferefill_close_btn"), out _));
+        screen.adsBtn = RightButton(window, "adsBtn", SpriteCatalog.ButtonOrange, T("key_liferefill_ad_btn"), out var adText);
         screen.adbtnText = adText;
         return screen;
     }
@@ -192,9 +192,9 @@ static class ScreensBuilder
     {
         var screen = Window<RateGameScreen>(root, "RateGameScreen", T("key_ratescreen_title"), new Vector2(900, 560), out var window);
         Body(window, "Descr", T("key_ratescreen_descr"), new Vector2(0, 70), new Vector2(780, 80), 36);
-        for (var i = 0; i < 5; i++) Picture(window.SceneObject, "Star" + i, UiSprites.Star, Center, new Vector2((i - 2) * 120, -30), new Vector2(100, 100));
-        Cancel(LeftButton(window, "laterBtn", UiSprites.ButtonGrey, T("key_ratescreen_later_btn"), out _));
-        RightButton(window, "rateBtn", UiSprites.ButtonGreen, T("key_ratescreen_rate_btn"), out _);
+        for (var i = 0; i < 5; i++) Picture(window.SceneObject, "Star" + i, SpriteCatalog.Star, Center, new Vector2((i - 2) * 120, -30), new Vector2(100, 100));
+        Cancel(LeftButton(window, "laterBtn", SpriteCatalog.ButtonGrey, T("key_ratescreen_later_btn"), out _));
+        RightButton(window, "rateBtn", SpriteCatalog.ButtonGreen, T("key_ratescreen_rate_btn"), out _);
         return screen;
     }
 
@@ -202,8 +202,8 @@ static class ScreensBuilder
     {
         var screen = Window<GDPRScreen>(root, "GDPRScreen", T("key_consentscreen_title"), new Vector2(900, 560), out var window);
         Body(window, "Descr", T("key_consentscreen_text"), new Vector2(0, 30), new Vector2(780, 220), 34);
-        LeftButton(window, "privacyBtn", UiSprites.ButtonBlue, T("key_consentscreen_privacy_btn"), out _);
-        RightButton(window, "acceptBtn", UiSprites.ButtonGreen, T("key_consentscreen_accept_btn"), out _);
+        LeftButton(window, "privacyBtn", SpriteCatalog.ButtonBlue, T("key_consentscreen_privacy_btn"), out _);
+        RightButton(window, "acceptBtn", SpriteCatalog.ButtonGreen, T("key_consentscreen_accept_btn"), out _);
         return screen;
     }
 
@@ -211,8 +211,8 @@ static class ScreensBuilder
     {
         var screen = Window<LevelLoadFailedScreen>(root, "LevelLoadFailedScreen", T("key_levelfail_title"), new Vector2(900, 520), out var window);
         Body(window, "Descr", T("key_levelfail_text"), new Vector2(0, 30), new Vector2(780, 200), 34);
-        screen.backBtn = Cancel(LeftButton(window, "backBtn", UiSprites.ButtonBlue, T("key_levelfail_back_btn"), out _));
-        screen.retryBtn = RightButton(window, "retryBtn", UiSprites.ButtonGreen, T("key_levelfail_retry_btn"), out _);
+        screen.backBtn = Cancel(LeftButton(window, "backBtn", SpriteCatalog.ButtonBlue, T("key_levelfail_back_btn"), out _));
+        screen.retryBtn = RightButton(window, "retryBtn", SpriteCatalog.ButtonGreen, T("key_levelfail_retry_btn"), out _);
         return screen;
     }
 
@@ -221,21 +221,21 @@ static class ScreensBuilder
     static OptionsScreen BuildOptions(SceneObject root)
     {
         var screen = Window<OptionsScreen>(root, "OptionsScreen", T("key_optionsscreen_title"), new Vector2(860, 780), out var window);
-        screen.soundsToggle = ToggleRow(window, "soundsToggle", UiSprites.IconSound, T("key_optionsscreen_sound"), 190);
-        screen.musicToggle = ToggleRow(window, "musicToggle", UiSprites.IconMusic, T("key_optionsscreen_music"), 80);
-        screen.vibroToggle = ToggleRow(window, "vibroToggle", UiSprites.IconVibro, T("key_optionsscreen_vibration"), -30);
-        screen.policyPrivacyBtn = TextButton(window.SceneObject, "policyPrivacyBtn", UiSprites.ButtonBlue, T("key_optionsscreen_privacy_btn"), Center, new Vector2(0, -160), new Vector2(600, 100), out _, 36);
-        screen.okBtn = Cancel(TextButton(window.SceneObject, "okBtn", UiSprites.ButtonGreen, T("key_optionsscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46));
+        screen.soundsToggle = ToggleRow(window, "soundsToggle", SpriteCatalog.IconSound, T("key_optionsscreen_sound"), 190);
+        screen.musicToggle = ToggleRow(window, "musicToggle", SpriteCatalog.IconMusic, T("key_optionsscreen_music"), 80);
+        screen.vibroToggle = ToggleRow(window, "vibroToggle", SpriteCatalog.IconVibro, T("key_optionsscreen_vibration"), -30);
+        screen.policyPrivacyBtn = TextButton(window.SceneObject, "policyPrivacyBtn", SpriteCatalog.ButtonBlue, T("key_optionsscreen_privacy_btn"), Center, new Vector2(0, -160), new Vector2(600, 100), out _, 36);
+        screen.okBtn = Cancel(TextButton(window.SceneObject, "okBtn", SpriteCatalog.ButtonGreen, T("key_optionsscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46));
         return screen;
     }
 
-    static ToggleBtn ToggleRow(RectTransform window, string name, string icon, string label, float y)
+    static ToggleBtn ToggleRow(RectTransform window, string name, SpriteCatalog.Entry icon, string label, float y)
     {
         var row = Node(window.SceneObject, name, Center, new Vector2(0, y), new Vector2(700, 96));
         Picture(row.SceneObject, "Icon", icon, Left, Vector2.Zero, new Vector2(80, 80));
         Label(row.SceneObject, "Label", label, 44, Left, new Vector2(100, 0), new Vector2(400, 90), alignment: TextAlignment.MiddleLeft);
-        var on = Button(row.SceneObject, "OnBtn", UiSprites.ToggleOn, Right, Vector2.Zero, new Vector2(160, 80));
-        var off = Button(row.SceneObject, "OffBtn", UiSprites.ToggleOff, Right, Vector2.Zero, new Vector2(160, 80));
+        var on = Button(row.SceneObject, "OnBtn", SpriteCatalog.ToggleOn, Right, Vector2.Zero, new Vector2(160, 80));
+        var off = Button(row.SceneObject, "OffBtn", SpriteCatalog.ToggleOff, Right, Vector2.Zero, new Vector2(160, 80));
         var toggle = row.SceneObject.AddComponent<ToggleBtn>();
         toggle.OnBtn = on;
         toggle.OffBtn = off;
@@ -248,7 +248,7 @@ static class ScreensBuilder
         var screen = Window<HelpScreen>(root, "HelpScreen", T("key_helpscreen_title"), new Vector2(1200, 860), out var window);
         var text = Body(window, "HelpText", T("key_helpscreen_text"), new Vector2(0, 10), new Vector2(1080, 560), 36);
         text.Alignment = TextAlignment.UpperLeft;
-        screen.okBtn = Cancel(TextButton(window.SceneObject, "okBtn", UiSprites.ButtonGreen, T("key_helpscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46));
+        screen.okBtn = Cancel(TextButton(window.SceneObject, "okBtn", SpriteCatalog.ButtonGreen, T("key_helpscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46));
         return screen;
     }
 
@@ -267,8 +267,8 @@ static class ScreensBuilder
         {
             var a = MathF.PI / 2 - i * MathF.Tau / cells;
             var pos = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 80f;
-            Picture(ring.SceneObject, "Socket" + i, UiSprites.Cell, Center, pos, new Vector2(34, 34), new Color(1, 1, 1, 0.25f));
-            lit[i] = Picture(ring.SceneObject, "Cell" + i, UiSprites.Cell, Center, pos, new Vector2(36, 36)).SceneObject;
+            Picture(ring.SceneObject, "Socket" + i, SpriteCatalog.Cell, Center, pos, new Vector2(34, 34), new Color(1, 1, 1, 0.25f));
+            lit[i] = Picture(ring.SceneObject, "Cell" + i, SpriteCatalog.Cell, Center, pos, new Vector2(36, 36)).SceneObject;
         }
         var circle = ring.SceneObject.AddComponent<CirclePreloader>();
         circle.cg = cg;
@@ -281,7 +281,7 @@ static class ScreensBuilder
 
     static void BuildConnectionPanel(MainScene scene, SceneObject root)
     {
-        var panel = Picture(root, "checkConnectionPanel", UiSprites.Panel, Top, new Vector2(0, -30), new Vector2(1000, 110), new Color(1f, 0.8f, 0.8f));
+        var panel = Picture(root, "checkConnectionPanel", SpriteCatalog.Panel, Top, new Vector2(0, -30), new Vector2(1000, 110), new Color(1f, 0.8f, 0.8f));
         scene.CheckConnectionPanel = panel.RectTransform;
         scene.CheckConnectionPanelText = Label(panel.SceneObject, "checkConnectionPanelText", "", 38, Center, Vector2.Zero, new Vector2(940, 90));
         panel.SceneObject.SetActive(false);

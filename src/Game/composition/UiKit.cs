@@ -39,13 +39,13 @@ public static class UiKit
         return rt;
     }
 
-    public static Image Picture(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 pos, Vector2 size, Color? tint = null, bool raycast = false)
+    public static Image Picture(SceneObject parent, string name, SpriteCatalog.Entry sprite, Vector2 anchor, Vector2 pos, Vector2 size, Color? tint = null, bool raycast = false)
     {
         var rt = Node(parent, name, anchor, pos, size);
         return AddImage(rt.SceneObject, sprite, tint, raycast);
     }
 
-    public static Image AddImage(SceneObject o, string sprite, Color? tint = null, bool raycast = false)
+    public static Image AddImage(SceneObject o, SpriteCatalog.Entry sprite, Color? tint = null, bool raycast = false)
     {
         var img = o.AddComponent<Image>();
         img.Sprite = UiSprites.Get(sprite);
@@ -98,7 +98,7 @@ public static class UiKit
     }
 
     /// <summary>A pressable sprite with the press animation.</summary>
-    public static Button Button(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 pos, Vector2 size)
+    public static Button Button(SceneObject parent, string name, SpriteCatalog.Entry sprite, Vector2 anchor, Vector2 pos, Vector2 size)
     {
         var img = Picture(parent, name, sprite, anchor, pos, size, raycast: true);
         var btn = img.SceneObject.AddComponent<Button>();
@@ -108,7 +108,7 @@ public static class UiKit
     }
 
     /// <summary>A big button with a label; the label is the returned button's only text.</summary>
-    public static Button TextButton(SceneObject parent, string name, string sprite, string label, Vector2 anchor, Vector2 pos, Vector2 size,
+    public static Button TextButton(SceneObject parent, string name, SpriteCatalog.Entry sprite, string label, Vector2 anchor, Vector2 pos, Vector2 size,
         out Text text, float fontSize = 44)
     {
         var btn = Button(parent, name, sprite, anchor, pos, size);
@@ -117,9 +117,9 @@ public static class UiKit
     }
 
     /// <summary>A round button with an icon.</summary>
-    public static Button IconButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 pos, float size)
+    public static Button IconButton(SceneObject parent, string name, SpriteCatalog.Entry icon, Vector2 anchor, Vector2 pos, float size)
     {
-        var btn = Button(parent, name, UiSprites.ButtonRound, anchor, pos, new Vector2(size));
+        var btn = Button(parent, name, SpriteCatalog.ButtonRound, anchor, pos, new Vector2(size));
         Picture(btn.SceneObject, "Icon", icon, Center, Vector2.Zero, new Vector2(size * 0.55f));
         return btn;
     }

@@ -6,7 +6,6 @@ using System.Collections;
 using System.Numerics;
 using Tamblewick.Engine;
 using tamblewick.ads;
-using tamblewick.analytics.gameevents;
 using tamblewick.ui;
 using vexatools;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
@@ -570,16 +569,17 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
         completeCallback?.Invoke();
     }
 
+    // The picture's textures went with it when it was torn down; what their pixels leave behind
+    // goes back to the system now, while the loading screen is up.
+    static IEnumerator ReleaseUnusedAssets()
+    {
+        Runtime.Current.ReleaseUnusedAssets();
+        yield return null;
+    }
+
     // One controller answers for the current level: the one the unloaded picture added goes with it.
     void RemoveGameCam()
     {
         if (hogManager?.GameCam is { IsDestroyed: false } cam) cam.SceneObject.RemoveComponent(cam);
-    }
-
-    // Textures are held only by the picture's sprites, so dropping the picture releases them;
-    // the collector is given a frame to catch up.
-    static IEnumerator ReleaseUnusedAssets()
-    {
-        yield return null;
     }
 }

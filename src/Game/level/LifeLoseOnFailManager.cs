@@ -2,7 +2,6 @@
 // then Close, and always the way back to the start screen.
 using System.Collections;
 using Tamblewick.Engine;
-using tamblewick.analytics.gameevents;
 using tamblewick.ui;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 

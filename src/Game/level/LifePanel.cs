@@ -3,7 +3,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tamblewick.Engine;
-using tamblewick.analytics.gameevents;
 using tamblewick.game;
 using tamblewick.ui;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;

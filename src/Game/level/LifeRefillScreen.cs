@@ -2,7 +2,6 @@
 using System.Collections;
 using Tamblewick.Engine;
 using tamblewick.ads;
-using tamblewick.analytics.gameevents;
 using tamblewick.ui;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 

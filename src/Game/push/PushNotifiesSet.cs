@@ -20,7 +20,13 @@ public sealed class PushNotifiesSet
     /// <summary>The list for a day offset from 0 (the day of scheduling) to 6.</summary>
     public List<PushNotify> DayList(int offset) => offset switch
     {
-        0 => DayList1, 1 => DayList2, 2 => DayList3, 3 => DayList4, 4 => DayList5, 5 => DayList6, _ => DayList7,
+        0 => DayList1,
+        1 => DayList2,
+        2 => DayList3,
+        3 => DayList4,
+        4 => DayList5,
+        5 => DayList6,
+        _ => DayList7,
     };
 
     /// <summary>The plan from the built-in resources; null (with one log line) when it is missing or malformed.</summary>

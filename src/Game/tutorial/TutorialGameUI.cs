@@ -4,7 +4,6 @@
 // which the routines look at once per frame.
 using System.Collections;
 using System.Numerics;
-using tamblewick.analytics.gameevents;
 using Tamblewick.Engine;
 using vexatools;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;

@@ -4,7 +4,6 @@
 // Starting a show or a hide kills the running one, so the last request wins.
 using System.Numerics;
 using Tamblewick.Engine;
-using tamblewick.game;
 
 namespace tamblewick.ui;
 
@@ -31,12 +30,6 @@ public abstract class BaseScreen : Component, IBaseScreen
     public static ScreenTypes CurrentScreenType { get; set; } = ScreenTypes.Other;
 
     internal static IReadOnlyList<BaseScreen> ActivePopups => s_ActivePopups;
-
-    internal static void ResetState()
-    {
-        s_ActivePopups.Clear();
-        CurrentScreenType = ScreenTypes.Other;
-    }
 
     protected abstract void setScreenType();
 

@@ -1,7 +1,6 @@
 // The second chance after a bomb went off: go on with the bomb defused and extra hints for a
 // rewarded advertisement, or close. It only shows the offer and reports the button.
 using Tamblewick.Engine;
-using tamblewick.analytics.gameevents;
 using tamblewick.game;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 

@@ -1,7 +1,6 @@
 // A ring of cells that light up one after another and go out again, over and over.
 using System.Collections;
 using Tamblewick.Engine;
-using tamblewick.game;
 
 namespace tamblewick.ui;
 

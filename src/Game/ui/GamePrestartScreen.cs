@@ -3,7 +3,6 @@
 // destroys itself once the first level is ready.
 using System.Collections;
 using Tamblewick.Engine;
-using tamblewick.game;
 
 namespace tamblewick.ui;
 

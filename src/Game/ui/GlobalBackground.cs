@@ -2,7 +2,6 @@
 // Hide change the shown flag at once, so a second request during a fade reports at once or
 // turns the fade round from where it is.
 using Tamblewick.Engine;
-using tamblewick.game;
 
 namespace tamblewick.ui;
 

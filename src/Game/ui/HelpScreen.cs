@@ -1,6 +1,5 @@
 // How to play: a page of text and an OK button.
 using Tamblewick.Engine;
-using tamblewick.analytics.gameevents;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 
 namespace tamblewick.ui;

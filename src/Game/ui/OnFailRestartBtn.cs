@@ -2,7 +2,6 @@
 // only then can it be pressed.
 using System.Collections;
 using Tamblewick.Engine;
-using tamblewick.game;
 
 namespace tamblewick.ui;
 

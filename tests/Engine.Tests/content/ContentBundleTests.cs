@@ -12,8 +12,8 @@ public sealed class ContentBundleTests : IDisposable
     {
         Log.ToConsole = false;
         Log.Written += log.Add;
-        ComponentTypes.Register<Holder>();
-        ComponentTypes.Register<Derived>();
+        host.Runtime.ComponentTypes.Register<Holder>();
+        host.Runtime.ComponentTypes.Register<Derived>();
     }
 
     public void Dispose()
@@ -113,6 +113,28 @@ public sealed class ContentBundleTests : IDisposable
     }
 
     [Fact]
+    public void The_live_copy_of_a_picture_owns_its_textures_and_an_untaken_template_goes_with_its_bundle()
+    {
+        var (count, bytes) = (Texture.LiveCount, Texture.LiveBytes);
+        ContentBundle.FromBytes("x", GoodBundle(), out _)!.Unload(false);
+        Assert.Equal((count, bytes), (Texture.LiveCount, Texture.LiveBytes));
+
+        var bundle = ContentBundle.FromBytes("x", GoodBundle(), out _)!;
+        Assert.Equal((count + 1, bytes + 16 * 8 * 4), (Texture.LiveCount, Texture.LiveBytes));
+        SceneObject[]? assets = null;
+        bundle.LoadAssetAsync("Scene", a => assets = a);
+        host.Step();
+        bundle.Unload(false);
+        var copy = SceneObject.Instantiate(assets![0]);
+        host.Runtime.AddRoot(copy);
+        host.Step();
+        Assert.Equal(count + 1, Texture.LiveCount);
+        copy.Destroy();
+        host.Step();
+        Assert.Equal((count, bytes), (Texture.LiveCount, Texture.LiveBytes));
+    }
+
+    [Fact]
     public void Loading_by_file_url_completes_on_the_frame_loop_with_the_bundle_or_an_error()
     {
         var dir = Directory.CreateTempSubdirectory("tamblewick-bundle-");
@@ -184,8 +206,11 @@ public sealed class ContentBundleTests : IDisposable
     [MemberData(nameof(BadArchives))]
     public void An_unsafe_or_broken_archive_gives_no_bundle_and_one_log_line(string what, Func<byte[]> archive, string reason)
     {
-        var bundle = ContentBundle.FromBytes("crimescenes/bad", archive(), out var error);
+        var bytes = archive();
+        var live = Texture.LiveCount;
+        var bundle = ContentBundle.FromBytes("crimescenes/bad", bytes, out var error);
         Assert.True(bundle is null, what);
+        Assert.Equal(live, Texture.LiveCount);
         Assert.Contains(reason, error);
         var line = Assert.Single(log);
         Assert.StartsWith("[ContentBundle] crimescenes/bad refused: ", line);

@@ -22,8 +22,11 @@ public sealed class PngDecoderTests
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(new SKColor(10, 200, 30, 255));
-            using var paint = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(37, 23),
-                [new SKColor(255, 0, 0, 40), new SKColor(0, 0, 255, 255)], SKShaderTileMode.Clamp) };
+            using var paint = new SKPaint
+            {
+                IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(37, 23),
+                    [new SKColor(255, 0, 0, 40), new SKColor(0, 0, 255, 255)], SKShaderTileMode.Clamp)
+            };
             canvas.DrawCircle(18, 11, 10, paint);
         }
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);

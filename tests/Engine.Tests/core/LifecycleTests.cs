@@ -1,5 +1,3 @@
-using System.Collections;
-using Tamblewick.Engine;
 
 namespace Tamblewick.Engine.Tests;
 

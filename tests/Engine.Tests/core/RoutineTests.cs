@@ -1,5 +1,4 @@
 using System.Collections;
-using Tamblewick.Engine;
 
 namespace Tamblewick.Engine.Tests;
 

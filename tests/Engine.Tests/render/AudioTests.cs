@@ -1,5 +1,4 @@
 using System.Text;
-using Tamblewick.Engine;
 
 namespace Tamblewick.Engine.Tests;
 

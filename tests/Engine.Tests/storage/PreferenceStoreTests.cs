@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tamblewick.Engine;
 
 namespace Tamblewick.Engine.Tests;
 

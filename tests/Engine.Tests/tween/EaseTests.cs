@@ -1,4 +1,3 @@
-using Tamblewick.Engine;
 
 namespace Tamblewick.Engine.Tests;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tamblewick.Engine;
 
 namespace Tamblewick.Engine.Tests;
 

@@ -5,7 +5,6 @@ using tamblewick.analytics;
 using tamblewick.analytics.adstargeting;
 using tamblewick.analytics.gameevents;
 using Tamblewick.Engine;
-using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 
 namespace Tamblewick.Game.Tests.ads;
 

@@ -1,4 +1,3 @@
-using vexatools;
 using static vexatools.VexaTools;
 
 namespace Tamblewick.Game.Tests.app;

@@ -1,6 +1,5 @@
 using System.Reflection;
 using tamblewick;
-using tamblewick.game;
 using tamblewick.composition;
 using tamblewick.ui;
 using Tamblewick.Engine;

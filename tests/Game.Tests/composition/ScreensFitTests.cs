@@ -2,7 +2,6 @@
 // element lies inside the window with a margin, or covers all of it (backdrops and faders).
 using System.Numerics;
 using tamblewick;
-using tamblewick.game;
 using tamblewick.composition;
 using tamblewick.ui;
 using Tamblewick.Engine;

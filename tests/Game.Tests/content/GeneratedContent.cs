@@ -32,7 +32,7 @@ public static class GeneratedContent
     /// <summary>Loads the bundle of a scene the way the game asks for it and returns its template.</summary>
     public static SceneObject LoadTemplate(HeadlessHost host, string sceneName)
     {
-        LevelComponentTypes.Register();
+        LevelComponentTypes.Register(host.Runtime.ComponentTypes);
         var url = UrlRequest.FileUrl(Path.Combine(Assets, "bundles", "crimescenes", sceneName.ToLowerInvariant()));
         ContentBundle? bundle = null;
         string? error = null;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using tamblewick.game;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Game.Tests.level;

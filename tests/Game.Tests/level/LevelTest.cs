@@ -9,7 +9,6 @@ using tamblewick.game;
 using tamblewick.composition;
 using tamblewick.ui;
 using Tamblewick.Engine;
-using vexatools;
 
 namespace Tamblewick.Game.Tests.level;
 
@@ -27,13 +26,13 @@ public abstract class LevelTest : IDisposable
     protected FinishResults? Result;
     protected int Reports;
 
-    protected LevelTest()
+    protected LevelTest(IBackend? backend = null)
     {
         Log.ToConsole = false;
         GameStatics.Reset();
         dataDir = Path.Combine(Path.GetTempPath(), "tamblewick-level-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        Host = new HeadlessHost(new Folders(GeneratedContent.Assets, GeneratedContent.Resources, dataDir));
+        Host = new HeadlessHost(new Folders(GeneratedContent.Assets, GeneratedContent.Resources, dataDir), backend: backend);
         GameScenes.Register();
         Host.Runtime.Device.Vibrator = Vibrator;
         // The connectivity check reads a missing local file: these tests make no network requests.

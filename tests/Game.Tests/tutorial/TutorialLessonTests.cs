@@ -1,7 +1,5 @@
 using System.Numerics;
-using tamblewick;
 using tamblewick.game;
-using Tamblewick.Engine;
 using vexatools;
 
 namespace Tamblewick.Game.Tests.tutorial;

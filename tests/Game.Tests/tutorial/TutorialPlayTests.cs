@@ -3,7 +3,6 @@
 // components are wired here as the scene-root wiring does it.
 using System.Numerics;
 using tamblewick.game;
-using tamblewick.ui;
 using Tamblewick.Engine;
 using Tamblewick.Game.Tests.level;
 

@@ -7,7 +7,6 @@ using tamblewick;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
 using Tamblewick.Engine;
-using vexatools;
 
 namespace Tamblewick.Game.Tests.tutorial;
 

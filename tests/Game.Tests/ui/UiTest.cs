@@ -7,7 +7,6 @@ using tamblewick.analytics.gameevents;
 using tamblewick.composition;
 using tamblewick.ui;
 using Tamblewick.Engine;
-using vexatools;
 
 namespace Tamblewick.Game.Tests;
 
