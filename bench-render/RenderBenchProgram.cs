@@ -15,7 +15,7 @@ var data = Directory.CreateTempSubdirectory("tamblewick-render-bench-").FullName
 try
 {
     var options = new LaunchOptions { Simulate = true, DataDir = data, EchoServer = "file:///nonexistent/echo" };
-    var session = Launcher.Build(options, Folders.BesideProgram(data), out var error) ?? throw new InvalidOperationException(error);
+    var session = Launcher.Build(options, Folders.BesideProgram(data), null, out var error) ?? throw new InvalidOperationException(error);
     using (session)
     {
         var window = session.Window!;

@@ -15,10 +15,10 @@ public static class CommandLine
     public const string Usage =
         "usage: tamblewick [--size WxH] [--data-dir DIR] [--lang CODE] [--font PATH] [--fake-ads]\n" +
         "                  [--echo-server URL] [--content-host HOST] [--opened-by-notification ID] [--headless] [--simulate]\n" +
-        "                  [--exit-after SECONDS] [--replay FILE] [--screenshot-at SECONDS PATH]\n" +
+        "                  [--exit-after SECONDS] [--replay FILE] [--record FILE] [--screenshot-at SECONDS PATH]\n" +
         "                  [--install-desktop-entry] [--uninstall-desktop-entry] [--help]\n" +
         "\n" +
-        "  --size WxH                    window size in pixels (default 1280x720)\n" +
+        "  --size WxH                    window size in pixels for this run (default: the last window, else 1280x720)\n" +
         "  --data-dir DIR                the player's data folder (default $XDG_DATA_HOME/tamblewick)\n" +
         "  --lang CODE                   text language, e.g. ru or en (default from the locale)\n" +
         "  --font PATH                   TTF font with Latin and Cyrillic for all texts (default: the game's own faces)\n" +
@@ -32,6 +32,7 @@ public static class CommandLine
         "                                and random draws start from a fixed seed\n" +
         "  --exit-after SECONDS          quit after this many seconds of game time\n" +
         "  --replay FILE                 drive the game from a replay file\n" +
+        "  --record FILE                 write what the game receives as a replay file (F10 records into the data folder)\n" +
         "  --screenshot-at SECONDS PATH  save a PNG of the window at a moment (repeatable)\n" +
         "  --install-desktop-entry       add the game to the desktop's launchers (XDG data folders) and quit\n" +
         "  --uninstall-desktop-entry     remove it again and quit\n" +
@@ -71,6 +72,7 @@ public static class CommandLine
                     "--simulate" => o with { Simulate = true },
                     "--exit-after" => o with { ExitAfter = Seconds(Next(), arg) },
                     "--replay" => WithReplay(o, Next()),
+                    "--record" => o with { RecordFile = Next() },
                     "--screenshot-at" => WithScreenshot(o, Seconds(Next(), arg), Next()),
                     "--install-desktop-entry" => o with { InstallDesktopEntry = true },
                     "--uninstall-desktop-entry" => o with { UninstallDesktopEntry = true },
@@ -84,7 +86,15 @@ public static class CommandLine
                 return o with { ReplayBroken = e is ReplayFormatException };
             }
         }
-        return o;
+        return WithRecordedSettings(o);
+    }
+
+    /// <summary>A recorded replay names its screen size (used unless --size says otherwise) and its random seed.</summary>
+    static LaunchOptions WithRecordedSettings(LaunchOptions o)
+    {
+        if (o.Replay?.FirstOrDefault(c => c.Name == "seed") is { } seed) o = o with { Seed = int.Parse(seed.Args[0], CultureInfo.InvariantCulture) };
+        if (o.SizeGiven || o.Replay?.FirstOrDefault(c => c.Name == "size") is not { } size) return o;
+        return o with { Width = int.Parse(size.Args[0], CultureInfo.InvariantCulture), Height = int.Parse(size.Args[1], CultureInfo.InvariantCulture) };
     }
 
     static LaunchOptions WithSize(LaunchOptions o, string value)
@@ -95,7 +105,7 @@ public static class CommandLine
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             || w < 320 || h < 240 || w > 16384 || h > 16384)
             throw new FormatException($"--size wants WxH between 320x240 and 16384x16384, not {Excerpt.Of(value)}");
-        return o with { Width = w, Height = h };
+        return o with { Width = w, Height = h, SizeGiven = true };
     }
 
     /// <summary>A missing or unreadable replay file is a bad argument; one that is no regular file, too

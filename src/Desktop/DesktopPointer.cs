@@ -18,11 +18,16 @@ public sealed class DesktopPointer
     public const float PinchStart = 200f, PinchPerNotch = 24f;
     /// <summary>A wheel pinch lifts its fingers after this many frames without a notch.</summary>
     public const int WheelIdleFrames = 8;
+    /// <summary>Past the 15-pixel radius within which a lifted finger is a tap.</summary>
+    public const float LeaveTap = 16f;
 
     Vector2 position;
     bool leftDown, leftUpThisFrame, rightUpThisFrame;
     Vector2 pinchCentre;
     float pinchDistance;
+    /// <summary>Finger distance where the pinch's fingers went down (their first frame).</summary>
+    float downDistance;
+    bool pinchFresh;
     bool pinching, dragPinch;
     float dragStartY;
     int idleFrames;
@@ -77,6 +82,7 @@ public sealed class DesktopPointer
     {
         leftUpThisFrame = rightUpThisFrame = false;
         if (!dragPinch) UpdateWheel(input, wheel);
+        pinchFresh = false;
     }
 
     /// <summary>Lifts every finger (the window lost focus or closed).</summary>
@@ -105,6 +111,7 @@ public sealed class DesktopPointer
         pinchCentre = centre;
         pinchDistance = PinchStart;
         idleFrames = 0;
+        pinchFresh = true;
         PlaceFingers(input);
     }
 
@@ -119,13 +126,18 @@ public sealed class DesktopPointer
         var half = new Vector2(pinchDistance / 2, 0);
         input.FingerAt(PinchFingerA, pinchCentre - half);
         input.FingerAt(PinchFingerB, pinchCentre + half);
+        if (pinchFresh) downDistance = pinchDistance;
     }
 
     void EndPinch(InputState input)
     {
         if (!pinching) return;
         pinching = false;
-        var half = new Vector2(pinchDistance / 2, 0);
+        // A finger that lifts within the tap radius of where it went down is a tap on what lies
+        // there, a hidden item too: the fingers lift outside it (the camera takes no zoom from a lift).
+        var lift = pinchDistance;
+        if (MathF.Abs(lift - downDistance) < 2 * LeaveTap) lift = downDistance + (lift < downDistance && downDistance > 4 * LeaveTap ? -2 : 2) * LeaveTap;
+        var half = new Vector2(lift / 2, 0);
         input.FingerUp(PinchFingerA, pinchCentre - half);
         input.FingerUp(PinchFingerB, pinchCentre + half);
     }

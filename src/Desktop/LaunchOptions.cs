@@ -7,6 +7,11 @@ public sealed record LaunchOptions
 
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>--size was given: it wins over a replay's size and the remembered window.</summary>
+    public bool SizeGiven { get; init; }
+    public string? RecordFile { get; init; }
+    /// <summary>The random seed a replayed recording names.</summary>
+    public int? Seed { get; init; }
     public string? DataDir { get; init; }
     public string? Lang { get; init; }
     public string? FontPath { get; init; }
@@ -30,6 +35,9 @@ public sealed record LaunchOptions
     public bool UninstallDesktopEntry { get; init; }
     /// <summary>Run as the detached reminder process of the data folder.</summary>
     public bool Reminders { get; init; }
+
+    /// <summary>A person plays in a window: only then is the window remembered.</summary>
+    public bool Interactive => !Headless && !Simulate && Replay is null;
 
     /// <summary>The options that start the game again as this run was started, without the one-shot and test ones.</summary>
     public List<string> GameArguments(bool withDataDir)

@@ -2,6 +2,7 @@
 // options (window or headless), starts the game's scenes and runs frames until the window
 // closes, a quit signal comes or --exit-after is reached. Closing and quit signals are leaving
 // the game: its focus-loss path runs, the store is saved and the reminders are handed over.
+// A window run remembers the window, and every frame can be recorded.
 using Tamblewick.Engine;
 using tamblewick.composition;
 
@@ -28,7 +29,10 @@ public static class Launcher
     {
         // Before the runtime reads the schedule: the reminder process may still be showing it.
         var shownWhileClosed = ReminderProcessRecord.EndRunning(folders.Data);
-        var session = Build(options, folders, out var error);
+        // A run with --size neither opens nor keeps the remembered window: the size is for this run only.
+        var windowFile = options.Interactive && !options.SizeGiven ? WindowMemory.DefaultPath() : null;
+        var remembered = windowFile is null ? null : WindowMemory.Load(windowFile);
+        var session = Build(options, folders, remembered, out var error);
         if (session is null)
         {
             Console.Error.WriteLine($"tamblewick: {error}");
@@ -37,27 +41,42 @@ public static class Launcher
         using (session)
         using (var signals = new QuitSignals(() => { }))
         {
+            var runtime = session.Runtime;
+            using var recorder = session.Window is not null || options.RecordFile is not null
+                ? new SessionRecorder(runtime.ScreenWidth, runtime.ScreenHeight, runtime.Seed, SessionRecorder.ReadStartPrefs(folders.Data))
+                : null;
+            if (options.RecordFile is { } file && !recorder!.TryStart(file, out error))
+            {
+                Console.Error.WriteLine($"tamblewick: cannot write the recording {file}: {error}");
+                return 3;
+            }
             Start(session, options, shownWhileClosed);
-            var code = Loop(session, options, signals);
-            if (session.Runtime.Input.CloseRequested || signals.Received) Leave(session, options);
+            var code = Loop(session, options, signals, recorder);
+            if (windowFile is not null && session.Window is { } window) WindowMemory.Save(windowFile, window.State);
+            if (runtime.Input.CloseRequested || signals.Received) Leave(session, options, recorder);
+            recorder?.Stop();
             return code;
         }
     }
 
     /// <summary>The player leaves for good: the focus-loss path, the store saved, the reminders handed over.</summary>
-    static void Leave(Session session, LaunchOptions options)
+    static void Leave(Session session, LaunchOptions options, SessionRecorder? recorder)
     {
         var runtime = session.Runtime;
         session.Window?.Leave();
         runtime.Input.QueueFocus(false);
-        for (var i = 0; i < LeavingFrames; i++) runtime.Step();
+        for (var i = 0; i < LeavingFrames; i++)
+        {
+            runtime.Step();
+            recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime);
+        }
         runtime.Prefs.Save();
         if (session.Window is not null) ReminderProcess.HandOver(runtime.Device.Notifications, options, runtime.Folders.Data);
         Log.Line("[Program] left the game");
     }
 
     /// <summary>The runtime and its backend; null with a message naming what is missing.</summary>
-    public static Session? Build(LaunchOptions options, Folders folders, out string error)
+    public static Session? Build(LaunchOptions options, Folders folders, WindowState? remembered, out string error)
     {
         error = "";
         if (options.Headless)
@@ -68,9 +87,10 @@ public static class Launcher
             return null;
         }
         var fonts = FontLocator.Candidates(options.FontPath, folders.Resources);
-        var window = RaylibBackend.Open(options.Width, options.Height, options.Simulate, fonts, options.FontPath, folders.Data, out error);
+        var (width, height) = remembered is null ? (options.Width, options.Height) : (remembered.Width, remembered.Height);
+        var window = RaylibBackend.Open(width, height, remembered, options.Simulate, fonts, options.FontPath, folders.Data, out error);
         if (window is null) return null;
-        var runtime = new Runtime(Options(options, folders, window));
+        var runtime = new Runtime(Options(options with { Width = window.Width, Height = window.Height }, folders, window));
         runtime.Stage.TextMeasurer = window.TextMeasurer;
         if (window.Audio is not null) runtime.Stage.Audio = window.Audio;
         return new Session(runtime, window);
@@ -81,13 +101,14 @@ public static class Launcher
         ScreenWidth = o.Width,
         ScreenHeight = o.Height,
         Simulated = o.Simulate,
+        Seed = o.Seed,
         Folders = folders,
         Backend = backend,
     };
 
     /// <summary>Frames until a close request or quit signal, the --exit-after time or the replay's end; screenshots at
     /// their moments. The exit code: 0, or 4 when the replay failed.</summary>
-    public static int Loop(Session session, LaunchOptions options, QuitSignals signals)
+    public static int Loop(Session session, LaunchOptions options, QuitSignals signals, SessionRecorder? recorder)
     {
         var runtime = session.Runtime;
         var shots = new Queue<(double Seconds, string Path)>(options.Screenshots.OrderBy(s => s.Seconds));
@@ -104,6 +125,8 @@ public static class Launcher
                 if (replay.Finished) break;
             }
             runtime.Step();
+            recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime);
+            if (recorder is not null && session.Window is { Keys.RecordToggle: true } window) window.Note(recorder.Toggle(runtime.Folders.Data), 5);
             while (shots.Count > 0 && runtime.Clock.UnscaledTime >= shots.Peek().Seconds) Shoot(session, shots.Dequeue().Path);
             // The window paces itself; headless real-time runs sleep out the frame.
             if (session.Window is null && !options.Simulate) Thread.Sleep(1000 / Math.Max(1, runtime.Clock.TargetFrameRate));

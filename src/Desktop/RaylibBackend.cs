@@ -1,14 +1,15 @@
 // The desktop window through raylib: it hands the window's pointer and key events and the focus
 // to the engine's input, paints the engine's draw list into a texture of the game's screen
 // size, and shows that texture letterboxed in the window, which may be resized or made
-// fullscreen (F11). F12 saves a screenshot of the game's frame; Esc is reported as the back key.
-// A minimized or hidden window is the game in the background: it has no focus, draws nothing
-// and runs a few frames a second, so its clocks and notifications go on at little cost.
-// A frame whose draw list, window size and focus match the last painted one is neither painted
-// nor presented: the window keeps showing it, input is still read, and the frame only waits out
-// its time. So a still screen costs next to nothing (with software GL, each present wakes every
-// rasterizer thread). The painted frame is presented again every ten seconds all the same, in
-// case the window system lost what the window showed.
+// fullscreen (F11). F12 saves a screenshot of the game's frame; keys go to the engine (Esc is
+// also the back key). It keeps the cursor's shape and the window's state, and shows short notes
+// over the frame. A minimized or hidden window is the game in the background: it has no focus,
+// draws nothing and runs a few frames a second, so its clocks and notifications go on at little cost.
+// A frame whose draw list, window size, focus and notes match the last painted one is neither
+// painted nor presented: the window keeps showing it, input is still read, and the frame only
+// waits out its time. So a still screen costs next to nothing (with software GL, each present
+// wakes every rasterizer thread). The painted frame is presented again every ten seconds all
+// the same, in case the window system lost what the window showed.
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
@@ -24,7 +25,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     const int PresentStillEveryFrames = 600;
     /// <summary>How long a frame lasts while nothing is shown; window events end it early.</summary>
     const double BackgroundFrameSeconds = 0.1;
-    static readonly KeyboardKey[] polledKeys = [KeyboardKey.Escape, KeyboardKey.F11, KeyboardKey.F12];
+    static readonly KeyboardKey[] polledKeys = [KeyboardKey.F11, KeyboardKey.F12, .. DesktopKeys.Watched];
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     readonly int width, height;
@@ -34,6 +35,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     readonly WindowFonts fonts;
     readonly FocusShader focus;
     readonly DesktopPointer pointer = new();
+    readonly PointerCursor cursor = new();
     readonly GpuTextures textures = new();
     readonly WindowEventQueue events = new();
     readonly bool[] polledButtons = new bool[2];
@@ -48,8 +50,17 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     bool focused = true;
     bool showing = true;
     bool leaving;
+    int restoredWidth, restoredHeight;
+    Func<Vector2, bool>? pressable, overUi;
+    string? note;
+    bool noteOnScreen;
+    double noteUntil;
 
     public RaylibAudio? Audio { get; }
+    public DesktopKeys Keys { get; } = new();
+    /// <summary>The game's screen: the window's size when it opened.</summary>
+    public int Width => width;
+    public int Height => height;
 
     RaylibBackend(int width, int height, bool simulated, string screenshotFolder, WindowFonts fonts)
     {
@@ -58,6 +69,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         this.simulated = simulated;
         this.screenshotFolder = screenshotFolder;
         this.fonts = fonts;
+        restoredWidth = width;
+        restoredHeight = height;
         target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         focus = new FocusShader();
@@ -69,8 +82,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     }
 
     /// <summary>Opens the window and loads the first of the fonts that loads; null with a message
-    /// when the window or every font fails.</summary>
-    public static RaylibBackend? Open(int width, int height, bool simulated, IEnumerable<FontFiles> fonts, string? fontOption, string screenshotFolder, out string error)
+    /// when the window or every font fails. A size larger than the screen is fitted to it; state,
+    /// when given, maximizes or fills the screen.</summary>
+    public static RaylibBackend? Open(int width, int height, WindowState? state, bool simulated, IEnumerable<FontFiles> fonts, string? fontOption, string screenshotFolder, out string error)
     {
         error = "";
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -85,6 +99,10 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         SetIcon();
+        (width, height) = FitToScreen(width, height);
+        Log.Line($"[Window] opened at {width}x{height}");
+        if (state is { Maximized: true }) Raylib.MaximizeWindow();
+        if (state is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
         string? unreadable = null;
         foreach (var files in fonts)
         {
@@ -102,6 +120,29 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     }
 
     public ITextMeasurer TextMeasurer => fonts;
+
+    /// <summary>Room for the window's frame is left on the screen it opened on.</summary>
+    static (int, int) FitToScreen(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = WindowMemory.Fit(width, height, Raylib.GetMonitorWidth(monitor) - 16, Raylib.GetMonitorHeight(monitor) - 64);
+        if ((w, h) != (width, height))
+        {
+            Log.Line($"[Window] {width}x{height} does not fit the screen; the window opens at {w}x{h}");
+            Raylib.SetWindowSize(w, h);
+        }
+        return (w, h);
+    }
+
+    /// <summary>The window now, with the size it has when neither maximized nor fullscreen.</summary>
+    public WindowState State => new(restoredWidth, restoredHeight, Raylib.IsWindowMaximized(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+
+    /// <summary>A short line over the frame for a few seconds (it is not part of screenshots).</summary>
+    public void Note(string text, double seconds = 3)
+    {
+        note = text;
+        noteUntil = Raylib.GetTime() + seconds;
+    }
 
     static void SetIcon()
     {
@@ -146,8 +187,24 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
             PollTouchscreen(input);
             return;
         }
+        Keys.BeginFrame();
         TakeEvents(input);
         pointer.EndFrame(input, Raylib.GetMouseWheelMove());
+        if (!showing) return;
+        FollowCursor();
+        if (!Raylib.IsWindowMaximized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            (restoredWidth, restoredHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    void FollowCursor()
+    {
+        if (pressable is null)
+        {
+            var router = Runtime.Current.Stage.Pointer;
+            (pressable, overUi) = (router.IsPressableAt, router.IsOverUI);
+        }
+        var mouse = CurrentLetterbox.WindowToGame(events.Pointer);
+        cursor.Update(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), pointer.IsPinching, pressable, overUi!);
     }
 
     /// <summary>Hands the queued events on in order, up to one that has to wait for the next frame.</summary>
@@ -156,20 +213,22 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         var box = CurrentLetterbox;
         while (events.TryPeek(out var e))
         {
-            if (e.Kind is WindowEventKind.KeyDown) PressKey(input, e.Code);
-            else if (e.Kind is not (WindowEventKind.KeyUp or WindowEventKind.KeyRepeat)
-                     && !pointer.TryApply(input, e.Kind, e.Code, box.WindowToGame(e.Position))) return;
+            if (e.Kind is WindowEventKind.KeyDown or WindowEventKind.KeyRepeat or WindowEventKind.KeyUp)
+            {
+                if (e.Kind is WindowEventKind.KeyDown) PressKey(e.Code);
+                Keys.Apply(input, e.Kind, e.Code);
+            }
+            else if (!pointer.TryApply(input, e.Kind, e.Code, box.WindowToGame(e.Position))) return;
             events.Take();
         }
     }
 
-    void PressKey(InputState input, int key)
+    void PressKey(int key)
     {
         switch ((KeyboardKey)key)
         {
             case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
             case KeyboardKey.F12: SaveScreenshot(Path.Combine(screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")); break;
-            case KeyboardKey.Escape: input.BackPressed = true; break;
         }
     }
 
@@ -185,7 +244,10 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
             events.Add(down ? WindowEventKind.ButtonDown : WindowEventKind.ButtonUp, b);
         }
         foreach (var key in polledKeys)
+        {
             if (Raylib.IsKeyPressed(key)) events.Add(WindowEventKind.KeyDown, (int)key);
+            else if (Raylib.IsKeyPressedRepeat(key)) events.Add(WindowEventKind.KeyRepeat, (int)key);
+        }
     }
 
     /// <summary>Several real touch points: each one is a finger of its own.</summary>
@@ -311,7 +373,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
             Raylib.PollInputEvents();
             return;
         }
-        if (still && ++stillFrames < PresentStillEveryFrames)
+        // a note is drawn over the frame at present, so while one shows every frame is presented
+        if (still && note is null && !noteOnScreen && ++stillFrames < PresentStillEveryFrames)
         {
             Raylib.PollInputEvents();
             WaitOutFrame();
@@ -322,6 +385,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var d = CurrentLetterbox.Destination;
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        DrawNote();
+        noteOnScreen = note is not null;
         Raylib.EndDrawing();
         sinceFrameEnd.Restart();
     }
@@ -335,6 +400,16 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
             if (left > TimeSpan.Zero) Thread.Sleep(left);
         }
         sinceFrameEnd.Restart();
+    }
+
+    void DrawNote()
+    {
+        if (note is null) return;
+        if (Raylib.GetTime() > noteUntil) { note = null; return; }
+        const float size = 22f, pad = 10f;
+        var w = fonts.Measure(note, size) + 2 * pad;
+        Raylib.DrawRectangleRounded(new Rectangle(12, 12, w, size * 1.2f + 2 * pad), 0.3f, 6, new Raylib_cs.Color(20, 14, 40, 220));
+        fonts[FontFace.Text].Draw(note, new Vector2(12 + pad, 12 + pad), 0, size, new Raylib_cs.Color(255, 236, 180, 255));
     }
 
     /// <summary>Writes the last painted frame of the game as a PNG.</summary>

@@ -2,6 +2,7 @@
 // changes and waits of the current command, the way a player's hands would. A failing command
 // (a wait-log time-out, a missing item or field) stops the run with a reason; the program then
 // exits with code 4.
+using System.Globalization;
 using System.Numerics;
 using Tamblewick.Engine;
 
@@ -82,9 +83,31 @@ public sealed class ReplayDriver : IDisposable
                 foreach (var f in Pinch(FromTop(ReplayScript.Number(a[0]), ReplayScript.Number(a[1])),
                     (float)ReplayScript.Number(a[2]), (float)ReplayScript.Number(a[3]), ReplayScript.Number(a[4]))) yield return f;
                 break;
+            case "press" or "move" or "release":
+                // One finger's change; the next command joins the same frame unless a wait parts them.
+                runtime.Input.Queue(a.Count > 2 ? int.Parse(a[2], CultureInfo.InvariantCulture) : 0,
+                    FromTop(ReplayScript.Number(a[0]), ReplayScript.Number(a[1])), up: c.Name == "release");
+                break;
+            case "size":
+                var (w, h) = (int.Parse(a[0], CultureInfo.InvariantCulture), int.Parse(a[1], CultureInfo.InvariantCulture));
+                if (w != runtime.ScreenWidth || h != runtime.ScreenHeight)
+                    Fail(c, $"it was recorded on a {w}x{h} screen and this one is {runtime.ScreenWidth}x{runtime.ScreenHeight} (run with --size {w}x{h})");
+                break;
+            case "seed":
+                if (int.Parse(a[0], CultureInfo.InvariantCulture) != runtime.Seed)
+                    Fail(c, $"it was recorded with the random seed {a[0]} and this run draws from {runtime.Seed}");
+                break;
             case "focus":
+                // Like a finger's change, it joins the frame the next commands run in.
                 runtime.Input.QueueFocus(a[0] == "gained");
-                yield return true;
+                break;
+            case "frames":
+                // Recorded frames: a simulated run gives each the length it had.
+                foreach (var length in a)
+                {
+                    runtime.Clock.NextStep = ReplayScript.Number(length);
+                    yield return true;
+                }
                 break;
             case "screenshot":
                 if (screenshot is null) Log.Line($"[Replay] screenshot {a[0]} skipped: no window");

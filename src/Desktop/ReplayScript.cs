@@ -12,9 +12,11 @@ public static class ReplayScript
     {
         ["wait"] = (1, 1), ["wait-log"] = (1, 2), ["tap"] = (2, 2), ["tap-item"] = (1, 1), ["tap-field"] = (1, 1),
         ["drag"] = (5, 5), ["pinch"] = (5, 5), ["focus"] = (1, 1), ["screenshot"] = (1, 1), ["quit"] = (0, 0),
+        ["press"] = (2, 3), ["move"] = (2, 3), ["release"] = (2, 3), ["size"] = (2, 2), ["seed"] = (1, 1), ["frames"] = (1, 1000),
     };
 
-    static readonly HashSet<string> numeric = ["wait", "tap", "drag", "pinch"];
+    static readonly HashSet<string> numeric = ["wait", "tap", "drag", "pinch", "press", "move", "release", "size", "frames"];
+    static readonly HashSet<string> fingers = ["press", "move", "release"];
 
     /// <summary>The longest wait, time-out or gesture, in seconds.</summary>
     public const double MaxSeconds = 3600;
@@ -46,6 +48,11 @@ public static class ReplayScript
         if (c.Name == "wait-log" && c.Args.Count == 2 && !IsNumber(c.Args[1])) return "the time-out is not a number";
         if (numeric.Contains(c.Name) && !c.Args.All(IsNumber)) return "arguments must be numbers";
         if (c.Name == "tap-field" && c.Args[0].Split('.').Length != 2) return "tap-field wants TYPE.FIELD";
+        if (fingers.Contains(c.Name) && c.Args.Count == 3 && !IsFinger(c.Args[2])) return "the finger is a whole number from 0 to 999";
+        if (c.Name == "seed" && !int.TryParse(c.Args[0], NumberStyles.None, CultureInfo.InvariantCulture, out _)) return "seed wants a whole number";
+        if (c.Name == "frames" && !c.Args.All(a => Number(a) is > 0 and <= 1)) return "frame lengths are seconds above 0 and up to 1";
+        if (c.Name == "size" && !c.Args.All(a => int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is >= 240 and <= 16384))
+            return "size wants a width and a height in pixels";
         return OutOfBounds(c);
     }
 
@@ -67,6 +74,8 @@ public static class ReplayScript
         }
         return null;
     }
+
+    static bool IsFinger(string s) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f <= 999;
 
     public static bool IsNumber(string s) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v);

@@ -129,6 +129,20 @@ public sealed class DesktopPointerTests : IDisposable
         Assert.All(Frame(Up(Right, 400, 460)), t => Assert.Equal(TouchPhase.Ended, t.Phase));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wheel_notch_or_a_still_right_click_lifts_its_fingers_outside_the_tap_radius(bool wheel)
+    {
+        Frame(Move(500, 300));
+        var down = wheel ? Frame(1, false) : Frame(Down(Right, 500, 300));
+        var up = wheel ? Enumerable.Range(0, 2 * DesktopPointer.WheelIdleFrames).Select(_ => Frame()).First(f => f.All(t => t.Phase == TouchPhase.Ended))
+                       : Frame(Up(Right, 500, 300));
+        Assert.Equal(2, up.Count(t => t.Phase == TouchPhase.Ended));
+        foreach (var t in up)
+            Assert.True(Vector2.Distance(t.Position, down.Single(d => d.FingerId == t.FingerId).Position) > 15, $"finger {t.FingerId} lifts where it went down");
+    }
+
     [Fact]
     public void Losing_focus_lifts_every_finger()
     {

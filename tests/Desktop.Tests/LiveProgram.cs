@@ -22,6 +22,7 @@ sealed class LiveProgram : IDisposable
     public static LiveProgram Start(string? programFolder, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["XDG_CONFIG_HOME"] = TestConfigHome.Fresh();
         psi.ArgumentList.Add(Path.Combine(programFolder ?? AppContext.BaseDirectory, "tamblewick.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         return new LiveProgram(Process.Start(psi)!);

@@ -16,10 +16,17 @@ public sealed class ReplayScriptTests
             pinch 640 360 100 300 1
             focus lost
             screenshot /tmp/x.png
+            size 1280 720
+            seed 12345
+            frames 0.016 0.0171
+            press 10.5 20 11
+            move 11 20 11
+            release 11 21
             quit
             """, out var error);
         Assert.Null(error);
-        Assert.Equal(["wait", "wait-log", "tap", "tap-item", "tap-field", "drag", "pinch", "focus", "screenshot", "quit"], script.Select(c => c.Name));
+        Assert.Equal(["wait", "wait-log", "tap", "tap-item", "tap-field", "drag", "pinch", "focus", "screenshot", "size", "seed", "frames", "press", "move", "release", "quit"],
+            script.Select(c => c.Name));
         Assert.Equal(["[COMPLETE LOADING CRIMESCENE] a \"b\"", "12"], script[1].Args);
         Assert.Equal(3, script[1].Line);
     }
@@ -32,6 +39,12 @@ public sealed class ReplayScriptTests
     [InlineData("wait-log \"open", "unclosed quote")]
     [InlineData("tap-field Button", "tap-field wants TYPE.FIELD")]
     [InlineData("wait-log x soon", "the time-out is not a number")]
+    [InlineData("press 1 2 -3", "the finger is a whole number from 0 to 999")]
+    [InlineData("release 1 2 1.5", "the finger is a whole number from 0 to 999")]
+    [InlineData("size 1280 100", "size wants a width and a height in pixels")]
+    [InlineData("seed -4", "seed wants a whole number")]
+    [InlineData("frames 0.0166 0", "frame lengths are seconds above 0 and up to 1")]
+    [InlineData("frames 0.0166 3600", "frame lengths are seconds above 0 and up to 1")]
     public void A_bad_line_is_reported_with_its_number(string line, string problem)
     {
         ReplayScript.Parse("wait 1\n" + line, out var error);

@@ -1,6 +1,7 @@
 // The frame clocks: scaled and unscaled delta and time, real time since start, frame count,
 // time scale and target frame rate. In simulated mode every frame lasts exactly 1/60 s of
-// real time, and the wall clock moves with it, however fast the machine runs.
+// real time (or the length a replay gives it), and the wall clock moves with it, however fast
+// the machine runs.
 using System.Diagnostics;
 
 namespace Tamblewick.Engine;
@@ -16,6 +17,10 @@ public sealed class FrameClock
 
     public bool Simulated { get; }
     public IWallClock Wall { get; }
+
+    /// <summary>In simulated mode the next frame lasts this long instead of 1/60 s (a replay of
+    /// recorded frames sets it); cleared by the frame.</summary>
+    public double? NextStep { get; set; }
 
     public float TimeScale { get; set; } = 1f;
     public int TargetFrameRate { get; set; } = 60;
@@ -39,7 +44,8 @@ public sealed class FrameClock
         double real;
         if (Simulated)
         {
-            real = SimulatedStep;
+            real = NextStep ?? SimulatedStep;
+            NextStep = null;
             RealTime += real;
             (Wall as SimulatedWallClock)?.Advance(real);
         }

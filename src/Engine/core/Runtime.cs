@@ -41,6 +41,8 @@ public sealed class Runtime : IDisposable
     public FrameClock Clock { get; }
     /// <summary>The one source of every random draw of the game.</summary>
     public Random Random { get; }
+    /// <summary>Where Random started, so a recording can name it and its replay draw the same.</summary>
+    public int Seed { get; }
     public InputState Input { get; } = new();
     public RoutineScheduler Routines { get; }
     public PreferenceStore Prefs { get; }
@@ -70,7 +72,8 @@ public sealed class Runtime : IDisposable
             ? new SimulatedWallClock(options.StartUtc ?? DateTime.UtcNow, options.LocalOffset)
             : (IWallClock)new SystemWallClock();
         Clock = new FrameClock(options.Simulated, wall);
-        Random = options.Simulated ? new Random(SIMULATED_SEED) : new Random();
+        Seed = options.Seed ?? (options.Simulated ? SIMULATED_SEED : System.Random.Shared.Next());
+        Random = new Random(Seed);
         Routines = new RoutineScheduler(Clock);
         Prefs = new PreferenceStore(Folders.PrefsFile);
         Scenes = new SceneDirector(this);

@@ -1,4 +1,4 @@
-// The touches of the current frame, reached the same way from everywhere.
+// The touches and keys of the current frame, reached the same way from everywhere.
 namespace Tamblewick.Engine;
 
 public static class Input
@@ -11,6 +11,8 @@ public static class Input
 
     /// <summary>The back or escape key went down this frame (the game presses its pause button).</summary>
     public static bool BackPressed => S.BackPressed;
+
+    public static IReadOnlyList<KeyPress> KeyPresses => S.KeyPresses;
 
     /// <summary>Whether the UI catches the pointer where the finger is (false when it is not down).</summary>
     public static bool IsPointerOverUI(int fingerId = 0) => Stage.Current.Pointer.IsOverUI(fingerId);

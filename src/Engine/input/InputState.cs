@@ -1,5 +1,5 @@
-// This frame's input as the backend reported it: touches, focus and a close request.
-// Touches can also be queued from outside (tests, replays) for a later frame.
+// This frame's input as the backend reported it: touches, keys, focus and a close request.
+// Touches and keys can also be queued from outside (tests, replays) for a later frame.
 using System.Numerics;
 
 namespace Tamblewick.Engine;
@@ -9,9 +9,13 @@ public sealed class InputState
     readonly List<Touch> touches = new();
     readonly Dictionary<int, Vector2> down = new();
     readonly List<(int finger, Vector2 pos, bool up)> queued = new();
+    readonly List<KeyPress> keyPresses = new();
+    readonly List<KeyPress> queuedKeys = new();
     bool? queuedFocus;
 
     public IReadOnlyList<Touch> Touches => touches;
+    /// <summary>Keys that went down or repeated this frame, in order.</summary>
+    public IReadOnlyList<KeyPress> KeyPresses => keyPresses;
     public bool HasFocus { get; private set; } = true;
     public bool FocusChanged { get; private set; }
     public bool CloseRequested { get; set; }
@@ -30,6 +34,9 @@ public sealed class InputState
         }
         foreach (var (finger, pos, up) in queued) Apply(finger, pos, up);
         queued.Clear();
+        keyPresses.Clear();
+        keyPresses.AddRange(queuedKeys);
+        queuedKeys.Clear();
         if (queuedFocus is { } f) SetFocus(f);
         queuedFocus = null;
     }
@@ -55,6 +62,12 @@ public sealed class InputState
     public void Queue(int finger, Vector2 position, bool up) => queued.Add((finger, position, up));
 
     public bool IsDown(int finger) => down.ContainsKey(finger);
+
+    /// <summary>A key went down or repeated (the backend calls this while polling).</summary>
+    public void PressKey(Key key, bool shift) => keyPresses.Add(new KeyPress(key, shift));
+
+    /// <summary>Queues a key press for the next frame (from tests).</summary>
+    public void QueueKey(Key key, bool shift = false) => queuedKeys.Add(new KeyPress(key, shift));
 
     void Apply(int finger, Vector2 pos, bool up)
     {

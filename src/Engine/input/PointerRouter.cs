@@ -35,6 +35,14 @@ public sealed class PointerRouter
         return PictureHitAt(screen)?.SceneObject;
     }
 
+    /// <summary>What a finger going down at a screen point would press: the hit object or the
+    /// nearest one above it with a pointer handler.</summary>
+    public SceneObject? HandlerAt(Vector2 screen) => HandlerOf(HitAt(screen));
+
+    /// <summary>Whether a tap at a screen point would reach a button that can be pressed now.</summary>
+    public bool IsPressableAt(Vector2 screen) =>
+        UiRaycast.TopmostAt(stage, screen) is { } graphic && HandlerOf(graphic.SceneObject)?.GetComponent<Button>() is { IsInteractable: true };
+
     internal void Route()
     {
         var touches = stage.Runtime.Input.Touches;

@@ -1,6 +1,6 @@
 // Fills the frame's draw list: cameras by depth, each clearing its part of the screen, then
 // its sprites (sorting order, then world z from far to near, then creation), then the
-// canvases it shows; canvases without a camera come last. Group opacity multiplies down
+// canvases it shows; canvases without a camera come last, and the keyboard's focus ring. Group opacity multiplies down
 // each canvas tree.
 namespace Tamblewick.Engine;
 
@@ -45,6 +45,7 @@ sealed class DrawListBuilder
         }
         list.Viewport(new Rect(0, 0, stage.ScreenWidth, stage.ScreenHeight), null);
         EmitCanvases(list, order.Canvases, null);
+        stage.Focus.Emit(list);
     }
 
     int SortSprites()

@@ -1,5 +1,5 @@
 // What the player sees and hears in one runtime: the live cameras, sprite renderers and tap
-// areas, the pointer routing, the draw list, the text measurer and the audio output.
+// areas, the pointer routing, the keyboard focus, the draw list, the text measurer and the audio output.
 // Every runtime makes one; components register here while they are enabled.
 namespace Tamblewick.Engine;
 
@@ -14,6 +14,7 @@ public sealed class Stage
 
     public DrawList DrawList { get; } = new();
     public PointerRouter Pointer { get; }
+    public KeyboardFocus Focus { get; }
     /// <summary>Measures text for layout; the window replaces the approximation with its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
     /// <summary>Where audio sources play; silent until a backend with a device sets one.</summary>
@@ -26,7 +27,9 @@ public sealed class Stage
     {
         this.runtime = runtime;
         Pointer = new PointerRouter(this);
+        Focus = new KeyboardFocus(this);
         builder = new DrawListBuilder(this);
+        runtime.AddToPhase(FramePhase.Pointer, Focus.Update);
         runtime.AddToPhase(FramePhase.Pointer, Pointer.Route);
         runtime.AddToPhase(FramePhase.Draw, Draw);
     }

@@ -11,6 +11,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Color NormalTint = Color.White;
     public Color PressedTint = new(0.78f, 0.78f, 0.78f);
     public Color DisabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>Esc presses it while it is on top: the close or decline button of a window.</summary>
+    public bool Cancels;
 
     public event Action? Clicked;
 

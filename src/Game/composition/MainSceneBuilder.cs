@@ -164,6 +164,7 @@ public static class MainSceneBuilder
         scene.LevelPlay = LevelPlayLayout.Build(scene.Root, scene.MarksLayer, scene.CamZoomInfo, scene.GameCamera,
             scene.PauseBtn, scene.HintBtn, shifter);
         new SceneObject("PauseOnBackKey", scene.Root).AddComponent<PauseOnBackKey>().pauseBtn = scene.PauseBtn;
+        new SceneObject("LevelKeys", scene.Root).AddComponent<LevelKeys>().hintBtn = scene.HintBtn.btn;
     }
 
     static void AddTutorial(MainScene scene) => scene.Tutorial = TutorialOverlayBuilder.Build(scene);

@@ -53,6 +53,13 @@ static class ScreensBuilder
     static Button CloseButton(RectTransform window) =>
         IconButton(window.SceneObject, "closeBtn", SpriteCatalog.IconClose, TopRight, new Vector2(30, 30), 96);
 
+    /// <summary>Marks the button that Esc presses while its window is on top.</summary>
+    static Button Cancel(Button b)
+    {
+        b.Cancels = true;
+        return b;
+    }
+
     static Text Body(RectTransform window, string name, string text, Vector2 pos, Vector2 size, float fontSize = 40) =>
         Label(window.SceneObject, name, text, fontSize, Center, pos, size);
 
@@ -136,7 +143,7 @@ static class ScreensBuilder
         var clock = Picture(window.SceneObject, "Clock", SpriteCatalog.ButtonRound, Center, new Vector2(0, 90), new Vector2(130, 130));
         Picture(clock.SceneObject, "Icon", SpriteCatalog.IconClock, Center, Vector2.Zero, new Vector2(84, 84));
         screen.helpDescrText = Body(window, "helpDescrText", "", new Vector2(0, -40), new Vector2(780, 110), 34);
-        screen.closeBtn = LeftButton(window, "closeBtn", SpriteCatalog.ButtonGrey, T("key_addtimescreen_close_btn"), out _);
+        screen.closeBtn = Cancel(LeftButton(window, "closeBtn", SpriteCatalog.ButtonGrey, T("key_addtimescreen_close_btn"), out _));
         screen.AdsBtn = RightButton(window, "AdsBtn", SpriteCatalog.ButtonOrange, "", out var adsText);
         screen.adsBtnText = adsText;
         var late = screen.closeBtn.SceneObject.AddComponent<OnFailRestartBtn>();
@@ -152,7 +159,7 @@ static class ScreensBuilder
         var bomb = Picture(window.SceneObject, "Icon", SpriteCatalog.Badge, Center, new Vector2(0, 90), new Vector2(130, 130));
         Picture(bomb.SceneObject, "Bomb", SpriteCatalog.IconBomb, Center, Vector2.Zero, new Vector2(84, 84));
         screen.helpDescrText = Body(window, "helpDescrText", "", new Vector2(0, -40), new Vector2(780, 110), 34);
-        screen.closeBtn = LeftButton(window, "closeBtn", SpriteCatalog.ButtonGrey, T("key_bombscreen_close_btn"), out _);
+        screen.closeBtn = Cancel(LeftButton(window, "closeBtn", SpriteCatalog.ButtonGrey, T("key_bombscreen_close_btn"), out _));
         screen.adBtn = RightButton(window, "adBtn", SpriteCatalog.ButtonOrange, T("key_bombscreen_get_btn"), out _);
         return screen;
     }
@@ -164,7 +171,7 @@ static class ScreensBuilder
         var screen = Window<LifeLoseScreen>(root, "LifeLoseScreen", "", new Vector2(900, 520), out var window);
         screen.levelText = window.SceneObject.Find("Title")!.GetComponent<Text>();
         Picture(window.SceneObject, "Icon", SpriteCatalog.Badge, Center, new Vector2(0, 40), new Vector2(120, 120));
-        screen.closeBtn = LeftButton(window, "closeBtn", SpriteCatalog.ButtonGrey, T("key_lifelose_close_btn"), out _);
+        screen.closeBtn = Cancel(LeftButton(window, "closeBtn", SpriteCatalog.ButtonGrey, T("key_lifelose_close_btn"), out _));
         screen.replayBtn = RightButton(window, "replayBtn", SpriteCatalog.ButtonGreen, T("key_lifelose_replay_btn"), out _);
         return screen;
     }
@@ -173,7 +180,7 @@ static class ScreensBuilder
     {
         var screen = Window<LifeRefillScreen>(root, "LifeRefillScreen", T("key_liferefill_title"), new Vector2(900, 520), out var window);
         screen.timerText = Body(window, "timerText", T("key_liferefill_timer"), new Vector2(0, 30), new Vector2(700, 90), 40);
-        screen.closeBtn = LeftButton(window, "closeBtn", SpriteCatalog.ButtonGrey, T("key_liferefill_close_btn"), out _);
+        screen.closeBtn = Cancel(LeftButton(window, "closeBtn", SpriteCatalog.ButtonGrey, T("key_liferefill_close_btn"), out _));
         screen.adsBtn = RightButton(window, "adsBtn", SpriteCatalog.ButtonOrange, T("key_liferefill_ad_btn"), out var adText);
         screen.adbtnText = adText;
         return screen;
@@ -186,7 +193,7 @@ static class ScreensBuilder
         var screen = Window<RateGameScreen>(root, "RateGameScreen", T("key_ratescreen_title"), new Vector2(900, 560), out var window);
         Body(window, "Descr", T("key_ratescreen_descr"), new Vector2(0, 70), new Vector2(780, 80), 36);
         for (var i = 0; i < 5; i++) Picture(window.SceneObject, "Star" + i, SpriteCatalog.Star, Center, new Vector2((i - 2) * 120, -30), new Vector2(100, 100));
-        LeftButton(window, "laterBtn", SpriteCatalog.ButtonGrey, T("key_ratescreen_later_btn"), out _);
+        Cancel(LeftButton(window, "laterBtn", SpriteCatalog.ButtonGrey, T("key_ratescreen_later_btn"), out _));
         RightButton(window, "rateBtn", SpriteCatalog.ButtonGreen, T("key_ratescreen_rate_btn"), out _);
         return screen;
     }
@@ -204,7 +211,7 @@ static class ScreensBuilder
     {
         var screen = Window<LevelLoadFailedScreen>(root, "LevelLoadFailedScreen", T("key_levelfail_title"), new Vector2(900, 520), out var window);
         Body(window, "Descr", T("key_levelfail_text"), new Vector2(0, 30), new Vector2(780, 200), 34);
-        screen.backBtn = LeftButton(window, "backBtn", SpriteCatalog.ButtonBlue, T("key_levelfail_back_btn"), out _);
+        screen.backBtn = Cancel(LeftButton(window, "backBtn", SpriteCatalog.ButtonBlue, T("key_levelfail_back_btn"), out _));
         screen.retryBtn = RightButton(window, "retryBtn", SpriteCatalog.ButtonGreen, T("key_levelfail_retry_btn"), out _);
         return screen;
     }
@@ -218,7 +225,7 @@ static class ScreensBuilder
         screen.musicToggle = ToggleRow(window, "musicToggle", SpriteCatalog.IconMusic, T("key_optionsscreen_music"), 80);
         screen.vibroToggle = ToggleRow(window, "vibroToggle", SpriteCatalog.IconVibro, T("key_optionsscreen_vibration"), -30);
         screen.policyPrivacyBtn = TextButton(window.SceneObject, "policyPrivacyBtn", SpriteCatalog.ButtonBlue, T("key_optionsscreen_privacy_btn"), Center, new Vector2(0, -160), new Vector2(600, 100), out _, 36);
-        screen.okBtn = TextButton(window.SceneObject, "okBtn", SpriteCatalog.ButtonGreen, T("key_optionsscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46);
+        screen.okBtn = Cancel(TextButton(window.SceneObject, "okBtn", SpriteCatalog.ButtonGreen, T("key_optionsscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46));
         return screen;
     }
 
@@ -241,7 +248,7 @@ static class ScreensBuilder
         var screen = Window<HelpScreen>(root, "HelpScreen", T("key_helpscreen_title"), new Vector2(1200, 860), out var window);
         var text = Body(window, "HelpText", T("key_helpscreen_text"), new Vector2(0, 10), new Vector2(1080, 560), 36);
         text.Alignment = TextAlignment.UpperLeft;
-        screen.okBtn = TextButton(window.SceneObject, "okBtn", SpriteCatalog.ButtonGreen, T("key_helpscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46);
+        screen.okBtn = Cancel(TextButton(window.SceneObject, "okBtn", SpriteCatalog.ButtonGreen, T("key_helpscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46));
         return screen;
     }
 

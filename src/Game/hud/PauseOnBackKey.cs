@@ -1,5 +1,6 @@
-// The desktop's Esc key: it presses the pause button, but only when a player could press it
-// too (visible, interactable, its canvas drawn and no screen over the level).
+// The desktop's Esc key: it taps the pause button, but only when a player could press it too
+// (a tap there reaches it and the level takes input). The tap goes the way a finger's does, so
+// the button sounds and moves as under a finger.
 using Tamblewick.Engine;
 
 namespace tamblewick.game;
@@ -10,9 +11,7 @@ public sealed class PauseOnBackKey : Component
 
     protected override void OnEveryFrame()
     {
-        if (!Input.BackPressed || pauseBtn is not { IsInteractable: true } btn) return;
-        if (Canvas.Of(btn.SceneObject) is { Enabled: false }) return;
-        if (!HOGameSceneManager.CanInput) return;
-        btn.Press();
+        if (!Input.BackPressed || pauseBtn is null || !HOGameSceneManager.CanInput) return;
+        Stage.Current.Focus.Tap(pauseBtn);
     }
 }

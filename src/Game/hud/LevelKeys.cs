@@ -1,0 +1,244 @@
+// The keyboard in a level. Each press of an arrow key or of WASD (and each repeat while it is
+// held) moves the view one step; where the view cannot pan that way (always when zoomed out)
+// the keyboard's tap point moves over the picture instead, so every item can be reached, and
+// a point away from the centre comes back to it before the view pans again. + and - zoom
+// about the centre, H taps the hint button. Pans and zooms are made of fingers, as a player's
+// would be (one finger dragging, two spreading at the centre), so the camera's own gesture
+// code runs; a finger always travels past the tap radius before it lifts, so a pan or a zoom
+// is never taken for a tap.
+using System.Numerics;
+using Tamblewick.Engine;
+using tamblewick.ui;
+
+namespace tamblewick.game;
+
+public sealed class LevelKeys : Component
+{
+    const int PanFinger = 21, PinchFingerA = 22, PinchFingerB = 23;
+    /// <summary>Screen pixels a press moves the view or the point, and how fast that travel is made.</summary>
+    const float StepPixels = 24f, PixelsPerSecond = 900f;
+    /// <summary>Finger spread a press of + or - adds or takes, and how fast.</summary>
+    const float SpreadStep = 48f, SpreadPerSecond = 600f, PinchStart = 400f;
+    /// <summary>Past the 15-pixel radius within which a lifted finger is a tap.</summary>
+    const float LeaveTap = 16f;
+    const float Margin = 24f;
+
+    public Button? hintBtn;
+
+    HOGameCam? level;
+    Vector2 point;
+    Vector2 travel;
+    float spreadTravel;
+    Vector2? panFinger;
+    Vector2 panDir;
+    float? spread;
+    long liftedAt = -10;
+
+    static Vector2 Centre => new(Screen.Width / 2f, Screen.Height / 2f);
+    static InputState In => Runtime.Current.Input;
+
+    protected override void OnEveryFrame()
+    {
+        var focus = Stage.Current.Focus;
+        // H taps the hint button wherever a finger could, also while a lesson holds the picture.
+        var keys = Input.KeyPresses;
+        if (HOGameCam.Instance is not null && hintBtn is not null)
+            for (var i = 0; i < keys.Count; i++)
+                if (keys[i].Key == Key.H) focus.Tap(hintBtn);
+        // A new level starts with the point at the centre; a window over the level keeps it where it was.
+        if (HOGameCam.Instance != level)
+        {
+            level = HOGameCam.Instance;
+            point = Centre;
+        }
+        var cam = InPlay();
+        if (cam is null)
+        {
+            LiftAll();
+            focus.FreePoint = null;
+            return;
+        }
+        focus.FreePoint = point;
+        // The fingers hold still while the keyboard's tap goes down and up.
+        if (focus.Tapping) return;
+        ReadKeys(focus);
+        var dt = Clock.UnscaledDeltaTime;
+        if (spreadTravel != 0 || spread is not null)
+        {
+            LiftPan();
+            Zoom(dt);
+        }
+        else
+        {
+            var move = travel.Length() <= PixelsPerSecond * dt ? travel : Vector2.Normalize(travel) * PixelsPerSecond * dt;
+            travel -= move;
+            Steer(cam, move);
+        }
+        focus.FreePoint = point;
+    }
+
+    protected override void OnDisabled()
+    {
+        LiftAll();
+        Stage.Current.Focus.FreePoint = null;
+    }
+
+    void ReadKeys(KeyboardFocus focus)
+    {
+        // An index loop: a foreach over the list's interface would allocate every frame.
+        var keys = Input.KeyPresses;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            switch (keys[i].Key)
+            {
+                case Key.Plus or Key.Minus:
+                    spreadTravel += keys[i].Key == Key.Plus ? SpreadStep : -SpreadStep;
+                    break;
+                case Key.Up or Key.W: Go(focus, new Vector2(0, 1)); break;
+                case Key.Down or Key.S: Go(focus, new Vector2(0, -1)); break;
+                case Key.Left or Key.A: Go(focus, new Vector2(-1, 0)); break;
+                case Key.Right or Key.D: Go(focus, new Vector2(1, 0)); break;
+            }
+        }
+    }
+
+    void Go(KeyboardFocus focus, Vector2 dir)
+    {
+        travel += dir * StepPixels;
+        focus.FocusFreePoint();
+    }
+
+    /// <summary>The level's camera while the picture takes input (or the first lesson waits for its
+    /// item) with nothing over it.</summary>
+    static HOGameCam? InPlay()
+    {
+        if (HOGameCam.Instance is not { IsActiveAndEnabled: true } cam) return null;
+        if (!HOGameSceneManager.CanInput && HOGameSceneManager.TutorialItem is null) return null;
+        if (StartPauseScreen.IsShowing || BaseScreen.ActivePopups.Count > 0) return null;
+        return cam;
+    }
+
+    void Steer(HOGameCam cam, Vector2 move)
+    {
+        var pos = cam.Transform.LocalPosition;
+        var centre = Centre;
+        var pan = Vector2.Zero;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var v = axis == 0 ? move.X : move.Y;
+            if (v == 0) continue;
+            var off = axis == 0 ? point.X - centre.X : point.Y - centre.Y;
+            var canPan = axis == 0 ? (v > 0 ? pos.X < cam.camMaxX - 0.5f : pos.X > cam.camMinX + 0.5f)
+                                   : (v > 0 ? pos.Y < cam.camMaxY - 0.5f : pos.Y > cam.camMinY + 0.5f);
+            if (off * v < 0) MovePoint(axis, v, toward: axis == 0 ? centre.X : centre.Y);
+            else if (canPan && off == 0) pan = axis == 0 ? pan with { X = v } : pan with { Y = v };
+            else MovePoint(axis, v, toward: null);
+        }
+        if (pan == Vector2.Zero) LiftPan();
+        else Pan(pan);
+    }
+
+    void MovePoint(int axis, float by, float? toward)
+    {
+        var max = axis == 0 ? Screen.Width - Margin : Screen.Height - Margin;
+        var v = (axis == 0 ? point.X : point.Y) + by;
+        if (toward is { } c) v = by > 0 ? MathF.Min(v, c) : MathF.Max(v, c);
+        v = Math.Clamp(v, Margin, max);
+        point = axis == 0 ? point with { X = v } : point with { Y = v };
+    }
+
+    /// <summary>The finger moves against the view: dragging the picture left shows more of its right.
+    /// It goes down in one frame and moves from the next, leaving the camera's dead zone at once.</summary>
+    void Pan(Vector2 viewStep)
+    {
+        if (panFinger is not { } at)
+        {
+            travel += viewStep;
+            if (!Rested) return;
+            panFinger = Centre;
+            In.Queue(PanFinger, Centre, up: false);
+            return;
+        }
+        panDir = Vector2.Normalize(viewStep);
+        var next = at - viewStep;
+        if (Vector2.Distance(next, Centre) < LeaveTap)
+        {
+            next = Centre - panDir * LeaveTap;
+            // The longer first step is taken from the travel still to go, so a press moves its full step and no more.
+            var extra = Vector2.Distance(next, at) - viewStep.Length();
+            travel -= panDir * MathF.Min(extra, MathF.Max(0, Vector2.Dot(travel, panDir)));
+        }
+        panFinger = next;
+        In.Queue(PanFinger, next, up: false);
+    }
+
+    void LiftPan()
+    {
+        if (panFinger is not { } at) return;
+        if (Vector2.Distance(at, Centre) < LeaveTap)
+        {
+            // Not out of the tap radius yet: one more step first (the view could move that way).
+            Pan(panDir == Vector2.Zero ? new Vector2(LeaveTap, 0) : panDir * LeaveTap);
+            return;
+        }
+        In.Queue(PanFinger, at, up: true);
+        panFinger = null;
+        panDir = Vector2.Zero;
+        liftedAt = Clock.FrameCount;
+    }
+
+    /// <summary>A frame without fingers lies between two gestures, or the camera takes the next
+    /// finger for the one before it.</summary>
+    bool Rested => Clock.FrameCount - liftedAt >= 2;
+
+    void Zoom(float dt)
+    {
+        if (spread is not { } s)
+        {
+            if (!Rested) return;
+            spread = PinchStart;
+            PlacePinch(PinchStart, up: false);
+            return;
+        }
+        if (spreadTravel == 0)
+        {
+            if (MathF.Abs(s - PinchStart) / 2 >= LeaveTap) LiftPinch();
+            else PlacePinch((spread = PinchStart + (s >= PinchStart ? 2 : -2) * LeaveTap).Value, up: false);
+            return;
+        }
+        var step = Math.Clamp(spreadTravel, -SpreadPerSecond * dt, SpreadPerSecond * dt);
+        spreadTravel -= step;
+        spread = Math.Clamp(s + step, 60f, 1600f);
+        PlacePinch(spread.Value, up: false);
+    }
+
+    void LiftPinch()
+    {
+        if (spread is not { } s) return;
+        PlacePinch(s, up: true);
+        spread = null;
+        liftedAt = Clock.FrameCount;
+    }
+
+    static void PlacePinch(float distance, bool up)
+    {
+        var half = new Vector2(distance / 2, 0);
+        In.Queue(PinchFingerA, Centre - half, up);
+        In.Queue(PinchFingerB, Centre + half, up);
+    }
+
+    /// <summary>Leaving play: the fingers lift at once, outside the tap radius.</summary>
+    void LiftAll()
+    {
+        if (panFinger is { } at)
+        {
+            In.Queue(PanFinger, Vector2.Distance(at, Centre) >= LeaveTap ? at : Centre - (panDir == Vector2.Zero ? Vector2.UnitX : panDir) * LeaveTap, up: true);
+            liftedAt = Clock.FrameCount;
+        }
+        panFinger = null;
+        panDir = Vector2.Zero;
+        travel = Vector2.Zero;
+        spreadTravel = 0;
+        LiftPinch();
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Tamblewick.Engine;
+using Tamblewick.Game.Tests.level;
+
+namespace Tamblewick.Game.Tests.hud;
+
+/// <summary>The keyboard in a level: its pans, zooms and taps are fingers the game's own code hears.</summary>
+public sealed class LevelKeysTests : LevelTest
+{
+    const float Step = 24f;
+
+    void Press(Key key, int times = 1)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            Host.Runtime.Input.QueueKey(key);
+            Host.Step(4);
+        }
+        Host.Step(6);
+    }
+
+    Vector3 CameraAt => GameCamera.Transform.Position;
+
+    [Fact]
+    public void Zoom_keys_zoom_about_the_centre_and_arrows_pan_the_zoomed_view_without_a_find_or_a_miss()
+    {
+        LoadAndStart();
+        var start = CameraAt;
+        Press(Key.Plus, 6);
+        Assert.True(HOGameCam.Instance!.CurZoom > 1.3f);
+        Assert.Equal(start, CameraAt);
+
+        Press(Key.Right, 5);
+        Assert.Equal(start.X + 5 * Step * 0.9f, CameraAt.X, 2);
+        Press(Key.W, 3);
+        Assert.True(CameraAt.Y > start.Y + 20, $"the view is at {CameraAt}");
+        Press(Key.Minus, 20);
+        Assert.Equal(1f, HOGameCam.Instance!.CurZoom);
+
+        Assert.Empty(LinesWith("Item clicked"));
+        Assert.Equal(0, ActiveMissMarks);
+        Assert.Equal(0, Manager.HiddenItems.Count(i => i.IsFounded));
+    }
+
+    [Fact]
+    public void When_the_view_cannot_pan_the_arrows_move_the_tap_point_which_a_window_leaves_in_place_and_enter_taps_the_item_there()
+    {
+        LoadAndStart();
+        var item = Items[0];
+        var d = OnScreen(item) - new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        Press(d.X > 0 ? Key.Right : Key.Left, (int)MathF.Round(MathF.Abs(d.X) / Step));
+        Press(d.Y > 0 ? Key.Up : Key.Down, (int)MathF.Round(MathF.Abs(d.Y) / Step));
+        Assert.True(Stage.Current.Focus.OnFreePoint);
+
+        // A window over the level leaves the point where it was.
+        var help = tamblewick.ui.UIManager.GetHelpScreen();
+        help.Show();
+        Host.RunFor(1);
+        help.okBtn!.Press();
+        Host.RunFor(1);
+        Press(Key.Enter);
+        Assert.Contains($"Item clicked:{item.itemName}", LinesWith("Item clicked"));
+    }
+
+    [Fact]
+    public void H_taps_the_hint_button()
+    {
+        LoadAndStart();
+        Press(Key.H);
+        Host.RunFor(2);
+        Assert.Equal(1, GlobalGameData.BoosterHintCount);
+    }
+}

@@ -1,0 +1,105 @@
+#!/usr/bin/env bash
+# A player's session with real X events on a desktop (tools/private-desktop): levels 1 and 2 from the
+# keyboard (lessons, finish screens, options, help), with a few items found with the mouse
+# and a wheel zoom. The game records it with --record. ITEMS has a line "NAME X Y" for each
+# item: where it shows on a 1280x720 screen, pixels from the top left.
+#   keyboard_and_mouse.sh PROGRAM_DLL DATA_DIR RECORDING ITEMS
+set -uo pipefail
+dll=$1 data=$2 recording=$3 items=$4
+log="$data/output.log"
+
+dotnet "$dll" --data-dir "$data" --echo-server file:///nonexistent --record "$recording" >"$data/stdout.log" 2>&1 &
+game=$!
+
+fail() { echo "session: $*" >&2; kill "$game" 2>/dev/null; exit 1; }
+# Waits until the game's log has a line with TEXT (fixed string), at most SECONDS.
+wait_log() {
+  local text=$1 seconds=${2:-30} i
+  for ((i = 0; i < seconds * 10; i++)); do
+    grep -qF -- "$text" "$log" 2>/dev/null && return 0
+    kill -0 "$game" 2>/dev/null || fail "the game ended while waiting for: $text"
+    sleep 0.1
+  done
+  fail "no log line with: $text"
+}
+keys() { xdotool key --delay 60 "$@"; }
+# Moves the keyboard's tap point from where it stands to a screen pixel (24 pixels a press) and taps.
+px=640 py=360
+steer_tap() {
+  local x=$1 y=$2 n
+  n=$(( (x - px) / 24 )); (( (x - px) % 24 * 2 >= 24 )) && n=$((n + 1)); (( (x - px) % 24 * 2 <= -24 )) && n=$((n - 1))
+  if ((n > 0)); then keys $(printf 'Right %.0s' $(seq $n)); elif ((n < 0)); then keys $(printf 'Left %.0s' $(seq $((-n)))); fi
+  px=$((px + n * 24))
+  n=$(( (y - py) / 24 )); (( (y - py) % 24 * 2 >= 24 )) && n=$((n + 1)); (( (y - py) % 24 * 2 <= -24 )) && n=$((n - 1))
+  if ((n > 0)); then keys $(printf 'Down %.0s' $(seq $n)); elif ((n < 0)); then keys $(printf 'Up %.0s' $(seq $((-n)))); fi
+  py=$((py + n * 24))
+  sleep 0.3
+  keys Return
+  sleep 1.2
+}
+at() { local p; p=$(awk -v n="$1" '$1 == n { print $2, $3 }' "$items"); [ -n "$p" ] || fail "no position for $1"; echo "$p"; }
+tap_item() { steer_tap $(at "$1"); }
+click_item() { click_at $(at "$1"); }
+click_at() { xdotool mousemove --window "$win" "$1" "$2" mousedown 1; sleep 0.08; xdotool mouseup 1; sleep 1.2; }
+
+wait_log "[COMPLETE LOADING CRIMESCENE]crimescenes/study1" 40
+win=$(xdotool search --sync --onlyvisible --pid "$game" | head -1)
+[ -n "$win" ] || fail "no window"
+xdotool windowactivate --sync "$win" 2>/dev/null || xdotool windowfocus "$win"
+sleep 3
+# Lesson 1: its continue button, then the lesson's item, then the rest.
+keys Tab Return
+sleep 1.5
+tap_item bottle
+tap_item trophy
+tap_item boot
+tap_item battery
+tap_item sailboat
+wait_log '"EventName":"level_finish","Params":{"level":1' 20
+sleep 4
+keys Tab Return
+
+wait_log "[COMPLETE LOADING CRIMESCENE]crimescenes/kitchen1" 40
+sleep 3
+# Lesson 2: H presses the hint button the lesson lifts.
+keys h
+sleep 3
+# Zoom in with the keypad, look to the right, zoom out again to the whole picture.
+keys KP_Add KP_Add KP_Add Right Right Right
+sleep 0.8
+keys minus minus minus minus minus minus minus minus
+sleep 1
+px=640 py=360
+tap_item compass
+tap_item paperplane
+tap_item flashlight
+# Options from the HUD (the second stop after the pause button): the ring opens on the toggle
+# nearest to it, Enter presses it twice, Esc closes the window and the ring is back on options.
+keys Tab Tab Return
+sleep 1.2
+keys Return
+sleep 0.5
+keys Return
+sleep 0.5
+keys Escape
+sleep 1.2
+# Help, the next stop: Enter on its only button closes it.
+keys Tab Return
+sleep 1.2
+keys Return
+sleep 1.2
+# The wheel zooms in over the picture and back out to the whole picture; the last two items
+# are clicked with the mouse.
+xdotool mousemove --window "$win" 640 420
+for _ in 1 2 3; do xdotool click 4; sleep 0.05; done
+sleep 0.6
+for _ in 1 2 3 4 5 6; do xdotool click 5; sleep 0.05; done
+sleep 0.8
+click_item mitten
+click_item paintbrush
+wait_log '"EventName":"level_finish","Params":{"level":2' 20
+sleep 3
+wmctrl -i -c "$win"
+for _ in $(seq 1 100); do kill -0 "$game" 2>/dev/null || break; sleep 0.1; done
+kill -0 "$game" 2>/dev/null && fail "the game did not close"
+wait "$game"
