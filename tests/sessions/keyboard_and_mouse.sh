@@ -51,6 +51,8 @@ sleep 3
 keys Tab Return
 sleep 1.5
 tap_item bottle
+# The lesson's overlay stays a moment after its item is found; the tap point waits under it.
+sleep 2.5
 tap_item trophy
 tap_item boot
 tap_item battery
