@@ -69,8 +69,10 @@ sleep 3
 # Zoom in with the keypad, look to the right, zoom out again to the whole picture.
 keys KP_Add KP_Add KP_Add Right Right Right
 sleep 0.8
-keys minus minus minus minus minus minus minus minus
-sleep 1
+# More presses than the zoom needs, and time for the camera to settle: while it is still zoomed
+# in at all, the arrows pan it instead of moving the tap point.
+keys minus minus minus minus minus minus minus minus minus minus minus minus
+sleep 2
 px=640 py=360
 tap_item compass
 tap_item paperplane
