@@ -1,7 +1,6 @@
 // A level's load, from the bundle found to the picture shown: reading the archive (with its PNG
 // textures), instantiating the picture, initialising the scene and its camera, up to the
 // controller's ready callback. The baseline decodes the same PNG entries and nothing else.
-using System.IO.Compression;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Tamblewick.Engine;
@@ -20,14 +19,7 @@ public class LevelLoadBench
     public void Setup()
     {
         scene = new LevelBenchScene();
-        using var zip = ZipFile.OpenRead(scene.BundlePath);
-        pngs = zip.Entries.Where(e => e.FullName.EndsWith(".png")).Select(e =>
-        {
-            using var s = e.Open();
-            using var m = new MemoryStream();
-            s.CopyTo(m);
-            return m.ToArray();
-        }).ToList();
+        pngs = ContentFolder.BundlePngs(scene.BundlePath);
     }
 
     [Benchmark(Baseline = true)]

@@ -1,6 +1,5 @@
 // Our PNG decoder against the well-kept native ones, on the PNG entries of two pictures'
 // bundles; every decoder must give the same RGBA pixels, or the set-up fails.
-using System.IO.Compression;
 using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
@@ -21,14 +20,7 @@ public class PngDecodeBench
     public void Setup()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var zip = ZipFile.OpenRead(Path.Combine(ContentFolder.Find(), "assets", "bundles", "crimescenes", Scene));
-        pngs = zip.Entries.Where(e => e.FullName.EndsWith(".png")).Select(e =>
-        {
-            using var s = e.Open();
-            using var m = new MemoryStream();
-            s.CopyTo(m);
-            return m.ToArray();
-        }).ToList();
+        pngs = ContentFolder.BundlePngs(Path.Combine(ContentFolder.Find(), "assets", "bundles", "crimescenes", Scene));
         foreach (var png in pngs)
         {
             var ours = PngDecoder.Decode(png, out _)!.Value.Rgba;
