@@ -53,10 +53,6 @@ sleep 1.5
 tap_item bottle
 # The lesson's overlay stays a moment after its item is found; the tap point waits under it.
 sleep 2.5
-# The view must show the whole picture before the point crosses the middle: where the view can
-# still move, the arrows move the view instead. Zooming out where it cannot does nothing.
-keys minus minus minus minus
-sleep 1.5
 tap_item trophy
 tap_item boot
 tap_item battery
