@@ -24,6 +24,8 @@ cat > "$work/measure.sh" <<'INNER'
 set -euo pipefail
 work=$1 runs=$2
 shift 2
+# As ./play starts it: through the launcher beside the assembly, where there is one.
+run() { local program=$1; shift; if [ -x "${program%.dll}" ]; then "${program%.dll}" "$@"; else dotnet "$program" "$@"; fi; }
 for run in $(seq "$runs"); do
     i=0
     for program in "$@"; do
@@ -31,7 +33,7 @@ for run in $(seq "$runs"); do
         for start in fresh later; do
             after=4
             [ "$start" = later ] && after=2.4
-            line=$(dotnet "$program" --data-dir "$data" --size 1280x720 --exit-after "$after" 2>/dev/null | grep -a '^\[Startup\]' || true)
+            line=$(run "$program" --data-dir "$data" --size 1280x720 --exit-after "$after" 2>/dev/null | grep -a '^\[Startup\]' || true)
             echo "$i $start $line" >> "$work/lines"
         done
         i=$((i + 1))
