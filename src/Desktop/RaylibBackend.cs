@@ -43,6 +43,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     readonly List<int> liftedTouches = new();
     readonly DrawList painted = new();
     readonly System.Diagnostics.Stopwatch sinceFrameEnd = new();
+    readonly FrameTimeLog? frameTimes = FrameTimeLog.FromEnvironment();
     int targetFps = -1;
     int stillFrames;
     bool still;
@@ -369,15 +370,19 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         {
             // the window system keeps nothing of a hidden window: the first frame back is painted
             painted.Clear();
+            frameTimes?.WorkDone();
             if (!leaving) GlfwHooks.WaitEvents(BackgroundFrameSeconds);
             Raylib.PollInputEvents();
+            frameTimes?.Frame(false);
             return;
         }
         // a note is drawn over the frame at present, so while one shows every frame is presented
         if (still && note is null && !noteOnScreen && ++stillFrames < PresentStillEveryFrames)
         {
             Raylib.PollInputEvents();
+            frameTimes?.WorkDone();
             WaitOutFrame();
+            frameTimes?.Frame(false);
             return;
         }
         stillFrames = 0;
@@ -387,8 +392,10 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
         DrawNote();
         noteOnScreen = note is not null;
+        frameTimes?.WorkDone();
         Raylib.EndDrawing();
         sinceFrameEnd.Restart();
+        frameTimes?.Frame(true);
     }
 
     // A sleep, not the window library's wait, which spins through the end of every frame.
@@ -427,6 +434,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public void Dispose()
     {
+        frameTimes?.Dispose();
         textures.Dispose();
         Audio?.Dispose();
         focus.Dispose();
