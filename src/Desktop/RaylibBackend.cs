@@ -16,6 +16,7 @@ using Raylib_cs;
 using Tamblewick.Engine;
 using tamblewick.game;
 using EngineColor = Tamblewick.Engine.Color;
+using EngineTexture = Tamblewick.Engine.Texture;
 using Image = Raylib_cs.Image;
 
 namespace Tamblewick.Desktop;
@@ -319,6 +320,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Raylib.EndTextureMode();
     }
 
+    public void UploadAhead(IReadOnlyList<EngineTexture> list) => textures.UploadAhead(list);
+    public bool IsUploading => textures.IsUploading;
+
     // The GL driver's freed texture memory stays with the C allocator until it is trimmed.
     public void ReleaseUnused()
     {
@@ -366,6 +370,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public void Present()
     {
+        // between frames, so the copy goes into no batch of draws
+        textures.UploadSome();
         if (!showing)
         {
             // the window system keeps nothing of a hidden window: the first frame back is painted
