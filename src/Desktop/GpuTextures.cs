@@ -48,9 +48,11 @@ public sealed unsafe class GpuTextures : IDisposable
         }
     }
 
-    /// <summary>Copies the next BytesPerFrame of the queued textures, at least one row.</summary>
-    public void UploadSome()
+    /// <summary>Copies the next BytesPerFrame of the queued textures, at least one row; true when
+    /// one of them became complete, so a frame that skipped it differs from the same list now.</summary>
+    public bool UploadSome()
     {
+        var completed = false;
         var budget = BytesPerFrame;
         while (budget > 0 && ahead.TryPeek(out var next))
         {
@@ -68,7 +70,9 @@ public sealed unsafe class GpuTextures : IDisposable
             if (!h.IsComplete) continue;
             ahead.Dequeue();
             t.Uploaded(h);
+            completed = true;
         }
+        return completed;
     }
 
     Handle Add(EngineTexture t)

@@ -371,7 +371,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     public void Present()
     {
         // between frames, so the copy goes into no batch of draws
-        textures.UploadSome();
+        if (textures.UploadSome()) Repaint();
         if (!showing)
         {
             // the window system keeps nothing of a hidden window: the first frame back is painted
