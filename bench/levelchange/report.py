@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Reads frame-time files ("F <ms> <frame ms> <work ms> <P|S>" lines between "# <log line>"
 lines, one file a run) and prints, for each level change, its worst frame and the frames over
-16.7 and 20 ms, and the most work a frame did (before its swap and frame-rate wait) in each part
+16.7 and 20 ms, and the most work a presented frame did (before its swap and frame-rate wait) in each part
 of the change: the finish screen (level_finish to the tap on its button), the loading screen
 (to the picture's set-up, with the frame of the collection between levels on its own), and
 the reveal (to one second after level_start). Then a summary of all the runs."""
@@ -53,6 +53,10 @@ def most_work(frames):
     return max((f[1] for f in frames), default=0.0)
 
 
+def presented(frames):
+    return [f for f in frames if f[2]]
+
+
 every = []
 for run, path in enumerate(sys.argv[1:], 1):
     changes = changes_of(path)
@@ -61,9 +65,9 @@ for run, path in enumerate(sys.argv[1:], 1):
     for c in changes:
         frames = c["frames"]
         gc = c["gc"]
-        print("  level %d -> %d: %d frames, worst %.1f ms, over 16.7 ms: %d, over 20 ms: %d; most work: finish %.1f, loading %.1f, reveal %.1f ms; collection frame %s"
+        print("  level %d -> %d: %d frames, worst %.1f ms, over 16.7 ms: %d, over 20 ms: %d; most work a presented frame did: finish %.1f, loading %.1f, reveal %.1f ms; collection frame %s"
               % (c["from"], c["from"] + 1, len(frames), max(f[0] for f in frames), sum(f[0] > 16.7 for f in frames),
-                 sum(f[0] > 20.0 for f in frames), most_work(c["finish"]), most_work(c["loading"]), most_work(c["reveal"]),
+                 sum(f[0] > 20.0 for f in frames), *(most_work(presented(c[p])) for p in PARTS),
                  "none" if gc is None else "%.1f ms work, %s" % (gc[1], "presented" if gc[2] else "still")))
 
 if every:
@@ -73,5 +77,5 @@ if every:
     print("all %d changes: worst frame %.1f ms; %d of %d frames over 16.7 ms, %d over 20 ms (most work among those %.1f ms);"
           " most work a presented frame did: finish %.1f, loading %.1f, reveal %.1f ms; collection frames: %d still, %d presented, work %.1f-%.1f ms"
           % (len(every), max(f[0] for f in frames), sum(f[0] > 16.7 for f in frames), len(frames), len(slow), most_work(slow),
-             *(most_work([f for c in every for f in c[p] if f[2]]) for p in PARTS),
+             *(most_work(presented([f for c in every for f in c[p]])) for p in PARTS),
              sum(not g[2] for g in gcs), sum(g[2] for g in gcs), min((g[1] for g in gcs), default=0), most_work(gcs)))
