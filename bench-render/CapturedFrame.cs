@@ -2,17 +2,14 @@
 // to a moment in its first level and returns a copy of the draw list of that frame.
 using Tamblewick.Desktop;
 using Tamblewick.Engine;
-using tamblewick.composition;
 
 namespace Tamblewick.RenderBench;
 
 static class CapturedFrame
 {
-    public static DrawList Capture(Session session, LaunchOptions options, double seconds)
+    public static DrawList Capture(Session session, double seconds)
     {
         var runtime = session.Runtime;
-        DeviceSetup.Apply(runtime, options, true);
-        GameScenes.Start();
         while (runtime.Clock.UnscaledTime < seconds) runtime.Step();
         var copy = new DrawList();
         copy.CopyFrom(runtime.Stage.BuildDrawList());

@@ -15,11 +15,11 @@ var data = Directory.CreateTempSubdirectory("tamblewick-render-bench-").FullName
 try
 {
     var options = new LaunchOptions { Simulate = true, DataDir = data, EchoServer = "file:///nonexistent/echo" };
-    var session = Launcher.Build(options, Folders.BesideProgram(data), null, out var error) ?? throw new InvalidOperationException(error);
+    var session = Launcher.Open(options, Folders.BesideProgram(data), null, out var error) ?? throw new InvalidOperationException(error);
     using (session)
     {
         var window = session.Window!;
-        var frame = CapturedFrame.Capture(session, options, seconds);
+        var frame = CapturedFrame.Capture(session, seconds);
         using var bare = new BareDrawListLoop(FontLocator.Find(null, out error) ?? throw new InvalidOperationException(error));
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var engine = new List<double>(pairs);

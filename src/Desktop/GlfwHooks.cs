@@ -31,19 +31,21 @@ public static unsafe class GlfwHooks
     static delegate* unmanaged[Cdecl]<double, void> waitEventsTimeout;
     static delegate* unmanaged[Cdecl]<nint, int, int> getWindowAttrib;
 
+    static Functions? located;
+
     public static bool Installed => queue is not null;
+
+    /// <summary>Finds the windowing functions in the loaded library, once. It reads the library's
+    /// symbol table, so it is done while the window opens.</summary>
+    public static void Locate() => located ??= Find();
 
     /// <summary>Feeds the open window's pointer and key events into the queue; false with the reason when the
     /// functions cannot be found safely (the caller then polls the state once a frame).</summary>
     public static bool TryInstall(WindowEventQueue target, out string why)
     {
-        if (!OperatingSystem.IsLinux()) return Fail("not Linux", out why);
-        var path = LoadedLibraryPath();
-        if (path is null) return Fail($"{Library} is not mapped", out why);
-        var symbols = ElfSymbols.Find(path, names);
-        if (symbols.Count != names.Length) return Fail($"{path} lacks a symbol table with the windowing functions", out why);
-        var bias = (ulong)NativeLibrary.GetExport(NativeLibrary.Load(path), "PollInputEvents") - symbols["PollInputEvents"];
-        if (LoadAddress(path) != bias) return Fail("the library's load address does not match its symbols", out why);
+        Locate();
+        if (located!.Why is { } failed) return Fail(failed, out why);
+        var (bias, symbols) = (located.Bias, located.Symbols!);
         // raylib's platform record starts with the windowing library's window, which its handle must be.
         window = (nint)Raylib.GetWindowHandle();
         if (window == 0 || *(nint*)(nint)(bias + symbols["platform"]) != window) return Fail("the window handle is not the expected one", out why);
@@ -69,6 +71,21 @@ public static unsafe class GlfwHooks
         if (waitEventsTimeout != null) waitEventsTimeout(seconds);
         else Thread.Sleep(TimeSpan.FromSeconds(seconds));
     }
+
+    static Functions Find()
+    {
+        if (!OperatingSystem.IsLinux()) return new Functions("not Linux");
+        var path = LoadedLibraryPath();
+        if (path is null) return new Functions($"{Library} is not mapped");
+        var symbols = ElfSymbols.Find(path, names);
+        if (symbols.Count != names.Length) return new Functions($"{path} lacks a symbol table with the windowing functions");
+        var bias = (ulong)NativeLibrary.GetExport(NativeLibrary.Load(path), "PollInputEvents") - symbols["PollInputEvents"];
+        if (LoadAddress(path) != bias) return new Functions("the library's load address does not match its symbols");
+        return new Functions(null, bias, symbols);
+    }
+
+    /// <summary>Where the functions are (the library's load bias and their symbol values), or why they cannot be used.</summary>
+    sealed record Functions(string? Why, ulong Bias = 0, Dictionary<string, ulong>? Symbols = null);
 
     static bool Fail(string reason, out string why)
     {

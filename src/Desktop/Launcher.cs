@@ -13,26 +13,12 @@ public static class Launcher
     /// <summary>Frames run while leaving, so the focus-loss hooks and what they send complete.</summary>
     const int LeavingFrames = 2;
 
-    /// <summary>What runs in a fresh runtime: the game's scenes, from the boot scene on.</summary>
-    static void Start(Session session, LaunchOptions options, IReadOnlyList<ShownReminder> shownWhileClosed)
-    {
-        DeviceSetup.Apply(session.Runtime, options, session.Window is not null);
-        if (shownWhileClosed.Count > 0)
-        {
-            Log.Line($"[Reminders] shown while the game was closed: {string.Join(", ", shownWhileClosed.Select(r => r.Id))}");
-            (session.Runtime.Device.Notifications.Presenter as DbusNotificationPresenter)?.AdoptShown(shownWhileClosed.Select(r => r.ServerId));
-        }
-        GameScenes.Start();
-    }
-
     public static int Run(LaunchOptions options, Folders folders)
     {
-        // Before the runtime reads the schedule: the reminder process may still be showing it.
-        var shownWhileClosed = ReminderProcessRecord.EndRunning(folders.Data);
         // A run with --size neither opens nor keeps the remembered window: the size is for this run only.
         var windowFile = options.Interactive && !options.SizeGiven ? WindowMemory.DefaultPath() : null;
         var remembered = windowFile is null ? null : WindowMemory.Load(windowFile);
-        var session = Build(options, folders, remembered, out var error);
+        var session = Open(options, folders, remembered, out var error);
         if (session is null)
         {
             Console.Error.WriteLine($"tamblewick: {error}");
@@ -41,26 +27,16 @@ public static class Launcher
         using (session)
         using (var signals = new QuitSignals(() => { }))
         {
-            var runtime = session.Runtime;
-            using var recorder = session.Window is not null || options.RecordFile is not null
-                ? new SessionRecorder(runtime.ScreenWidth, runtime.ScreenHeight, runtime.Seed, SessionRecorder.ReadStartPrefs(folders.Data))
-                : null;
-            if (options.RecordFile is { } file && !recorder!.TryStart(file, out error))
-            {
-                Console.Error.WriteLine($"tamblewick: cannot write the recording {file}: {error}");
-                return 3;
-            }
-            Start(session, options, shownWhileClosed);
-            var code = Loop(session, options, signals, recorder);
+            var code = Loop(session, options, signals);
             if (windowFile is not null && session.Window is { } window) WindowMemory.Save(windowFile, window.State);
-            if (runtime.Input.CloseRequested || signals.Received) Leave(session, options, recorder);
-            recorder?.Stop();
+            if (session.Runtime.Input.CloseRequested || signals.Received) Leave(session, options);
+            session.Recorder?.Stop();
             return code;
         }
     }
 
     /// <summary>The player leaves for good: the focus-loss path, the store saved, the reminders handed over.</summary>
-    static void Leave(Session session, LaunchOptions options, SessionRecorder? recorder)
+    static void Leave(Session session, LaunchOptions options)
     {
         var runtime = session.Runtime;
         session.Window?.Leave();
@@ -68,32 +44,87 @@ public static class Launcher
         for (var i = 0; i < LeavingFrames; i++)
         {
             runtime.Step();
-            recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime);
+            session.Recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime);
         }
         runtime.Prefs.Save();
         if (session.Window is not null) ReminderProcess.HandOver(runtime.Device.Notifications, options, runtime.Folders.Data);
         Log.Line("[Program] left the game");
     }
 
-    /// <summary>The runtime and its backend; null with a message naming what is missing.</summary>
-    public static Session? Build(LaunchOptions options, Folders folders, WindowState? remembered, out string error)
+    /// <summary>The session with the game's scenes started, ready for its first frame; null with a
+    /// message naming what is missing. A window run makes everything that needs no window (the
+    /// fonts, the runtime, the boot scene) on another thread while the window opens.</summary>
+    public static Session? Open(LaunchOptions options, Folders folders, WindowState? remembered, out string error)
     {
-        error = "";
-        if (options.Headless)
-            return new Session(new Runtime(Options(options, folders, new NullBackend())), null);
+        if (options.Headless) return Begin(options, folders, new NullBackend(), null, out error);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             error = "no display to open the window on; run with --headless, or start under Xvfb (xvfb-run tamblewick ...)";
             return null;
         }
-        var fonts = FontLocator.Candidates(options.FontPath, folders.Resources);
         var (width, height) = remembered is null ? (options.Width, options.Height) : (remembered.Width, remembered.Height);
-        var window = RaylibBackend.Open(width, height, remembered, options.Simulate, fonts, options.FontPath, folders.Data, out error);
-        if (window is null) return null;
-        var runtime = new Runtime(Options(options with { Width = window.Width, Height = window.Height }, folders, window));
-        runtime.Stage.TextMeasurer = window.TextMeasurer;
-        if (window.Audio is not null) runtime.Stage.Audio = window.Audio;
-        return new Session(runtime, window);
+        var screen = GameScreen.For(width, height);
+        RaylibBackend.QuietLibrary();
+        var ready = Task.Run(() => Prepare(options with { Width = screen.Width, Height = screen.Height }, folders));
+        var opened = RaylibBackend.OpenWindow(screen.Width, screen.Height, remembered, out error);
+        var (session, icon, why) = ready.GetAwaiter().GetResult();
+        if (!opened)
+        {
+            session?.Dispose();
+            return null;
+        }
+        if (session is null)
+        {
+            RaylibBackend.CloseWindow();
+            error = why;
+            return null;
+        }
+        session.Window!.Attach(icon);
+        return session;
+    }
+
+    /// <summary>Everything of a window run that needs no open window: it runs while the window opens.</summary>
+    static (Session?, Texture?, string) Prepare(LaunchOptions options, Folders folders)
+    {
+        var fonts = WindowFonts.LoadFirst(FontLocator.Candidates(options.FontPath, folders.Resources), options.FontPath, out var error);
+        if (fonts is null) return (null, null, error);
+        GlfwHooks.Locate();
+        var window = new RaylibBackend(options.Width, options.Height, options.Simulate, folders.Data, fonts, RaylibAudio.Open());
+        var session = Begin(options, folders, window, window, out error);
+        if (session is null) window.Dispose();
+        return (session, WindowIcon.Load(), error);
+    }
+
+    /// <summary>A fresh runtime on the backend with the game's scenes started, from the boot scene on.</summary>
+    static Session? Begin(LaunchOptions options, Folders folders, IBackend backend, RaylibBackend? window, out string error)
+    {
+        error = "";
+        // Before the runtime reads the schedule: the reminder process may still be showing it.
+        var shownWhileClosed = ReminderProcessRecord.EndRunning(folders.Data);
+        var runtime = new Runtime(Options(options, folders, backend));
+        if (window is not null)
+        {
+            runtime.Stage.TextMeasurer = window.TextMeasurer;
+            if (window.Audio is not null) runtime.Stage.Audio = window.Audio;
+        }
+        var recorder = window is not null || options.RecordFile is not null
+            ? new SessionRecorder(runtime.ScreenWidth, runtime.ScreenHeight, runtime.Seed, SessionRecorder.ReadStartPrefs(folders.Data))
+            : null;
+        if (options.RecordFile is { } file && !recorder!.TryStart(file, out var why))
+        {
+            error = $"cannot write the recording {file}: {why}";
+            recorder.Dispose();
+            runtime.Dispose();
+            return null;
+        }
+        DeviceSetup.Apply(runtime, options, window is not null);
+        if (shownWhileClosed.Count > 0)
+        {
+            Log.Line($"[Reminders] shown while the game was closed: {string.Join(", ", shownWhileClosed.Select(r => r.Id))}");
+            (runtime.Device.Notifications.Presenter as DbusNotificationPresenter)?.AdoptShown(shownWhileClosed.Select(r => r.ServerId));
+        }
+        GameScenes.Start();
+        return new Session(runtime, window, recorder);
     }
 
     static RuntimeOptions Options(LaunchOptions o, Folders folders, IBackend backend) => new()
@@ -108,9 +139,11 @@ public static class Launcher
 
     /// <summary>Frames until a close request or quit signal, the --exit-after time or the replay's end; screenshots at
     /// their moments. The exit code: 0, or 4 when the replay failed.</summary>
-    public static int Loop(Session session, LaunchOptions options, QuitSignals signals, SessionRecorder? recorder)
+    public static int Loop(Session session, LaunchOptions options, QuitSignals signals)
     {
         var runtime = session.Runtime;
+        var recorder = session.Recorder;
+        var startup = session.Window is not null ? StartupClock.OfThisProcess() : null;
         var shots = new Queue<(double Seconds, string Path)>(options.Screenshots.OrderBy(s => s.Seconds));
         var limit = options.ExitAfter ?? double.PositiveInfinity;
         using var replay = options.Replay is { } script
@@ -125,6 +158,7 @@ public static class Launcher
                 if (replay.Finished) break;
             }
             runtime.Step();
+            if (session.Window is { IsShowing: true }) startup?.AfterFrame(runtime);
             recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime);
             if (recorder is not null && session.Window is { Keys.RecordToggle: true } window) window.Note(recorder.Toggle(runtime.Folders.Data), 5);
             while (shots.Count > 0 && runtime.Clock.UnscaledTime >= shots.Peek().Seconds) Shoot(session, shots.Dequeue().Path);

@@ -32,9 +32,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     readonly int width, height;
     readonly bool simulated;
     readonly string screenshotFolder;
-    readonly RenderTexture2D target;
     readonly WindowFonts fonts;
-    readonly FocusShader focus;
+    RenderTexture2D target;
+    FocusShader? focus;
     readonly DesktopPointer pointer = new();
     readonly PointerCursor cursor = new();
     readonly GpuTextures textures = new();
@@ -64,76 +64,72 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     public int Width => width;
     public int Height => height;
 
-    RaylibBackend(int width, int height, bool simulated, string screenshotFolder, WindowFonts fonts)
+    /// <summary>The backend of a window still to open: it touches nothing of the window, so it is
+    /// made while the window opens, and <see cref="Attach"/> finishes it once the window is open.</summary>
+    public RaylibBackend(int width, int height, bool simulated, string screenshotFolder, WindowFonts fonts, RaylibAudio? audio)
     {
         this.width = width;
         this.height = height;
         this.simulated = simulated;
         this.screenshotFolder = screenshotFolder;
         this.fonts = fonts;
+        Audio = audio;
         restoredWidth = width;
         restoredHeight = height;
-        target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        focus = new FocusShader();
-        if (!focus.IsValid) Log.Line("[Window] the focus shader did not compile; the tutorial focus is drawn plain");
-        Audio = RaylibAudio.Open();
-        Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
-        if (!GlfwHooks.TryInstall(events, out var why))
-            Log.Line($"[Window] window events are polled once a frame ({why}); a click shorter than a frame may be missed");
     }
 
-    /// <summary>Opens the window and loads the first of the fonts that loads; null with a message
-    /// when the window or every font fails. A size larger than the screen is fitted to it; state,
-    /// when given, maximizes or fills the screen.</summary>
-    public static RaylibBackend? Open(int width, int height, WindowState? state, bool simulated, IEnumerable<FontFiles> fonts, string? fontOption, string screenshotFolder, out string error)
+    /// <summary>Opens the window; false with a message when there is none. A size larger than the
+    /// screen is fitted to it; state, when given, maximizes or fills the screen.</summary>
+    public static bool OpenWindow(int width, int height, WindowState? state, out string error)
     {
         error = "";
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Always run: a minimized window would otherwise stop the frame loop until it is restored.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, "Tamblewick");
         if (!Raylib.IsWindowReady())
         {
             error = "the window could not be opened (is a display available? run with --headless, or under Xvfb)";
-            return null;
+            return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        SetIcon();
-        (width, height) = FitToScreen(width, height);
-        Log.Line($"[Window] opened at {width}x{height}");
+        FitToScreen(width, height);
         if (state is { Maximized: true }) Raylib.MaximizeWindow();
         if (state is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
-        string? unreadable = null;
-        foreach (var files in fonts)
-        {
-            if (WindowFonts.Load(files) is { } loaded)
-            {
-                Log.Line($"[Window] fonts: {files.Text}, {files.Title}");
-                return new RaylibBackend(width, height, simulated, screenshotFolder, loaded);
-            }
-            unreadable = files.Text;
-            Log.Line($"[Window] the font {files.Text} could not be loaded with Latin and Cyrillic letters");
-        }
-        Raylib.CloseWindow();
-        error = unreadable is null ? FontLocator.Missing(fontOption) : $"the font {unreadable} could not be loaded with Latin and Cyrillic letters; name another TTF file with --font PATH";
-        return null;
+        return true;
+    }
+
+    /// <summary>Only the library's errors reach the terminal; called before anything else uses it, on any thread.</summary>
+    public static void QuietLibrary() => Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+
+    /// <summary>Closes a window no backend was attached to.</summary>
+    public static void CloseWindow() => Raylib.CloseWindow();
+
+    /// <summary>Takes over the open window: its icon, the game's frame, the fonts' glyphs, the
+    /// focus shader and the window's event hooks.</summary>
+    public void Attach(Texture? icon)
+    {
+        if (icon is not null) SetIcon(icon);
+        Log.Line($"[Window] opened at {width}x{height}");
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        fonts.Upload();
+        focus = new FocusShader();
+        if (!focus.IsValid) Log.Line("[Window] the focus shader did not compile; the tutorial focus is drawn plain");
+        Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
+        if (!GlfwHooks.TryInstall(events, out var why))
+            Log.Line($"[Window] window events are polled once a frame ({why}); a click shorter than a frame may be missed");
     }
 
     public ITextMeasurer TextMeasurer => fonts;
 
-    /// <summary>Room for the window's frame is left on the screen it opened on.</summary>
-    static (int, int) FitToScreen(int width, int height)
+    /// <summary>Room for the window's frame is left on the monitor it opened on. The game's screen
+    /// was fitted to the whole display before; where one monitor is smaller, only the window shrinks.</summary>
+    static void FitToScreen(int width, int height)
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var (w, h) = WindowMemory.Fit(width, height, Raylib.GetMonitorWidth(monitor) - 16, Raylib.GetMonitorHeight(monitor) - 64);
-        if ((w, h) != (width, height))
-        {
-            Log.Line($"[Window] {width}x{height} does not fit the screen; the window opens at {w}x{h}");
-            Raylib.SetWindowSize(w, h);
-        }
-        return (w, h);
+        var (w, h) = GameScreen.Fit(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if ((w, h) != (width, height)) Raylib.SetWindowSize(w, h);
     }
 
     /// <summary>The window now, with the size it has when neither maximized nor fullscreen.</summary>
@@ -146,10 +142,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         noteUntil = Raylib.GetTime() + seconds;
     }
 
-    static void SetIcon()
+    static void SetIcon(Texture icon)
     {
-        if (WindowIcon.Load() is not { Pixels: { } rgba } icon) return;
-        fixed (byte* pixels = rgba)
+        fixed (byte* pixels = icon.Pixels)
         {
             var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetWindowIcon(image);
@@ -338,10 +333,10 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
             if (textures.Of(c.Texture) is not { } gpu) return;
             id = gpu.Id;
         }
-        var shaded = c.Material?.Shader == TutorFocusControl.FOCUS_SHADER && focus.IsValid;
+        var shaded = c.Material?.Shader == TutorFocusControl.FOCUS_SHADER && focus is { IsValid: true };
         if (shaded)
         {
-            Raylib.BeginShaderMode(focus.Shader);
+            Raylib.BeginShaderMode(focus!.Shader);
             focus.Apply(c.Material!);
         }
         Rlgl.SetTexture(id);
@@ -443,8 +438,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         frameTimes?.Dispose();
         textures.Dispose();
         Audio?.Dispose();
-        focus.Dispose();
         fonts.Dispose();
+        if (focus is null) return; // never attached to a window
+        focus.Dispose();
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
     }

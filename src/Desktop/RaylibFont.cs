@@ -2,35 +2,67 @@
 // measured and drawn glyph by glyph (no string conversion a frame).
 using System.Numerics;
 using Raylib_cs;
+using Tamblewick.Engine;
+using Image = Raylib_cs.Image;
 
 namespace Tamblewick.Desktop;
 
 public sealed unsafe class RaylibFont : IDisposable
 {
     const int LoadSize = 72;
+    const int Padding = 4;
     const float Spacing = 0f;
 
-    readonly Font font;
+    Font font;
+    Image atlas;
     readonly Dictionary<int, int> glyphIndex = new();
     readonly int fallback;
 
-    RaylibFont(Font font)
+    RaylibFont(Font font, Image atlas)
     {
         this.font = font;
+        this.atlas = atlas;
         for (var i = 0; i < font.GlyphCount; i++) glyphIndex[font.Glyphs[i].Value] = i;
         fallback = glyphIndex.TryGetValue('?', out var q) ? q : 0;
     }
 
-    /// <summary>Loads the font; null when the file is not a font raylib can read.</summary>
+    /// <summary>Reads the font and lays its glyphs out in an atlas; null when the file is not a
+    /// font raylib can read. Needs no window, so it may run while the window opens: the atlas
+    /// goes to the GPU with <see cref="Upload"/>.</summary>
     public static RaylibFont? Load(string path)
     {
         if (!SfntHeader.IsPlausible(path)) return null;
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var codepoints = FontLocator.Codepoints();
-        var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount < codepoints.Length / 2 || font.Texture.Id == Rlgl.GetTextureIdDefault())
-            return null;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, LoadSize, points, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        var font = new Font { BaseSize = LoadSize, GlyphCount = codepoints.Length, GlyphPadding = Padding, Glyphs = glyphs };
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, Padding, 0);
+        font.Recs = recs;
+        // As the window library does: each glyph's image becomes its part of the atlas.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        return new RaylibFont(font, atlas);
+    }
+
+    /// <summary>Puts the glyph atlas on the GPU; the window must be open.</summary>
+    public void Upload()
+    {
+        if (atlas.Data is null) return;
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new RaylibFont(font);
+        Raylib.UnloadImage(atlas);
+        atlas = default;
+        if (font.Texture.Id == 0) Log.Line("[Window] a font's glyphs could not be put on the GPU; its texts stay blank");
     }
 
     int Glyph(char c) => glyphIndex.TryGetValue(c, out var i) ? i : fallback;
@@ -68,5 +100,9 @@ public sealed unsafe class RaylibFont : IDisposable
         Rlgl.PopMatrix();
     }
 
-    public void Dispose() => Raylib.UnloadFont(font);
+    public void Dispose()
+    {
+        if (atlas.Data is not null) Raylib.UnloadImage(atlas);
+        Raylib.UnloadFont(font);
+    }
 }

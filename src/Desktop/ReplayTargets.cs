@@ -47,7 +47,8 @@ public static class ReplayTargets
         return CentreOnScreen(target);
     }
 
-    static Vector2? CentreOnScreen(SceneObject o)
+    /// <summary>Where a tap on the object lands: the centre of its rect, else of its tap area, else its position.</summary>
+    public static Vector2? CentreOnScreen(SceneObject o)
     {
         if (o.GetComponent<RectTransform>() is { } rect)
         {

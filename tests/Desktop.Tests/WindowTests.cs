@@ -136,6 +136,25 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void The_log_says_how_long_the_boot_cover_and_then_the_first_level_or_Play_took_from_the_process_start()
+    {
+        var data = Path.Combine(dir, "data");
+        (int Cover, string Moment, int At) Start()
+        {
+            var r = ProgramRunner.Run(limit, "--exit-after", "2.5", "--data-dir", data, "--echo-server", "file:///nonexistent", "--size", "1280x720");
+            var m = System.Text.RegularExpressions.Regex.Match(r.Out, @"\[Startup\] the boot cover was on screen (\d+) ms after the process started; (.+) at (\d+) ms\n");
+            Assert.True(r.ExitCode == 0 && m.Success, r.Err + r.Out[^Math.Min(2000, r.Out.Length)..]);
+            return (int.Parse(m.Groups[1].Value), m.Groups[2].Value, int.Parse(m.Groups[3].Value));
+        }
+        var fresh = Start();
+        Assert.Equal("the first level was in play", fresh.Moment);
+        var later = Start();
+        Assert.Equal("Play took a click", later.Moment);
+        // The fixed part of the start alone (progress, the start screen's fade) takes 1.3 s.
+        Assert.True(later.Cover > 0 && later.At > later.Cover + 1300, $"cover {later.Cover} ms, Play {later.At} ms");
+    }
+
+    [Fact]
     public void A_missing_font_exits_with_code_3_naming_the_font_option()
     {
         var r = ProgramRunner.Run(limit, "--simulate", "--exit-after", "0.1", "--data-dir", Path.Combine(dir, "data"), "--font", Path.Combine(dir, "none.ttf"));

@@ -6,6 +6,7 @@ public sealed class SceneDirector
 {
     readonly Runtime runtime;
     readonly Dictionary<string, Func<IReadOnlyList<SceneObject>>> builders = new();
+    readonly Dictionary<string, IReadOnlyList<SceneObject>> prepared = new();
 
     internal SceneDirector(Runtime runtime) => this.runtime = runtime;
 
@@ -24,8 +25,16 @@ public sealed class SceneDirector
         foreach (var root in runtime.Roots.ToArray())
             if (!root.SurviveSceneLoads) root.DestroyNow();
         CurrentName = name;
-        foreach (var root in build()) runtime.AddRoot(root);
+        var roots = prepared.Remove(name, out var made) ? made : build();
+        foreach (var root in roots) runtime.AddRoot(root);
         return true;
+    }
+
+    /// <summary>Builds a scene's roots ahead, while there is time to spare, for its next load;
+    /// nothing of it is live until then.</summary>
+    public void Prepare(string name)
+    {
+        if (builders.TryGetValue(name, out var build) && !prepared.ContainsKey(name)) prepared[name] = build();
     }
 
     /// <summary>Loads the scene at the start of a later frame; the operation reports when it is done.</summary>

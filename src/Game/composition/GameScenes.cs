@@ -20,10 +20,13 @@ public static class GameScenes
         Scenes.Register(MAIN, () => MainSceneBuilder.Build().Roots);
     }
 
-    /// <summary>Registers the scenes and loads the boot scene, which goes on to the main scene.</summary>
+    /// <summary>Registers the scenes and loads the boot scene, which goes on to the main scene. The
+    /// main scene is built ahead, before the first frame: in a window that happens while the window
+    /// opens, and the boot cover's load then only has to make it live.</summary>
     public static void Start()
     {
         Register();
         Scenes.Load(BOOT);
+        Scenes.Prepare(MAIN);
     }
 }

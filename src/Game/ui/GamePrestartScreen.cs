@@ -66,7 +66,12 @@ public sealed class GamePrestartScreen : Component
         m_instance = null;
         mSeq.Kill();
         mSeq = Tween.Sequence();
-        if (cg is not null) mSeq.Append(cg.FadeTo(0f, 0.5f).SetEase(Ease.Linear));
+        if (cg is not null)
+        {
+            // What shows through the fading cover can be used already: a click is not lost on the cover.
+            cg.BlocksRaycasts = false;
+            mSeq.Append(cg.FadeTo(0f, 0.5f).SetEase(Ease.Linear));
+        }
         else mSeq.AppendInterval(0.5f);
         mSeq.OnComplete(() =>
         {

@@ -160,6 +160,34 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(Scenes.Load("missing"));
     }
 
+    [Fact]
+    public void A_scene_built_ahead_wakes_only_at_its_load_and_is_not_built_twice()
+    {
+        var builds = 0;
+        host.Runtime.Scenes.Register("ahead", () =>
+        {
+            builds++;
+            var o = new SceneObject("made");
+            Add(o, "m");
+            return [o];
+        });
+        Scenes.Prepare("ahead");
+        Scenes.Prepare("ahead");
+        host.Step();
+        Assert.Equal(1, builds);
+        Assert.Empty(calls);
+        Assert.Empty(host.Runtime.Roots);
+
+        var load = Scenes.LoadInBackground("ahead");
+        host.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(1, builds);
+        Assert.Equal(["made"], host.Runtime.Roots.Select(r => r.Name));
+        Assert.Contains("m.created", calls);
+        Assert.True(Scenes.Load("ahead"));
+        Assert.Equal(2, builds); // a later load builds afresh
+    }
+
     sealed class Finder : Component { }
 
     [Fact]

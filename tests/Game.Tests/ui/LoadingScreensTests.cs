@@ -83,11 +83,16 @@ public sealed class LoadingScreensTests : UiTest
 
         UIManager.GamePrestartScreenSetProgress(0.7f);
         Assert.Equal(0.7f, cover.progressSlider.Value);
+        var centre = new System.Numerics.Vector2(Runtime.Current.ScreenWidth / 2f, Runtime.Current.ScreenHeight / 2f);
+        bool OnCover() => Runtime.Current.Stage.Pointer.HitAt(centre) is { } hit && hit.Root == cover.SceneObject.Root;
+        Assert.True(OnCover());
         var hidden = false;
         UIManager.HideGamePrestartScreen(() => hidden = true);
         UIManager.GamePrestartScreenSetProgress(0.9f);
         Assert.Equal(0.7f, cover.progressSlider.Value);
-        Run(0.6);
+        Run(0.1);
+        Assert.False(OnCover()); // what shows through the fading cover takes the pointer
+        Run(0.5);
         Assert.True(hidden);
         Assert.True(cover.IsDestroyed);
         var again = false;

@@ -1,0 +1,63 @@
+// How long the start took, from the process's start as the kernel recorded it (to its clock
+// tick, 10 ms): until the boot cover was first on screen, and until the player could act — the
+// start screen's Play button takes a click, or the first level of a fresh installation is in
+// play. Said once in the log; after that it costs nothing.
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Tamblewick.Engine;
+using tamblewick.ui;
+
+namespace Tamblewick.Desktop;
+
+public sealed partial class StartupClock
+{
+    const int ClockBoottime = 7, TicksPerSecond = 100;
+
+    readonly double startedBeforeNow;
+    readonly System.Diagnostics.Stopwatch sinceNow = System.Diagnostics.Stopwatch.StartNew();
+    double coverShown = -1;
+    bool said;
+
+    StartupClock(double startedBeforeNow) => this.startedBeforeNow = startedBeforeNow;
+
+    /// <summary>A clock for this process; null where the kernel does not tell when it started.</summary>
+    public static StartupClock? OfThisProcess()
+    {
+        var own = ProcessIdentity.Own();
+        if (own.StartTicks <= 0 || ClockGettime(ClockBoottime, out var now) != 0) return null;
+        var sinceStart = now.Seconds + now.Nanoseconds / 1e9 - (double)own.StartTicks / TicksPerSecond;
+        return sinceStart is >= 0 and < 3600 ? new StartupClock(sinceStart) : null;
+    }
+
+    double Milliseconds => (startedBeforeNow + sinceNow.Elapsed.TotalSeconds) * 1000;
+
+    /// <summary>After each frame the window showed.</summary>
+    public void AfterFrame(Runtime runtime)
+    {
+        if (said) return;
+        if (coverShown < 0) coverShown = Milliseconds;
+        if (GlobalGameData.CurrentGameState == GlobalGameData.GameStates.InGame) Say("the first level was in play");
+        else if (PlayTakesClick(runtime)) Say("Play took a click");
+    }
+
+    static bool PlayTakesClick(Runtime runtime) =>
+        StartPauseScreen.instance?.startContinueBtn is { IsInteractable: true } play
+        && ReplayTargets.CentreOnScreen(play.SceneObject) is { } centre
+        && runtime.Stage.Pointer.HandlerAt(centre) == play.SceneObject;
+
+    void Say(string moment)
+    {
+        said = true;
+        Log.Line(string.Create(CultureInfo.InvariantCulture, $"[Startup] the boot cover was on screen {coverShown:F0} ms after the process started; {moment} at {Milliseconds:F0} ms"));
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct Timespec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGettime(int clock, out Timespec time);
+}
