@@ -18,6 +18,7 @@ public sealed class FrameTimeLog : IDisposable
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly char[] line = new char[64];
     double lastEnd, workDone;
+    bool closed;
 
     FrameTimeLog(StreamWriter writer)
     {
@@ -49,28 +50,30 @@ public sealed class FrameTimeLog : IDisposable
     {
         var now = clock.Elapsed.TotalMilliseconds;
         var span = line.AsSpan();
-        var n = 0;
-        span[n++] = 'F';
-        span[n++] = ' ';
-        now.TryFormat(span[n..], out var w, "F3", CultureInfo.InvariantCulture);
-        n += w;
-        span[n++] = ' ';
-        (now - lastEnd).TryFormat(span[n..], out w, "F3", CultureInfo.InvariantCulture);
-        n += w;
-        span[n++] = ' ';
-        (workDone - lastEnd).TryFormat(span[n..], out w, "F3", CultureInfo.InvariantCulture);
-        n += w;
+        span[0] = 'F';
+        var n = 1;
+        Append(span, ref n, now);
+        Append(span, ref n, now - lastEnd);
+        Append(span, ref n, workDone - lastEnd);
         span[n++] = ' ';
         span[n++] = presented ? 'P' : 'S';
         lastEnd = now;
         lock (writer) writer.WriteLine(span[..n]);
     }
 
-    // Lines may come from worker threads.
+    static void Append(Span<char> span, ref int n, double ms)
+    {
+        span[n++] = ' ';
+        ms.TryFormat(span[n..], out var written, "F3", CultureInfo.InvariantCulture);
+        n += written;
+    }
+
+    // Lines may come from worker threads, also while the log is being closed.
     void OnLog(string text)
     {
         lock (writer)
         {
+            if (closed) return;
             writer.Write("# ");
             writer.WriteLine(text);
         }
@@ -79,6 +82,10 @@ public sealed class FrameTimeLog : IDisposable
     public void Dispose()
     {
         Log.Written -= OnLog;
-        lock (writer) writer.Dispose();
+        lock (writer)
+        {
+            closed = true;
+            writer.Dispose();
+        }
     }
 }
