@@ -130,7 +130,12 @@ public sealed class LevelKeys : Component
             var off = axis == 0 ? point.X - centre.X : point.Y - centre.Y;
             var canPan = axis == 0 ? (v > 0 ? pos.X < cam.camMaxX - 0.5f : pos.X > cam.camMinX + 0.5f)
                                    : (v > 0 ? pos.Y < cam.camMaxY - 0.5f : pos.Y > cam.camMinY + 0.5f);
-            if (off * v < 0) MovePoint(axis, v, toward: axis == 0 ? centre.X : centre.Y);
+            if (off * v < 0)
+            {
+                // What the step has left past the middle is still to go: a press moves its full step.
+                var rest = MovePoint(axis, v, toward: axis == 0 ? centre.X : centre.Y);
+                travel += axis == 0 ? new Vector2(rest, 0) : new Vector2(0, rest);
+            }
             else if (canPan && off == 0) pan = axis == 0 ? pan with { X = v } : pan with { Y = v };
             else MovePoint(axis, v, toward: null);
         }
@@ -138,13 +143,17 @@ public sealed class LevelKeys : Component
         else Pan(pan);
     }
 
-    void MovePoint(int axis, float by, float? toward)
+    /// <summary>Moves the point along an axis, stopping at toward when given; what of the move is
+    /// left past that stop.</summary>
+    float MovePoint(int axis, float by, float? toward)
     {
         var max = axis == 0 ? Screen.Width - Margin : Screen.Height - Margin;
-        var v = (axis == 0 ? point.X : point.Y) + by;
-        if (toward is { } c) v = by > 0 ? MathF.Min(v, c) : MathF.Max(v, c);
+        var wanted = (axis == 0 ? point.X : point.Y) + by;
+        var v = toward is { } c ? (by > 0 ? MathF.Min(wanted, c) : MathF.Max(wanted, c)) : wanted;
+        var rest = wanted - v;
         v = Math.Clamp(v, Margin, max);
         point = axis == 0 ? point with { X = v } : point with { Y = v };
+        return rest;
     }
 
     /// <summary>The finger moves against the view: dragging the picture left shows more of its right.

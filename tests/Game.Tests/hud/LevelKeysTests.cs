@@ -63,6 +63,22 @@ public sealed class LevelKeysTests : LevelTest
     }
 
     [Fact]
+    public void A_press_moves_the_tap_point_its_whole_step_also_across_the_middle()
+    {
+        LoadAndStart();
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        Press(Key.Left);
+        Press(Key.Up);
+        // Presses that come together: the frame that reaches the middle has more of them to go.
+        foreach (var key in new[] { Key.Right, Key.Right, Key.Down, Key.Down, Key.Down })
+            Host.Runtime.Input.QueueKey(key);
+        Host.Step(20);
+        var point = Stage.Current.Focus.FreePoint!.Value;
+        Assert.Equal(centre.X + Step, point.X, 2);
+        Assert.Equal(centre.Y - 2 * Step, point.Y, 2);
+    }
+
+    [Fact]
     public void H_taps_the_hint_button()
     {
         LoadAndStart();
