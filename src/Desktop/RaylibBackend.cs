@@ -16,6 +16,7 @@ using Raylib_cs;
 using Tamblewick.Engine;
 using tamblewick.game;
 using EngineColor = Tamblewick.Engine.Color;
+using EngineTexture = Tamblewick.Engine.Texture;
 using Image = Raylib_cs.Image;
 
 namespace Tamblewick.Desktop;
@@ -43,6 +44,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     readonly List<int> liftedTouches = new();
     readonly DrawList painted = new();
     readonly System.Diagnostics.Stopwatch sinceFrameEnd = new();
+    readonly FrameTimeLog? frameTimes = FrameTimeLog.FromEnvironment();
     int targetFps = -1;
     int stillFrames;
     bool still;
@@ -313,6 +315,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Raylib.EndTextureMode();
     }
 
+    public void UploadAhead(IReadOnlyList<EngineTexture> list) => textures.UploadAhead(list);
+    public bool IsUploading => textures.IsUploading;
+
     // The GL driver's freed texture memory stays with the C allocator until it is trimmed.
     public void ReleaseUnused()
     {
@@ -360,19 +365,25 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public void Present()
     {
+        // between frames, so the copy goes into no batch of draws
+        if (textures.UploadSome()) Repaint();
         if (!showing)
         {
             // the window system keeps nothing of a hidden window: the first frame back is painted
             painted.Clear();
+            frameTimes?.WorkDone();
             if (!leaving) GlfwHooks.WaitEvents(BackgroundFrameSeconds);
             Raylib.PollInputEvents();
+            frameTimes?.Frame(false);
             return;
         }
         // a note is drawn over the frame at present, so while one shows every frame is presented
         if (still && note is null && !noteOnScreen && ++stillFrames < PresentStillEveryFrames)
         {
             Raylib.PollInputEvents();
+            frameTimes?.WorkDone();
             WaitOutFrame();
+            frameTimes?.Frame(false);
             return;
         }
         stillFrames = 0;
@@ -382,8 +393,10 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
         DrawNote();
         noteOnScreen = note is not null;
+        frameTimes?.WorkDone();
         Raylib.EndDrawing();
         sinceFrameEnd.Restart();
+        frameTimes?.Frame(true);
     }
 
     // A sleep, not the window library's wait, which spins through the end of every frame.
@@ -422,6 +435,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public void Dispose()
     {
+        frameTimes?.Dispose();
         textures.Dispose();
         Audio?.Dispose();
         fonts.Dispose();

@@ -13,6 +13,7 @@
 //  7. the Tweens phase
 //  8. objects destroyed during the frame are torn down
 //  9. the Draw phase, then the backend presents the frame
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Runtime;
 
@@ -97,6 +98,15 @@ public sealed class Runtime : IDisposable
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         (Backend as IDrawBackend)?.ReleaseUnused();
+    }
+
+    /// <summary>Has the backend copy textures to the GPU a share each frame, and ends once all are
+    /// in: what is shown after it draws without stalling a frame on their upload.</summary>
+    public IEnumerator UploadAhead(IReadOnlyList<Texture> textures)
+    {
+        if (Backend is not IDrawBackend backend) yield break;
+        backend.UploadAhead(textures);
+        while (backend.IsUploading) yield return null;
     }
 
     /// <summary>Queues work for the start of the next frame; safe from any thread.</summary>

@@ -5,6 +5,13 @@ public interface IDrawBackend
 {
     void Draw(DrawList list);
 
+    /// <summary>Starts copying textures to the GPU ahead of their first draw, a share of them each
+    /// frame; until all of a texture is in, drawing it draws nothing.</summary>
+    void UploadAhead(IReadOnlyList<Texture> textures) { }
+
+    /// <summary>Whether textures handed to UploadAhead are still being copied.</summary>
+    bool IsUploading => false;
+
     /// <summary>Hands memory its freed textures left behind back to the system.</summary>
     void ReleaseUnused() { }
 
