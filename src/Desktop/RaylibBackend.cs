@@ -316,7 +316,6 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     }
 
     public void UploadAhead(IReadOnlyList<EngineTexture> list) => textures.UploadAhead(list);
-    public bool IsUploading => textures.IsUploading;
 
     // The GL driver's freed texture memory stays with the C allocator until it is trimmed.
     public void ReleaseUnused()

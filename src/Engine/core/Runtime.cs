@@ -13,7 +13,6 @@
 //  7. the Tweens phase
 //  8. objects destroyed during the frame are torn down
 //  9. the Draw phase, then the backend presents the frame
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Runtime;
 
@@ -100,14 +99,10 @@ public sealed class Runtime : IDisposable
         (Backend as IDrawBackend)?.ReleaseUnused();
     }
 
-    /// <summary>Has the backend copy textures to the GPU a share each frame, and ends once all are
-    /// in: what is shown after it draws without stalling a frame on their upload.</summary>
-    public IEnumerator UploadAhead(IReadOnlyList<Texture> textures)
-    {
-        if (Backend is not IDrawBackend backend) yield break;
-        backend.UploadAhead(textures);
-        while (backend.IsUploading) yield return null;
-    }
+    /// <summary>Has the backend copy textures to the GPU a share each frame from now on, so the
+    /// frame that first shows them does not stall on their upload. Nothing waits for it: the game
+    /// goes through the same frames with or without a window, and a recorded session replays alike.</summary>
+    public void UploadAhead(IReadOnlyList<Texture> textures) => (Backend as IDrawBackend)?.UploadAhead(textures);
 
     /// <summary>Queues work for the start of the next frame; safe from any thread.</summary>
     public void Post(Action work) => mainThread.Enqueue(work);

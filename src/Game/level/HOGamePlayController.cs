@@ -93,8 +93,9 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
             loaded = true;
         });
         while (!loaded) yield return null;
-        // the picture's textures go to the GPU over the loading screen's frames, not in the first frame that shows it
-        if (template?.GetComponent<TextureOwner>() is { } owner) yield return Runtime.Current.UploadAhead(owner.textures);
+        // The picture's textures go to the GPU over the next frames, while the curtain still covers it,
+        // not all in the first frame that shows it.
+        if (template?.GetComponent<TextureOwner>() is { } owner) Runtime.Current.UploadAhead(owner.textures);
         var problem = template is null ? null : WhyUnplayable(template);
         if (template is null || problem is not null || !TryShowPicture(template, needRestore, out problem))
         {
