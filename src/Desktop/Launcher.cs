@@ -2,7 +2,9 @@
 // options (window or headless), starts the game's scenes and runs frames until the window
 // closes, a quit signal comes or --exit-after is reached. Closing and quit signals are leaving
 // the game: its focus-loss path runs, the store is saved and the reminders are handed over.
-// A window run remembers the window, and every frame can be recorded.
+// A window run remembers the window, and every frame can be recorded. In a window run everything
+// that needs no window is made on another thread while the window opens, and the start's
+// milestones are logged.
 using Tamblewick.Engine;
 using tamblewick.composition;
 

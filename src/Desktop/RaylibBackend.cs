@@ -9,7 +9,9 @@
 // painted nor presented: the window keeps showing it, input is still read, and the frame only
 // waits out its time. So a still screen costs next to nothing (with software GL, each present
 // wakes every rasterizer thread). The painted frame is presented again every ten seconds all
-// the same, in case the window system lost what the window showed.
+// the same, in case the window system lost what the window showed. The backend is made before
+// its window opens (nothing of it touches the window until Attach), so the runtime can be built
+// on it meanwhile.
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
