@@ -1,5 +1,4 @@
-// Making 64,000 float tweens in one go (from the pool after the first round). The getters and
-// setters are made beforehand: what is measured is the tween library, not the closures.
+// Making 64,000 float tweens in one go (from the pool after the first round).
 using BenchmarkDotNet.Attributes;
 using Tamblewick.Engine;
 
@@ -10,29 +9,17 @@ namespace Tamblewick.Bench;
 public class TweenCreateBench
 {
     HeadlessHost host = null!;
-    readonly Func<float>[] getters = new Func<float>[TweenBench.Count];
-    readonly Action<float>[] setters = new Action<float>[TweenBench.Count];
-    readonly float[] values = new float[TweenBench.Count];
+    readonly TweenTargets targets = new();
 
     [GlobalSetup]
     public void Setup()
     {
         Log.ToConsole = false;
         host = new HeadlessHost();
-        for (var i = 0; i < TweenBench.Count; i++)
-        {
-            var k = i;
-            getters[k] = () => values[k];
-            setters[k] = v => values[k] = v;
-        }
     }
 
     [Benchmark]
-    public void Create64000()
-    {
-        for (var i = 0; i < TweenBench.Count; i++)
-            Tween.To(getters[i], setters[i], 1f, 1f).SetEase(Ease.OutSine);
-    }
+    public void Create64000() => targets.TweenAll();
 
     [IterationCleanup]
     public void Recycle()

@@ -12,21 +12,10 @@ namespace Tamblewick.Bench;
 public class TweenCreateColdBench
 {
     HeadlessHost host = null!;
-    readonly Func<float>[] getters = new Func<float>[TweenBench.Count];
-    readonly Action<float>[] setters = new Action<float>[TweenBench.Count];
-    readonly float[] values = new float[TweenBench.Count];
+    readonly TweenTargets targets = new();
 
     [GlobalSetup]
-    public void Setup()
-    {
-        Log.ToConsole = false;
-        for (var i = 0; i < TweenBench.Count; i++)
-        {
-            var k = i;
-            getters[k] = () => values[k];
-            setters[k] = v => values[k] = v;
-        }
-    }
+    public void Setup() => Log.ToConsole = false;
 
     [IterationSetup(Target = nameof(GrowingPool))]
     public void FreshRuntime() => host = new HeadlessHost();
@@ -39,16 +28,10 @@ public class TweenCreateColdBench
     }
 
     [Benchmark(Baseline = true)]
-    public void GrowingPool() => Create();
+    public void GrowingPool() => targets.TweenAll();
 
     [Benchmark]
-    public void PreSizedPool() => Create();
-
-    void Create()
-    {
-        for (var i = 0; i < TweenBench.Count; i++)
-            Tween.To(getters[i], setters[i], 1f, 1f).SetEase(Ease.OutSine);
-    }
+    public void PreSizedPool() => targets.TweenAll();
 
     [IterationCleanup]
     public void Recycle() => host.Dispose();
