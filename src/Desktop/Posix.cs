@@ -1,5 +1,6 @@
 // The few C library calls the desktop layer needs: signals to a checked process id, a session
-// of its own and the standard streams on /dev/null for the detached reminder process.
+// of its own and the standard streams on /dev/null for the detached reminder process, and the
+// clock since boot that the kernel dates a process's start by.
 using System.Runtime.InteropServices;
 
 namespace Tamblewick.Desktop;
@@ -8,6 +9,22 @@ public static partial class Posix
 {
     public const int SIGKILL = 9, SIGTERM = 15;
     const int ReadWrite = 2;
+
+    const int ClockBoottime = 7;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct Timespec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGettime(int clock, out Timespec time);
+
+    /// <summary>Seconds since the machine booted, suspended time included; null where the clock is missing.</summary>
+    public static double? SecondsSinceBoot() =>
+        ClockGettime(ClockBoottime, out var now) == 0 ? now.Seconds + now.Nanoseconds / 1e9 : null;
 
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
     public static partial int Kill(int pid, int signal);

@@ -3,15 +3,14 @@
 // start screen's Play button takes a click, or the first level of a fresh installation is in
 // play. Said once in the log; after that it costs nothing.
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Tamblewick.Engine;
 using tamblewick.ui;
 
 namespace Tamblewick.Desktop;
 
-public sealed partial class StartupClock
+public sealed class StartupClock
 {
-    const int ClockBoottime = 7, TicksPerSecond = 100;
+    const int TicksPerSecond = 100;
 
     readonly double startedBeforeNow;
     readonly System.Diagnostics.Stopwatch sinceNow = System.Diagnostics.Stopwatch.StartNew();
@@ -24,8 +23,8 @@ public sealed partial class StartupClock
     public static StartupClock? OfThisProcess()
     {
         var own = ProcessIdentity.Own();
-        if (own.StartTicks <= 0 || ClockGettime(ClockBoottime, out var now) != 0) return null;
-        var sinceStart = now.Seconds + now.Nanoseconds / 1e9 - (double)own.StartTicks / TicksPerSecond;
+        if (own.StartTicks <= 0 || Posix.SecondsSinceBoot() is not { } now) return null;
+        var sinceStart = now - (double)own.StartTicks / TicksPerSecond;
         return sinceStart is >= 0 and < 3600 ? new StartupClock(sinceStart) : null;
     }
 
@@ -50,14 +49,4 @@ public sealed partial class StartupClock
         said = true;
         Log.Line(string.Create(CultureInfo.InvariantCulture, $"[Startup] the boot cover was on screen {coverShown:F0} ms after the process started; {moment} at {Milliseconds:F0} ms"));
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct Timespec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGettime(int clock, out Timespec time);
 }
