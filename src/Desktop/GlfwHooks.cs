@@ -3,11 +3,11 @@
 // library but not exported; they are found through the library's symbol table (the load
 // address checked against an exported function) and our callbacks are chained in front of
 // raylib's own, which still run first and see everything as before.
+using Raylib_cs;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Tamblewick.Desktop;
 
@@ -19,7 +19,7 @@ public static unsafe class GlfwHooks
     static readonly string[] names =
     [
         "PollInputEvents", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback",
-        "glfwWaitEventsTimeout", "glfwGetWindowAttrib", "platform",
+        "glfwWaitEventsTimeout", "glfwGetWindowAttrib", "glfwPostEmptyEvent", "glfwSetWindowRefreshCallback", "platform",
     ];
 
     // Native callbacks cannot carry an instance: the one window of the process keeps its queue here.
@@ -30,6 +30,10 @@ public static unsafe class GlfwHooks
     static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> previousKey;
     static delegate* unmanaged[Cdecl]<double, void> waitEventsTimeout;
     static delegate* unmanaged[Cdecl]<nint, int, int> getWindowAttrib;
+    static delegate* unmanaged[Cdecl]<void> postEmptyEvent;
+    static delegate* unmanaged[Cdecl]<nint, void> previousRefresh;
+    static int exposed;
+    static volatile bool closed;
 
     static Functions? located;
 
@@ -58,6 +62,9 @@ public static unsafe class GlfwHooks
             (nint)(bias + symbols["glfwSetKeyCallback"]))(window, &OnKey);
         waitEventsTimeout = (delegate* unmanaged[Cdecl]<double, void>)(nint)(bias + symbols["glfwWaitEventsTimeout"]);
         getWindowAttrib = (delegate* unmanaged[Cdecl]<nint, int, int>)(nint)(bias + symbols["glfwGetWindowAttrib"]);
+        previousRefresh = ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, delegate* unmanaged[Cdecl]<nint, void>>)
+            (nint)(bias + symbols["glfwSetWindowRefreshCallback"]))(window, &OnRefresh);
+        postEmptyEvent = (delegate* unmanaged[Cdecl]<void>)(nint)(bias + symbols["glfwPostEmptyEvent"]);
         why = "";
         return true;
     }
@@ -71,6 +78,18 @@ public static unsafe class GlfwHooks
         if (waitEventsTimeout != null) waitEventsTimeout(seconds);
         else Thread.Sleep(TimeSpan.FromSeconds(seconds));
     }
+
+    /// <summary>Ends a wait for events from any thread (nothing once the window is closing).</summary>
+    public static void Wake()
+    {
+        if (postEmptyEvent != null && !closed) postEmptyEvent();
+    }
+
+    /// <summary>Called before the window closes: later wakes do nothing.</summary>
+    public static void Close() => closed = true;
+
+    /// <summary>Whether the window system asked for the window's content again (an expose) since last asked.</summary>
+    public static bool TakeExposed() => Interlocked.Exchange(ref exposed, 0) != 0;
 
     static Functions Find()
     {
@@ -129,6 +148,13 @@ public static unsafe class GlfwHooks
     {
         if (previousCursor != null) previousCursor(w, x, y);
         queue?.MovePointer(new Vector2((float)x, (float)y));
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnRefresh(nint w)
+    {
+        if (previousRefresh != null) previousRefresh(w);
+        Volatile.Write(ref exposed, 1);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

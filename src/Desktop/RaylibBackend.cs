@@ -7,16 +7,18 @@
 // draws nothing and runs a few frames a second, so its clocks and notifications go on at little cost.
 // A frame whose draw list, window size, focus and notes match the last painted one is neither
 // painted nor presented: the window keeps showing it, input is still read, and the frame only
-// waits out its time. So a still screen costs next to nothing (with software GL, each present
-// wakes every rasterizer thread). The painted frame is presented again every ten seconds all
-// the same, in case the window system lost what the window showed. The backend is made before
+// waits out its time, or, when the engine says nothing is due for a while, sleeps until the next
+// window event, posted work or due time. So a still screen costs next to nothing (with software
+// GL, each present wakes every rasterizer thread). The painted frame is presented again when the
+// window system asks (an expose), for a moment after the window is shown again, and every ten
+// seconds all the same, in case the window system lost what the window showed. The backend is made before
 // its window opens (nothing of it touches the window until Attach), so the runtime can be built
 // on it meanwhile.
+using Raylib_cs;
 using System.Globalization;
 using System.Numerics;
-using Raylib_cs;
-using Tamblewick.Engine;
 using tamblewick.game;
+using Tamblewick.Engine;
 using EngineColor = Tamblewick.Engine.Color;
 using EngineTexture = Tamblewick.Engine.Texture;
 using Image = Raylib_cs.Image;
@@ -25,9 +27,13 @@ namespace Tamblewick.Desktop;
 
 public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 {
-    const int PresentStillEveryFrames = 600;
+    const double PresentStillEverySeconds = 10;
     /// <summary>How long a frame lasts while nothing is shown; window events end it early.</summary>
     const double BackgroundFrameSeconds = 0.1;
+    /// <summary>The longest sleep of a still frame: shorter than the clocks' longest frame, so no game time is dropped.</summary>
+    const double LongestIdleSeconds = FrameClock.MaxDelta * 0.75;
+    /// <summary>How long every frame is presented after the window is shown again.</summary>
+    const double PresentAfterShownSeconds = 0.25;
     static readonly KeyboardKey[] polledKeys = [KeyboardKey.F11, KeyboardKey.F12, .. DesktopKeys.Watched];
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -47,9 +53,10 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     readonly DrawList painted = new();
     readonly System.Diagnostics.Stopwatch sinceFrameEnd = new();
     readonly FrameTimeLog? frameTimes = FrameTimeLog.FromEnvironment();
+    readonly System.Diagnostics.Stopwatch sincePresent = new();
     int targetFps = -1;
-    int stillFrames;
     bool still;
+    double presentUntil;
     (int Width, int Height, bool Focused) paintedWindow;
     bool focused = true;
     bool showing = true;
@@ -171,7 +178,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     public void Poll(InputState input)
     {
         if (Raylib.WindowShouldClose()) input.CloseRequested = true;
+        var wasShowing = showing;
         showing = !leaving && !Raylib.IsWindowMinimized() && GlfwHooks.IsVisible;
+        if (showing && !wasShowing) presentUntil = Raylib.GetTime() + PresentAfterShownSeconds;
         var foreground = showing && Raylib.IsWindowFocused();
         if (foreground != focused)
         {
@@ -379,15 +388,15 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
             return;
         }
         // a note is drawn over the frame at present, so while one shows every frame is presented
-        if (still && note is null && !noteOnScreen && ++stillFrames < PresentStillEveryFrames)
+        if (still && note is null && !noteOnScreen && !MustPresentStill())
         {
             Raylib.PollInputEvents();
             frameTimes?.WorkDone();
-            WaitOutFrame();
+            WaitForNextFrame();
             frameTimes?.Frame(false);
             return;
         }
-        stillFrames = 0;
+        sincePresent.Restart();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var d = CurrentLetterbox.Destination;
@@ -399,6 +408,26 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         sinceFrameEnd.Restart();
         frameTimes?.Frame(true);
     }
+
+    bool MustPresentStill() =>
+        GlfwHooks.TakeExposed() || Raylib.GetTime() < presentUntil || sincePresent.Elapsed.TotalSeconds >= PresentStillEverySeconds;
+
+    /// <summary>Sleeps through the time the engine says nothing is due, ended early by a window
+    /// event or posted work; a simulated run never waits.</summary>
+    void WaitForNextFrame()
+    {
+        var idle = simulated || !GlfwHooks.Installed ? 0 : Runtime.Current.IdleSeconds();
+        if (targetFps <= 0 || idle <= 1.0 / targetFps)
+        {
+            WaitOutFrame();
+            return;
+        }
+        GlfwHooks.WaitEvents(Math.Min(idle, LongestIdleSeconds));
+        sinceFrameEnd.Restart();
+    }
+
+    /// <summary>Wakes a sleeping frame: work was posted from another thread.</summary>
+    public void Wake() => GlfwHooks.Wake();
 
     // A sleep, not the window library's wait, which spins through the end of every frame.
     void WaitOutFrame()
@@ -443,6 +472,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         if (focus is null) return; // never attached to a window
         focus.Dispose();
         Raylib.UnloadRenderTexture(target);
+        GlfwHooks.Close();
         Raylib.CloseWindow();
     }
 }

@@ -9,4 +9,7 @@ public interface IBackend
 
     /// <summary>Shows the frame drawn by the Draw phase.</summary>
     void Present();
+
+    /// <summary>Ends a wait for the next frame early: work was posted; called from any thread.</summary>
+    void Wake() { }
 }

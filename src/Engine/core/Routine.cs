@@ -37,14 +37,25 @@ public sealed class Routine
         wait = null;
     }
 
-    /// <summary>Runs the routine forward if its wait is over, at most once a frame.</summary>
-    internal void Advance(FrameClock clock)
+    /// <summary>Runs the routine forward if its wait is over, at most once a frame; true when it
+    /// did more than look at a condition and wait for the next frame again.</summary>
+    internal bool Advance(FrameClock clock)
     {
-        if (IsDone || lastStepFrame == clock.FrameCount) return;
-        if (!WaitIsOver(clock)) return;
+        if (IsDone || lastStepFrame == clock.FrameCount) return false;
+        if (!WaitIsOver(clock)) return false;
         lastStepFrame = clock.FrameCount;
+        var (polling, depth) = (wait is null, stack.Count);
         Step(clock);
+        return !(polling && wait is null && stack.Count == depth && !IsDone);
     }
+
+    /// <summary>Real seconds until a timed wait ends; infinity for a wait looked at every frame.</summary>
+    internal double SecondsLeft(FrameClock clock) => wait switch
+    {
+        WaitSeconds when clock.TimeScale > 0 => (resumeAt - clock.Time) / clock.TimeScale,
+        WaitRealSeconds => resumeAt - clock.RealTime,
+        _ => double.PositiveInfinity,
+    };
 
     internal void Step(FrameClock clock)
     {

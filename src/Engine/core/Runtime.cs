@@ -13,6 +13,10 @@
 //  7. the Tweens phase
 //  8. objects destroyed during the frame are torn down
 //  9. the Draw phase, then the backend presents the frame
+// A frame in which nothing happened (no input, posted work, new or destroyed objects, routine
+// going on past a wait, or tween playing) is quiet; after two quiet frames in a row IdleSeconds
+// tells the backend how long it may sleep before a timed wait, a notification or a save retry
+// is due (input and posted work end the sleep early).
 using System.Collections.Concurrent;
 using System.Runtime;
 
@@ -35,6 +39,8 @@ public sealed class Runtime : IDisposable
     int creationCounter;
     bool anyDestroyed;
     double nextSaveRetry;
+    bool eventful;
+    int quietFrames;
 
     public const int SIMULATED_SEED = 1;
 
@@ -105,7 +111,11 @@ public sealed class Runtime : IDisposable
     public void UploadAhead(IReadOnlyList<Texture> textures) => (Backend as IDrawBackend)?.UploadAhead(textures);
 
     /// <summary>Queues work for the start of the next frame; safe from any thread.</summary>
-    public void Post(Action work) => mainThread.Enqueue(work);
+    public void Post(Action work)
+    {
+        mainThread.Enqueue(work);
+        Backend.Wake();
+    }
 
     /// <summary>Runs work on a worker thread and hands its result to done on the frame loop. A
     /// simulated run waits for the work at the start of the next frame, so it repeats exactly.
@@ -179,9 +189,14 @@ public sealed class Runtime : IDisposable
             Task.WaitAll(awaitedBeforeNextFrame);
             awaitedBeforeNextFrame.Clear();
         }
-        while (mainThread.TryDequeue(out var work)) Guard(work, "main-thread work");
+        eventful = Input.Active || destroyQueue.Count > 0;
+        while (mainThread.TryDequeue(out var work))
+        {
+            eventful = true;
+            Guard(work, "main-thread work");
+        }
         if (Input.FocusChanged) CallFocus(Input.HasFocus);
-        RunFirstFrameHooks();
+        eventful |= RunFirstFrameHooks();
         RunPhase(FramePhase.Pointer);
         RunEveryFrame();
         Routines.AdvanceAll();
@@ -189,7 +204,21 @@ public sealed class Runtime : IDisposable
         RunPhase(FramePhase.Tweens);
         TearDownDestroyed();
         RunPhase(FramePhase.Draw);
+        eventful |= Routines.TakeBusy() || TweenManager.AnyMoving || destroyQueue.Count > 0;
+        quietFrames = eventful ? 0 : quietFrames + 1;
         Backend.Present();
+    }
+
+    /// <summary>Real seconds the frame loop may wait before the next frame without missing anything
+    /// due: a timed wait of a routine, a notification, a save to retry. Zero unless the last two
+    /// frames were quiet; the backend ends a wait early for input or posted work.</summary>
+    public double IdleSeconds()
+    {
+        if (quietFrames < 2 || !mainThread.IsEmpty || Input.Active) return 0;
+        var due = Routines.SecondsToNextDue();
+        if (Device.Notifications.NextFireLocal is { } fire) due = Math.Min(due, (fire - Clock.Wall.Now).TotalSeconds);
+        if (Prefs.SavePending) due = Math.Min(due, nextSaveRetry - Clock.RealTime);
+        return Math.Max(0, due);
     }
 
     void CallFocus(bool focused)
@@ -202,10 +231,11 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    void RunFirstFrameHooks()
+    /// <summary>Calls the hooks due; true when it called any.</summary>
+    bool RunFirstFrameHooks()
     {
         var count = pendingFirstFrame.Count;
-        if (count == 0) return;
+        if (count == 0) return false;
         var keep = 0;
         for (var i = 0; i < pendingFirstFrame.Count; i++)
         {
@@ -215,7 +245,9 @@ public sealed class Runtime : IDisposable
             if (c.IsActiveAndEnabled) c.CallBeforeFirstFrame();
             else pendingFirstFrame[keep++] = c;
         }
+        var called = keep < pendingFirstFrame.Count;
         pendingFirstFrame.RemoveRange(keep, pendingFirstFrame.Count - keep);
+        return called;
     }
 
     void RunEveryFrame()

@@ -55,6 +55,18 @@ public sealed class NotificationService
         Presenter.RemoveShown();
     }
 
+    /// <summary>When the first pending notification is due (local time), or null.</summary>
+    public DateTime? NextFireLocal
+    {
+        get
+        {
+            DateTime? next = null;
+            foreach (var n in pending)
+                if (next is null || n.FireTimeLocal < next) next = n.FireTimeLocal;
+            return next;
+        }
+    }
+
     /// <summary>Shows every notification whose time has come.</summary>
     public void Poll(DateTime nowLocal)
     {

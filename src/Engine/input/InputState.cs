@@ -41,6 +41,10 @@ public sealed class InputState
         queuedFocus = null;
     }
 
+    /// <summary>Whether this frame holds a finger, a key press, a focus change or a close, or input waits for the next one.</summary>
+    internal bool Active => touches.Count > 0 || keyPresses.Count > 0 || FocusChanged || BackPressed || CloseRequested
+        || queued.Count > 0 || queuedKeys.Count > 0 || queuedFocus is not null;
+
     /// <summary>Queues a focus change for the next frame (from tests and replays).</summary>
     public void QueueFocus(bool focused) => queuedFocus = focused;
 

@@ -33,6 +33,16 @@ internal sealed class TweenManager
 
     internal int RunningCount => running.Count + incoming.Count;
 
+    /// <summary>Whether an animation is playing or waiting out its delay (a paused one is not).</summary>
+    internal bool AnyMoving => Moving(running) || Moving(incoming);
+
+    static bool Moving(List<AnimationCore> list)
+    {
+        foreach (var a in list)
+            if (a.IsActive && !a.paused) return true;
+        return false;
+    }
+
     internal void SetCapacity(int tweens, int sequenceCount)
     {
         running.Capacity = Math.Max(running.Capacity, tweens + sequenceCount);
