@@ -3,7 +3,9 @@
 // size, and shows that texture letterboxed in the window, which may be resized or made
 // fullscreen (F11). F12 saves a screenshot of the game's frame; keys go to the engine (Esc is
 // also the back key). It keeps the cursor's shape and the window's state, and shows short notes
-// over the frame. A minimized or hidden window is the game in the background: it has no focus,
+// over the frame. A frame that differs from the last painted one in a few places is painted only
+// there, into the kept texture (RepaintArea finds where); a changed view or window is painted
+// whole. A minimized or hidden window is the game in the background: it has no focus,
 // draws nothing and runs a few frames a second, so its clocks and notifications go on at little cost.
 // A frame whose draw list, window size, focus and notes match the last painted one is neither
 // painted nor presented: the window keeps showing it, input is still read, and the frame only
@@ -51,6 +53,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     readonly HashSet<int> touchIds = new();
     readonly List<int> liftedTouches = new();
     readonly DrawList painted = new();
+    /// <summary>Set to paint every frame whole, to compare with the frames painted in parts.</summary>
+    static readonly bool alwaysFullRepaint = Environment.GetEnvironmentVariable("TAMBLEWICK_FULL_REPAINT") == "1";
+    RepaintArea? changes;
     readonly System.Diagnostics.Stopwatch sinceFrameEnd = new();
     readonly FrameTimeLog? frameTimes = FrameTimeLog.FromEnvironment();
     readonly System.Diagnostics.Stopwatch sincePresent = new();
@@ -121,6 +126,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         if (icon is not null) SetIcon(icon);
         Log.Line($"[Window] opened at {width}x{height}");
         target = Raylib.LoadRenderTexture(width, height);
+        changes = new RepaintArea(fonts, width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         fonts.Upload();
         focus = new FocusShader();
@@ -289,41 +295,62 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         var fps = simulated ? 0 : Runtime.Current.Clock.TargetFrameRate;
         if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
         var window = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), focused);
-        still = window == paintedWindow && list.SameAs(painted);
+        var partial = window == paintedWindow && painted.Count > 0 && !alwaysFullRepaint && changes!.Find(painted, list);
+        still = partial && changes!.Rects.Count == 0;
         if (still) return;
         paintedWindow = window;
         painted.CopyFrom(list);
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         // Colours blend as usual, but the frame's alpha adds up to stay opaque: otherwise
         // translucent UI would leave holes that show through in the window and in screenshots.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        var scissor = false;
+        if (partial)
+            foreach (var r in changes!.Rects) Paint(list, r, cull: true);
+        else Paint(list, new PixelRect(0, 0, width, height), cull: false);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Paints the commands over one part of the frame (y from the bottom), cleared
+    /// first; a culled paint skips the commands that cannot reach it.</summary>
+    void Paint(DrawList list, PixelRect part, bool cull)
+    {
+        var clip = new Rectangle(part.X0, height - part.Y1, part.Width, part.Height);
+        var area = clip;
+        Scissor(area);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (ref readonly var c in list.Commands)
         {
             switch (c.Kind)
             {
                 case DrawCommandKind.Viewport:
-                    if (scissor) Raylib.EndScissorMode();
                     var a = c.Area;
-                    Raylib.BeginScissorMode((int)a.X, (int)(height - a.YMax), (int)a.Width, (int)a.Height);
-                    scissor = true;
-                    if (c.Clear) Raylib.DrawRectangle((int)a.X, (int)(height - a.YMax), (int)a.Width, (int)a.Height, ToRaylib(c.Color));
+                    var viewport = new Rectangle((int)a.X, (int)(height - a.YMax), (int)a.Width, (int)a.Height);
+                    area = Raylib.GetCollisionRec(viewport, clip);
+                    Scissor(area);
+                    if (c.Clear) Raylib.DrawRectangle((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height, ToRaylib(c.Color));
                     break;
                 case DrawCommandKind.Quad:
-                    DrawQuad(c);
+                    if (!cull || Reaches(c, part)) DrawQuad(c);
                     break;
                 case DrawCommandKind.Text:
+                    if (cull && !Reaches(c, part)) break;
                     var dir = c.P1 - c.P0;
                     var degrees = MathF.Atan2(-dir.Y, dir.X) * 180f / MathF.PI;
                     fonts[c.Face].Draw(c.Text!, new Vector2(c.P0.X, height - c.P0.Y), MathF.Abs(degrees) < 0.01f ? 0 : degrees, c.FontSize, ToRaylib(c.Color));
                     break;
             }
         }
-        if (scissor) Raylib.EndScissorMode();
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        Raylib.EndScissorMode();
+    }
+
+    bool Reaches(in DrawCommand c, PixelRect part) => changes!.Bounds(c).Touches(part);
+
+    static void Scissor(Rectangle r)
+    {
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
     }
 
     public void UploadAhead(IReadOnlyList<EngineTexture> list) => textures.UploadAhead(list);
