@@ -31,18 +31,20 @@ ticks() { local f; f=$(sed 's/.*) //' "/proc/$1/stat"); awk '{print $12 + $13}' 
 # share of a core over the given seconds, from the kernel's tick counts (children included: none)
 measure() { # program scene
     rm -rf "$work/data" && cp -r "$work/seed" "$work/data"
-    dotnet "$1" --data-dir "$work/data" --echo-server file:///nonexistent --size 1280x720 \
+    dotnet "$1" --data-dir "$work/data" --size 1280x720 \
         --replay "$work/$2.replay" > "$work/run.log" 2>&1 &
     local pid=$!
     local marker="[GlobalGameData::Init] cfg loaded"
     [ "$2" = start ] || marker="[COMPLETE LOADING CRIMESCENE]"
     for _ in $(seq 600); do grep -qF "$marker" "$work/run.log" && break; sleep 0.1; done
     sleep 6
+    kill -0 "$pid" 2>/dev/null || { echo "the game ended early:" >&2; tail -n 20 "$work/run.log" >&2; exit 1; }
     local t0 c0 t1 c1
     t0=$(date +%s.%N); c0=$(ticks "$pid")
     sleep "$seconds"
     t1=$(date +%s.%N); c1=$(ticks "$pid")
-    kill "$pid"; wait "$pid" 2>/dev/null || true
+    # killed outright: a closing game would hand its reminders to a process of their own
+    kill -9 "$pid"; wait "$pid" 2>/dev/null || true
     awk -v c="$((c1 - c0))" -v t0="$t0" -v t1="$t1" 'BEGIN { printf "%.2f", c / (t1 - t0) }'
 }
 
@@ -63,4 +65,4 @@ INNER
 chmod +x "$work/inner.sh"
 xvfb-run -a -s "-screen 0 1920x1080x24 -noreset" "$work/inner.sh" | tee "$work/results.txt"
 echo "median share of a core (%):"
-awk '{ v[$2" "$3] = v[$2" "$3] " " $4 } END { for (k in v) { n = split(v[k], a, " "); asort(a); printf "%-8s %s  %.2f\n", substr(k, 1, index(k, " ") - 1), substr(k, index(k, " ") + 1), a[int((n + 1) / 2)] } }' "$work/results.txt" | sort
+sort -k2,3 -k4n "$work/results.txt" | awk '{ k = $2 " " $3; n[k]++; v[k, n[k]] = $4 } END { for (k in n) printf "%-8s %s  %.2f (%d runs)\n", substr(k, 1, index(k, " ") - 1), substr(k, index(k, " ") + 1), v[k, int((n[k] + 1) / 2)], n[k] }' | sort

@@ -56,6 +56,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     /// <summary>Set to paint every frame whole, to compare with the frames painted in parts.</summary>
     static readonly bool alwaysFullRepaint = Environment.GetEnvironmentVariable("TAMBLEWICK_FULL_REPAINT") == "1";
     RepaintArea? changes;
+    bool paintedInParts, keepsBackBuffer;
     readonly System.Diagnostics.Stopwatch sinceFrameEnd = new();
     readonly FrameTimeLog? frameTimes = FrameTimeLog.FromEnvironment();
     readonly System.Diagnostics.Stopwatch sincePresent = new();
@@ -127,6 +128,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Log.Line($"[Window] opened at {width}x{height}");
         target = Raylib.LoadRenderTexture(width, height);
         changes = new RepaintArea(fonts, width, height);
+        var renderer = GlRenderer.Name();
+        keepsBackBuffer = GlRenderer.KeepsBackBuffer(renderer) && !alwaysFullRepaint;
+        Log.Line($"[Window] GL renderer: {(renderer.Length > 0 ? renderer : "unknown")}; frames are presented {(keepsBackBuffer ? "in their changed parts" : "whole")}");
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         fonts.Upload();
         focus = new FocusShader();
@@ -295,9 +299,11 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         var fps = simulated ? 0 : Runtime.Current.Clock.TargetFrameRate;
         if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
         var window = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), focused);
-        var partial = window == paintedWindow && painted.Count > 0 && !alwaysFullRepaint && changes!.Find(painted, list);
+        var partial = window == paintedWindow && painted.Count > 0 && changes!.Find(painted, list);
         still = partial && changes!.Rects.Count == 0;
         if (still) return;
+        partial &= !alwaysFullRepaint;
+        paintedInParts = partial;
         paintedWindow = window;
         painted.CopyFrom(list);
         Raylib.BeginTextureMode(target);
@@ -415,7 +421,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
             return;
         }
         // a note is drawn over the frame at present, so while one shows every frame is presented
-        if (still && note is null && !noteOnScreen && !MustPresentStill())
+        var whole = MustPresentWhole();
+        if (still && note is null && !noteOnScreen && !whole)
         {
             Raylib.PollInputEvents();
             frameTimes?.WorkDone();
@@ -423,11 +430,25 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
             frameTimes?.Frame(false);
             return;
         }
+        // only the changed parts of a frame painted in parts go to a back buffer that kept the last one
+        var inParts = paintedInParts && keepsBackBuffer && !still && !whole && note is null && !noteOnScreen;
         sincePresent.Restart();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var d = CurrentLetterbox.Destination;
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (inParts)
+        {
+            foreach (var r in changes!.Rects)
+            {
+                var (x, y, w, h) = CurrentLetterbox.WindowPixels(r.X0, r.Y0, r.X1, r.Y1);
+                Raylib.BeginScissorMode(x, y, w, h);
+                ShowFrame();
+                Raylib.EndScissorMode();
+            }
+        }
+        else
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            ShowFrame();
+        }
         DrawNote();
         noteOnScreen = note is not null;
         frameTimes?.WorkDone();
@@ -436,7 +457,14 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         frameTimes?.Frame(true);
     }
 
-    bool MustPresentStill() =>
+    void ShowFrame()
+    {
+        var d = CurrentLetterbox.Destination;
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    /// <summary>After an expose, while the window is just back, and now and then: the window system may have lost what it showed.</summary>
+    bool MustPresentWhole() =>
         GlfwHooks.TakeExposed() || Raylib.GetTime() < presentUntil || sincePresent.Elapsed.TotalSeconds >= PresentStillEverySeconds;
 
     /// <summary>Sleeps through the time the engine says nothing is due, ended early by a window

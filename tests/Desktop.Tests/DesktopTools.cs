@@ -25,6 +25,23 @@ static class DesktopTools
         return output.Result;
     }
 
+    /// <summary>Runs a session script with bash and a fresh config folder; its exit code and what it printed.</summary>
+    public static (int Code, string Output) RunScript(TimeSpan limit, params string[] args)
+    {
+        var psi = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["XDG_CONFIG_HOME"] = TestConfigHome.Fresh();
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(limit))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"{string.Join(' ', args)} ran past {limit}");
+        }
+        return (p.ExitCode, output.Result + error.Result);
+    }
+
     /// <summary>The game window of a process, once it is mapped.</summary>
     public static string WindowOf(int pid)
     {

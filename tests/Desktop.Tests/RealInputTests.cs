@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace Tamblewick.Desktop.Tests;
@@ -26,22 +25,7 @@ public sealed class RealInputTests : IDisposable
     static string Dll => Path.Combine(AppContext.BaseDirectory, "tamblewick.dll");
     static string Session(string name) => Path.Combine(AppContext.BaseDirectory, "sessions", name);
 
-    /// <summary>Runs a session script with bash; its exit code and what it printed.</summary>
-    static (int Code, string Output) RunScript(params string[] args)
-    {
-        var psi = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.Environment["XDG_CONFIG_HOME"] = TestConfigHome.Fresh();
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(limit))
-        {
-            p.Kill(true);
-            throw new TimeoutException($"{string.Join(' ', args)} ran past {limit}");
-        }
-        return (p.ExitCode, output.Result + error.Result);
-    }
+    static (int Code, string Output) RunScript(params string[] args) => DesktopTools.RunScript(limit, args);
 
     const string Event = "\"EventName\":\"\\w+\",\"Params\":\\{[^}]*\\}";
 
