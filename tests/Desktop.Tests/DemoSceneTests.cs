@@ -4,6 +4,7 @@ using Tamblewick.Engine;
 namespace Tamblewick.Desktop.Tests;
 
 /// <summary>The demonstration scene driven headless through the real pointer path.</summary>
+[Collection(InProcess.Name)]
 public sealed class DemoSceneTests : IDisposable
 {
     readonly HeadlessHost host;

@@ -3,6 +3,7 @@ using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop.Tests;
 
+[Collection(InProcess.Name)]
 public sealed class DesktopPointerTests : IDisposable
 {
     readonly EventBackend window = new();

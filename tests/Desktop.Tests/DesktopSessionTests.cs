@@ -7,7 +7,7 @@ namespace Tamblewick.Desktop.Tests;
 /// <summary>The real program on a real desktop (tools/private-desktop): X input events, a window
 /// manager, a session bus and a notification server.</summary>
 [Trait("Category", "Desktop")]
-public sealed class DesktopSessionTests : IDisposable
+public sealed class DesktopSessionTests : PrivateDesktopTest, IDisposable
 {
     const string LevelLoaded = "[COMPLETE LOADING CRIMESCENE]";
     const string MomentKey = "tamblewick_zintrop_last_unfocused_date";
@@ -15,7 +15,7 @@ public sealed class DesktopSessionTests : IDisposable
     string Data => Path.Combine(dir, "data");
     string Schedule => Path.Combine(Data, NotificationService.ScheduleFileName);
 
-    public DesktopSessionTests()
+    public DesktopSessionTests(PrivateDesktop desktop) : base(desktop)
     {
         Assert.True(DesktopTools.NotificationsLog is not null, "run inside tools/private-desktop (./test does)");
         Directory.CreateDirectory(Data);
@@ -135,9 +135,11 @@ public sealed class DesktopSessionTests : IDisposable
 
         // The next start ends the reminder process.
         var reminders = File.ReadAllText(Path.Combine(Data, ReminderProcessRecord.RecordFile)).Split(' ')[0];
-        using var next = LiveProgram.Start(null, "--data-dir", Data, "--echo-server", "file:///nonexistent", "--exit-after", "2");
-        Assert.True(next.WaitExit() == 0, next.Tail());
+        using var next = LiveProgram.Start(null, "--data-dir", Data, "--echo-server", "file:///nonexistent");
+        next.WaitFor("[Startup] ");
         Assert.Contains($"[Reminders] ended the reminder process {reminders}", next.Output);
+        Posix.Kill(next.Pid, Posix.SIGTERM);
+        Assert.True(next.WaitExit() == 0, next.Tail());
         Assert.False(Directory.Exists($"/proc/{reminders}"), "the reminder process still runs");
     }
 

@@ -6,12 +6,13 @@ namespace Tamblewick.Desktop.Tests;
 /// <summary>The private desktop's tools: real X input, the window manager, the notification server.</summary>
 static class DesktopTools
 {
-    public static string? NotificationsLog => Environment.GetEnvironmentVariable("DESKTOP_NOTIFICATIONS");
+    public static string? NotificationsLog => PrivateDesktop.Variable("DESKTOP_NOTIFICATIONS");
 
     /// <summary>Runs a tool of the desktop and returns what it printed; fails the test when it fails.</summary>
     public static string Run(string tool, params string[] args)
     {
         var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
+        PrivateDesktop.Use(psi);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
@@ -30,6 +31,7 @@ static class DesktopTools
     {
         var psi = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.Environment["XDG_CONFIG_HOME"] = TestConfigHome.Fresh();
+        PrivateDesktop.Use(psi);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
@@ -49,6 +51,7 @@ static class DesktopTools
         while (DateTime.UtcNow < until)
         {
             var psi = new ProcessStartInfo("xdotool", ["search", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture)]) { RedirectStandardOutput = true };
+            PrivateDesktop.Use(psi);
             using var p = Process.Start(psi)!;
             var found = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
             p.WaitForExit();

@@ -4,6 +4,7 @@ using Tamblewick.Engine;
 namespace Tamblewick.Desktop.Tests;
 
 /// <summary>The GPU copies made whole on first draw and ahead in bands, read back from a hidden window.</summary>
+[Collection(InProcess.Name)]
 public sealed class GpuTexturesTests
 {
     static Texture Noise(int width, int height, int seed, out byte[] copy)

@@ -23,6 +23,7 @@ sealed class LiveProgram : IDisposable
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.Environment["XDG_CONFIG_HOME"] = TestConfigHome.Fresh();
+        PrivateDesktop.Use(psi);
         psi.ArgumentList.Add(Path.Combine(programFolder ?? AppContext.BaseDirectory, "tamblewick.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         return new LiveProgram(Process.Start(psi)!);

@@ -5,11 +5,11 @@ namespace Tamblewick.Desktop.Tests;
 /// <summary>What the window shows on a real desktop: the game's frame after frames presented in
 /// parts, and again promptly after every restore from minimized.</summary>
 [Trait("Category", "Desktop")]
-public sealed class PresentTests : IDisposable
+public sealed class PresentTests : PrivateDesktopTest, IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "tamblewick-present-" + Guid.NewGuid().ToString("N"));
 
-    public PresentTests() => Directory.CreateDirectory(dir);
+    public PresentTests(PrivateDesktop desktop) : base(desktop) => Directory.CreateDirectory(dir);
 
     public void Dispose()
     {

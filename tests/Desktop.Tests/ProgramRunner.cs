@@ -19,6 +19,7 @@ static class ProgramRunner
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (workingDirectory is not null) psi.WorkingDirectory = workingDirectory;
         psi.Environment["XDG_CONFIG_HOME"] = TestConfigHome.Fresh();
+        PrivateDesktop.Use(psi);
         foreach (var (key, value) in environment)
             if (value is null) psi.Environment.Remove(key); else psi.Environment[key] = value;
         psi.ArgumentList.Add(dll);

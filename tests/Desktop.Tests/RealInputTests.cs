@@ -4,12 +4,12 @@ namespace Tamblewick.Desktop.Tests;
 
 /// <summary>The program on a real desktop (tools/private-desktop), driven by real X key and mouse events.</summary>
 [Trait("Category", "Desktop")]
-public sealed class RealInputTests : IDisposable
+public sealed class RealInputTests : PrivateDesktopTest, IDisposable
 {
     static readonly TimeSpan limit = TimeSpan.FromSeconds(240);
     readonly string dir = Path.Combine(Path.GetTempPath(), "tamblewick-real-" + Guid.NewGuid().ToString("N"));
 
-    public RealInputTests()
+    public RealInputTests(PrivateDesktop desktop) : base(desktop)
     {
         Assert.True(DesktopTools.NotificationsLog is not null, "run inside tools/private-desktop (./test does)");
         Directory.CreateDirectory(dir);

@@ -1,11 +1,11 @@
 namespace Tamblewick.Desktop.Tests;
 
 /// <summary>Frames painted only where they changed match frames painted whole, pixel for pixel.</summary>
-public sealed class RepaintTests : IDisposable
+public sealed class RepaintTests : PrivateDesktopTest, IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "tamblewick-repaint-" + Guid.NewGuid().ToString("N"));
 
-    public RepaintTests() => Directory.CreateDirectory(dir);
+    public RepaintTests(PrivateDesktop desktop) : base(desktop) => Directory.CreateDirectory(dir);
 
     public void Dispose()
     {

@@ -4,13 +4,13 @@ namespace Tamblewick.Desktop.Tests;
 
 /// <summary>The real program in windows of several shapes: what points at an item lands on it, and
 /// what a screen shows stays inside the window. Checked by where colours lie in its screenshots.</summary>
-public sealed class ScreenShapeTests : IDisposable
+public sealed class ScreenShapeTests : PrivateDesktopTest, IDisposable
 {
     static readonly TimeSpan limit = TimeSpan.FromSeconds(120);
     readonly string dir = Path.Combine(Path.GetTempPath(), "tamblewick-shapes-" + Guid.NewGuid().ToString("N"));
     string Data => Path.Combine(dir, "data");
 
-    public ScreenShapeTests() => Directory.CreateDirectory(dir);
+    public ScreenShapeTests(PrivateDesktop desktop) : base(desktop) => Directory.CreateDirectory(dir);
 
     public void Dispose()
     {

@@ -3,15 +3,17 @@ using Tamblewick.Engine;
 namespace Tamblewick.Desktop.Tests;
 
 /// <summary>The real program in a window (under Xvfb when there is no display), checked through its screenshots.</summary>
-public sealed class WindowTests : IDisposable
+public sealed class WindowTests : PrivateDesktopTest, IDisposable
 {
     static readonly TimeSpan limit = TimeSpan.FromSeconds(90);
     readonly string dir = Path.Combine(Path.GetTempPath(), "tamblewick-window-" + Guid.NewGuid().ToString("N"));
 
-    public WindowTests() => Directory.CreateDirectory(dir);
+    public WindowTests(PrivateDesktop desktop) : base(desktop) => Directory.CreateDirectory(dir);
 
     public void Dispose()
     {
+        // a game closed by a signal leaves a reminder process for its data folder
+        ReminderProcessRecord.EndRunning(Path.Combine(dir, "data"));
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
@@ -141,9 +143,13 @@ public sealed class WindowTests : IDisposable
         var data = Path.Combine(dir, "data");
         (int Cover, string Moment, int At) Start()
         {
-            var r = ProgramRunner.Run(limit, "--exit-after", "2.5", "--data-dir", data, "--echo-server", "file:///nonexistent", "--size", "1280x720");
-            var m = System.Text.RegularExpressions.Regex.Match(r.Out, @"\[Startup\] the boot cover was on screen (\d+) ms after the process started; (.+) at (\d+) ms\n");
-            Assert.True(r.ExitCode == 0 && m.Success, r.Err + r.Out[^Math.Min(2000, r.Out.Length)..]);
+            using var game = LiveProgram.Start(null, "--data-dir", data, "--echo-server", "file:///nonexistent", "--size", "1280x720");
+            game.WaitFor("[Startup] the boot cover was on screen", 90);
+            // closed as a player closes it, so that the next start finds this one's progress
+            Posix.Kill(game.Pid, Posix.SIGTERM);
+            Assert.True(game.WaitExit(60) == 0, game.Tail());
+            var m = System.Text.RegularExpressions.Regex.Match(game.Output, @"\[Startup\] the boot cover was on screen (\d+) ms after the process started; (.+) at (\d+) ms\n");
+            Assert.True(m.Success, game.Tail());
             return (int.Parse(m.Groups[1].Value), m.Groups[2].Value, int.Parse(m.Groups[3].Value));
         }
         var fresh = Start();
