@@ -3,11 +3,17 @@
 // captured, and then every pair of frames paints that list once through the engine's backend
 // and once with plain raylib calls. Run under a display (or xvfb-run):
 //   dotnet run -c Release --project bench-render -- [PAIRS] [SECONDS INTO THE GAME]
+// With "floor [SECONDS]" it reports what bare raylib windows cost when left alone instead (IdleFloor).
 using System.Globalization;
 using Tamblewick.Desktop;
 using Tamblewick.Engine;
 using Tamblewick.RenderBench;
 
+if (args is ["floor", ..])
+{
+    IdleFloor.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 20);
+    return;
+}
 var pairs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
 var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 6;
 Log.ToConsole = false;

@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # What a game left alone costs: the share of one core the program uses on a still start screen,
-# in a level nobody touches (the hint button's nudge comes and goes) and in a paused level, in a
-# real window under Xvfb with software GL. With several builds given (another commit's, say),
-# the runs alternate between them, since a shared machine's speed drifts over minutes.
+# in a level nobody touches (level 3: the hint button's nudge comes and goes), in a paused level
+# and in the first level's lesson, in a real window under Xvfb with software GL. With several
+# builds given (another commit's, say), the runs alternate between them, since a shared
+# machine's speed drifts over minutes. `dotnet run -c Release --project bench-render -- floor`
+# gives the floor: bare raylib windows doing the least they can.
 #   bench/idle/run.sh [ROUNDS] [SECONDS] [PROGRAM.dll ...]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -23,6 +25,7 @@ dotnet "${programs[0]}" --headless --simulate --data-dir "$work/seed" --echo-ser
     --replay "$work/two.replay" > "$work/seed.log" 2>&1 || { tail -n 20 "$work/seed.log"; exit 1; }
 rm -f "$work/seed/output.log"
 printf 'wait 600\n' > "$work/start.replay"
+cp "$work/start.replay" "$work/lesson.replay"
 printf 'wait 2\ntap-field StartPauseScreen.startContinueBtn\nwait-log "[COMPLETE LOADING CRIMESCENE]" 60\nwait 600\n' > "$work/level.replay"
 printf 'wait 2\ntap-field StartPauseScreen.startContinueBtn\nwait-log "[COMPLETE LOADING CRIMESCENE]" 60\nwait 3\ntap-field HOGamePlayController.pauseBtn\nwait 600\n' > "$work/paused.replay"
 
@@ -30,7 +33,8 @@ ticks() { local f; f=$(sed 's/.*) //' "/proc/$1/stat"); awk '{print $12 + $13}' 
 
 # share of a core over the given seconds, from the kernel's tick counts (children included: none)
 measure() { # program scene
-    rm -rf "$work/data" && cp -r "$work/seed" "$work/data"
+    rm -rf "$work/data"
+    if [ "$2" = lesson ]; then mkdir "$work/data"; else cp -r "$work/seed" "$work/data"; fi
     dotnet "$1" --data-dir "$work/data" --size 1280x720 \
         --replay "$work/$2.replay" > "$work/run.log" 2>&1 &
     local pid=$!
@@ -55,7 +59,7 @@ set -euo pipefail
 $(declare -f measure ticks)
 work=$work seconds=$seconds
 for round in \$(seq $rounds); do
-  for scene in start level paused; do
+  for scene in start level paused lesson; do
     for p in ${programs[*]}; do
       echo "\$round \$scene \$p \$(measure "\$p" "\$scene")"
     done

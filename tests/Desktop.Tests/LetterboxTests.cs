@@ -30,4 +30,14 @@ public sealed class LetterboxTests
         Assert.True(box.Covers(new Vector2(800, 300)));
         Assert.Equal((160f, 0f, 1280f, 720f), box.Destination);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 599, 619, 502, 82)]      // same size: y flips, a pixel more on each side
+    [InlineData(1600, 720, 759, 619, 502, 82)]      // bars of 160 at the sides
+    [InlineData(2560, 1440, 1199, 1239, 1002, 162)] // twice the size
+    public void A_changed_part_of_the_game_maps_to_the_window_pixels_that_show_it(int ww, int wh, int x, int y, int w, int h)
+    {
+        // the game's pixels 600..1100 across and 20..100 up from the bottom
+        Assert.Equal((x, y, w, h), Letterbox.Fit(ww, wh, 1280, 720).WindowPixels(600, 20, 1100, 100));
+    }
 }
