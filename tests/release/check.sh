@@ -28,10 +28,10 @@ archive=$repo/artifacts/release/tamblewick-$version-linux-x64.tar.xz
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 home=$work/home
-# A home in use: the shared folders the install puts files into, holding files of others.
-mkdir -p "$home/.local/bin" "$home/.local/share/applications" "$home/.local/share/icons/hicolor/48x48/apps" "$home/.config/other" "$work/unpacked"
-echo "[Desktop Entry]" >"$home/.local/share/applications/other.desktop"
-echo other >"$home/.local/share/icons/hicolor/48x48/apps/other.png"
+# A home in use: a folder the install shares with files of others, and none yet of the folders
+# that will hold the player's data beside what the install put.
+mkdir -p "$home/.local/bin" "$home/.config/other" "$work/unpacked"
+echo other >"$home/.local/bin/other"
 echo other >"$home/.config/other/settings"
 # Folders without their size, which some file systems count in entries.
 listing() { (cd "$home" && { find . -mindepth 1 -type d -printf '%y %m %p\n'; find . ! -type d -printf '%y %m %s %p %l\n'; } | LC_ALL=C sort); }
@@ -53,6 +53,12 @@ for prefix in relative/dir / "$home" "/tmp/a b" '/tmp/$(touch x)' /tmp/x/../y "$
     grep -q . "$work/refused" || fail "install refused the prefix '$prefix' without a word"
 done
 if player "$unpacked/uninstall" >/dev/null 2>&1; then fail "uninstall succeeded with nothing installed"; fi
+# A launcher entry of a build's own --install-desktop-entry is in the way, and stays.
+mkdir -p "$home/.local/share/applications"
+echo "[Desktop Entry]" >"$home/.local/share/applications/tamblewick.desktop"
+if player "$unpacked/install" >/dev/null 2>&1; then fail "install overwrote a desktop entry it did not put"; fi
+[ "$(cat "$home/.local/share/applications/tamblewick.desktop")" = "[Desktop Entry]" ] || fail "a refused install changed the entry in its way"
+rm -r "$home/.local/share"
 diff "$work/before" <(listing) >/dev/null || fail "a refused install changed the home"
 
 player "$unpacked/install"
@@ -87,6 +93,13 @@ comm -23 "$work/before" <(listing) | grep . && fail "uninstall removed the files
 
 player "$unpacked/install" >/dev/null
 player "$unpacked/install" >/dev/null # over the installed copy
+# A damaged manifest may name nothing outside the prefix: refused whole, nothing removed.
+cp "$lib/install-manifest" "$work/manifest"
+echo "f ../../outside" >>"$lib/install-manifest"
+listing >"$work/installed"
+if player "$lib/uninstall" >/dev/null 2>&1; then fail "uninstall followed a damaged manifest"; fi
+diff "$work/installed" <(listing) >/dev/null || fail "uninstall removed files on a damaged manifest"
+cp "$work/manifest" "$lib/install-manifest"
 player "$unpacked/uninstall" --purge
 diff "$work/before" <(listing) || fail "uninstall --purge did not leave the home as it was (above: < before, > after)"
 for proc in /proc/[0-9]*; do
