@@ -85,14 +85,7 @@ grep -q "Executing as a self-contained app" "$work/host-trace" || fail "the game
 grep -q '"event":"level_finish".*"level":1,"result":"win"' "$home/.local/share/tamblewick/analytics/"*.jsonl || fail "no level win in the analytics"
 for shot in lesson level finish; do [ -s "$work/shots/$shot.png" ] || fail "the installed game took no $shot.png"; done
 
-# The copy beside the program knows its prefix; the player's data stays.
-player "$lib/uninstall"
-[ -f "$home/.local/share/tamblewick/prefs.json" ] || fail "uninstall removed the player's progress"
-comm -13 "$work/before" <(listing) | grep -v -E ' \./(\.local/share|\.config)/tamblewick(/| |$)' | grep . && fail "uninstall left the files above"
-comm -23 "$work/before" <(listing) | grep . && fail "uninstall removed the files above of others"
-
-player "$unpacked/install" >/dev/null
-player "$unpacked/install" >/dev/null # over the installed copy
+player "$unpacked/install" >/dev/null # over the installed copy, the player's data in folders it made
 # A damaged manifest may name nothing outside the prefix: refused whole, nothing removed.
 cp "$lib/install-manifest" "$work/manifest"
 echo "f ../../outside" >>"$lib/install-manifest"
@@ -102,6 +95,21 @@ diff "$work/installed" <(listing) >/dev/null || fail "uninstall removed files on
 cp "$work/manifest" "$lib/install-manifest"
 player "$unpacked/uninstall" --purge
 diff "$work/before" <(listing) || fail "uninstall --purge did not leave the home as it was (above: < before, > after)"
+
+# Without --purge the player's data stays, and only that. The copy beside the program knows its prefix.
+# On a desktop with a notification server the closed game leaves a reminder process, which the
+# uninstall ends; elsewhere a headless game makes the data.
+player "$unpacked/install" >/dev/null
+if tools/private-desktop true >/dev/null 2>&1; then
+    tools/private-desktop tests/release/close-and-uninstall.sh "$home" "$work/path"
+else
+    echo "the release check runs without a private desktop: the reminder process is not tried"
+    player "$home/.local/bin/tamblewick" --headless --simulate --exit-after 2 >/dev/null
+    player "$lib/uninstall"
+fi
+[ -f "$home/.local/share/tamblewick/prefs.json" ] || fail "uninstall removed the player's progress"
+comm -13 "$work/before" <(listing) | grep -v -E '^d [0-9]+ \./\.local/share$| \./(\.local/share|\.config)/tamblewick(/| |$)' | grep . && fail "uninstall left the files above"
+comm -23 "$work/before" <(listing) | grep . && fail "uninstall removed the files above of others"
 for proc in /proc/[0-9]*; do
     [[ $(readlink "$proc/exe" 2>/dev/null) != "$lib"* ]] || fail "a process of the removed game still runs: ${proc#/proc/}"
 done
