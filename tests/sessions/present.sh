@@ -1,20 +1,27 @@
 #!/usr/bin/env bash
 # Runs on a desktop (tools/private-desktop): what the window shows against the game's own frame.
-# The first level is played in real time to a find (its flight and mark are presented in parts);
-# once it is still, the window's pixels and an F12 screenshot of the frame are saved. Then the
-# window is minimized and restored ten times; 100 ms after each restore has put it back in its place, and again once it has
-# settled, the window is captured. Prints "frame DIFFERING_PIXELS" and "restore N DIFFERING_PIXELS".
+# Levels 1 and 2 are played headless first; then level 3 is opened in real time and an item
+# found (its flight and mark are presented in parts). Once it is still, the window's pixels
+# and an F12 screenshot of the frame are saved. Then the window is minimized and restored ten
+# times; 100 ms after each restore has put it back in its place, and again once it has settled,
+# the window is captured. Prints "frame DIFFERING_PIXELS" and "restore N DIFFERING_PIXELS".
 #   present.sh PROGRAM_DLL WORK_DIR
 set -uo pipefail
 dll=$1 work=$2
 data=$work/data
+replays=$(dirname "$dll")/replays
 mkdir -p "$data"
+[ -f "$replays/levels_1_to_3.replay" ] || { echo "no $replays/levels_1_to_3.replay beside the program"; exit 1; }
+# the first 33 lines play levels 1 and 2
+{ head -n 33 "$replays/levels_1_to_3.replay"; echo quit; } >"$work/two.replay"
+dotnet "$dll" --headless --simulate --data-dir "$data" --replay "$work/two.replay" >"$work/seed.log" 2>&1 \
+  || { echo "the first two levels did not play"; tail -n 20 "$work/seed.log"; exit 1; }
 cat >"$work/play.replay" <<'REPLAY'
-wait-log "[COMPLETE LOADING CRIMESCENE]crimescenes/study1" 60
+wait-log "[Startup] " 60
+tap-field StartPauseScreen.startContinueBtn
+wait-log "[COMPLETE LOADING CRIMESCENE]crimescenes/garage1" 60
 wait 3
-tap-field TutorialGameUI.continueBtn
-wait 1
-tap-item bottle
+tap-item apple
 wait 600
 REPLAY
 dotnet "$dll" --data-dir "$data" --size 1280x720 --replay "$work/play.replay" >"$work/game.log" 2>&1 &
@@ -29,14 +36,20 @@ wait_log() { # text [count]
   done
   echo "no \"$1\" in the log"; tail -n 20 "$work/game.log"; exit 1
 }
-wait_log "[Replay] tap-item bottle at"
+wait_log "[Replay] tap-item apple at"
 win=$(xdotool search --sync --onlyvisible --pid "$game" | head -1)
-# the found item's flight and the mark's pop are over well before the hint button's first nudge
-sleep 3
-import -window "$win" "$work/window.png"
 xdotool windowactivate --sync "$win" 2>/dev/null
-xdotool key F12
-wait_log "[Window] screenshot saved: "
+# The found item's flight is over well before the hint button's first nudge; a capture taken while
+# the frame changed (the two window captures differ) is taken again.
+sleep 2
+for attempt in 1 2 3; do
+  import -window "$win" "$work/window.png"
+  xdotool key F12
+  wait_log "[Window] screenshot saved: " "$attempt"
+  import -window "$win" "$work/window-after.png"
+  [ "$(compare -metric AE "$work/window.png" "$work/window-after.png" null: 2>&1)" = 0 ] && break
+  sleep 1
+done
 shot=$(grep -F "[Window] screenshot saved: " "$work/game.log" | tail -n 1 | sed 's/.*screenshot saved: //')
 echo "frame $(compare -metric AE "$work/window.png" "$shot" null: 2>&1)"
 
