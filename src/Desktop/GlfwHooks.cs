@@ -2,7 +2,9 @@
 // that arrive together are lost. The windowing functions it is built on are inside its shared
 // library but not exported; they are found through the library's symbol table (the load
 // address checked against an exported function) and our callbacks are chained in front of
-// raylib's own, which still run first and see everything as before.
+// raylib's own, which still run first and see everything as before. The same functions let a
+// still frame sleep until the next event (woken from any thread by an empty event) and tell
+// when the window system asks for the window's content again (an expose).
 using Raylib_cs;
 using System.Globalization;
 using System.Numerics;
