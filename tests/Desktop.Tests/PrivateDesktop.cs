@@ -5,7 +5,9 @@ namespace Tamblewick.Desktop.Tests;
 /// <summary>A desktop of one test class's own (tools/private-desktop: an X display, a window
 /// manager, a session bus, a notification server, a sound server), so that window-test classes
 /// run side by side without seeing each other's windows, focus, pointer or notifications. It
-/// runs while the class's tests run; where it cannot start, the display at hand is used.</summary>
+/// runs while the class's tests run. Only tests that themselves run on a private desktop (as
+/// ./test runs them) get one each: elsewhere, or where it cannot start, the display at hand is
+/// used, and no package is installed again for every class.</summary>
 public sealed class PrivateDesktop : IDisposable
 {
     static readonly string[] names = ["DISPLAY", "XDG_RUNTIME_DIR", "DBUS_SESSION_BUS_ADDRESS", "DESKTOP_NOTIFICATIONS", "DESKTOP_SINK"];
@@ -17,7 +19,7 @@ public sealed class PrivateDesktop : IDisposable
     public PrivateDesktop()
     {
         var script = Script();
-        if (script is null) return;
+        if (script is null || Environment.GetEnvironmentVariable("DESKTOP_NOTIFICATIONS") is null) return;
         var file = Path.Combine(Path.GetTempPath(), "tamblewick-desktop-env-" + Guid.NewGuid().ToString("N"));
         // The desktop lasts until its command ends: cat, until this side closes its input.
         var psi = new ProcessStartInfo(script) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
