@@ -75,6 +75,11 @@ public sealed class ReplayDriver : IDisposable
                 Log.Line(FormattableString.Invariant($"[Replay] {c.Name} {a[0]} at {target.Value.X:0},{runtime.ScreenHeight - target.Value.Y:0}"));
                 foreach (var f in Tap(target.Value)) yield return f;
                 break;
+            case "report":
+                if (ReplayTargets.RectsOnScreen(a[0], out var problem) is not { } rects) { Fail(c, problem!); yield break; }
+                foreach (var r in rects)
+                    Log.Line(FormattableString.Invariant($"[Replay] report {a[0]} {r.X:0} {r.Y:0} {r.Width:0} {r.Height:0} in {runtime.ScreenWidth}x{runtime.ScreenHeight}"));
+                break;
             case "drag":
                 foreach (var f in Drag(FromTop(ReplayScript.Number(a[0]), ReplayScript.Number(a[1])),
                     FromTop(ReplayScript.Number(a[2]), ReplayScript.Number(a[3])), ReplayScript.Number(a[4]))) yield return f;
