@@ -141,6 +141,8 @@ static class HudBuilder
 
         var button = hintRt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        // Enter on a ring that wandered here by itself would spend a hint.
+        button.ManualFocusOnly = true;
         hintRt.SceneObject.AddComponent<ButtonAnim>();
         hintRt.SceneObject.AddComponent<SoundClickOnBtn>();
         var hint = hintRt.SceneObject.AddComponent<BoosterHintBtn>();
