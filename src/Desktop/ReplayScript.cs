@@ -47,7 +47,7 @@ public static class ReplayScript
         if (c.Name == "focus" && c.Args[0] is not ("lost" or "gained")) return "focus wants lost or gained";
         if (c.Name == "wait-log" && c.Args.Count == 2 && !IsNumber(c.Args[1])) return "the time-out is not a number";
         if (numeric.Contains(c.Name) && !c.Args.All(IsNumber)) return "arguments must be numbers";
-        if (c.Name == "tap-field" && c.Args[0].Split('.').Length != 2) return "tap-field wants TYPE.FIELD";
+        if (c.Name == "tap-field" && !c.Args[0].Contains('/') && c.Args[0].Split('.').Length != 2) return "tap-field wants TYPE.FIELD or a scene object's path";
         if (c.Name == "report" && !c.Args[0].Contains('/') && c.Args[0].Split('.').Length > 2) return "report wants TYPE, TYPE.FIELD or a scene object's path";
         if (fingers.Contains(c.Name) && c.Args.Count == 3 && !IsFinger(c.Args[2])) return "the finger is a whole number from 0 to 999";
         if (c.Name == "seed" && !int.TryParse(c.Args[0], NumberStyles.None, CultureInfo.InvariantCulture, out _)) return "seed wants a whole number";

@@ -1,6 +1,7 @@
 // Finds where on screen a replay should tap: a hidden item of the current picture at its marker
-// point, or what a field of the single live component of a type holds (a button, a component or
-// a scene object: the centre of its rect, else of its tap area, else its position). It also
+// point, what a field of the single live component of a type holds, or the scene object at a
+// path (a button, a component or a scene object: the centre of its rect, else of its tap area,
+// else its position). It also
 // reads where such fields' rectangles lie on screen, so a run can check a layout as drawn.
 using System.Numerics;
 using System.Reflection;
@@ -31,7 +32,7 @@ public static class ReplayTargets
 
     public static Vector2? FieldOnScreen(string typeDotField, out string? why)
     {
-        if (!TryReadField(typeDotField, out var value, out why)) return null;
+        if (!TryRead(typeDotField, out var value, out why)) return null;
         var target = Live(value);
         if (target is null) { why = $"{Excerpt.Of(typeDotField)} holds nothing live"; return null; }
         if (!target.ActiveInHierarchy) { why = $"{typeDotField} ({target.Path}) is not active"; return null; }
@@ -43,14 +44,7 @@ public static class ReplayTargets
     /// element of a list. Null with the reason when something is missing, inactive or has no rect.</summary>
     public static List<Rect>? RectsOnScreen(string typeOrField, out string? why)
     {
-        object? value;
-        if (typeOrField.Contains('/'))
-        {
-            value = AtPath(typeOrField);
-            why = value is null ? $"no scene object at {Excerpt.Of(typeOrField)}" : null;
-            if (value is null) return null;
-        }
-        else if (!TryReadField(typeOrField, out value, out why)) return null;
+        if (!TryRead(typeOrField, out var value, out why)) return null;
         var rects = new List<Rect>();
         foreach (var one in value is System.Collections.IList list ? list.Cast<object?>() : [value])
         {
@@ -79,6 +73,15 @@ public static class ReplayTargets
             max = Vector2.Max(max, p);
         }
         return new Rect(min.X, Runtime.Current.ScreenHeight - max.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>The scene object at a path (ROOT/CHILD/...), else what TryReadField reads.</summary>
+    static bool TryRead(string target, out object? value, out string? why)
+    {
+        if (!target.Contains('/')) return TryReadField(target, out value, out why);
+        value = AtPath(target);
+        why = value is null ? $"no scene object at {Excerpt.Of(target)}" : null;
+        return value is not null;
     }
 
     /// <summary>TYPE.FIELD of the single live TYPE, or that component itself for a bare TYPE.</summary>

@@ -155,4 +155,39 @@ public sealed class GameReplayTests : IDisposable
         Assert.Equal(4, r.ExitCode);
         Assert.Contains(why, r.Err);
     }
+
+    [Fact]
+    public void Time_spent_in_options_and_help_over_a_level_is_left_out_of_its_finish_time()
+    {
+        var file = Path.Combine(dir, "clock.replay");
+        File.WriteAllText(file, """
+            wait-log "[COMPLETE LOADING CRIMESCENE]crimescenes/study1" 20
+            wait 3
+            tap-field TutorialGameUI.continueBtn
+            wait 1
+            tap-item bottle
+            wait 3
+            tap-field SceneRoot/CanvasGameUI/mainUITopContainer0/optionsBtn
+            wait 30
+            tap-field OptionsScreen.okBtn
+            wait 1
+            tap-field SceneRoot/CanvasGameUI/mainUITopContainer0/helpBtn
+            wait 30
+            tap-field HelpScreen.okBtn
+            wait 1
+            tap-item trophy
+            wait 1
+            tap-item boot
+            wait 1
+            tap-item battery
+            wait 1
+            tap-item sailboat
+            wait-log "\"EventName\":\"level_finish\"" 15
+            quit
+            """);
+        Passed(Play(file));
+        var finish = JsonNode.Parse(Analytics("appmetrica").Split('\n').First(l => l.Contains("\"level_finish\"")))!;
+        // About ten seconds of play beside the sixty of reading.
+        Assert.InRange(finish["params"]!["time"]!.GetValue<int>(), 5, 15);
+    }
 }

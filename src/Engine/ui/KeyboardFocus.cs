@@ -122,7 +122,9 @@ public sealed class KeyboardFocus
         {
             var back = covered[i];
             if (!stops.Exists(s => s.Button == back)) continue;
+            // Back where the player had put it.
             focused = back;
+            autoFocused = false;
             covered.RemoveRange(i, covered.Count - i);
             return;
         }
