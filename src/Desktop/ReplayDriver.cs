@@ -102,6 +102,13 @@ public sealed class ReplayDriver : IDisposable
                 if (int.Parse(a[0], CultureInfo.InvariantCulture) != runtime.Seed)
                     Fail(c, $"it was recorded with the random seed {a[0]} and this run draws from {runtime.Seed}");
                 break;
+            case "store":
+                // Put in place before the game started.
+                break;
+            case "found":
+                if (!ConsumeLogUpTo(SessionRecorder.FindLine + a[0]))
+                    Fail(c, $"the recorded session found {a[0]} by now, and this run did not: it plays another game (another store, version or screen)");
+                break;
             case "focus":
                 // Like a finger's change, it joins the frame the next commands run in.
                 runtime.Input.QueueFocus(a[0] == "gained");
