@@ -4,9 +4,9 @@
 // On a very wide screen the picture keeps a share of the width and the rest is a strip of its
 // own: the items panel stands upright in it, with options and help above and the hint below.
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.game;
 using tamblewick.ui;
+using Tamblewick.Engine;
 using vexatools;
 using static tamblewick.composition.UiKit;
 
