@@ -86,8 +86,9 @@ public sealed class KeyboardFocus
             onPoint = false;
             pointCovered = true;
         }
-        // A button the ring found by itself gives way to the point once there is one.
-        if (autoFocused && !onPoint && FreePoint is not null)
+        // A button the ring found by itself gives way to the point once there is one; one that went
+        // away is left to the refocus, which first goes back to a button the player had chosen.
+        if (autoFocused && !onPoint && FreePoint is not null && focused is not null && Reaches(focused, out _))
         {
             onPoint = true;
             autoFocused = false;
