@@ -181,7 +181,7 @@ public sealed class KeyboardFocus
         else if (DefaultButton() is { } d)
         {
             Shown = true;
-            onPoint = false;
+            onPoint = autoFocused = false;
             focused = d;
             Tap(d);
         }

@@ -158,11 +158,11 @@ static class HudBuilder
     {
         var bottom = Band(hud, "mainUIBottomContainer", 0f, BOTTOM_BAR_HEIGHT);
         ui.mainUIBottomContainer = bottom;
-        var panel = Split
-            ? Picture(bottom.SceneObject, "itemsPreviewContainer", SpriteCatalog.Bar, Bottom, Vector2.Zero, new Vector2(156, STRIP_SLOT_SPACING * SLOTS + 30))
-            : Picture(bottom.SceneObject, "itemsPreviewContainer", SpriteCatalog.Bar, Bottom, new Vector2(0, 16), new Vector2(SLOT_SPACING * SLOTS + 40, 156));
+        var size = Split ? new Vector2(156, STRIP_SLOT_SPACING * SLOTS + 30) : new Vector2(SLOT_SPACING * SLOTS + 40, 156);
+        var panel = Picture(bottom.SceneObject, "itemsPreviewContainer", SpriteCatalog.Bar, Bottom, new Vector2(0, 16), size);
         if (Split)
         {
+            // Upright in the strip, its middle between the strip's buttons.
             var rt = panel.RectTransform;
             rt.AnchorMin = rt.AnchorMax = new Vector2(StripMiddle, 0);
             rt.Pivot = Center;
