@@ -2,8 +2,9 @@
 // which the program turns into exit code 2; doubtful ones a warning said at start. Messages
 // quote only a short, printable excerpt of what they were given.
 using System.Globalization;
-using Tamblewick.Engine;
 using tamblewick;
+using tamblewick.analytics;
+using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 
@@ -14,7 +15,8 @@ public static class CommandLine
 
     public const string Usage =
         "usage: tamblewick [--size WxH] [--data-dir DIR] [--lang CODE] [--font PATH] [--fake-ads]\n" +
-        "                  [--echo-server URL] [--content-host HOST] [--opened-by-notification ID] [--headless] [--simulate]\n" +
+        "                  [--echo-server URL] [--content-host HOST] [--collector URL] [--opened-by-notification ID]\n" +
+        "                  [--headless] [--simulate]\n" +
         "                  [--exit-after SECONDS] [--replay FILE] [--record FILE] [--screenshot-at SECONDS PATH]\n" +
         "                  [--install-desktop-entry] [--uninstall-desktop-entry] [--help]\n" +
         "\n" +
@@ -26,6 +28,8 @@ public static class CommandLine
         "  --echo-server URL             the connectivity check's server (default: the content host)\n" +
         "  --content-host HOST           the game's web host: the privacy page and the connectivity\n" +
         "                                check (without one the check is off and the shipped page opens)\n" +
+        "  --collector URL               send the game events to this collector of the game's operators\n" +
+        "                                (default: the configuration's Collector; without one nothing is sent)\n" +
         "  --opened-by-notification ID   the game was opened through notification ID\n" +
         "  --headless                    run without a window\n" +
         "  --simulate                    every frame lasts exactly 1/60 s, as fast as the machine runs,\n" +
@@ -67,6 +71,7 @@ public static class CommandLine
                     "--fake-ads" => o with { FakeAds = true },
                     "--echo-server" => o with { EchoServer = Url(Next()) },
                     "--content-host" => o with { ContentHost = Host(Next()) },
+                    "--collector" => o with { Collector = Collector(Next()) },
                     "--opened-by-notification" => o with { OpenedByNotification = Next() },
                     "--headless" => o with { Headless = true },
                     "--simulate" => o with { Simulate = true },
@@ -146,6 +151,9 @@ public static class CommandLine
 
     static string Host(string value) =>
         FileUtils.IsPlainHost(value) ? value : throw new FormatException($"--content-host wants a host name (with an optional :port), not {Excerpt.Of(value)}");
+
+    static string Collector(string value) =>
+        EventsShipper.CollectorUri(value, out var error) is not null ? value : throw new FormatException("--collector: " + (error ?? "an http or https URL is needed"));
 
     static LaunchOptions WithScreenshot(LaunchOptions o, double seconds, string path)
     {

@@ -18,6 +18,9 @@ public static class AnalyticsFiles
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Opening a FIFO for writing waits for a reader: the frame loop would stop on it.
+            if (RegularFile.KindOf(path) is var kind and not (RegularFile.Kind.Missing or RegularFile.Kind.Regular))
+                throw new IOException($"it is {RegularFile.Describe(kind)}");
             var text = new StringBuilder();
             foreach (var line in lines) text.Append(line).Append('\n');
             AppendWhole(path, Encoding.UTF8.GetBytes(text.ToString()));
