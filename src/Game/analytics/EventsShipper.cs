@@ -18,7 +18,7 @@ public sealed class EventsShipper
     public const int MAX_BATCH_EVENTS = 500;
     public const int MAX_BATCH_BYTES = 512 * 1024;
     static readonly TimeSpan firstDelay = TimeSpan.FromSeconds(1), longestDelay = TimeSpan.FromMinutes(5);
-    static readonly TimeSpan idlePoll = TimeSpan.FromSeconds(5);
+    static readonly TimeSpan idlePoll = TimeSpan.FromSeconds(5), gather = TimeSpan.FromMilliseconds(500);
 
     static EventsShipper? running;
 
@@ -28,7 +28,6 @@ public sealed class EventsShipper
     readonly HttpClient http;
     readonly AutoResetEvent wake = new(false);
     int failures;
-    bool sentSinceIdle;
 
     EventsShipper(Uri collector, string analyticsFolder)
     {
@@ -83,7 +82,8 @@ public sealed class EventsShipper
                 Log.Line($"[EventsShipper] cannot read {eventsFile}: {e.Message}");
                 more = false;
             }
-            if (!more) wake.WaitOne(idlePoll);
+            // Events come in bursts (a level's end): a moment's wait sends the burst as one batch.
+            if (!more && wake.WaitOne(idlePoll)) Thread.Sleep(gather);
         }
     }
 
@@ -92,12 +92,7 @@ public sealed class EventsShipper
     {
         if (!RegularFile.IsRegular(eventsFile)) return false;
         var batch = ReadBatch(cursor);
-        if (batch is null)
-        {
-            if (sentSinceIdle) Log.Line("[EventsShipper] every event written so far is accepted");
-            sentSinceIdle = false;
-            return false;
-        }
+        if (batch is null) return false;
         if (batch.Lines.Count == 0)
         {
             cursor.MoveTo(batch.End);
@@ -107,7 +102,6 @@ public sealed class EventsShipper
         {
             if (failures > 0) Log.Line($"[EventsShipper] the collector takes events again after {failures} failed tries");
             failures = 0;
-            sentSinceIdle = true;
             if (!cursor.MoveTo(batch.End)) Log.Line($"[EventsShipper] cannot save {cursorFile}; the sent events may be sent again");
             return true;
         }
