@@ -1,6 +1,7 @@
 // The report's plots, drawn with ScottPlot as SVG: one line or bar colour per group (all players
 // first, then each cohort), the same colours in every plot.
 using ScottPlot;
+using System.Text.RegularExpressions;
 using static Tamblewick.Analytics.ReportFigures;
 
 namespace Tamblewick.Analytics;
@@ -32,7 +33,15 @@ public static class ReportPlots
         return plot;
     }
 
-    static string Svg(Plot plot) => plot.GetSvgXml(WIDTH, HEIGHT);
+    // The page's reader may not have the face the text was measured with, so each text keeps only
+    // its first glyph's place and the browser sets the rest in a near face.
+    static readonly Regex glyphPlaces = new("(?<axis> [xy])=\"(?<first>[-0-9.e]+), [^\"]*\""), family = new("font-family=\"[^\"]*\"");
+
+    static string Svg(Plot plot)
+    {
+        var svg = glyphPlaces.Replace(plot.GetSvgXml(WIDTH, HEIGHT), "${axis}=\"${first}\"");
+        return family.Replace(svg, "font-family=\"Inter, 'Liberation Sans', Arial, 'DejaVu Sans', sans-serif\"");
+    }
 
     /// <summary>Players reaching each level, a line per group.</summary>
     public static string Funnel(ReportFigures f) => PerLevel(f, "Players reaching each level", "players", f.Funnel.Select(r => (r.Group, r.Level, (double?)r.Reached)));
@@ -51,7 +60,7 @@ public static class ReportPlots
             var line = plot.Add.Scatter(of.Select(r => (double)r.Level).ToArray(), of.Select(r => r.Value!.Value).ToArray(), ColourOf(g));
             line.LineWidth = g == 0 ? 3 : 2;
             line.MarkerSize = 6;
-            line.LegendText = f.Groups[g];
+            if (f.Groups.Count > 1) line.LegendText = f.Groups[g];
         }
         IntegerTicks(plot, rows.Select(r => r.Level).DefaultIfEmpty(1).Max());
         Finish(plot, f.Groups.Count > 1, rows.Select(r => r.Value!.Value).DefaultIfEmpty(1).Max());
@@ -122,6 +131,7 @@ public static class ReportPlots
     static void Finish(Plot plot, bool legend, double maxY)
     {
         plot.Axes.SetLimitsY(0, Math.Max(1, maxY) * 1.15);
+        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         if (legend)
         {
             plot.ShowLegend(Alignment.UpperRight);

@@ -48,7 +48,4 @@ public static class InstallIdentity
     }
 
     static bool IsToken(string s) => s.Length == 32 && s.All(char.IsAsciiHexDigitLower);
-
-    /// <summary>Forgets the identity read in this process (a new runtime in tests).</summary>
-    internal static void Reset() => installId = null;
 }
