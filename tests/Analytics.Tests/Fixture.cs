@@ -13,6 +13,11 @@ static class Fixture
     public static EventLine Event(string install, int session, int day, string name, object? ps = null, string cohort = "A", int? misses = null, int? hints = null) =>
         new(Token(install, ++serial), day0.AddDays(day).AddMinutes(serial), name, JsonSerializer.SerializeToElement(ps ?? new { }), Token(install, 0), session, cohort, misses, hints);
 
+    /// <summary>An event as text that does not depend on how a store orders its parameters.</summary>
+    public static string Key(EventLine e) =>
+        string.Join("|", e.Id, e.Time.ToString("O"), e.Event, e.Install, e.Session, e.Cohort, e.Misses, e.Hints,
+            string.Join(",", e.Params.EnumerateObject().Select(p => p.Name + "=" + p.Value.GetRawText()).Order(StringComparer.Ordinal)));
+
     static string Token(string install, int n) => $"{install}{n:x8}".PadLeft(32, '0');
 
     static EventLine Start(string p, int s, int day, int level, string cohort = "A") => Event(p, s, day, "level_start", new { level, scene = "study1" }, cohort);
