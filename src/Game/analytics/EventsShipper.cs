@@ -49,7 +49,8 @@ public sealed class EventsShipper
         if (string.IsNullOrWhiteSpace(text)) return null;
         if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var u) || u.Scheme is not ("http" or "https") || u.Host == "" || u.UserInfo != "")
         {
-            error = $"the collector must be an http or https URL without a user name, not {Excerpt.Of(text)}";
+            // A user name may carry a password: such a value is not repeated in the log.
+            error = "the collector must be an http or https URL without a user name" + (text.Contains('@') ? "" : $", not {Excerpt.Of(text)}");
             return null;
         }
         return u.AbsolutePath.EndsWith('/') ? u : new Uri(u.GetLeftPart(UriPartial.Path) + "/" + u.Query);
