@@ -1,4 +1,6 @@
 // The two commands of the program, with their arguments checked.
+using Microsoft.Extensions.Hosting;
+
 namespace Tamblewick.Analytics;
 
 public static class Commands
@@ -55,12 +57,9 @@ public static class Commands
         var url = Collector.ListenUrl(listen);
         using var events = await EventStores.OpenAsync(store, CancellationToken.None);
         await using var app = new Collector(events).Start(url);
-        var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
         Console.WriteLine($"[collector] listening on {string.Join(", ", app.Urls)}, storing in {EventStores.Describe(store)}");
-        await stop.Task;
-        await app.StopAsync();
+        // Ctrl+C and SIGTERM end the wait; requests under way finish first.
+        await app.WaitForShutdownAsync();
         return 0;
     }
 }

@@ -79,7 +79,25 @@ public sealed class PostgresEventStore : IEventStore
         await cmd.ExecuteNonQueryAsync(cancel);
     }
 
+    // Collectors that write overlapping batches at once take the rows' locks in one order (by day
+    // and id), and a deadlock that a partition being made may still cause is tried again.
     public async Task<int> AddAsync(IReadOnlyList<EventLine> events, CancellationToken cancel)
+    {
+        var sorted = events.DistinctBy(e => e.Id).OrderBy(e => e.Time.Date).ThenBy(e => e.Id, StringComparer.Ordinal).ToList();
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await AddSortedAsync(sorted, cancel);
+            }
+            catch (PostgresException e) when (e.SqlState is PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure && attempt < 4)
+            {
+                await Task.Delay(20 * attempt, cancel);
+            }
+        }
+    }
+
+    async Task<int> AddSortedAsync(List<EventLine> events, CancellationToken cancel)
     {
         var today = DateOnly.FromDateTime(DateTime.UtcNow);
         foreach (var day in events.Select(e => DateOnly.FromDateTime(e.Time)).Distinct())
@@ -90,6 +108,7 @@ public sealed class PostgresEventStore : IEventStore
             SELECT id, day, time, event, params::jsonb, install, session, cohort, misses, hints
             FROM unnest(@id, @day, @time, @event, @params, @install, @session, @cohort, @misses, @hints)
                 AS u(id, day, time, event, params, install, session, cohort, misses, hints)
+            ORDER BY day, id
             ON CONFLICT DO NOTHING
             """);
         cmd.Parameters.Add(new NpgsqlParameter("id", NpgsqlDbType.Array | NpgsqlDbType.Text) { Value = events.Select(e => e.Id).ToArray() });

@@ -1,7 +1,10 @@
 // The embedded store: one SQLite file, written ahead-log mode so several collectors on one
 // machine and a report can use it at once. An event id is its primary key.
 using Microsoft.Data.Sqlite;
+using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Text;
+using System.Text.Json;
 using tamblewick.analytics;
 
 namespace Tamblewick.Analytics;
@@ -34,12 +37,14 @@ public sealed class SqliteEventStore : IEventStore
         return store;
     }
 
+    // A batch is confirmed only once it is on disk (synchronous FULL): a game moves its cursor on
+    // that confirmation, so a power cut must not take back what the collector said it kept.
     SqliteConnection Connect()
     {
         var c = new SqliteConnection(connectionString);
         c.Open();
         using var cmd = c.CreateCommand();
-        cmd.CommandText = "PRAGMA busy_timeout = 30000; PRAGMA synchronous = NORMAL;";
+        cmd.CommandText = "PRAGMA busy_timeout = 30000; PRAGMA synchronous = FULL;";
         cmd.ExecuteNonQuery();
         return c;
     }
@@ -50,26 +55,47 @@ public sealed class SqliteEventStore : IEventStore
         try
         {
             using var c = Connect();
-            using var tx = c.BeginTransaction();
+            // One statement for the whole batch: the rows travel as one JSON array, so a batch
+            // costs one call into SQLite rather than one per event.
             using var cmd = c.CreateCommand();
-            cmd.Transaction = tx;
-            cmd.CommandText = "INSERT OR IGNORE INTO events VALUES ($id, $day, $time, $event, $params, $install, $session, $cohort, $misses, $hints)";
-            var ps = new[] { "$id", "$day", "$time", "$event", "$params", "$install", "$session", "$cohort", "$misses", "$hints" }
-                .Select(n => cmd.Parameters.Add(new SqliteParameter { ParameterName = n })).ToArray();
-            var added = 0;
-            foreach (var e in events)
-            {
-                object?[] values = [e.Id, e.Time.ToString("yyyy-MM-dd"), e.Time.ToString("O"), e.Event, e.Params.GetRawText(), e.Install, e.Session, e.Cohort, e.Misses, e.Hints];
-                for (var i = 0; i < ps.Length; i++) ps[i].Value = values[i] ?? DBNull.Value;
-                added += cmd.ExecuteNonQuery();
-            }
-            tx.Commit();
+            cmd.CommandText = """
+                INSERT OR IGNORE INTO events
+                SELECT value->>0, value->>1, value->>2, value->>3, value->>4, value->>5, value->>6, value->>7, value->>8, value->>9 FROM json_each($rows)
+                """;
+            cmd.Parameters.AddWithValue("$rows", Rows(events));
+            var added = cmd.ExecuteNonQuery();
             return added;
         }
         finally
         {
             writer.Release();
         }
+    }
+
+    static string Rows(IReadOnlyList<EventLine> events)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartArray();
+            foreach (var e in events)
+            {
+                w.WriteStartArray();
+                w.WriteStringValue(e.Id);
+                w.WriteStringValue(e.Time.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+                w.WriteStringValue(e.Time.ToString("O", CultureInfo.InvariantCulture));
+                w.WriteStringValue(e.Event);
+                w.WriteStringValue(e.Params.GetRawText());
+                w.WriteStringValue(e.Install);
+                w.WriteNumberValue(e.Session);
+                w.WriteStringValue(e.Cohort);
+                if (e.Misses is { } m) w.WriteNumberValue(m); else w.WriteNullValue();
+                if (e.Hints is { } h) w.WriteNumberValue(h); else w.WriteNullValue();
+                w.WriteEndArray();
+            }
+            w.WriteEndArray();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
     }
 
     public async IAsyncEnumerable<EventLine> ReadAllAsync([EnumeratorCancellation] CancellationToken cancel)
@@ -79,7 +105,7 @@ public sealed class SqliteEventStore : IEventStore
         cmd.CommandText = "SELECT id, time, event, params, install, session, cohort, misses, hints FROM events ORDER BY time";
         using var r = await cmd.ExecuteReaderAsync(cancel);
         while (await r.ReadAsync(cancel))
-            yield return StoredEvent.Make(r.GetString(0), DateTime.Parse(r.GetString(1), null, System.Globalization.DateTimeStyles.RoundtripKind), r.GetString(2), r.GetString(3),
+            yield return StoredEvent.Make(r.GetString(0), DateTime.Parse(r.GetString(1), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind), r.GetString(2), r.GetString(3),
                 r.GetString(4), r.GetInt32(5), r.GetString(6), r.IsDBNull(7) ? null : r.GetInt32(7), r.IsDBNull(8) ? null : r.GetInt32(8));
     }
 
