@@ -41,11 +41,18 @@ await Task.WhenAll(Enumerable.Range(0, clients).Select(async c =>
         var t = Stopwatch.GetTimestamp();
         using var content = new ByteArrayContent(body);
         content.Headers.ContentEncoding.Add("gzip");
-        using var response = await http.PostAsync(url, content);
-        await response.Content.ReadAsByteArrayAsync();
-        latencies[c].Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-        if (response.IsSuccessStatusCode) Interlocked.Add(ref sent, perBatch);
-        else Interlocked.Increment(ref failed);
+        try
+        {
+            using var response = await http.PostAsync(url, content);
+            await response.Content.ReadAsByteArrayAsync();
+            latencies[c].Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            if (response.IsSuccessStatusCode) Interlocked.Add(ref sent, perBatch);
+            else Interlocked.Increment(ref failed);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            Interlocked.Increment(ref failed);
+        }
     }
 }));
 clock.Stop();

@@ -18,7 +18,9 @@ shift 2
 port=$(shuf -i 20000-60000 -n 1)
 dotnet tools/Analytics/bin/Release/net10.0/tamblewick-analytics.dll serve --listen "127.0.0.1:$port" --store "$store" >/dev/null 2>&1 &
 collector=$!
-for _ in $(seq 100); do curl -sf "http://127.0.0.1:$port/health" >/dev/null 2>&1 && break; sleep 0.1; done
+up=""
+for _ in $(seq 100); do curl -sf "http://127.0.0.1:$port/health" >/dev/null 2>&1 && { up=1; break; }; sleep 0.1; done
+[ -n "$up" ] || { echo "$name: the collector did not start on port $port"; kill "$collector" 2>/dev/null; exit 1; }
 printf '%-10s ' "$name"
 dotnet bench/collector/bin/Release/net10.0/Tamblewick.CollectorBench.dll "http://127.0.0.1:$port" "$@"
 kill "$collector"; wait "$collector" 2>/dev/null || true

@@ -83,6 +83,13 @@ public sealed class EventsShipper
                 Log.Line($"[EventsShipper] cannot read {eventsFile}: {e.Message}");
                 more = false;
             }
+            // This thread must never end the game: whatever else goes wrong is said and tried again later.
+            catch (Exception e)
+            {
+                Log.Line($"[EventsShipper] {e.GetType().Name}: {e.Message}; sending is tried again later");
+                Thread.Sleep(longestDelay);
+                more = false;
+            }
             // Events come in bursts (a level's end): a moment's wait sends the burst as one batch.
             if (!more && wake.WaitOne(idlePoll)) Thread.Sleep(gather);
         }
