@@ -50,13 +50,17 @@ public sealed class ShippingTests : IDisposable
         // Each game runs once more, idle, until the store has caught up with its file.
         var idle = tmp["idle.replay"];
         File.WriteAllText(idle, "wait 3600\nwait 3600\n");
+        // A run is looked at once its own first events are written; one it writes between the last
+        // look and its kill waits for the next run.
         foreach (var player in players)
-        {
-            var game = Programs.Start(GAME, log, "--headless", "--simulate", "--data-dir", player, "--collector", url, "--replay", idle);
-            var deadline = DateTime.UtcNow.AddSeconds(60);
-            while (!(await Stored(store)).IsSupersetOf(Written(player)) && DateTime.UtcNow < deadline) await Task.Delay(250);
-            Programs.Kill(game);
-        }
+            for (var run = 0; run < 5 && (run == 0 || !(await Stored(store)).IsSupersetOf(Written(player))); run++)
+            {
+                var before = Written(player).Count;
+                var game = Programs.Start(GAME, log, "--headless", "--simulate", "--data-dir", player, "--collector", url, "--replay", idle);
+                var deadline = DateTime.UtcNow.AddSeconds(60);
+                while (DateTime.UtcNow < deadline && !(Written(player).Count > before && (await Stored(store)).IsSupersetOf(Written(player)))) await Task.Delay(250);
+                Programs.Kill(game);
+            }
         Programs.Kill(collector);
 
         var written = players.SelectMany(p => Written(p)).ToList();
