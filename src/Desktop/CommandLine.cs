@@ -16,9 +16,8 @@ public static class CommandLine
     public const string Usage =
         "usage: tamblewick [--size WxH] [--data-dir DIR] [--lang CODE] [--font PATH] [--fake-ads]\n" +
         "                  [--echo-server URL] [--content-host HOST] [--collector URL] [--opened-by-notification ID]\n" +
-        "                  [--headless] [--simulate]\n" +
-        "                  [--exit-after SECONDS] [--replay FILE] [--record FILE] [--screenshot-at SECONDS PATH]\n" +
-        "                  [--install-desktop-entry] [--uninstall-desktop-entry] [--help]\n" +
+        "                  [--headless] [--simulate] [--exit-after SECONDS] [--replay FILE] [--record FILE]\n" +
+        "                  [--screenshot-at SECONDS PATH] [--install-desktop-entry] [--uninstall-desktop-entry] [--help]\n" +
         "\n" +
         "  --size WxH                    window size in pixels for this run (default: the last window, else 1280x720)\n" +
         "  --data-dir DIR                the player's data folder (default $XDG_DATA_HOME/tamblewick)\n" +
