@@ -65,7 +65,8 @@ public sealed class NotificationsBus : IDisposable
             w.WriteString("desktop-entry");
             w.WriteVariantString(DesktopEntry.Name);
             w.WriteDictionaryEnd(hints);
-            w.WriteInt32(-1);
+            // Never expires: it stays until the player dismisses it, where the server allows.
+            w.WriteInt32(0);
             message = w.CreateMessage();
         }
         return connection.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null);
@@ -83,16 +84,11 @@ public sealed class NotificationsBus : IDisposable
         return connection.CallMethodAsync(message);
     }
 
-    /// <summary>Follows the server's signals: an action invoked (id, action key), a notification closed (id).</summary>
-    public async Task WatchAsync(Action<uint, string> invoked, Action<uint> closed)
-    {
+    /// <summary>Follows the server's signal of an action invoked (id, action key).</summary>
+    public async Task WatchAsync(Action<uint, string> invoked) =>
         await connection.WatchSignalAsync(null, ObjectPath, Service, "ActionInvoked",
             static (Message m, object? _) => { var r = m.GetBodyReader(); return (r.ReadUInt32(), r.ReadString()); },
             (Notification<(uint Id, string Key)> n) => { if (n.HasValue) invoked(n.Value.Id, n.Value.Key); }, ObserverFlags.None, false, null);
-        await connection.WatchSignalAsync(null, ObjectPath, Service, "NotificationClosed",
-            static (Message m, object? _) => m.GetBodyReader().ReadUInt32(),
-            (Notification<uint> n) => { if (n.HasValue) closed(n.Value); }, ObserverFlags.None, false, null);
-    }
 
     public void Dispose() => connection.Dispose();
 }

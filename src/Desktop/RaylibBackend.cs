@@ -12,11 +12,11 @@
 // the same, in case the window system lost what the window showed. The backend is made before
 // its window opens (nothing of it touches the window until Attach), so the runtime can be built
 // on it meanwhile.
+using Raylib_cs;
 using System.Globalization;
 using System.Numerics;
-using Raylib_cs;
-using Tamblewick.Engine;
 using tamblewick.game;
+using Tamblewick.Engine;
 using EngineColor = Tamblewick.Engine.Color;
 using EngineTexture = Tamblewick.Engine.Texture;
 using Image = Raylib_cs.Image;
@@ -160,6 +160,14 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     /// <summary>Whether the game's frame is on screen (not minimized, hidden or closing).</summary>
     public bool IsShowing => showing;
+
+    /// <summary>Brings the window to the front, restored when minimized.</summary>
+    public void Raise()
+    {
+        if (leaving) return;
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+    }
 
     /// <summary>The game is being left for good: from now on it has no focus and shows nothing.</summary>
     public void Leave()

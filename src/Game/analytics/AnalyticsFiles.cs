@@ -1,6 +1,6 @@
 // Where the desktop analytics layers keep what they report: JSON lines under analytics/ in the
-// data folder. A failed write (a full disk) is said once per file until a write succeeds again,
-// and the game goes on.
+// data folder, never through a link or into a special file. A failed write (a full disk, a
+// refused file) is said once per file until a write succeeds again, and the game goes on.
 using System.Text;
 using Tamblewick.Engine;
 
@@ -32,8 +32,8 @@ public static class AnalyticsFiles
     // A write cut short by a full disk is taken back, so the file never ends in half a line.
     static void AppendWhole(string path, byte[] bytes)
     {
-        using var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, 1);
-        var before = fs.Seek(0, SeekOrigin.End);
+        using var fs = SafeFile.OpenAppend(path);
+        var before = fs.Length;
         try
         {
             fs.Write(bytes);
