@@ -38,8 +38,8 @@ public sealed class InstanceLock : IDisposable
     public static InstanceLock? TryTake(string folder, out string why)
     {
         var path = LockPath(folder);
-        var fd = Posix.OpenPrivate(path);
-        if (fd < 0 && SetAside(path)) fd = Posix.OpenPrivate(path);
+        var fd = OpenRegular(path);
+        if (fd < 0 && SetAside(path)) fd = OpenRegular(path);
         if (fd < 0)
         {
             why = $"{path} cannot be opened as a lock file";
@@ -106,6 +106,17 @@ public sealed class InstanceLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return null;
+    }
+
+    /// <summary>The lock file open, or -1 when it cannot be opened or is no regular file.</summary>
+    static int OpenRegular(string path)
+    {
+        var fd = Posix.OpenPrivate(path);
+        if (fd < 0) return fd;
+        using var handle = new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: false);
+        if (RegularFile.KindOf(handle) == RegularFile.Kind.Regular) return fd;
+        Posix.CloseDescriptor(fd);
+        return -1;
     }
 
     // A link, folder or special file planted as the lock file is moved aside for a fresh one;

@@ -174,6 +174,7 @@ public static class Launcher
             if (session.Window is { IsShowing: true }) startup?.AfterFrame(runtime);
             recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime);
             if (recorder is not null && session.Window is { Keys.RecordToggle: true } window) window.Note(recorder.Toggle(runtime.Folders.Data), 5);
+            if (recorder?.TakeFailure() is { } stopped) session.Window?.Note(stopped, 5);
             while (shots.Count > 0 && runtime.Clock.UnscaledTime >= shots.Peek().Seconds) Shoot(session, shots.Dequeue().Path);
             // The window paces itself; headless real-time runs sleep out the frame.
             if (session.Window is null && !options.Simulate) Thread.Sleep(1000 / Math.Max(1, runtime.Clock.TargetFrameRate));

@@ -3,7 +3,8 @@
 // focus changes, the screen size and random seed, and how long each frame lasted, so that a simulated run
 // of the file goes through the same frames with the same input and reaches the same result.
 // The session is kept from its first frame, so a recording started late still replays from
-// a fresh start.
+// a fresh start. A recording that cannot be written (a full disk) stops itself and says so once:
+// it never stops the game.
 using System.Globalization;
 using System.Text;
 using Tamblewick.Engine;
@@ -21,11 +22,20 @@ public sealed class SessionRecorder : IDisposable
     readonly int screenHeight;
     readonly string? startPrefs;
     StreamWriter? writer;
+    string? failure;
     int pendingFrames;
     double lastTime;
 
     public string? Path { get; private set; }
     public bool Recording => writer is not null;
+
+    /// <summary>The line to show the player once after the recording stopped itself; null when it did not.</summary>
+    public string? TakeFailure()
+    {
+        var said = failure;
+        failure = null;
+        return said;
+    }
 
     /// <summary>startPrefs: the player's store as it was before the game started, kept beside a recording.</summary>
     public SessionRecorder(int screenWidth, int screenHeight, int seed, string? startPrefs)
@@ -91,7 +101,30 @@ public sealed class SessionRecorder : IDisposable
     void Add(string line)
     {
         lines.Add(line);
-        writer?.WriteLine(line);
+        if (writer is null) return;
+        try
+        {
+            writer.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            Fail(e.Message);
+        }
+    }
+
+    void Fail(string why)
+    {
+        Log.Line($"[Recorder] the recording {Path} stopped: {why}; the game goes on");
+        failure = "The recording stopped: " + why;
+        Close();
+    }
+
+    // What is left in the writer's buffer may fail again on the way out: the file is given up.
+    void Close()
+    {
+        try { writer?.Dispose(); }
+        catch (IOException) { }
+        writer = null;
     }
 
     /// <summary>The store as it was before this run, kept beside a recording so it replays from the same start.</summary>
@@ -118,8 +151,7 @@ public sealed class SessionRecorder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            writer?.Dispose();
-            writer = null;
+            Close();
             error = e.Message;
             return false;
         }
@@ -132,7 +164,7 @@ public sealed class SessionRecorder : IDisposable
         if (Recording)
         {
             Stop();
-            return $"Recording saved: {Path}";
+            return TakeFailure() ?? $"Recording saved: {Path}";
         }
         var path = System.IO.Path.Combine(dataFolder, "recordings", $"session-{DateTime.Now:yyyyMMdd-HHmmss}.replay");
         if (TryStart(path, out var error)) return "Recording this session – F10 stops";
@@ -140,12 +172,19 @@ public sealed class SessionRecorder : IDisposable
         return "The recording could not be started: " + error;
     }
 
+    /// <summary>Null when a recording can be written at the path, else why not: a FIFO or a device
+    /// there would block the game or swallow the recording.</summary>
+    public static string? WhyUnwritable(string path) => RegularFile.KindOf(path) is var kind && kind is RegularFile.Kind.Directory or RegularFile.Kind.Special
+        ? $"{path} is not a regular file but {RegularFile.Describe(kind)}"
+        : null;
+
     /// <summary>Starts writing to a file: the session so far, then each frame as it comes.</summary>
     void Start(string path)
     {
         Stop();
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
+        if (WhyUnwritable(path) is { } why) throw new IOException(why);
         writer = new StreamWriter(path, append: false) { AutoFlush = true };
         FlushFrames();
         foreach (var line in lines) writer.WriteLine(line);
@@ -159,10 +198,10 @@ public sealed class SessionRecorder : IDisposable
     {
         if (writer is null) return;
         FlushFrames();
-        writer.Dispose();
-        writer = null;
+        if (writer is null) return;
+        Close();
         Log.Line($"[Recorder] recording saved: {Path}");
     }
 
-    public void Dispose() => writer?.Dispose();
+    public void Dispose() => Close();
 }
