@@ -141,12 +141,15 @@ public sealed class SessionRecorder : IDisposable
     }
 
     /// <summary>Start, or false with the reason when the file cannot be written.</summary>
-    public bool TryStart(string path, out string error)
+    public bool TryStart(string path, out string error) => TryStart(path, inDataFolder: false, out error);
+
+    /// <summary>inDataFolder: the files are new ones of this process, never a file or link already there.</summary>
+    bool TryStart(string path, bool inDataFolder, out string error)
     {
         error = "";
         try
         {
-            Start(path);
+            Start(path, inDataFolder);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -167,7 +170,7 @@ public sealed class SessionRecorder : IDisposable
             return TakeFailure() ?? $"Recording saved: {Path}";
         }
         var path = System.IO.Path.Combine(dataFolder, "recordings", $"session-{DateTime.Now:yyyyMMdd-HHmmss}.replay");
-        if (TryStart(path, out var error)) return "Recording this session – F10 stops";
+        if (TryStart(path, inDataFolder: true, out var error)) return "Recording this session – F10 stops";
         Log.Line($"[Recorder] cannot record to {path}: {error}");
         return "The recording could not be started: " + error;
     }
@@ -179,19 +182,25 @@ public sealed class SessionRecorder : IDisposable
         : null;
 
     /// <summary>Starts writing to a file: the session so far, then each frame as it comes.</summary>
-    void Start(string path)
+    void Start(string path, bool inDataFolder)
     {
         Stop();
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
         if (WhyUnwritable(path) is { } why) throw new IOException(why);
-        writer = new StreamWriter(path, append: false) { AutoFlush = true };
+        writer = new StreamWriter(Create(path, inDataFolder)) { AutoFlush = true };
         FlushFrames();
         foreach (var line in lines) writer.WriteLine(line);
         Path = path;
-        if (startPrefs is not null) File.WriteAllText(path + ".prefs.json", startPrefs);
+        if (startPrefs is not null)
+        {
+            using var copy = Create(path + ".prefs.json", inDataFolder);
+            copy.Write(System.Text.Encoding.UTF8.GetBytes(startPrefs));
+        }
         Log.Line($"[Recorder] recording to {path}");
     }
+
+    static FileStream Create(string path, bool fresh) => fresh ? SafeFile.CreateNew(path) : new FileStream(path, FileMode.Create, FileAccess.Write);
 
     /// <summary>Ends the file with the frames up to now, so the replay runs as long as the session.</summary>
     public void Stop()
