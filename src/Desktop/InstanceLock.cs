@@ -16,6 +16,8 @@ public sealed class InstanceLock : IDisposable
     const int MaxMessageBytes = 64;
     const int SoPeerCred = 17, SolSocket = 1;
     static readonly TimeSpan answerWithin = TimeSpan.FromSeconds(2);
+    /// <summary>How long a start waits for a leaving game to let the folder go, or hand it on.</summary>
+    static readonly TimeSpan leavingWithin = TimeSpan.FromSeconds(5);
 
     readonly string folder;
     readonly object gate = new();
@@ -29,30 +31,20 @@ public sealed class InstanceLock : IDisposable
         this.fd = fd;
     }
 
-    public bool Held => Volatile.Read(ref fd) >= 0;
-
     static string LockPath(string folder) => Path.Combine(folder, LockFile);
     static string SocketPath(string folder) => Path.Combine(folder, SocketFile);
 
-    /// <summary>The folder's lock when no other process holds it; null, with why, when one does or it cannot be locked.</summary>
-    public static InstanceLock? TryTake(string folder, out string why)
+    /// <summary>The folder's lock when no other process holds it; null when one does, or (with why) when it cannot be locked at all.</summary>
+    public static InstanceLock? TryTake(string folder, out string? unusable)
     {
         var path = LockPath(folder);
         var fd = OpenRegular(path);
         if (fd < 0 && SetAside(path)) fd = OpenRegular(path);
-        if (fd < 0)
-        {
-            why = $"{path} cannot be opened as a lock file";
-            return null;
-        }
-        if (!Posix.TryLock(fd))
-        {
-            Posix.CloseDescriptor(fd);
-            why = $"the data folder {folder} is held by another process";
-            return null;
-        }
-        why = "";
-        return new InstanceLock(folder, fd);
+        unusable = fd < 0 ? $"{path} cannot be opened as a lock file" : null;
+        if (fd < 0) return null;
+        if (Posix.TryLock(fd)) return new InstanceLock(folder, fd);
+        Posix.CloseDescriptor(fd);
+        return null;
     }
 
     /// <summary>The folder for a game: taken at once when free, or from the reminder process that
@@ -60,32 +52,40 @@ public sealed class InstanceLock : IDisposable
     /// the game raises; 3 for a headless one) or an owner does not answer.</summary>
     public static InstanceLock? Claim(string folder, bool window, out int exit)
     {
-        exit = 0;
-        if (TryTake(folder, out var why) is { } free) return free;
-        var answer = why.StartsWith("the data folder", StringComparison.Ordinal) ? Ask(folder) : null;
-        if (answer == GameRuns)
-        {
-            if (window) Console.WriteLine($"tamblewick: the game already runs on the data folder {folder}; its window was raised");
-            else Console.Error.WriteLine($"tamblewick: the data folder {folder} is in use by a running game (set another with --data-dir)");
-            exit = window ? 0 : 3;
-            return null;
-        }
-        // A reminder process lets go before it answers; one that does not answer is ended.
-        if (answer == Released || ReminderProcessRecord.EndRunning(folder))
-        {
-            var until = DateTime.UtcNow + answerWithin;
-            while (DateTime.UtcNow < until)
-            {
-                if (TryTake(folder, out why) is { } taken)
-                {
-                    Log.Line(answer == Released ? "[Program] the reminder process let go of the data folder" : "[Program] the data folder was taken from the reminder process");
-                    return taken;
-                }
-                Thread.Sleep(10);
-            }
-        }
-        Console.Error.WriteLine($"tamblewick: {why}, which does not answer on {SocketPath(folder)} (set another folder with --data-dir)");
         exit = 3;
+        // A game that is leaving answers no more and soon lets go.
+        var until = DateTime.UtcNow + leavingWithin;
+        while (true)
+        {
+            if (TryTake(folder, out var unusable) is { } free) return free;
+            if (unusable is not null)
+            {
+                Console.Error.WriteLine($"tamblewick: {unusable} (set another folder with --data-dir)");
+                return null;
+            }
+            var answer = Ask(folder);
+            if (answer == GameRuns)
+            {
+                if (window) Console.WriteLine($"tamblewick: the game already runs on the data folder {folder}; its window was raised");
+                else Console.Error.WriteLine($"tamblewick: the data folder {folder} is in use by a running game (set another with --data-dir)");
+                exit = window ? 0 : 3;
+                return null;
+            }
+            // A reminder process lets go before it answers.
+            if (answer == Released && TryTake(folder, out _) is { } released)
+            {
+                Log.Line("[Program] the reminder process let go of the data folder");
+                return released;
+            }
+            if (DateTime.UtcNow > until) break;
+            Thread.Sleep(20);
+        }
+        if (ReminderProcessRecord.EndRunning(folder) && TryTake(folder, out _) is { } taken)
+        {
+            Log.Line("[Program] the data folder was taken from the reminder process, which did not answer");
+            return taken;
+        }
+        Console.Error.WriteLine($"tamblewick: the data folder {folder} is held by another process, which does not answer on {SocketPath(folder)} (set another folder with --data-dir)");
         return null;
     }
 
@@ -216,28 +216,22 @@ public sealed class InstanceLock : IDisposable
         }
     }
 
-    /// <summary>Sends "open" to the folder's owner; its answer, or null when none came in time.</summary>
-    public static string? Ask(string folder)
+    /// <summary>Sends "open" to the folder's owner; its answer, or null when none listens or answers in time.</summary>
+    static string? Ask(string folder)
     {
-        var until = DateTime.UtcNow + answerWithin;
-        // The owner may be starting and not listen yet.
-        while (DateTime.UtcNow < until)
+        try
         {
-            try
-            {
-                using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                socket.ReceiveTimeout = socket.SendTimeout = (int)answerWithin.TotalMilliseconds;
-                socket.Connect(new UnixDomainSocketEndPoint(SocketPath(folder)));
-                if (!SameUser(socket)) return null;
-                socket.Send(Encoding.ASCII.GetBytes(OpenMessage + "\n"));
-                return ReadLine(socket);
-            }
-            catch (SocketException)
-            {
-                Thread.Sleep(20);
-            }
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.SendTimeout = (int)answerWithin.TotalMilliseconds;
+            socket.Connect(new UnixDomainSocketEndPoint(SocketPath(folder)));
+            if (!SameUser(socket)) return null;
+            socket.Send(Encoding.ASCII.GetBytes(OpenMessage + "\n"));
+            return ReadLine(socket);
         }
-        return null;
+        catch (SocketException)
+        {
+            return null;
+        }
     }
 
     static bool SameUser(Socket s)

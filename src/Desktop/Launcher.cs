@@ -40,6 +40,8 @@ public static class Launcher
         using (var signals = new QuitSignals(() => { }))
         {
             var code = Loop(session, options, signals);
+            // Later starts wait for the folder rather than ask a game that is going.
+            instance.StopListening();
             if (windowFile is not null && session.Window is { } window) WindowMemory.Save(windowFile, window.State);
             if (session.Runtime.Input.CloseRequested || signals.Received) Leave(session, options, instance);
             session.Recorder?.Stop();

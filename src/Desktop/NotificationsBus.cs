@@ -84,11 +84,16 @@ public sealed class NotificationsBus : IDisposable
         return connection.CallMethodAsync(message);
     }
 
-    /// <summary>Follows the server's signal of an action invoked (id, action key).</summary>
-    public async Task WatchAsync(Action<uint, string> invoked) =>
+    /// <summary>Follows the server's signals: an action invoked (id, action key), a notification closed (id).</summary>
+    public async Task WatchAsync(Action<uint, string> invoked, Action<uint> closed)
+    {
         await connection.WatchSignalAsync(null, ObjectPath, Service, "ActionInvoked",
             static (Message m, object? _) => { var r = m.GetBodyReader(); return (r.ReadUInt32(), r.ReadString()); },
             (Notification<(uint Id, string Key)> n) => { if (n.HasValue) invoked(n.Value.Id, n.Value.Key); }, ObserverFlags.None, false, null);
+        await connection.WatchSignalAsync(null, ObjectPath, Service, "NotificationClosed",
+            static (Message m, object? _) => m.GetBodyReader().ReadUInt32(),
+            (Notification<uint> n) => { if (n.HasValue) closed(n.Value); }, ObserverFlags.None, false, null);
+    }
 
     public void Dispose() => connection.Dispose();
 }

@@ -75,15 +75,22 @@ public static class ReminderProcess
             Log.Line($"[Reminders] no desktop notification server ({why}); {schedule.Count} reminders are not shown");
             return;
         }
-        bus.WatchAsync((id, key) =>
+        void Open(ShownReminder reminder)
         {
-            if (key != DefaultAction || reminders.Find(id) is not { } reminder) return;
             // The folder is let go first, so the game started takes it at once.
             reminders.LetGo();
             Log.Line($"[Reminders] reminder {reminder.Id} opened: starting the game");
             OwnProgram.Start([.. options.GameArguments(withDataDir: true), "--opened-by-notification", reminder.Id]);
             quit.Cancel();
-        }).WaitAsync(quit.Token).GetAwaiter().GetResult();
+        }
+        // Ids the server closed, kept also when the close overtakes the answer to the showing.
+        var (ids, closed) = (new HashSet<uint>(), new HashSet<uint>());
+        bus.WatchAsync(
+            (id, key) =>
+            {
+                if (key == DefaultAction && reminders.Clicked(id) is { } reminder) Open(reminder);
+            },
+            id => { lock (closed) closed.Add(id); }).WaitAsync(quit.Token).GetAwaiter().GetResult();
         var icon = Path.Combine(folders.Resources, "sprites", "app", DesktopEntry.IconResource);
         while (schedule.Count > 0 && SleepUntil(schedule[0].FireTimeLocal, quit.Token))
         {
@@ -92,8 +99,16 @@ public static class ReminderProcess
             try
             {
                 var id = bus.NotifyAsync(n.Title, n.Text, icon, DefaultAction, ActionLabel).WaitAsync(quit.Token).GetAwaiter().GetResult();
-                if (!reminders.Add(new ShownReminder(n.IntentData, id), schedule)) return;
+                lock (closed) ids.Add(id);
+                var reminder = new ShownReminder(n.IntentData, id);
+                if (!reminders.Add(reminder, schedule)) return;
                 Log.Line($"[Reminders] shown: {n.Title} (id {n.IntentData})");
+                // A click can overtake the server's answer to the showing.
+                if (reminders.ClickedEarly(id))
+                {
+                    Open(reminder);
+                    return;
+                }
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
@@ -102,8 +117,14 @@ public static class ReminderProcess
                 return;
             }
         }
-        // Shown reminders stay clickable, also when dismissed and shown again from the server's history.
-        quit.Token.WaitHandle.WaitOne(actionsWithin);
+        // A closed reminder is done: the server sends no action for it, also when it shows it again from its history.
+        var until = DateTime.Now + actionsWithin;
+        while (!quit.IsCancellationRequested && DateTime.Now < until && AnyOpen(ids, closed)) quit.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(1));
+    }
+
+    static bool AnyOpen(HashSet<uint> ids, HashSet<uint> closed)
+    {
+        lock (closed) return ids.Any(id => !closed.Contains(id));
     }
 
     /// <summary>Sleeps until the local moment; false when told to quit first.</summary>

@@ -7,7 +7,11 @@ namespace Tamblewick.Desktop;
 
 public sealed class ShownReminders
 {
+    const int MaxEarlyClicks = 16;
+
     readonly List<ShownReminder> shown = new();
+    /// <summary>Clicks that came before the server's answer told which reminder the id is.</summary>
+    readonly HashSet<uint> earlyClicks = new();
     readonly string folder;
     readonly InstanceLock instance;
     bool letGo;
@@ -31,9 +35,21 @@ public sealed class ShownReminders
         }
     }
 
-    public ShownReminder? Find(uint serverId)
+    /// <summary>The reminder clicked; null when the id is none of ours yet (it is kept for <see cref="ClickedEarly"/>).</summary>
+    public ShownReminder? Clicked(uint serverId)
     {
-        lock (shown) return shown.FirstOrDefault(s => s.ServerId == serverId);
+        lock (shown)
+        {
+            var reminder = shown.FirstOrDefault(s => s.ServerId == serverId);
+            if (reminder is null && earlyClicks.Count < MaxEarlyClicks) earlyClicks.Add(serverId);
+            return reminder;
+        }
+    }
+
+    /// <summary>Whether the reminder just added was clicked before it was known.</summary>
+    public bool ClickedEarly(uint serverId)
+    {
+        lock (shown) return earlyClicks.Remove(serverId);
     }
 
     /// <summary>Removes the process's record and releases the folder, once.</summary>
