@@ -14,6 +14,7 @@ public static class ReminderProcess
     static readonly TimeSpan longestSleep = TimeSpan.FromSeconds(30);
     /// <summary>How long shown reminders are waited on for their action after the last one.</summary>
     static readonly TimeSpan actionsWithin = TimeSpan.FromHours(24);
+    const int ServerLookSeconds = 30;
 
     /// <summary>Game side: starts the process, holding the folder, when reminders are scheduled.</summary>
     public static void HandOver(NotificationService notifications, LaunchOptions options, string dataFolder, InstanceLock instance)
@@ -75,6 +76,11 @@ public static class ReminderProcess
             Log.Line($"[Reminders] no desktop notification server ({why}); {schedule.Count} reminders are not shown");
             return;
         }
+        Show(options, folders, reminders, quit, bus, schedule);
+    }
+
+    static void Show(LaunchOptions options, Folders folders, ShownReminders reminders, CancellationTokenSource quit, NotificationsBus bus, List<ScheduledNotification> schedule)
+    {
         void Open(ShownReminder reminder)
         {
             // The folder is let go first, so the game started takes it at once.
@@ -119,7 +125,15 @@ public static class ReminderProcess
         }
         // A closed reminder is done: the server sends no action for it, also when it shows it again from its history.
         var until = DateTime.Now + actionsWithin;
-        while (!quit.IsCancellationRequested && DateTime.Now < until && AnyOpen(ids, closed)) quit.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(1));
+        var look = 0;
+        while (!quit.IsCancellationRequested && DateTime.Now < until && AnyOpen(ids, closed))
+        {
+            quit.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(1));
+            // No signal says that the bus went away (a log-out): the server is asked now and then.
+            if (++look % ServerLookSeconds != 0 || bus.Answers()) continue;
+            Log.Line("[Reminders] the notification server went away; the reminder process ends");
+            return;
+        }
     }
 
     static bool AnyOpen(HashSet<uint> ids, HashSet<uint> closed)

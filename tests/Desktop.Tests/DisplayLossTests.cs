@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop.Tests;
@@ -9,44 +8,25 @@ public sealed class DisplayLossTests : IDisposable
     readonly string dir = Path.Combine(Path.GetTempPath(), "tamblewick-display-" + Guid.NewGuid().ToString("N"));
     string Data => Path.Combine(dir, "data");
     string Config => Path.Combine(dir, "config");
-    Process? server;
+    readonly OwnXServer server = new();
 
     public DisplayLossTests() => Directory.CreateDirectory(Data);
 
     public void Dispose()
     {
-        if (server is { HasExited: false }) server.Kill();
-        server?.Dispose();
+        server.Dispose();
         StrayReminders.End(Data);
         try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
-    /// <summary>An X server on a free display; its name.</summary>
-    string StartServer()
-    {
-        for (var n = 400; n < 520; n++)
-        {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            server = Process.Start(new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp"]) { RedirectStandardError = true });
-            var until = DateTime.UtcNow.AddSeconds(5);
-            while (!File.Exists($"/tmp/.X11-unix/X{n}") && !server!.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
-            if (!server!.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return $":{n}";
-            server.Dispose();
-            server = null;
-        }
-        Assert.Fail("no X server could be started");
-        return "";
     }
 
     [Fact]
     public void A_display_that_dies_mid_level_ends_the_game_through_its_leave_path()
     {
-        var display = StartServer();
-        using var game = LiveProgram.Start(null, new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["XDG_CONFIG_HOME"] = Config },
+        using var game = LiveProgram.Start(null, new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null, ["XDG_CONFIG_HOME"] = Config },
             "--data-dir", Data, "--echo-server", "file:///nonexistent");
         game.WaitFor("[COMPLETE LOADING CRIMESCENE]");
         Thread.Sleep(1500);
-        server!.Kill();
+        server.Kill();
         Assert.True(game.WaitExit() == 0, game.Tail());
         Assert.Equal(1, game.Count("[Window] the display was lost: leaving the game"));
         Assert.Contains("[Program] left the game", game.Output);

@@ -4,9 +4,9 @@ using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop.Tests;
 
-/// <summary>Clicks on reminders the reminder process shows, through a session bus and notification
-/// server of this class's own (on the private desktop's display), so no other test's notification
-/// is clicked instead.</summary>
+/// <summary>Clicks on reminders the reminder process shows, through an X server, session bus and
+/// notification server of this class's own, so no other test's notification is clicked instead
+/// and none of these shows over another test's window.</summary>
 [Trait("Category", "Desktop")]
 public sealed class ReminderClickTests : IDisposable
 {
@@ -15,8 +15,8 @@ public sealed class ReminderClickTests : IDisposable
     readonly List<LiveProgram> started = new();
     readonly int busPid;
     readonly Process dunst;
-    readonly string shownLog;
     readonly Dictionary<string, string?> environment;
+    readonly OwnXServer display = new();
 
     public ReminderClickTests()
     {
@@ -25,16 +25,12 @@ public sealed class ReminderClickTests : IDisposable
         Log.ToConsole = false;
         var bus = "unix:path=" + Path.Combine(dir, "bus");
         busPid = int.Parse(DesktopTools.Run("dbus-daemon", "--session", "--fork", "--nopidfile", "--address=" + bus, "--print-pid").Trim(), CultureInfo.InvariantCulture);
-        environment = new() { ["DBUS_SESSION_BUS_ADDRESS"] = bus };
-        shownLog = Path.Combine(dir, "shown.log");
-        File.WriteAllText(shownLog, "");
-        var note = Path.Combine(dir, "note.sh");
-        File.WriteAllText(note, $"#!/bin/sh\necho \"$DUNST_SUMMARY\" >> '{shownLog}'\n");
-        DesktopTools.Run("chmod", "+x", note);
+        environment = new() { ["DBUS_SESSION_BUS_ADDRESS"] = bus, ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null };
         var conf = Path.Combine(dir, "dunstrc");
-        File.WriteAllText(conf, $"[global]\n    font = DejaVu Sans 10\n[record]\n    summary = \"*\"\n    script = {note}\n");
+        File.WriteAllText(conf, "[global]\n    font = DejaVu Sans 10\n");
         var psi = new ProcessStartInfo("dunst", ["-conf", conf]) { RedirectStandardError = true, RedirectStandardOutput = true };
         psi.Environment["DBUS_SESSION_BUS_ADDRESS"] = bus;
+        psi.Environment["DISPLAY"] = display.Display;
         dunst = Process.Start(psi)!;
         dunst.BeginErrorReadLine();
         dunst.BeginOutputReadLine();
@@ -49,6 +45,7 @@ public sealed class ReminderClickTests : IDisposable
         if (!dunst.HasExited) dunst.Kill();
         dunst.Dispose();
         Posix.Kill(busPid, Posix.SIGTERM);
+        display.Dispose();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
@@ -78,11 +75,10 @@ public sealed class ReminderClickTests : IDisposable
             """);
         NotificationService.WriteSchedule(Path.Combine(data, NotificationService.ScheduleFileName),
             [new ScheduledNotification("c", $"Reminder {n}", "Come back", "s", "l", DateTime.Now.AddSeconds(1), $"push_{n}")]);
-        var before = File.ReadAllLines(shownLog).Length;
         started.Add(LiveProgram.Start(null, environment, "--reminders", "--data-dir", data, "--echo-server", "file:///nonexistent"));
         var until = DateTime.UtcNow.AddSeconds(20);
-        while (File.ReadAllLines(shownLog).Length == before && DateTime.UtcNow < until) Thread.Sleep(100);
-        Assert.True(File.ReadAllLines(shownLog).Length > before, $"reminder {n} was not shown:\n{OutputLog(data)}");
+        while (Displayed() == 0 && DateTime.UtcNow < until) Thread.Sleep(100);
+        Assert.True(Displayed() > 0, $"reminder {n} was not shown:\n{OutputLog(data)}");
         return data;
     }
 
