@@ -12,22 +12,11 @@ public sealed class FullDiskTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    static bool CanMountPrivately()
-    {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo("unshare", ["-Urm", "true"]) { RedirectStandardError = true })!;
-            p.WaitForExit();
-            return p.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception) { return false; }
-    }
-
     [Fact]
     public void A_full_disk_is_said_once_per_file_the_game_plays_on_and_the_save_succeeds_once_space_returns()
     {
         // Without user namespaces (some containers) there is no way to fill a disk of our own.
-        if (!CanMountPrivately()) return;
+        if (!FullDisk.CanMountPrivately()) return;
         var data = Path.Combine(dir, "data");
         var output = Path.Combine(dir, "out.txt");
         var replay = Path.Combine(dir, "full.replay");

@@ -1,6 +1,6 @@
 // Where the desktop analytics layers keep what they report: JSON lines under analytics/ in the
-// data folder. A failed write (a full disk) is said once per file until a write succeeds again,
-// and the game goes on.
+// data folder, never through a link or into a special file. A failed write (a full disk, a
+// refused file) is said once per file until a write succeeds again, and the game goes on.
 using System.Text;
 using Tamblewick.Engine;
 
@@ -37,7 +37,7 @@ public static class AnalyticsFiles
     // half line left by a kill is ended first, so the next line is not merged into it.
     static void AppendWhole(string path, byte[] bytes)
     {
-        using var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 1);
+        using var fs = SafeFile.OpenAppend(path);
         var before = fs.Seek(0, SeekOrigin.End);
         try
         {
