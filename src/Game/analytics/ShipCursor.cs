@@ -58,22 +58,14 @@ public sealed class ShipCursor
     public bool MoveTo(long offset)
     {
         Offset = offset;
-        var tmp = path + ".tmp";
         try
         {
             var bytes = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, object> { ["offset"] = Offset, ["head"] = Head });
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(true);
-            }
-            File.Move(tmp, path, true);
+            SafeFile.Replace(path, bytes, durable: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(tmp); }
-            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }
