@@ -20,6 +20,8 @@ sealed class Picture : IDisposable
     public List<Placed> Front { get; } = new();
     /// <summary>Patch overlays, over items and over decor alike.</summary>
     public List<Placed> Patches { get; } = new();
+    /// <summary>Every small passive object, painted into the background or a sprite of its own.</summary>
+    public List<SceneObject> Objects { get; } = new();
 
     /// <summary>The picture as the game draws it.</summary>
     public SKBitmap Compose()
