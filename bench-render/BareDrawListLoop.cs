@@ -2,8 +2,8 @@
 // shown in the window. Upright quads are textured rectangles, turned or mirrored ones go
 // through rlgl, texts are raylib's own text drawing; the textures are the ones the engine's
 // backend uploaded.
-using System.Numerics;
 using Raylib_cs;
+using System.Numerics;
 using Tamblewick.Engine;
 
 namespace Tamblewick.RenderBench;

@@ -1,8 +1,8 @@
 // Level load: reading a picture's content bundle and instantiating its template, against
 // decoding the same PNGs alone. Needs the generated content (build the program first).
-using tamblewick.composition;
-using System.IO.Compression;
 using BenchmarkDotNet.Attributes;
+using System.IO.Compression;
+using tamblewick.composition;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Bench;

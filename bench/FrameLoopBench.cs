@@ -1,6 +1,6 @@
 // One frame with 2,000 components that run every frame and 1,000 step routines waiting.
-using System.Collections;
 using BenchmarkDotNet.Attributes;
+using System.Collections;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Bench;

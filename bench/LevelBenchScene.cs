@@ -1,8 +1,8 @@
 // A headless game on the generated content, as the level tests run it: the main scene with its
 // screens and HUD, the level play controller in it, and one level's picture to load.
 using tamblewick;
-using tamblewick.game;
 using tamblewick.composition;
+using tamblewick.game;
 using tamblewick.ui;
 using Tamblewick.Engine;
 

@@ -4,8 +4,8 @@
 // starts a new hint marker and shot particle (not measured) and then times 40 frames, the
 // span in which both are alive. The run settings are mutators rather than a job of their own, so
 // they hold under any job given on the command line (--job short included).
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using System.Numerics;
 using tamblewick.ui;
 using Tamblewick.Engine;
 

@@ -1,9 +1,9 @@
 // Our PNG decoder against the well-kept native ones, on the PNG entries of two pictures'
 // bundles; every decoder must give the same RGBA pixels, or the set-up fails.
-using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using SkiaSharp;
+using System.Runtime.InteropServices;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Bench;

@@ -1,7 +1,7 @@
 // The engine's share of a window frame, without the GPU: laying out the HUD and building the
 // draw list for a picture with 200 sprites and a canvas with 100 panels and texts.
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using System.Numerics;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Bench;

@@ -2,8 +2,8 @@
 // which the program turns into exit code 2; doubtful ones a warning said at start. Messages
 // quote only a short, printable excerpt of what they were given.
 using System.Globalization;
-using Tamblewick.Engine;
 using tamblewick;
+using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 

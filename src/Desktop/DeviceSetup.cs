@@ -1,8 +1,8 @@
 // Fills the device services of a fresh runtime from the command line and the desktop: the
 // language, the launch settings the game reads by name, the URL opener and the notifications.
-using Tamblewick.Engine;
 using tamblewick;
 using tamblewick.push;
+using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 

@@ -3,11 +3,11 @@
 // library but not exported; they are found through the library's symbol table (the load
 // address checked against an exported function) and our callbacks are chained in front of
 // raylib's own, which still run first and see everything as before.
+using Raylib_cs;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Tamblewick.Desktop;
 

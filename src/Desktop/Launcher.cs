@@ -5,8 +5,8 @@
 // A window run remembers the window, and every frame can be recorded. In a window run everything
 // that needs no window is made on another thread while the window opens, and the start's
 // milestones are logged.
-using Tamblewick.Engine;
 using tamblewick.composition;
+using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 

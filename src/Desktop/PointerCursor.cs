@@ -1,8 +1,8 @@
 // The mouse cursor's shape: a pointing hand over anything a click would press, the move
 // cursor while the picture is dragged or pinched, the arrow elsewhere. The window system has
 // no grab hand among its standard cursors; the move cursor is its nearest.
-using System.Numerics;
 using Raylib_cs;
+using System.Numerics;
 
 namespace Tamblewick.Desktop;
 

@@ -1,8 +1,8 @@
 // The program `tamblewick`: parses the command line, prepares the folders and runs the game
 // in a window, or headless; or the reminder process, or installs the desktop entry.
+using tamblewick;
 using Tamblewick.Desktop;
 using Tamblewick.Engine;
-using tamblewick;
 
 var options = CommandLine.Parse(args, out var error);
 if (error is not null)

@@ -12,11 +12,11 @@
 // the same, in case the window system lost what the window showed. The backend is made before
 // its window opens (nothing of it touches the window until Attach), so the runtime can be built
 // on it meanwhile.
+using Raylib_cs;
 using System.Globalization;
 using System.Numerics;
-using Raylib_cs;
-using Tamblewick.Engine;
 using tamblewick.game;
+using Tamblewick.Engine;
 using EngineColor = Tamblewick.Engine.Color;
 using EngineTexture = Tamblewick.Engine.Texture;
 using Image = Raylib_cs.Image;

@@ -1,7 +1,7 @@
 // The texts' font in the window: loaded from a TTF file with the code points the game needs,
 // measured and drawn glyph by glyph (no string conversion a frame).
-using System.Numerics;
 using Raylib_cs;
+using System.Numerics;
 using Tamblewick.Engine;
 using Image = Raylib_cs.Image;
 

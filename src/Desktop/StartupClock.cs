@@ -3,8 +3,8 @@
 // start screen's Play button takes a click, or the first level of a fresh installation is in
 // play. Said once in the log; after that it costs nothing.
 using System.Globalization;
-using Tamblewick.Engine;
 using tamblewick.ui;
+using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 

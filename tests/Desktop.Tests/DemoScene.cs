@@ -3,8 +3,8 @@
 // seen through a game camera, and a HUD canvas seen through the main camera with texts in
 // Russian and English, a progress slider and a button that resets the picture.
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.game;
+using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 

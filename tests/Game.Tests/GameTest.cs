@@ -1,7 +1,7 @@
 // A headless game in a temporary folder of its own (assets, resources, data), with the static
 // game state back at process start and every log line kept for the test to read.
-using tamblewick.composition;
 using tamblewick.analytics.gameevents;
+using tamblewick.composition;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Game.Tests;

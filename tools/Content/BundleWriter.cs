@@ -1,7 +1,7 @@
 // Packs a picture into a content bundle: template.json and its PNG textures in a zip archive,
 // entries in a fixed order with a fixed time stamp, so that the output repeats byte for byte.
-using System.IO.Compression;
 using SkiaSharp;
+using System.IO.Compression;
 
 namespace Tamblewick.Content;
 

@@ -24,18 +24,19 @@ static class PictureBuilder
         using var bare = new SKBitmap(background.Info);
         using (var canvas = new SKCanvas(background))
         {
-            room = new Room(canvas, theme, rng, floorY);
+            room = new Room(canvas, theme, rng, floorY) { Stock = new ObjectStock(theme, kinds.Select(k => k.Name), rng) };
             WallPainter.Paint(canvas, theme, rng, Room.W, floorY);
             FloorPainter.Paint(canvas, theme, rng, Room.W, Room.H, floorY);
             background.CopyTo(bare);
             Furnish(room, variant);
-            foreach (var s in room.Surfaces.ToArray()) ClutterPainter.Fill(room, s, 0.95f, Math.Min(140, s.Y - 120));
+            foreach (var s in room.Surfaces.ToArray()) FillSurface(room, s);
             FloorClutter(room);
         }
         using var light = new Lighting(theme, room.Lamps, rng);
         light.Apply(background, 0, 0);
         light.Apply(bare, 0, 0);
-        var picture = new Picture { SceneName = sceneName, Theme = theme, Difficulty = difficulty, Background = background, Furniture = room.Pieces.Select(p => p.ToString()).ToList(), Clutter = room.Bits.Select(b => b.ToString()).ToList() };
+        var picture = new Picture { SceneName = sceneName, Theme = theme, Difficulty = difficulty, Background = background, Furniture = room.Pieces.Select(p => p.ToString()).ToList(), Clutter = room.Stock.Used.Keys.ToList() };
+        picture.Objects.AddRange(room.Objects);
         AddDecor(picture, room, light);
         var t = (difficulty - 1) / 29f;
         foreach (var kind in kinds) PlaceItem(picture, room, light, kind, t, rng);
@@ -175,18 +176,31 @@ static class PictureBuilder
         return x + w + r.Next(40, 160);
     }
 
+    // A surface: now and then a row of book spines at one end (a shelf's own), then objects.
+    static void FillSurface(Room r, Surface s)
+    {
+        var maxH = Math.Min(150, s.Y - 120);
+        if (!s.IsFloor && s.Width > 260 && r.Rng.NextDouble() < 0.3)
+        {
+            var used = ClutterPainter.Draw(r.K, r, Bit.Upright, s.X0 + 4, s.Y, 90, maxH);
+            s = s with { X0 = s.X0 + used + 8 };
+        }
+        ObjectPainter.Fill(r, r.Stock, s, maxH);
+    }
+
     // The whole floor down to the picture's edge, back to front so that nearer things overlap
-    // farther ones, and larger the nearer they stand.
+    // farther ones, and larger the nearer they stand; only what belongs on a floor.
     static void FloorClutter(Room r)
     {
-        var bits = ClutterPainter.ForFloor(r.T);
         var depth = Room.H + 30 - (r.BaseY + 20);
-        var count = (int)(depth * Room.W / 10000);
+        var count = (int)(depth * Room.W / 16000);
         foreach (var y in Enumerable.Range(0, count).Select(_ => r.BaseY + 20 + r.Next(0, depth)).Order().ToList())
         {
             var near = (y - r.BaseY) / depth;
-            var w = r.Next(55, 110) * (0.85f + near * 0.5f);
-            ClutterPainter.Draw(r.K, r, bits[r.Rng.Next(bits.Length)], r.Next(-20, Room.W - w + 20), y, w, 90 + near * 80);
+            var kind = r.Stock.Take(true, 220);
+            if (kind is null) return;
+            var sprite = ObjectPainter.Draw(r, kind, 0.85f + near * 0.35f);
+            ObjectPainter.Lay(r, kind, sprite, (int)r.Next(-20, Room.W - sprite.Width + 20), (int)(y - sprite.Height));
         }
     }
 
@@ -194,26 +208,21 @@ static class PictureBuilder
     // covered by looks the same for a decoy.
     static void AddDecor(Picture picture, Room room, Lighting light)
     {
-        var (shelf, floor) = (ClutterPainter.For(room.T), ClutterPainter.ForFloor(room.T));
         var spots = room.Surfaces.Where(s => s.Y > SafeTop + 90 && s.Y < Room.H - SafeBottom && s.Width > 120).ToList();
         for (var i = 0; i < 16; i++)
         {
-            using var raw = new SKBitmap(new SKImageInfo(260, 260, SKColorType.Rgba8888, SKAlphaType.Premul));
             var onFloor = i % 3 == 0 || spots.Count == 0;
-            var bits = onFloor ? floor : shelf;
-            var bit = bits[room.Rng.Next(bits.Length)];
-            using (var k = new SKCanvas(raw))
-            {
-                k.Clear(SKColors.Transparent);
-                ClutterPainter.Draw(k, room, bit, 30, 240, room.Next(70, 130), 180);
-            }
-            var sprite = ItemArt.Crop(raw, 2);
             var s = onFloor ? new Surface(0, Room.W, room.BaseY + room.Next(30, Math.Max(40, Room.H - SafeBottom - room.BaseY)), true) : spots[room.Rng.Next(spots.Count)];
+            var kind = room.Stock.Take(onFloor, onFloor ? 220 : Math.Min(160, s.Y - 120));
+            if (kind is null) continue;
+            var sprite = ObjectPainter.Draw(room, kind, 0.9f);
             var left = (int)Math.Clamp(room.Next(s.X0, Math.Max(s.X0, s.X1 - sprite.Width)), 0, Room.W - sprite.Width);
             var top = (int)(s.Y - sprite.Height + 4);
-            if (top < 0) { sprite.Dispose(); continue; }
+            if (top < 0) { room.Stock.Return(kind); sprite.Dispose(); continue; }
             light.Apply(sprite, left, top);
-            picture.Decor.Add(new Placed($"decor_{bit.ToString().ToLowerInvariant()}_{i + 1}", sprite, left, top));
+            var placed = new Placed($"decor_{kind.Name}_{i + 1}", sprite, left, top);
+            picture.Decor.Add(placed);
+            picture.Objects.Add(new SceneObject(kind.Name, left, top, placed.Mask));
         }
     }
 
@@ -233,13 +242,20 @@ static class PictureBuilder
         }
     }
 
+    // An item keeps its own colours and its real size (smaller on harder levels); the harder the
+    // level, the more spots are weighed for neighbours of its own colour, so that the easy first
+    // levels take the first spot that fits and the late ones hide the item among its likes.
     static void PlaceItem(Picture picture, Room room, Lighting light, ItemKind kind, float t, Random rng)
     {
-        var size = (128 - 44 * t) * room.Next(0.92f, 1.08f);
-        var degrees = room.Next(-1, 1) * (12 + 58 * t);
-        var art = ItemArt.Draw(kind, kind.Natural, size, degrees);
+        var size = Math.Max(66, ObjectCatalog.ItemSize(kind.Name) * (1.2f - 0.32f * t) * room.Next(0.94f, 1.06f));
+        var degrees = room.Next(-1, 1) * (8 + 22 * t);
+        var art = ItemArt.Draw(kind, size, degrees, room.Next(0.7f, 0.86f));
+        var colour = Average(art.Sprite, new SKRectI(0, 0, art.Sprite.Width, art.Sprite.Height), true);
+        var weighed = 1 + (int)(t * 30);
         var spots = room.Surfaces.Where(s => s.Width > art.Sprite.Width + 10).ToList();
-        for (var attempt = 0; attempt < 600; attempt++)
+        (int left, int top)? best = null;
+        var bestDistance = float.MaxValue;
+        for (var attempt = 0; attempt < 900 && weighed > 0; attempt++)
         {
             var s = attempt % 3 == 2 || spots.Count == 0
                 ? new Surface(10, Room.W - 10, room.BaseY + room.Next(20, Room.H - SafeBottom - room.BaseY), true)
@@ -248,15 +264,16 @@ static class PictureBuilder
             var top = (int)(s.Y - art.Sprite.Height + room.Next(2, 14));
             var bounds = new SKRectI(left, top, left + art.Sprite.Width, top + art.Sprite.Height);
             if (!Fits(bounds) || picture.Items.Any(o => Near(o.Bounds, bounds, 24))) continue;
-            var camo = 0.12f + 0.4f * t;
-            var local = Average(picture.Background, bounds);
-            art.Dispose();
-            art = ItemArt.Draw(kind, Tint.Mix(kind.Natural, local, camo), size, degrees);
-            light.Apply(art.Sprite, left, top);
-            picture.Items.Add(new PlacedItem(kind.Name, art, left, top));
-            return;
+            weighed--;
+            var around = bounds;
+            around.Inflate(bounds.Width / 3, bounds.Height / 3);
+            around.Intersect(new SKRectI(0, 0, (int)Room.W, (int)Room.H));
+            var distance = Tint.Distance(colour, Average(picture.Background, around, false));
+            if (distance < bestDistance) (best, bestDistance) = ((left, top), distance);
         }
-        throw new InvalidOperationException($"{picture.SceneName}: no room for {kind.Name}");
+        if (best is not { } at) throw new InvalidOperationException($"{picture.SceneName}: no room for {kind.Name}");
+        light.Apply(art.Sprite, at.left, at.top);
+        picture.Items.Add(new PlacedItem(kind.Name, art, at.left, at.top));
     }
 
     static bool Fits(SKRectI b) => b.Left >= 10 && b.Right <= Room.W - 10 && b.Top >= SafeTop + 4 && b.Bottom <= Room.H - SafeBottom - 4;
@@ -264,13 +281,15 @@ static class PictureBuilder
     static bool Near(SKRectI a, SKRectI b, int gap) =>
         a.Left - gap < b.Right && b.Left - gap < a.Right && a.Top - gap < b.Bottom && b.Top - gap < a.Bottom;
 
-    static SKColor Average(SKBitmap bitmap, SKRectI r)
+    /// <summary>The mean colour over a rectangle; of the solid pixels only, when asked.</summary>
+    static SKColor Average(SKBitmap bitmap, SKRectI r, bool solidOnly)
     {
         long red = 0, green = 0, blue = 0, n = 0;
-        for (var y = r.Top; y < r.Bottom; y += 4)
-            for (var x = r.Left; x < r.Right; x += 4)
+        for (var y = r.Top; y < r.Bottom; y += 3)
+            for (var x = r.Left; x < r.Right; x += 3)
             {
                 var c = bitmap.GetPixel(x, y);
+                if (solidOnly && c.Alpha < 200) continue;
                 red += c.Red; green += c.Green; blue += c.Blue; n++;
             }
         return n == 0 ? SKColors.Gray : new SKColor((byte)(red / n), (byte)(green / n), (byte)(blue / n));
@@ -280,10 +299,13 @@ static class PictureBuilder
     // stay inside the picture and keep off the items it is not laid on.
     static Placed? AddPatch(Picture picture, Target on, Lighting light, Random rng)
     {
-        var style = picture.Theme.Patches[rng.Next(picture.Theme.Patches.Length)];
+        var styles = picture.Theme.Patches.Where(p => !picture.Items.Any(i => ObjectCatalog.Lookalikes(i.Name).Contains(p.ToString().ToLowerInvariant()))).ToArray();
+        if (styles.Length == 0) return null;
+        var style = styles[rng.Next(styles.Length)];
         var b = on.Bounds;
         var size = Math.Max(b.Width, b.Height) * (0.65f + (float)rng.NextDouble() * 0.25f);
-        var patch = PatchPainter.Draw(style, picture.Theme, rng, size, (float)rng.NextDouble() * 360);
+        // lying flat along the surface it rests on, as a towel or a sheet of paper would
+        var patch = PatchPainter.Draw(style, picture.Theme, rng, size, (float)(rng.NextDouble() * 24 - 12));
         var mask = AlphaMask.Of(patch);
         var reach = (b.Width + b.Height + patch.Width + patch.Height) / 3f;
         for (var attempt = 0; attempt < 8; attempt++)
@@ -321,14 +343,15 @@ static class PictureBuilder
     // covers at most MaxCover, and it keeps off the other items.
     static bool AddFront(Picture picture, Target on, Room room, Lighting light, float t)
     {
-        var bits = ClutterPainter.For(room.T);
         var b = on.Bounds;
         var patch = on.Patch is { } p ? new[] { (p.Mask, p.Left, p.Top) } : [];
         var already = patch.Length == 0 ? 0 : on.CoveredBy(patch);
         var target = Math.Min(MaxCover - 0.02f, already + room.Next(0.1f, 0.16f + 0.12f * t));
         for (var attempt = 0; attempt < 3 && target - already > 0.06f; attempt++)
         {
-            var sprite = FrontBit(room, bits[room.Rng.Next(bits.Length)], Math.Max(b.Width, b.Height));
+            var kind = room.Stock.Take(false, Math.Max(b.Width, b.Height));
+            if (kind is null) return false;
+            var sprite = ObjectPainter.Draw(room, kind, Math.Max(b.Width, b.Height) * room.Next(0.5f, 0.8f) / kind.Size);
             var mask = AlphaMask.Of(sprite);
             var top = b.Bottom + room.Rng.Next(0, 8) - sprite.Height;
             var fromLeft = room.Rng.Next(2) == 0;
@@ -346,24 +369,16 @@ static class PictureBuilder
             var inside = at >= 0 && top >= 0 && at + sprite.Width <= Room.W && top + sprite.Height <= Room.H;
             if (!inside || cover - already < 0.05f || cover > MaxCover || !KeepsOffTheOtherItems(picture, on, mask, at, top))
             {
+                room.Stock.Return(kind);
                 sprite.Dispose();
                 continue;
             }
             light.Apply(sprite, at, top);
             picture.Front.Add(new Placed($"front_{on.Name}", sprite, at, top));
+            picture.Objects.Add(new SceneObject(kind.Name, at, top, mask));
             return true;
         }
         return false;
     }
 
-    static SKBitmap FrontBit(Room room, Bit bit, int itemSize)
-    {
-        using var raw = new SKBitmap(new SKImageInfo(260, 260, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var k = new SKCanvas(raw))
-        {
-            k.Clear(SKColors.Transparent);
-            ClutterPainter.Draw(k, room, bit, 30, 240, Math.Min(180, itemSize * room.Next(0.5f, 0.8f)), itemSize * 0.9f);
-        }
-        return ItemArt.Crop(raw, 2);
-    }
 }

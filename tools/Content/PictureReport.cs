@@ -2,9 +2,9 @@
 // its passive objects, the share of 64x64 cells that hold an edge of an object (not of the bare
 // wall and floor), the overlays lying on items against those lying only on passive objects, and
 // each item's visible share, patch cover and size.
+using SkiaSharp;
 using System.Text;
 using System.Text.Json;
-using SkiaSharp;
 
 namespace Tamblewick.Content;
 

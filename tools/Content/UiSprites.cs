@@ -4,8 +4,8 @@
 // shapes with a soft vertical gradient, a one-pixel inner highlight and the same outline weight.
 using SkiaSharp;
 using tamblewick.composition;
-using Entry = tamblewick.composition.SpriteCatalog.Entry;
 using static Tamblewick.Content.Ink;
+using Entry = tamblewick.composition.SpriteCatalog.Entry;
 
 namespace Tamblewick.Content;
 

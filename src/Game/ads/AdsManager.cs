@@ -2,8 +2,8 @@
 // interstitials), shows it through the provider, reports every step to analytics and counts
 // completed views. One manager lives for the whole process.
 using System.Collections;
-using Tamblewick.Engine;
 using tamblewick.analytics.adstargeting;
+using Tamblewick.Engine;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 
 namespace tamblewick.ads;

@@ -4,8 +4,8 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json;
-using Tamblewick.Engine;
 using tamblewick.ads;
+using Tamblewick.Engine;
 using vexatools;
 
 namespace tamblewick.analytics.gameevents;

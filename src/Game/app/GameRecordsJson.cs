@@ -1,8 +1,8 @@
 // The generated JSON metadata of the records the game reads at start and between levels; the
 // reading rules (fields included, unknown keys skipped) come from JsonRecords.
 using System.Text.Json.Serialization;
-using Tamblewick.Engine;
 using tamblewick.push;
+using Tamblewick.Engine;
 
 namespace tamblewick;
 

@@ -2,8 +2,8 @@
 // switches, the configuration in force and the user's cohort. Init brings it up once per start
 // of the main scene; the fields are static and survive a reload of that scene.
 using System.Collections;
-using Tamblewick.Engine;
 using tamblewick.analytics.gameevents;
+using Tamblewick.Engine;
 using static GameConfig;
 
 public static class GlobalGameData

@@ -4,8 +4,8 @@
 // nothing is asked and the flag stays up. Without a network the check simply fails.
 using System.Collections;
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.game;
+using Tamblewick.Engine;
 
 namespace tamblewick;
 

@@ -2,11 +2,11 @@
 // loading bar, then plays level after level and routes each level's end result to a restart,
 // the start screen, the finish screen or the next level. It also counts sessions.
 using System.Collections;
-using Tamblewick.Engine;
 using tamblewick.ads;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
 using tamblewick.ui;
+using Tamblewick.Engine;
 
 namespace tamblewick;
 

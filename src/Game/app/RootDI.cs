@@ -1,9 +1,9 @@
 // The scene root's wiring: connects the components of the main scene that know each other
 // only through interfaces. It runs when the scene root is created, before any first frame;
 // the surviving roots it looks into (the AMPManager) are live by then.
-using Tamblewick.Engine;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
+using Tamblewick.Engine;
 
 namespace tamblewick;
 

@@ -1,7 +1,7 @@
 // The boot scene: a camera and the prestart cover, which loads the main scene and survives it.
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.ui;
+using Tamblewick.Engine;
 using static tamblewick.composition.UiKit;
 
 namespace tamblewick.composition;

@@ -1,8 +1,8 @@
 // The test advertisement's template: a panel over the whole screen in the look of the game's
 // windows, with a Cancel and a Complete button.
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.ads;
+using Tamblewick.Engine;
 using static tamblewick.composition.UiKit;
 
 namespace tamblewick.composition;

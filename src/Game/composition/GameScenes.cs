@@ -1,8 +1,8 @@
 // The composition root: the game's scenes by name (the boot scene, which shows the prestart
 // cover and loads "main" in the background, and the main scene), the picture's component types
 // and the built-in templates, all registered with the runtime before anything loads.
-using Tamblewick.Engine;
 using tamblewick.ads;
+using Tamblewick.Engine;
 
 namespace tamblewick.composition;
 

@@ -2,9 +2,9 @@
 // zoom readout's slot), the second top element with the stars and the hidden timer panel, the
 // hint button, the items panel in the bottom bar, the marks layer and the flying-objects emitter.
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.game;
 using tamblewick.ui;
+using Tamblewick.Engine;
 using static tamblewick.composition.UiKit;
 
 namespace tamblewick.composition;

@@ -2,9 +2,9 @@
 // are loaded under, and in the HUD the success and miss marks, the hint marker and shot
 // particle emitters, and the zoom readout. The looks are sprites of the catalogue.
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.game;
 using tamblewick.ui;
+using Tamblewick.Engine;
 
 namespace tamblewick.composition;
 

@@ -1,7 +1,7 @@
 // What the main scene's builder made, for the builder's areas and hooks to wire up.
-using Tamblewick.Engine;
 using tamblewick.game;
 using tamblewick.ui;
+using Tamblewick.Engine;
 
 namespace tamblewick.composition;
 

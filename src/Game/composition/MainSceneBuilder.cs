@@ -28,14 +28,14 @@
 //   The scene-root wiring (RootDI) connects the tutorial, the level play and the timer readout.
 // Objects that carry an editor-set field of these components are named after the field.
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.ads;
 using tamblewick.analytics.adstargeting;
-using tamblewick.push;
-using tamblewick.remote;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
+using tamblewick.push;
+using tamblewick.remote;
 using tamblewick.ui;
+using Tamblewick.Engine;
 using static tamblewick.composition.UiKit;
 
 namespace tamblewick.composition;

@@ -3,9 +3,9 @@
 // help, the consent and rate-game windows, the life screens and panel, and the connectivity
 // warning panel on top.
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.game;
 using tamblewick.ui;
+using Tamblewick.Engine;
 using static tamblewick.composition.UiKit;
 
 namespace tamblewick.composition;

@@ -3,8 +3,8 @@
 // made detached and joins the scene in one piece, so every component is created with its
 // references already set. Objects that an editor-set field holds are named after the field.
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.game;
+using Tamblewick.Engine;
 
 namespace tamblewick.composition;
 

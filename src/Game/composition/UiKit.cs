@@ -2,8 +2,8 @@
 // labels and buttons in the HUD's visual family. Positions and sizes are canvas units of the
 // 1920x1080 reference.
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.game;
+using Tamblewick.Engine;
 
 namespace tamblewick.composition;
 

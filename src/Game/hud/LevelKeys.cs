@@ -7,8 +7,8 @@
 // code runs; a finger always travels past the tap radius before it lifts, so a pan or a zoom
 // is never taken for a tap.
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.ui;
+using Tamblewick.Engine;
 
 namespace tamblewick.game;
 

@@ -4,9 +4,9 @@
 // It lives as long as the main scene; the picture it loads lives for one level.
 using System.Collections;
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.ads;
 using tamblewick.ui;
+using Tamblewick.Engine;
 using vexatools;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 

@@ -1,8 +1,8 @@
 // The life-lose flow after a declined second chance: the popup, any number of Replay presses,
 // then Close, and always the way back to the start screen.
 using System.Collections;
-using Tamblewick.Engine;
 using tamblewick.ui;
+using Tamblewick.Engine;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 
 namespace tamblewick;

@@ -1,7 +1,7 @@
 // The popup of the life-lose flow: the level that was lost, Replay and Close.
-using Tamblewick.Engine;
 using tamblewick.game;
 using tamblewick.ui;
+using Tamblewick.Engine;
 
 namespace tamblewick;
 

@@ -2,9 +2,9 @@
 // opens the refill offer from its buttons. The game has no life counter feeding it.
 using System.Globalization;
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.game;
 using tamblewick.ui;
+using Tamblewick.Engine;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 
 namespace tamblewick;

@@ -1,8 +1,8 @@
 // The popup that refills lives for a rewarded advertisement. Only the lives panel opens it.
 using System.Collections;
-using Tamblewick.Engine;
 using tamblewick.ads;
 using tamblewick.ui;
+using Tamblewick.Engine;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 
 namespace tamblewick;

@@ -3,9 +3,9 @@
 // how many had fired while the player was away.
 using System.Collections;
 using System.Globalization;
-using Tamblewick.Engine;
 using tamblewick.ads;
 using tamblewick.analytics.gameevents;
+using Tamblewick.Engine;
 
 namespace tamblewick.push;
 

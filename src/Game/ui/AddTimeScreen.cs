@@ -1,7 +1,7 @@
 // The second chance after a level ran out of time: extra seconds for a rewarded
 // advertisement, or close. It only shows the offer and reports the button.
-using Tamblewick.Engine;
 using tamblewick.game;
+using Tamblewick.Engine;
 using vexatools;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 

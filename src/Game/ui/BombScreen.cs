@@ -1,7 +1,7 @@
 // The second chance after a bomb went off: go on with the bomb defused and extra hints for a
 // rewarded advertisement, or close. It only shows the offer and reports the button.
-using Tamblewick.Engine;
 using tamblewick.game;
+using Tamblewick.Engine;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 
 namespace tamblewick.ui;

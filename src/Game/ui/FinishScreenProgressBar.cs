@@ -2,8 +2,8 @@
 // those count down to zero.
 using System.Collections;
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.game;
+using Tamblewick.Engine;
 
 namespace tamblewick.ui;
 

@@ -1,7 +1,7 @@
 // The options: a vibration switch (sound and music are shown off and cannot be used) and a
 // link to the privacy page on the game's web host, or to the one shipped with the game.
-using Tamblewick.Engine;
 using tamblewick.game;
+using Tamblewick.Engine;
 using vexatools;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 

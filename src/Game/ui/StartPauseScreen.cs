@@ -4,9 +4,9 @@
 // an interstitial at the placement of its type and then reports the button.
 using System.Collections;
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.ads;
 using tamblewick.game;
+using Tamblewick.Engine;
 
 namespace tamblewick.ui;
 

@@ -1,7 +1,7 @@
 // The single access point to every screen, the fader and the in-level UI's entry and exit.
 using System.Numerics;
-using Tamblewick.Engine;
 using tamblewick.game;
+using Tamblewick.Engine;
 
 namespace tamblewick.ui;
 

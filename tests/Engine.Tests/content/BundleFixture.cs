@@ -1,6 +1,6 @@
+using SkiaSharp;
 using System.IO.Compression;
 using System.Text;
-using SkiaSharp;
 
 namespace Tamblewick.Engine.Tests;
 

@@ -1,5 +1,5 @@
-using System.Numerics;
 using SkiaSharp;
+using System.Numerics;
 
 namespace Tamblewick.Engine.Tests;
 

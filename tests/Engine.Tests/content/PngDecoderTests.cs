@@ -1,6 +1,6 @@
+using SkiaSharp;
 using System.Buffers.Binary;
 using System.IO.Compression;
-using SkiaSharp;
 
 namespace Tamblewick.Engine.Tests;
 

@@ -1,6 +1,6 @@
+using tamblewick.ads;
 using tamblewick.analytics;
 using tamblewick.analytics.gameevents;
-using tamblewick.ads;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 
 namespace Tamblewick.Game.Tests.analytics;

@@ -1,5 +1,5 @@
-using Tamblewick.Engine;
 using tamblewick.analytics.gameevents;
+using Tamblewick.Engine;
 
 namespace Tamblewick.Game.Tests.app;
 

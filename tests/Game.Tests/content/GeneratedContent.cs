@@ -1,5 +1,5 @@
-using tamblewick.composition;
 using System.Text.RegularExpressions;
+using tamblewick.composition;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Game.Tests;

@@ -1,7 +1,7 @@
-using Tamblewick.Engine;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
 using tamblewick.ui;
+using Tamblewick.Engine;
 
 namespace Tamblewick.Game.Tests.level;
 

@@ -5,8 +5,8 @@ using System.Numerics;
 using tamblewick;
 using tamblewick.ads;
 using tamblewick.analytics.gameevents;
-using tamblewick.game;
 using tamblewick.composition;
+using tamblewick.game;
 using tamblewick.ui;
 using Tamblewick.Engine;
 

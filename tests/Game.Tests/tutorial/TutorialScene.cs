@@ -1,10 +1,10 @@
 // A headless HUD for the tutorial: the main camera with its canvas, a hint button and an items
 // panel, the tutorial overlay on top, and a stand-in level controller. The game state starts
 // fresh from a configuration and level records written for the test.
-using tamblewick.composition;
 using System.Numerics;
 using tamblewick;
 using tamblewick.analytics.gameevents;
+using tamblewick.composition;
 using tamblewick.game;
 using Tamblewick.Engine;
 
