@@ -9,6 +9,7 @@ sealed class ObjectStock
     public const int MaxCopies = 4;
 
     readonly List<ObjectKind> kinds;
+    readonly HashSet<string> alike;
     readonly Dictionary<string, int> used = new();
     readonly Random rng;
 
@@ -16,12 +17,16 @@ sealed class ObjectStock
     {
         this.rng = rng;
         var names = items.ToList();
+        alike = names.SelectMany(ObjectCatalog.Lookalikes).ToHashSet();
         // every fourth kind of a theme belongs to one of its three pictures only
         kinds = ObjectCatalog.For(theme.Name)
             .Where((k, i) => i % 4 != 3 || (i / 4) % 3 == theme.Variant - 1)
             .Where(k => !names.Any(n => ObjectCatalog.LooksLike(k, n)))
             .ToList();
     }
+
+    /// <summary>Whether a player could take the furniture piece for one of the items (a wall clock for a clock or a watch).</summary>
+    public bool Refuses(Piece piece) => alike.Contains(piece switch { Piece.Clock => "clock", Piece.Plants or Piece.Hanging => "plant", Piece.Fireplace => "candle", _ => piece.ToString().ToLowerInvariant() });
 
     /// <summary>The kinds drawn so far and how often.</summary>
     public IReadOnlyDictionary<string, int> Used => used;

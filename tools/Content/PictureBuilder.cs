@@ -28,7 +28,7 @@ static class PictureBuilder
             WallPainter.Paint(canvas, theme, rng, Room.W, floorY);
             FloorPainter.Paint(canvas, theme, rng, Room.W, Room.H, floorY);
             background.CopyTo(bare);
-            Furnish(room, variant);
+            Furnish(room, variant, difficulty);
             foreach (var s in room.Surfaces.ToArray()) FillSurface(room, s);
             FloorClutter(room);
         }
@@ -66,9 +66,9 @@ static class PictureBuilder
 
     // Wall pieces hang first, behind the furniture; the floor pieces stand in a row in front.
     // Variant 2 mirrors the placing; variant 3 splits the row around an open middle.
-    static void Furnish(Room r, int variant)
+    static void Furnish(Room r, int variant, int number)
     {
-        var pieces = r.T.Pieces.OrderBy(_ => r.Rng.Next()).ToList();
+        var pieces = r.T.Pieces.Where(p => !r.Stock.Refuses(p)).OrderBy(_ => r.Rng.Next()).ToList();
         var wall = pieces.Where(p => FurniturePainter.OnWall(p) && !FurniturePainter.Overhead(p)).ToList();
         var floor = pieces.Where(p => !FurniturePainter.OnWall(p)).ToList();
         if (variant % 2 == 1) floor.Reverse();
@@ -97,7 +97,7 @@ static class PictureBuilder
         }
         while (wx + 240 < Room.W - 40) wx = FillWallGap(r, hung, wx);
         foreach (var s in hung) Draw(r, variant == 2 ? s.Mirrored : s);
-        TopOfTheWall(r);
+        TopBand.Paint(r, number);
         foreach (var p in pieces.Where(FurniturePainter.Overhead))
         {
             var (min, max) = FurniturePainter.Width(p);
@@ -118,29 +118,6 @@ static class PictureBuilder
         // a sill or shelf hidden behind tall furniture is no place to rest things on
         foreach (var s in wallSurfaces)
             if (standing.Any(f => f.x0 < s.X1 && f.x1 > s.X0 && f.top < s.Y)) r.Surfaces.Remove(s);
-    }
-
-    // The band under the ceiling: lamps hanging on cords and high shelves of clutter between
-    // them; hanging pots under glass, strings of lights over a street.
-    static void TopOfTheWall(Room r)
-    {
-        if (r.T.Wall == WallStyle.Glass)
-        {
-            FurniturePainter.Draw(r, Piece.Hanging, r.Next(0, 200), Room.W - 300);
-            return;
-        }
-        if (r.T.Name == "Alley") { FurniturePainter.StringLights(r); return; }
-        var x = r.Next(20, 120);
-        while (x < Room.W - 200)
-        {
-            var w = r.Next(260, 420);
-            if (x + w > Room.W - 20) w = Room.W - 20 - x;
-            var y = r.Next(118, 132);
-            ClutterPainter.Fill(r, new Surface(x + 6, x + w - 6, y), 0.9f, y - 30);
-            FurniturePainter.HighShelf(r, x, w, y);
-            x += w + r.Next(60, 140);
-            if (x < Room.W - 120) FurniturePainter.Pendant(r, x - r.Next(30, 50));
-        }
     }
 
     static bool Repeatable(Piece p) => p is Piece.Bookshelf or Piece.Seats or Piece.Cabinet or Piece.Nightstand or Piece.Crates or Piece.Boxes
@@ -170,7 +147,7 @@ static class PictureBuilder
     {
         var roll = r.Rng.NextDouble();
         if (r.T.Wall is WallStyle.Glass or WallStyle.Bricks) roll *= 0.5; // no frames on glass or street walls
-        var (piece, w) = roll < 0.55 ? (Piece.Frames, r.Next(200, 280)) : roll < 0.75 ? (Piece.Clock, 150f) : (Piece.Frames, r.Next(260, 360));
+        var (piece, w) = roll < 0.55 ? (Piece.Frames, r.Next(200, 280)) : roll < 0.75 && !r.Stock.Refuses(Piece.Clock) ? (Piece.Clock, 150f) : (Piece.Frames, r.Next(260, 360));
         if (x + w > Room.W - 40) return Room.W;
         hung.Add(new Slot(piece, x, w, roll < 0.55));
         return x + w + r.Next(40, 160);
