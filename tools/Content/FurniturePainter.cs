@@ -273,6 +273,7 @@ static class FurniturePainter
         using var frame = Rect(x - 14, top - 14, w + 28, h + 28, 6); Shape(r.K, frame, Tint.Lighter(r.T.Wood, 0.15f));
         r.K.Save();
         using var glass = Rect(x, top, w, h);
+        r.Windows.Add(new SKRect(x, top, x + w, top + h));
         r.K.ClipPath(glass, SKClipOperation.Intersect, true);
         Outside(r, x, top, w, h);
         r.K.Restore();

@@ -21,11 +21,11 @@ static class ObjectCatalog
         "bag shopping-bags 140 floor",
         "paperclip paperclip|linked-paperclips 55 lies",
         "pin pushpin|round-pushpin 50 lies",
-        "tape roll-of-paper 80 floor lies",
+        "tape roll-of-paper 80 lies",
         "scarf scarf 120 lies",
-        "gift wrapped-gift 110 floor",
-        "teddy teddy-bear 120 floor",
-        "yarn yarn 75 floor",
+        "gift wrapped-gift 110",
+        "teddy teddy-bear 120",
+        "yarn yarn 75",
         "soap soap 70",
         "bulb light-bulb 70 lies",
     ];
@@ -34,24 +34,24 @@ static class ObjectCatalog
     {
         ["Study"] =
         [
-            "scroll scroll 120 lies ~paper", "pen fountain-pen|black-nib 90 lies ~pencil", "globe globe-showing-europe-africa|globe-showing-americas 140",
+            "scroll scroll 120 floor lies ~paper", "pen fountain-pen|black-nib 90 lies ~pencil", "globe globe-showing-europe-africa|globe-showing-americas 140 floor",
             "crystalball crystal-ball 95", "pawn chess-pawn 70", "clock mantelpiece-clock 120", "telescope telescope 170 floor", "microscope microscope 140",
-            "candle candle 95", "vase amphora 140 floor", "map world-map 130 lies ~paper", "medal military-medal|sports-medal 75 lies", "abacus abacus 130",
-            "scale balance-scale 140", "cardfile card-file-box 110", "dagger dagger 120 lies", "shield shield 130", "violin violin 180 floor lies",
-            "tophat top-hat 120 floor ~hat", "briefcase briefcase 150 floor", "ink pot-of-food 70", "quill feather 110 lies", "bust moai 140",
+            "candle candle 95", "vase amphora 140 floor", "map world-map 130 floor lies ~paper", "medal military-medal|sports-medal 75 lies", "abacus abacus 130",
+            "scale balance-scale 140 floor", "cardfile card-file-box 110 floor", "dagger dagger 120 lies", "shield shield 130 floor", "violin violin 180 floor lies",
+            "tophat top-hat 120 floor ~hat", "briefcase briefcase 150 floor", "ink pot-of-food 70", "quill feather 110 lies", "bust moai 140 floor",
             "trophy trophy 120", "hourglass hourglass-not-done 100", "magnifier magnifying-glass-tilted-right 100 lies", "bookmark bookmark-tabs 80 lies ~paper",
             "envelope love-letter|incoming-envelope 85 lies ~envelope",
         ],
         ["Kitchen"] =
         [
             "teapot teapot 120", "teacup teacup-without-handle 75 ~cup", "mug hot-beverage 85 ~cup", "bowl bowl-with-spoon|steaming-bowl 100",
-            "pan shallow-pan-of-food 130 lies", "pot pot-of-food 120", "knife kitchen-knife 120 lies", "cutlery fork-and-knife 95 lies ~spoon",
+            "pan shallow-pan-of-food 130 floor lies", "pot pot-of-food 120 floor", "knife kitchen-knife 120 lies", "cutlery fork-and-knife 95 lies ~spoon",
             "plate fork-and-knife-with-plate 110", "bread bread|baguette-bread 120 lies", "cheese cheese-wedge 80", "egg egg 55", "honey honey-pot 85",
-            "salt salt 75", "butter butter 75", "milk glass-of-milk 85 ~cup", "canned canned-food 80", "garlic garlic 60", "onion onion 65",
-            "tomato tomato 60", "pepper bell-pepper|hot-pepper 70", "eggplant eggplant 100 lies", "potato potato 65 lies", "broccoli broccoli 80",
+            "salt salt 75", "butter butter 75", "milk glass-of-milk 85 ~cup", "canned canned-food 80 floor", "garlic garlic 60", "onion onion 65 floor",
+            "tomato tomato 60", "pepper bell-pepper|hot-pepper 70", "eggplant eggplant 100 lies", "potato potato 65 floor lies", "broccoli broccoli 80",
             "pie pie 100", "cake shortcake|birthday-cake 100", "croissant croissant 85 lies", "pretzel pretzel 75", "melon melon|watermelon 130 floor",
-            "grapes grapes 85", "pineapple pineapple 140", "takeout takeout-box 85", "spoon spoon 90 lies", "tin beverage-box 80",
-            "cucumber cucumber 110 lies", "apple green-apple 60 ~apple",
+            "grapes grapes 85", "pineapple pineapple 140 floor", "takeout takeout-box 85", "spoon spoon 90 lies", "tin beverage-box 80",
+            "cucumber cucumber 110 lies", "apple green-apple 60 ~apple", "bucket bucket 130 floor", "broom broom 200 floor lies", "stool seat 160 floor", "pumpkin jack-o-lantern 110 floor", "ricebag sheaf-of-rice 150 floor lies",
         ],
         ["Garage"] =
         [
@@ -61,17 +61,17 @@ static class ObjectCatalog
             "cone construction 140 floor", "hook hook 70", "ladder ladder 200 floor", "broom broom 200 floor lies", "plunger plunger 150 floor lies",
             "scooter kick-scooter 190 floor", "skateboard skateboard 180 floor lies", "rollerskate roller-skate 110 floor ~boot", "bicycle bicycle 200 floor",
             "mousetrap mouse-trap 90 floor", "bricks brick 110 floor", "wood wood 160 floor lies", "rock rock 90 floor", "bucket bucket 130 floor",
-            "radio radio 120", "knot knot 80 lies", "hardhat billed-cap 95 ~hat", "oilcan lotion-bottle 90 ~bottle",
+            "radio radio 120 floor", "knot knot 80 lies", "hardhat billed-cap 95 ~hat", "oilcan lotion-bottle 90 ~bottle",
         ],
         ["Library"] =
         [
             "scroll scroll 120 lies ~paper", "globe globe-with-meridians|globe-showing-asia-australia 140", "pen fountain-pen 90 lies ~pencil",
-            "bookmark bookmark 80 lies ~paper", "openbook open-book 120 lies ~book", "clipboard clipboard 110 ~paper", "cardindex card-index|card-index-dividers 100 ~paper",
-            "folder file-folder|open-file-folder 110 lies ~paper", "calendar spiral-calendar|tear-off-calendar 100", "notepad spiral-notepad 95 lies ~paper",
-            "cabinet file-cabinet 180 floor", "owl owl 100", "chess chess-pawn 70 ~pawn", "lamp diya-lamp 90", "crystalball crystal-ball 95",
+            "bookmark bookmark 80 lies ~paper", "openbook open-book 120 floor lies ~book", "clipboard clipboard 110 ~paper", "cardindex card-index|card-index-dividers 100 ~paper",
+            "folder file-folder|open-file-folder 110 floor lies ~paper", "calendar spiral-calendar|tear-off-calendar 100", "notepad spiral-notepad 95 lies ~paper",
+            "cabinet file-cabinet 180 floor", "owl owl 100 floor", "chess chess-pawn 70 ~pawn", "lamp diya-lamp 90 floor", "crystalball crystal-ball 95",
             "medal military-medal 75 lies", "telescope telescope 170 floor", "map world-map 130 lies ~paper", "ruler straight-ruler|triangular-ruler 120 lies",
-            "label label 70 lies", "dvd dvd|optical-disk 70 lies", "floppy floppy-disk 70 lies", "laptop laptop 150", "headphone headphone 110",
-            "mouse computer-mouse 70 lies", "tea teacup-without-handle 75 ~cup", "plant2 herb 110", "bust moai 140", "tulip tulip 120", "glasses2 goggles 90 ~glasses",
+            "label label 70 lies", "dvd dvd|optical-disk 70 lies", "floppy floppy-disk 70 lies", "laptop laptop 150 floor", "headphone headphone 110 floor",
+            "mouse computer-mouse 70 lies", "tea teacup-without-handle 75 ~cup", "plant2 herb 110", "bust moai 140", "tulip tulip 120 floor", "glasses2 goggles 90 ~glasses",
             "puzzle puzzle-piece 70 lies", "graduation graduation-cap 120 ~hat", "abacus abacus 130",
         ],
         ["Alley"] =
@@ -81,28 +81,28 @@ static class ObjectCatalog
             "boot2 hiking-boot|running-shoe 110 floor ~boot", "cap billed-cap 95 floor ~hat", "umbrellaground closed-umbrella 160 floor lies ~umbrella",
             "skateboard skateboard 180 floor lies", "scooter kick-scooter 190 floor", "bicycle bicycle 200 floor", "hydrant fire-extinguisher 160 floor",
             "drum oil-drum 190 floor ~drum", "rat rat 90 floor", "pigeon bird 80 floor", "cat black-cat 120 floor", "chain broken-chain 90 floor lies",
-            "ticket admission-tickets|ticket 80 lies ~paper", "postbox postbox 170 floor", "phone mobile-phone 75 lies", "cd optical-disk 70 lies",
+            "ticket admission-tickets|ticket 80 lies ~paper", "postbox postbox 170 floor", "phone mobile-phone 75 floor lies", "cd optical-disk 70 lies",
             "guitar guitar 200 floor lies", "burger hamburger 85", "fries french-fries 85", "cup cup-with-straw 95 ~cup", "neonsign red-paper-lantern 110 ~lantern",
             "spray lotion-bottle 90 ~bottle", "megaphone megaphone 110 lies", "spiderweb spider-web 120",
         ],
         ["Office"] =
         [
-            "binder card-index-dividers 110 ~paper", "folder file-folder|open-file-folder 110 lies ~paper", "clipboard clipboard 110 ~paper", "calendar spiral-calendar|tear-off-calendar 100",
-            "notepad spiral-notepad 95 lies ~paper", "inbox inbox-tray|outbox-tray 110", "chart bar-chart|chart-increasing 100 ~paper", "laptop laptop 150", "computer desktop-computer 170",
-            "printer printer 160 floor", "fax fax-machine 150", "phone telephone 110", "mobile mobile-phone 75 lies", "mouse computer-mouse 70 lies", "keyboard keyboard 160 lies",
+            "binder card-index-dividers 110 floor ~paper", "folder file-folder|open-file-folder 110 lies ~paper", "clipboard clipboard 110 ~paper", "calendar spiral-calendar|tear-off-calendar 100",
+            "notepad spiral-notepad 95 lies ~paper", "inbox inbox-tray|outbox-tray 110 floor", "chart bar-chart|chart-increasing 100 ~paper", "laptop laptop 150", "computer desktop-computer 170 floor",
+            "printer printer 160 floor", "fax fax-machine 150 floor", "phone telephone 110", "mobile mobile-phone 75 lies", "mouse computer-mouse 70 lies", "keyboard keyboard 160 floor lies",
             "floppy floppy-disk 70 lies", "cd optical-disk 70 lies", "ruler straight-ruler|triangular-ruler 120 lies", "pen pen|fountain-pen 90 lies ~pencil", "crayon crayon 80 lies ~pencil",
             "badge name-badge|identification-card 80 lies", "cup2 hot-beverage 85 ~cup", "water glass-of-milk 85 ~cup",
-            "cabinet file-cabinet 180 floor", "chair seat 170 floor", "cactus cactus 120", "receipt receipt 80 lies ~paper",
+            "cabinet file-cabinet 180 floor", "chair seat 170 floor", "cactus cactus 120 floor", "receipt receipt 80 lies ~paper",
             "card credit-card 70 lies", "pager pager 65 lies", "trackball trackball 80", "microphone studio-microphone 130", "briefcase briefcase 150 floor", "ballot ballot-box-with-ballot 130 floor",
         ],
         ["Hotel"] =
         [
             "suitcase luggage 170 floor", "backpack backpack 140 floor", "bellhop bellhop-bell 80 ~bell", "key2 old-key 70 lies ~key", "perfume lotion-bottle 85 ~bottle",
-            "lipstick lipstick 65 lies", "nailpolish nail-polish 60", "mirror mirror 140", "shoe high-heeled-shoe|flat-shoe|ballet-shoes 100 floor ~boot",
-            "purse purse|clutch-bag 100 floor", "womanshat womans-hat 120 ~hat", "dress dress 160 lies", "necktie2 necktie 120 lies", "coat coat 170 lies",
-            "bouquet bouquet 140", "rose rose|hibiscus 100 lies", "vase amphora 140 floor", "champagne bottle-with-popping-cork 130 ~bottle", "glass tumbler-glass|cocktail-glass 80 ~wineglass",
-            "chocolate chocolate-bar 80 lies", "phone telephone 110", "remote video-game 80 lies", "tv television 170", "radio radio 120", "candle candle 95",
-            "gem gem-stone 60", "ribbon ribbon 80 lies", "towel t-shirt 120 lies", "slipper thong-sandal 90 floor ~boot", "bathrobe kimono 160 lies", "toothbrush toothbrush 100 lies",
+            "lipstick lipstick 65 lies", "nailpolish nail-polish 60", "mirror mirror 140 floor", "shoe high-heeled-shoe|flat-shoe|ballet-shoes 100 floor ~boot",
+            "purse purse|clutch-bag 100 floor", "womanshat womans-hat 120 ~hat", "dress dress 160 floor lies", "necktie2 necktie 120 lies", "coat coat 170 floor lies",
+            "bouquet bouquet 140 floor", "rose rose|hibiscus 100 lies", "vase amphora 140 floor", "champagne bottle-with-popping-cork 130 ~bottle", "glass tumbler-glass|cocktail-glass 80 ~wineglass",
+            "chocolate chocolate-bar 80 lies", "phone telephone 110", "remote video-game 80 lies", "tv television 170 floor", "radio radio 120", "candle candle 95",
+            "gem gem-stone 60", "ribbon ribbon 80 lies", "towel t-shirt 120 floor lies", "slipper thong-sandal 90 floor ~boot", "bathrobe kimono 160 floor lies", "toothbrush toothbrush 100 lies",
             "razor razor 90 lies", "fan wind-chime 120", "passport passport-control 80 lies ~paper",
         ],
         ["Attic"] =
@@ -118,21 +118,21 @@ static class ObjectCatalog
         ["Train"] =
         [
             "suitcase luggage 170 floor", "briefcase briefcase 150 floor", "backpack backpack 140 floor", "ticket admission-tickets|ticket 80 lies ~paper", "map world-map 130 lies ~paper",
-            "passport passport-control 80 lies ~paper", "thermos lotion-bottle 100 ~bottle", "sandwich sandwich 85",
-            "bento bento-box 100", "tea hot-beverage 85 ~cup", "cup2 teacup-without-handle 75 ~cup", "cookie cookie 60", "orange tangerine 60", "grapes grapes 85",
+            "passport passport-control 80 lies ~paper", "thermos lotion-bottle 100 floor ~bottle", "sandwich sandwich 85",
+            "bento bento-box 100 floor", "tea hot-beverage 85 ~cup", "cup2 teacup-without-handle 75 ~cup", "cookie cookie 60", "orange tangerine 60", "grapes grapes 85",
             "hat2 billed-cap 95 ~hat", "coat coat 170 lies", "gloves gloves 90 lies ~mitten", "shoe mans-shoe 100 floor ~boot",
             "umbrella2 closed-umbrella 160 floor lies ~umbrella", "phone mobile-phone 75 lies", "headphone headphone 110", "radio radio 120", "clock2 stopwatch 80 ~clock",
-            "timer timer-clock 90 ~clock", "lantern2 diya-lamp 90 ~lantern", "locomotive locomotive 140 lies", "purse purse 100 floor",
+            "timer timer-clock 90 ~clock", "lantern2 diya-lamp 90 ~lantern", "locomotive locomotive 140 floor lies", "purse purse 100 floor",
             "binoculars diving-mask 90 ~glasses", "notebook2 spiral-notepad 95 lies ~paper",
         ],
         ["Greenhouse"] =
         [
-            "cactus cactus 120", "herb herb 110", "seedling seedling 80", "tulip tulip 120", "sunflower sunflower 170 floor",
+            "cactus cactus 120", "herb herb 110 floor", "seedling seedling 80 floor", "tulip tulip 120", "sunflower sunflower 170 floor",
             "rose rose|hibiscus 100 lies", "blossom blossom|white-flower 80 lies", "wilted wilted-flower 110", "shamrock shamrock|four-leaf-clover 70 lies",
-            "leafygreen leafy-green 100", "broccoli broccoli 80", "tomato tomato 60", "pepper bell-pepper|hot-pepper 70", "eggplant eggplant 100 lies", "cucumber cucumber 110 lies",
-            "pumpkin jack-o-lantern 110 floor", "corn ear-of-corn 130 lies", "pea pea-pod 90 lies", "ginger ginger-root 80 lies", "potato potato 65 lies", "onion onion 65",
+            "leafygreen leafy-green 100 floor", "broccoli broccoli 80", "tomato tomato 60", "pepper bell-pepper|hot-pepper 70", "eggplant eggplant 100 lies", "cucumber cucumber 110 lies",
+            "pumpkin jack-o-lantern 110 floor", "corn ear-of-corn 130 floor lies", "pea pea-pod 90 lies", "ginger ginger-root 80 lies", "potato potato 65 lies", "onion onion 65",
             "garlic garlic 60", "peach peach 60", "melon melon|watermelon 130 floor", "bucket bucket 130 floor", "snail snail 70", "ladybug lady-beetle 55", "bee honeybee 60",
-            "worm worm 70 lies", "nest nest-with-eggs 100", "rock rock 90 floor", "bamboo tanabata-tree 190 floor", "sheaf sheaf-of-rice 150 floor lies", "broom broom 200 floor lies",
+            "worm worm 70 lies", "nest nest-with-eggs 100 floor", "rock rock 90 floor", "bamboo tanabata-tree 190 floor", "sheaf sheaf-of-rice 150 floor lies", "broom broom 200 floor lies",
             "bird bird 80", "frog frog 70",
         ],
     };
@@ -193,6 +193,14 @@ static class ObjectCatalog
         foreach (var row in alike.Where(r => r.Contains(kindOrGroup))) names.UnionWith(row);
         return names;
     }
+
+    /// <summary>What a player would call a furniture piece or a patch, as a kind.</summary>
+    public static string KindOf(Piece piece) => piece switch { Piece.Clock => "clock", Piece.Plants or Piece.Hanging => "plant", Piece.Fireplace => "candle", _ => piece.ToString().ToLowerInvariant() };
+
+    public static string KindOf(PatchStyle style) => style switch { PatchStyle.Leaf => "leaf", PatchStyle.Paper => "paper", _ => "cloth" };
+
+    /// <summary>The theme's kind of that name, if any.</summary>
+    public static ObjectKind? Find(string theme, string name) => For(theme).FirstOrDefault(k => k.Name == name);
 
     /// <summary>Whether an object of this kind would pass for (or be taken for) the item.</summary>
     public static bool LooksLike(ObjectKind kind, string item)

@@ -26,15 +26,16 @@ sealed class ObjectStock
     }
 
     /// <summary>Whether a player could take the furniture piece for one of the items (a wall clock for a clock or a watch).</summary>
-    public bool Refuses(Piece piece) => alike.Contains(piece switch { Piece.Clock => "clock", Piece.Plants or Piece.Hanging => "plant", Piece.Fireplace => "candle", _ => piece.ToString().ToLowerInvariant() });
+    public bool Refuses(Piece piece) => alike.Contains(ObjectCatalog.KindOf(piece));
 
     /// <summary>The kinds drawn so far and how often.</summary>
     public IReadOnlyDictionary<string, int> Used => used;
 
-    /// <summary>A kind that fits (on a floor when asked, no larger than maxSize), one of the least used; none when all are spent.</summary>
-    public ObjectKind? Take(bool floor, float maxSize)
+    /// <summary>A kind that fits (on a floor when asked, hung on a cord when asked: long things that
+    /// may lie, no larger than maxSize), one of the least used; none when all are spent.</summary>
+    public ObjectKind? Take(bool floor, float maxSize, bool hung = false)
     {
-        var fit = kinds.Where(k => (!floor || k.Floor) && k.Size * 0.8f <= maxSize && Count(k) < MaxCopies).ToList();
+        var fit = kinds.Where(k => (!floor || k.Floor) && (!hung || k.Lies) && k.Size * 0.8f <= maxSize && Count(k) < MaxCopies).ToList();
         if (fit.Count == 0) return null;
         var least = fit.Min(Count);
         var pick = fit.Where(k => Count(k) <= least + 1).OrderBy(_ => rng.Next()).First();

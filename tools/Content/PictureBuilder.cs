@@ -9,7 +9,7 @@ namespace Tamblewick.Content;
 
 static class PictureBuilder
 {
-    public const int SafeTop = 140, SafeBottom = 200;
+    public const int SafeTop = 140, SafeBottom = 200, MinAcross = 62, Decoys = 17;
     public const float MaxPatchCover = 0.32f, MinPatchCover = 0.12f;
     /// <summary>Patch and clutter in front together never hide more of an item than this.</summary>
     public const float MaxCover = 0.36f;
@@ -21,6 +21,7 @@ static class PictureBuilder
         var floorY = Room.H * theme.FloorLevel + (variant - 1) * 18 + (float)rng.NextDouble() * 10;
         var background = new SKBitmap(new SKImageInfo((int)Room.W, (int)Room.H, SKColorType.Rgba8888, SKAlphaType.Premul));
         Room room;
+        List<ObjectKind?> decoys;
         using var bare = new SKBitmap(background.Info);
         using (var canvas = new SKCanvas(background))
         {
@@ -29,17 +30,20 @@ static class PictureBuilder
             FloorPainter.Paint(canvas, theme, rng, Room.W, Room.H, floorY);
             background.CopyTo(bare);
             Furnish(room, variant, difficulty);
+            // the decoys of an item's size are chosen first, so that the clutter cannot use up their kinds
+            decoys = Enumerable.Range(0, Decoys).Select(i => room.Stock.Take(i % 3 == 0, i % 3 == 0 ? 220 : 150)).ToList();
             foreach (var s in room.Surfaces.ToArray()) FillSurface(room, s);
             FloorClutter(room);
         }
-        using var light = new Lighting(theme, room.Lamps, rng);
+        using var light = new Lighting(theme, room, rng);
         light.Apply(background, 0, 0);
         light.Apply(bare, 0, 0);
         var picture = new Picture { SceneName = sceneName, Theme = theme, Difficulty = difficulty, Background = background, Furniture = room.Pieces.Select(p => p.ToString()).ToList(), Clutter = room.Stock.Used.Keys.ToList() };
         picture.Objects.AddRange(room.Objects);
-        AddDecor(picture, room, light);
+        AddDecor(picture, room, light, decoys);
         var t = (difficulty - 1) / 29f;
-        foreach (var kind in kinds) PlaceItem(picture, room, light, kind, t, rng);
+        var calm = Saliency.Of(background);
+        foreach (var kind in kinds) PlaceItem(picture, room, light, calm, kind, t, rng);
         for (var i = 0; i < picture.Items.Count; i++)
         {
             if (i == 0 && clearFirstItem) continue;
@@ -183,15 +187,15 @@ static class PictureBuilder
 
     // Passive objects of an item's size where items lie, so that what an item rests among or is
     // covered by looks the same for a decoy.
-    static void AddDecor(Picture picture, Room room, Lighting light)
+    static void AddDecor(Picture picture, Room room, Lighting light, List<ObjectKind?> decoys)
     {
         var spots = room.Surfaces.Where(s => s.Y > SafeTop + 90 && s.Y < Room.H - SafeBottom && s.Width > 120).ToList();
-        for (var i = 0; i < 16; i++)
+        for (var i = 0; i < decoys.Count; i++)
         {
-            var onFloor = i % 3 == 0 || spots.Count == 0;
+            if (decoys[i] is not { } kind) continue;
+            var onFloor = kind.Floor && (i % 3 == 0 || spots.Count == 0);
+            if (!onFloor && spots.Count == 0) continue;
             var s = onFloor ? new Surface(0, Room.W, room.BaseY + room.Next(30, Math.Max(40, Room.H - SafeBottom - room.BaseY)), true) : spots[room.Rng.Next(spots.Count)];
-            var kind = room.Stock.Take(onFloor, onFloor ? 220 : Math.Min(160, s.Y - 120));
-            if (kind is null) continue;
             var sprite = ObjectPainter.Draw(room, kind, 0.9f);
             var left = (int)Math.Clamp(room.Next(s.X0, Math.Max(s.X0, s.X1 - sprite.Width)), 0, Room.W - sprite.Width);
             var top = (int)(s.Y - sprite.Height + 4);
@@ -222,13 +226,21 @@ static class PictureBuilder
     // An item keeps its own colours and its real size (smaller on harder levels); the harder the
     // level, the more spots are weighed for neighbours of its own colour, so that the easy first
     // levels take the first spot that fits and the late ones hide the item among its likes.
-    static void PlaceItem(Picture picture, Room room, Lighting light, ItemKind kind, float t, Random rng)
+    static void PlaceItem(Picture picture, Room room, Lighting light, Saliency eye, ItemKind kind, float t, Random rng)
     {
         var size = Math.Max(66, ObjectCatalog.ItemSize(kind.Name) * (1.2f - 0.32f * t) * room.Next(0.94f, 1.06f));
         var degrees = room.Next(-1, 1) * (8 + 22 * t);
-        var art = ItemArt.Draw(kind, size, degrees, room.Next(0.7f, 0.86f));
+        var saturation = room.Next(0.7f, 0.86f);
+        var art = ItemArt.Draw(kind, size, degrees, saturation);
+        // a shape with room around it in its box comes out smaller than asked: grow it to the fair minimum
+        for (var across = Across(art); across < MinAcross; across = Across(art))
+        {
+            art.Dispose();
+            size *= (MinAcross + 2f) / across;
+            art = ItemArt.Draw(kind, size, degrees, saturation);
+        }
         var colour = Average(art.Sprite, new SKRectI(0, 0, art.Sprite.Width, art.Sprite.Height), true);
-        var weighed = 1 + (int)(t * 30);
+        var weighed = 2 + (int)(t * 40);
         var spots = room.Surfaces.Where(s => s.Width > art.Sprite.Width + 10).ToList();
         (int left, int top)? best = null;
         var bestDistance = float.MaxValue;
@@ -245,7 +257,8 @@ static class PictureBuilder
             var around = bounds;
             around.Inflate(bounds.Width / 3, bounds.Height / 3);
             around.Intersect(new SKRectI(0, 0, (int)Room.W, (int)Room.H));
-            var distance = Tint.Distance(colour, Average(picture.Background, around, false));
+            // neighbours of its own colour, where the room does not draw the eye
+            var distance = Tint.Distance(colour, Average(picture.Background, around, false)) / 100 + Drawing(eye, bounds);
             if (distance < bestDistance) (best, bestDistance) = ((left, top), distance);
         }
         if (best is not { } at) throw new InvalidOperationException($"{picture.SceneName}: no room for {kind.Name}");
@@ -253,10 +266,26 @@ static class PictureBuilder
         picture.Items.Add(new PlacedItem(kind.Name, art, at.left, at.top));
     }
 
+    static int Across(ItemArt art)
+    {
+        var b = ItemArt.OpaqueBounds(art.Sprite, 128);
+        return Math.Max(b.Width, b.Height);
+    }
+
     static bool Fits(SKRectI b) => b.Left >= 10 && b.Right <= Room.W - 10 && b.Top >= SafeTop + 4 && b.Bottom <= Room.H - SafeBottom - 4;
 
     static bool Near(SKRectI a, SKRectI b, int gap) =>
         a.Left - gap < b.Right && b.Left - gap < a.Right && a.Top - gap < b.Bottom && b.Top - gap < a.Bottom;
+
+    /// <summary>How much the room draws the eye over a rectangle: its mean saliency, 0..1.</summary>
+    static float Drawing(Saliency eye, SKRectI r)
+    {
+        float sum = 0;
+        var n = 0;
+        for (var y = r.Top; y < r.Bottom; y += 8)
+            for (var x = r.Left; x < r.Right; x += 8) { sum += eye.At(x, y, (int)Room.W, (int)Room.H); n++; }
+        return n == 0 ? 0 : sum / n;
+    }
 
     /// <summary>The mean colour over a rectangle; of the solid pixels only, when asked.</summary>
     static SKColor Average(SKBitmap bitmap, SKRectI r, bool solidOnly)
@@ -276,7 +305,7 @@ static class PictureBuilder
     // stay inside the picture and keep off the items it is not laid on.
     static Placed? AddPatch(Picture picture, Target on, Lighting light, Random rng)
     {
-        var styles = picture.Theme.Patches.Where(p => !picture.Items.Any(i => ObjectCatalog.Lookalikes(i.Name).Contains(p.ToString().ToLowerInvariant()))).ToArray();
+        var styles = picture.Theme.Patches.Where(p => !picture.Items.Any(i => ObjectCatalog.Lookalikes(i.Name).Contains(ObjectCatalog.KindOf(p)))).ToArray();
         if (styles.Length == 0) return null;
         var style = styles[rng.Next(styles.Length)];
         var b = on.Bounds;
@@ -303,6 +332,7 @@ static class PictureBuilder
             light.Apply(patch, left, top);
             var placed = new Placed(on.Name + "_patch", patch, left, top);
             picture.Patches.Add(placed);
+            picture.PatchStyles.Add(style);
             return placed;
         }
         patch.Dispose();

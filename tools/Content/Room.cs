@@ -18,6 +18,10 @@ sealed class Room(SKCanvas canvas, Theme theme, Random rng, float floorY)
     public float BaseY => FloorY + 46;
     public List<Surface> Surfaces { get; } = new();
     public List<SKPoint> Lamps { get; } = new();
+    /// <summary>Daylight sources: the panes of the windows.</summary>
+    public List<SKRect> Windows { get; } = new();
+    /// <summary>Fires, which glow orange.</summary>
+    public List<SKPoint> Fires { get; } = new();
     /// <summary>The furniture pieces and clutter kinds drawn so far.</summary>
     public SortedSet<Piece> Pieces { get; } = new();
     public SortedSet<Bit> Bits { get; } = new();

@@ -9,12 +9,13 @@ static class TopBand
 {
     public static void Paint(Room r, int number)
     {
-        if (r.T.Wall == WallStyle.Glass)
+        if (r.T.Wall == WallStyle.Glass && !r.Stock.Refuses(Piece.Hanging))
         {
             FurniturePainter.Draw(r, Piece.Hanging, r.Next(0, 200), Room.W - 300);
             return;
         }
         if (r.T.Name == "Alley") { FurniturePainter.StringLights(r); return; }
+        if (r.T.Wall == WallStyle.Glass) { Beams(r, false); return; }
         var lamps = number % 3 == 0;
         switch ((number + r.T.Variant) % 3)
         {
@@ -73,7 +74,7 @@ static class TopBand
         while (x < Room.W - 80)
         {
             if (lamps && r.Rng.NextDouble() < 0.25) { FurniturePainter.Pendant(r, x); x += r.Next(160, 260); continue; }
-            var kind = r.Stock.Take(false, 120);
+            var kind = r.Stock.Take(false, 130, hung: true);
             if (kind is null) return;
             var sprite = ObjectPainter.Draw(r, kind, 0.7f);
             var drop = r.Next(10, 50);
