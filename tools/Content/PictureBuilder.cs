@@ -56,6 +56,7 @@ static class PictureBuilder
             if (rng.NextDouble() < t * 0.85) AddFront(picture, Target.Of(picture.Items[i]), room, light, t);
         }
         AddDecoys(picture, room, light, t);
+        picture.Front.AddRange(Foreground.Paint(theme, rng));
         return (picture, PictureReport.Measure(picture, bare));
     }
 
@@ -203,7 +204,7 @@ static class PictureBuilder
             light.Apply(sprite, left, top);
             var placed = new Placed($"decor_{kind.Name}_{i + 1}", sprite, left, top);
             picture.Decor.Add(placed);
-            picture.Objects.Add(new SceneObject(kind.Name, left, top, placed.Mask));
+            picture.Objects.Add(new SceneObject(kind.Name, left, top, placed.Mask, SceneObject.Decoy));
         }
     }
 
@@ -240,7 +241,7 @@ static class PictureBuilder
             art = ItemArt.Draw(kind, size, degrees, saturation);
         }
         var colour = Average(art.Sprite, new SKRectI(0, 0, art.Sprite.Width, art.Sprite.Height), true);
-        var weighed = 2 + (int)(t * 40);
+        var weighed = 6 + (int)(t * 40);
         var spots = room.Surfaces.Where(s => s.Width > art.Sprite.Width + 10).ToList();
         (int left, int top)? best = null;
         var bestDistance = float.MaxValue;
@@ -258,7 +259,7 @@ static class PictureBuilder
             around.Inflate(bounds.Width / 3, bounds.Height / 3);
             around.Intersect(new SKRectI(0, 0, (int)Room.W, (int)Room.H));
             // neighbours of its own colour, where the room does not draw the eye
-            var distance = Tint.Distance(colour, Average(picture.Background, around, false)) / 100 + Drawing(eye, bounds);
+            var distance = Tint.Distance(colour, Average(picture.Background, around, false)) / 100 + 2 * Drawing(eye, bounds);
             if (distance < bestDistance) (best, bestDistance) = ((left, top), distance);
         }
         if (best is not { } at) throw new InvalidOperationException($"{picture.SceneName}: no room for {kind.Name}");
@@ -382,7 +383,7 @@ static class PictureBuilder
             }
             light.Apply(sprite, at, top);
             picture.Front.Add(new Placed($"front_{on.Name}", sprite, at, top));
-            picture.Objects.Add(new SceneObject(kind.Name, at, top, mask));
+            picture.Objects.Add(new SceneObject(kind.Name, at, top, mask, SceneObject.Front));
             return true;
         }
         return false;

@@ -29,14 +29,15 @@ sealed record PictureReport(string Scene, int Passive, float Detail, float Empti
             else if (p.Decor.Any(d => Covered(d.Mask, d.Left, d.Top, [o]) > 0.03f)) onDecor++;
         }
         using var composed = p.Compose();
-        var look = new Look(composed);
-        var passive = p.Objects.Select(o => look.Of(o.Mask, o.Left, o.Top)).ToList();
+        var look = new Look(composed, p);
+        // an object hidden all but for a sliver is no longer one that a player sees
+        var passive = p.Objects.Select((o, n) => look.Of(n, o.Bounds)).Where(m => m.seen).Select(m => (m.contrast, m.saliency)).ToList();
         float Rank(Func<(float contrast, float saliency), float> measure, float value) =>
             passive.Count == 0 ? 0 : passive.Count(m => measure(m) > value) / (float)passive.Count;
-        var items = p.Items.Select(i =>
+        var items = p.Items.Select((i, n) =>
         {
             var (top, bottom, size) = SolidExtent(i.Art.Mask);
-            var (contrast, saliency) = look.Of(i.Art.Mask, i.Left, i.Top);
+            var (_, contrast, saliency) = look.Of(p.Objects.Count + n, i.Bounds);
             return new ItemReport(i.Name, 1 - Covered(i.Art.Mask, i.Left, i.Top, overlays), Covered(i.Art.Mask, i.Left, i.Top, p.Patches), size, i.Top + top, i.Top + bottom,
                 contrast, Rank(m => m.contrast, contrast), saliency, Rank(m => m.saliency, saliency), Lookalikes(p, i.Name));
         }).ToArray();
@@ -56,38 +57,51 @@ sealed record PictureReport(string Scene, int Passive, float Detail, float Empti
         return [.. objects.Concat(furniture).Concat(patches).Order()];
     }
 
-    /// <summary>How something lying at a place stands out: the CIELAB distance between its mean colour and
-    /// the mean of a ring around it, and its mean saliency.</summary>
-    sealed class Look(SKBitmap picture)
+    /// <summary>How what lies at a place stands out, over the pixels where it shows: the CIELAB
+    /// distance between their mean colour and the mean of a ring around them, and their mean saliency.</summary>
+    sealed class Look
     {
-        readonly float[] lab = Lab(picture);
-        readonly Saliency saliency = Saliency.Of(picture);
-        readonly int w = picture.Width, h = picture.Height;
+        const int Seen = 150;
+        readonly float[] lab;
+        readonly Saliency saliency;
+        readonly int w, h;
+        /// <summary>Which object shows at each pixel: the passive objects by index, then the items; -1 none, -2 an overlay.</summary>
+        readonly int[] owner;
 
-        public (float contrast, float saliency) Of(AlphaMask mask, int left, int top)
+        public Look(SKBitmap picture, Picture p)
+        {
+            (w, h) = (picture.Width, picture.Height);
+            lab = Lab(picture);
+            saliency = Saliency.Of(picture);
+            owner = new int[w * h];
+            Array.Fill(owner, -1);
+            var layers = p.Objects.Select((o, n) => (o.Layer, n, o.Mask, o.Left, o.Top))
+                .Concat(p.Items.Select((i, n) => (SceneObject.Item, p.Objects.Count + n, i.Art.Mask, i.Left, i.Top)))
+                .Concat(p.Front.Concat(p.Patches).Where(o => o.Name.StartsWith("foreground") || o.Name.EndsWith("_patch")).Select(o => (SceneObject.Patch, -2, o.Mask, o.Left, o.Top)));
+            foreach (var (_, n, mask, left, top) in layers.OrderBy(l => l.Item1))
+                for (var y = 0; y < mask.Height; y++)
+                    for (var x = 0; x < mask.Width; x++)
+                        if (mask[x, y] && left + x >= 0 && top + y >= 0 && left + x < w && top + y < h) owner[(top + y) * w + left + x] = n;
+        }
+
+        public (bool seen, float contrast, float saliency) Of(int n, SKRectI bounds)
         {
             double[] inside = new double[3], ring = new double[3];
             double salient = 0;
-            long n = 0, m = 0;
-            for (var y = Math.Max(0, top - Ring); y < Math.Min(h, top + mask.Height + Ring); y++)
-                for (var x = Math.Max(0, left - Ring); x < Math.Min(w, left + mask.Width + Ring); x++)
+            long shown = 0, around = 0;
+            for (var y = Math.Max(0, bounds.Top - Ring); y < Math.Min(h, bounds.Bottom + Ring); y++)
+                for (var x = Math.Max(0, bounds.Left - Ring); x < Math.Min(w, bounds.Right + Ring); x++)
                 {
-                    var i = (y * w + x) * 3;
-                    if (mask[x - left, y - top])
-                    {
-                        for (var c = 0; c < 3; c++) inside[c] += lab[i + c];
-                        salient += saliency.At(x, y, w, h);
-                        n++;
-                    }
-                    else
-                    {
-                        for (var c = 0; c < 3; c++) ring[c] += lab[i + c];
-                        m++;
-                    }
+                    var i = y * w + x;
+                    var sum = owner[i] == n ? inside : ring;
+                    for (var c = 0; c < 3; c++) sum[c] += lab[i * 3 + c];
+                    if (owner[i] != n) { around++; continue; }
+                    salient += saliency.At(x, y, w, h);
+                    shown++;
                 }
-            if (n == 0 || m == 0) return (0, 0);
-            var d = Enumerable.Range(0, 3).Sum(c => Math.Pow(inside[c] / n - ring[c] / m, 2));
-            return ((float)Math.Sqrt(d), (float)(salient / n));
+            if (shown == 0 || around == 0) return (false, 0, 0);
+            var d = Enumerable.Range(0, 3).Sum(c => Math.Pow(inside[c] / shown - ring[c] / around, 2));
+            return (shown >= Seen, (float)Math.Sqrt(d), (float)(salient / shown));
         }
 
         static float[] Lab(SKBitmap bitmap)
