@@ -186,6 +186,16 @@ static class ObjectCatalog
 
     public static string? ItemShape(string item) => itemShapes.GetValueOrDefault(item);
 
+    /// <summary>What may hang on a cord or a hook: tools, utensils, bunches, clothes.</summary>
+    static readonly HashSet<string> hung =
+    [
+        "knife", "cutlery", "spoon", "pan", "garlic", "pepper", "saw", "axe", "clamp", "chain", "pick", "hammerpick", "broom", "plunger", "scarf", "coat",
+        "dress", "necktie2", "bathrobe", "towel", "umbrellaground", "umbrella2", "sheaf", "herb", "lantern2", "lamp", "neonsign", "birdcage", "trumpet",
+        "flute", "banjo", "violin", "skis", "gloves", "hardhat", "helmet", "ruler", "headphone", "medal", "mirror",
+    ];
+
+    public static bool Hangs(ObjectKind kind) => hung.Contains(kind.Name);
+
     /// <summary>The names a player could mistake for the kind: its group and whatever is listed alike with it.</summary>
     public static HashSet<string> Lookalikes(string kindOrGroup)
     {

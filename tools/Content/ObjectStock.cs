@@ -31,11 +31,11 @@ sealed class ObjectStock
     /// <summary>The kinds drawn so far and how often.</summary>
     public IReadOnlyDictionary<string, int> Used => used;
 
-    /// <summary>A kind that fits (on a floor when asked, hung on a cord when asked: long things that
-    /// may lie, no larger than maxSize), one of the least used; none when all are spent.</summary>
+    /// <summary>A kind that fits (on a floor when asked, on a cord when asked, no larger than maxSize),
+    /// one of the least used; none when all are spent.</summary>
     public ObjectKind? Take(bool floor, float maxSize, bool hung = false)
     {
-        var fit = kinds.Where(k => (!floor || k.Floor) && (!hung || k.Lies) && k.Size * 0.8f <= maxSize && Count(k) < MaxCopies).ToList();
+        var fit = kinds.Where(k => (!floor || k.Floor) && (!hung || ObjectCatalog.Hangs(k)) && k.Size * 0.8f <= maxSize && Count(k) < MaxCopies).ToList();
         if (fit.Count == 0) return null;
         var least = fit.Min(Count);
         var pick = fit.Where(k => Count(k) <= least + 1).OrderBy(_ => rng.Next()).First();

@@ -43,7 +43,23 @@ static class PictureBuilder
         AddDecor(picture, room, light, decoys);
         var t = (difficulty - 1) / 29f;
         var calm = Saliency.Of(background);
-        foreach (var kind in kinds) PlaceItem(picture, room, light, calm, kind, t, rng);
+        var tried = kinds.Select(_ => new List<SKRectI>()).ToList();
+        foreach (var kind in kinds) picture.Items.Add(PlaceItem(picture, room, light, calm, kind, t, rng, []));
+        // an item that still stands out among the objects around it moves, twice at most; the
+        // first item of the first level stays where the lesson can point at it plainly
+        for (var round = 0; round < 2; round++)
+        {
+            using var composed = picture.Compose();
+            var look = new Prominence(composed, picture);
+            var striking = Enumerable.Range(clearFirstItem ? 1 : 0, picture.Items.Count - (clearFirstItem ? 1 : 0)).Where(look.Striking).ToList();
+            foreach (var i in striking)
+            {
+                var old = picture.Items[i];
+                tried[i].Add(old.Bounds);
+                picture.Items[i] = PlaceItem(picture, room, light, calm, kinds[i], t, rng, tried[i]);
+                old.Art.Dispose();
+            }
+        }
         for (var i = 0; i < picture.Items.Count; i++)
         {
             if (i == 0 && clearFirstItem) continue;
@@ -227,7 +243,7 @@ static class PictureBuilder
     // An item keeps its own colours and its real size (smaller on harder levels); the harder the
     // level, the more spots are weighed for neighbours of its own colour, so that the easy first
     // levels take the first spot that fits and the late ones hide the item among its likes.
-    static void PlaceItem(Picture picture, Room room, Lighting light, Saliency eye, ItemKind kind, float t, Random rng)
+    static PlacedItem PlaceItem(Picture picture, Room room, Lighting light, Saliency eye, ItemKind kind, float t, Random rng, List<SKRectI> avoid)
     {
         var size = Math.Max(66, ObjectCatalog.ItemSize(kind.Name) * (1.2f - 0.32f * t) * room.Next(0.94f, 1.06f));
         var degrees = room.Next(-1, 1) * (8 + 22 * t);
@@ -253,7 +269,7 @@ static class PictureBuilder
             var left = (int)room.Next(s.X0, s.X1 - art.Sprite.Width);
             var top = (int)(s.Y - art.Sprite.Height + room.Next(2, 14));
             var bounds = new SKRectI(left, top, left + art.Sprite.Width, top + art.Sprite.Height);
-            if (!Fits(bounds) || picture.Items.Any(o => Near(o.Bounds, bounds, 24))) continue;
+            if (!Fits(bounds) || picture.Items.Any(o => Near(o.Bounds, bounds, 24)) || avoid.Any(a => Near(a, bounds, 0))) continue;
             weighed--;
             var around = bounds;
             around.Inflate(bounds.Width / 3, bounds.Height / 3);
@@ -264,7 +280,7 @@ static class PictureBuilder
         }
         if (best is not { } at) throw new InvalidOperationException($"{picture.SceneName}: no room for {kind.Name}");
         light.Apply(art.Sprite, at.left, at.top);
-        picture.Items.Add(new PlacedItem(kind.Name, art, at.left, at.top));
+        return new PlacedItem(kind.Name, art, at.left, at.top);
     }
 
     static int Across(ItemArt art)

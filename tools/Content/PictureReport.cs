@@ -17,7 +17,7 @@ sealed record ItemReport(string Name, float Visible, float PatchCover, int Size,
 sealed record PictureReport(string Scene, int Passive, float Detail, float EmptiestBand, int ItemOverlays, int DecoyOverlays, ItemReport[] Items, string[] Furniture, string[] Clutter,
     int Kinds, int Commonest, string CommonestKind)
 {
-    const int Bands = 6, Cell = 64, EdgePixelsInCell = 64, EdgeStep = 28, ObjectDifference = 20, Ring = 12;
+    const int Bands = 6, Cell = 64, EdgePixelsInCell = 64, EdgeStep = 28, ObjectDifference = 20;
 
     public static PictureReport Measure(Picture p, SKBitmap bareLit)
     {
@@ -29,17 +29,13 @@ sealed record PictureReport(string Scene, int Passive, float Detail, float Empti
             else if (p.Decor.Any(d => Covered(d.Mask, d.Left, d.Top, [o]) > 0.03f)) onDecor++;
         }
         using var composed = p.Compose();
-        var look = new Look(composed, p);
-        // an object hidden all but for a sliver is no longer one that a player sees
-        var passive = p.Objects.Select((o, n) => look.Of(n, o.Bounds)).Where(m => m.seen).Select(m => (m.contrast, m.saliency)).ToList();
-        float Rank(Func<(float contrast, float saliency), float> measure, float value) =>
-            passive.Count == 0 ? 0 : passive.Count(m => measure(m) > value) / (float)passive.Count;
+        var look = new Prominence(composed, p);
         var items = p.Items.Select((i, n) =>
         {
             var (top, bottom, size) = SolidExtent(i.Art.Mask);
-            var (_, contrast, saliency) = look.Of(p.Objects.Count + n, i.Bounds);
+            var (contrast, saliency, contrastRank, saliencyRank) = look.OfItem(n);
             return new ItemReport(i.Name, 1 - Covered(i.Art.Mask, i.Left, i.Top, overlays), Covered(i.Art.Mask, i.Left, i.Top, p.Patches), size, i.Top + top, i.Top + bottom,
-                contrast, Rank(m => m.contrast, contrast), saliency, Rank(m => m.saliency, saliency), Lookalikes(p, i.Name));
+                contrast, contrastRank, saliency, saliencyRank, Lookalikes(p, i.Name));
         }).ToArray();
         var cells = DetailCells(composed, bareLit);
         var kinds = p.Objects.GroupBy(o => o.Kind).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).ToList();
@@ -55,71 +51,6 @@ sealed record PictureReport(string Scene, int Passive, float Detail, float Empti
         var furniture = p.Furniture.Where(f => Enum.TryParse<Piece>(f, out var piece) && alike.Contains(ObjectCatalog.KindOf(piece)));
         var patches = p.PatchStyles.Select(ObjectCatalog.KindOf).Where(alike.Contains);
         return [.. objects.Concat(furniture).Concat(patches).Order()];
-    }
-
-    /// <summary>How what lies at a place stands out, over the pixels where it shows: the CIELAB
-    /// distance between their mean colour and the mean of a ring around them, and their mean saliency.</summary>
-    sealed class Look
-    {
-        const int Seen = 150;
-        readonly float[] lab;
-        readonly Saliency saliency;
-        readonly int w, h;
-        /// <summary>Which object shows at each pixel: the passive objects by index, then the items; -1 none, -2 an overlay.</summary>
-        readonly int[] owner;
-
-        public Look(SKBitmap picture, Picture p)
-        {
-            (w, h) = (picture.Width, picture.Height);
-            lab = Lab(picture);
-            saliency = Saliency.Of(picture);
-            owner = new int[w * h];
-            Array.Fill(owner, -1);
-            var layers = p.Objects.Select((o, n) => (o.Layer, n, o.Mask, o.Left, o.Top))
-                .Concat(p.Items.Select((i, n) => (SceneObject.Item, p.Objects.Count + n, i.Art.Mask, i.Left, i.Top)))
-                .Concat(p.Front.Concat(p.Patches).Where(o => o.Name.StartsWith("foreground") || o.Name.EndsWith("_patch")).Select(o => (SceneObject.Patch, -2, o.Mask, o.Left, o.Top)));
-            foreach (var (_, n, mask, left, top) in layers.OrderBy(l => l.Item1))
-                for (var y = 0; y < mask.Height; y++)
-                    for (var x = 0; x < mask.Width; x++)
-                        if (mask[x, y] && left + x >= 0 && top + y >= 0 && left + x < w && top + y < h) owner[(top + y) * w + left + x] = n;
-        }
-
-        public (bool seen, float contrast, float saliency) Of(int n, SKRectI bounds)
-        {
-            double[] inside = new double[3], ring = new double[3];
-            double salient = 0;
-            long shown = 0, around = 0;
-            for (var y = Math.Max(0, bounds.Top - Ring); y < Math.Min(h, bounds.Bottom + Ring); y++)
-                for (var x = Math.Max(0, bounds.Left - Ring); x < Math.Min(w, bounds.Right + Ring); x++)
-                {
-                    var i = y * w + x;
-                    var sum = owner[i] == n ? inside : ring;
-                    for (var c = 0; c < 3; c++) sum[c] += lab[i * 3 + c];
-                    if (owner[i] != n) { around++; continue; }
-                    salient += saliency.At(x, y, w, h);
-                    shown++;
-                }
-            if (shown == 0 || around == 0) return (false, 0, 0);
-            var d = Enumerable.Range(0, 3).Sum(c => Math.Pow(inside[c] / shown - ring[c] / around, 2));
-            return (shown >= Seen, (float)Math.Sqrt(d), (float)(salient / shown));
-        }
-
-        static float[] Lab(SKBitmap bitmap)
-        {
-            var px = bitmap.GetPixelSpan();
-            var result = new float[bitmap.Width * bitmap.Height * 3];
-            static double Linear(byte v) { var c = v / 255.0; return c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4); }
-            static double F(double t) => t > 0.008856 ? Math.Cbrt(t) : 7.787 * t + 16.0 / 116;
-            for (var i = 0; i < bitmap.Width * bitmap.Height; i++)
-            {
-                double r = Linear(px[i * 4]), g = Linear(px[i * 4 + 1]), b = Linear(px[i * 4 + 2]);
-                double fx = F((0.4124 * r + 0.3576 * g + 0.1805 * b) / 0.95047), fy = F(0.2126 * r + 0.7152 * g + 0.0722 * b), fz = F((0.0193 * r + 0.1192 * g + 0.9505 * b) / 1.08883);
-                result[i * 3] = (float)(116 * fy - 16);
-                result[i * 3 + 1] = (float)(500 * (fx - fy));
-                result[i * 3 + 2] = (float)(200 * (fy - fz));
-            }
-            return result;
-        }
     }
 
     static float Covered(AlphaMask mask, int left, int top, IEnumerable<Placed> over)
