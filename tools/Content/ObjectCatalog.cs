@@ -10,8 +10,8 @@ static class ObjectCatalog
         "book closed-book|blue-book|green-book|orange-book 105 floor lies",
         "books books 120 floor",
         "notebook notebook-with-decorative-cover|notebook|ledger 100 lies ~book",
-        "papers page-facing-up|page-with-curl|memo 95 floor lies ~paper",
-        "newspaper newspaper|rolled-up-newspaper 120 floor lies ~paper",
+        "papers page-facing-up|memo 95 floor lies ~paper",
+        "newspaper rolled-up-newspaper 120 floor lies ~paper",
         "box package 130 floor",
         "basket basket 130 floor",
         "jar jar 85",
@@ -22,7 +22,6 @@ static class ObjectCatalog
         "paperclip paperclip|linked-paperclips 55 lies",
         "pin pushpin|round-pushpin 50 lies",
         "tape roll-of-paper 80 lies",
-        "scarf scarf 120 lies",
         "gift wrapped-gift 110",
         "teddy teddy-bear 120",
         "yarn yarn 75",
@@ -66,7 +65,7 @@ static class ObjectCatalog
         ["Library"] =
         [
             "scroll scroll 120 lies ~paper", "globe globe-with-meridians|globe-showing-asia-australia 140", "pen fountain-pen 90 lies ~pencil",
-            "bookmark bookmark 80 lies ~paper", "openbook open-book 120 floor lies ~book", "clipboard clipboard 110 ~paper", "cardindex card-index|card-index-dividers 100 ~paper",
+            "bookmark bookmark 80 lies ~paper", "clipboard clipboard 110 ~paper", "cardindex card-index|card-index-dividers 100 ~paper",
             "folder file-folder|open-file-folder 110 floor lies ~paper", "calendar spiral-calendar|tear-off-calendar 100", "notepad spiral-notepad 95 lies ~paper",
             "cabinet file-cabinet 180 floor", "owl owl 100 floor", "chess chess-pawn 70 ~pawn", "lamp diya-lamp 90 floor", "crystalball crystal-ball 95",
             "medal military-medal 75 lies", "telescope telescope 170 floor", "map world-map 130 lies ~paper", "ruler straight-ruler|triangular-ruler 120 lies",
@@ -102,7 +101,7 @@ static class ObjectCatalog
             "purse purse|clutch-bag 100 floor", "womanshat womans-hat 120 ~hat", "dress dress 160 floor lies", "necktie2 necktie 120 lies", "coat coat 170 floor lies",
             "bouquet bouquet 140 floor", "rose rose|hibiscus 100 lies", "vase amphora 140 floor", "champagne bottle-with-popping-cork 130 ~bottle", "glass tumbler-glass|cocktail-glass 80 ~wineglass",
             "chocolate chocolate-bar 80 lies", "phone telephone 110", "remote video-game 80 lies", "tv television 170 floor", "radio radio 120", "candle candle 95",
-            "gem gem-stone 60", "ribbon ribbon 80 lies", "towel t-shirt 120 floor lies", "slipper thong-sandal 90 floor ~boot", "bathrobe kimono 160 floor lies", "toothbrush toothbrush 100 lies",
+            "gem gem-stone 60", "ribbon ribbon 80 lies", "slipper thong-sandal 90 floor ~boot", "bathrobe kimono 160 floor lies", "toothbrush toothbrush 100 lies",
             "razor razor 90 lies", "fan wind-chime 120", "passport passport-control 80 lies ~paper",
         ],
         ["Attic"] =

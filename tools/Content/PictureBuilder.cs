@@ -328,7 +328,9 @@ static class PictureBuilder
         var b = on.Bounds;
         var size = Math.Max(b.Width, b.Height) * (0.65f + (float)rng.NextDouble() * 0.25f);
         // lying flat along the surface it rests on, as a towel or a sheet of paper would
-        var patch = PatchPainter.Draw(style, picture.Theme, rng, size, (float)(rng.NextDouble() * 24 - 12));
+        var shape = PatchPainter.Shape(style, rng, picture.Objects);
+        if (picture.Objects.Count(o => o.Kind == shape) >= ObjectStock.MaxCopies) return null;
+        var patch = PatchPainter.Draw(shape, rng, size, (float)(rng.NextDouble() * 24 - 12));
         var mask = AlphaMask.Of(patch);
         var reach = (b.Width + b.Height + patch.Width + patch.Height) / 3f;
         for (var attempt = 0; attempt < 8; attempt++)
@@ -350,6 +352,7 @@ static class PictureBuilder
             var placed = new Placed(on.Name + "_patch", patch, left, top);
             picture.Patches.Add(placed);
             picture.PatchStyles.Add(style);
+            picture.Objects.Add(new SceneObject(shape, left, top, mask, SceneObject.Patch));
             return placed;
         }
         patch.Dispose();

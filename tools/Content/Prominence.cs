@@ -14,7 +14,7 @@ sealed class Prominence
     readonly float[] lab;
     readonly Saliency saliency;
     readonly int w, h;
-    /// <summary>Which object shows at each pixel: the passive objects by index, then the items; -1 none, -2 an overlay.</summary>
+    /// <summary>Which object shows at each pixel: the passive objects (patches among them) by index, then the items; -1 none, -2 the near plane.</summary>
     readonly int[] owner;
 
     public Prominence(SKBitmap picture, Picture p)
@@ -26,7 +26,7 @@ sealed class Prominence
         Array.Fill(owner, -1);
         var layers = p.Objects.Select((o, n) => (o.Layer, n, o.Mask, o.Left, o.Top))
             .Concat(p.Items.Select((i, n) => (SceneObject.Item, p.Objects.Count + n, i.Art.Mask, i.Left, i.Top)))
-            .Concat(p.Front.Concat(p.Patches).Where(o => o.Name.StartsWith("foreground") || o.Name.EndsWith("_patch")).Select(o => (SceneObject.Patch, -2, o.Mask, o.Left, o.Top)));
+            .Concat(p.Front.Where(o => o.Name.StartsWith("foreground")).Select(o => (SceneObject.Patch, -2, o.Mask, o.Left, o.Top)));
         foreach (var (_, n, mask, left, top) in layers.OrderBy(l => l.Item1))
             for (var y = 0; y < mask.Height; y++)
                 for (var x = 0; x < mask.Width; x++)

@@ -15,7 +15,13 @@ static class TopBand
             return;
         }
         if (r.T.Name == "Alley") { FurniturePainter.StringLights(r); return; }
-        if (r.T.Wall == WallStyle.Glass) { Beams(r, false); return; }
+        if (r.T.Wall == WallStyle.Glass)
+        {
+            // without its hanging pots a glass house hangs more from its beams, and lower
+            Beams(r, false);
+            Hang(r, 240, false);
+            return;
+        }
         var lamps = number % 3 == 0;
         switch ((number + r.T.Variant) % 3)
         {
