@@ -320,6 +320,27 @@ static class FurniturePainter
         }
     }
 
+    static readonly string[] prints =
+    [
+        "sunrise-over-mountains", "national-park", "desert-island", "cityscape-at-dusk", "sunset", "night-with-stars", "mount-fuji", "sunrise",
+        "bridge-at-night", "milky-way", "snow-capped-mountain", "house-with-garden", "castle", "volcano", "rainbow", "tokyo-tower",
+    ];
+
+    // A picture in a frame: one of the set's scenes, muted like an old print, filling the canvas.
+    static void Print(Room r, float x, float y, float w, float h)
+    {
+        var scale = Math.Max(w, h) / ObjectSet.Box * 1.3f;
+        r.K.Save();
+        r.K.Translate(x + w / 2, y + h / 2);
+        r.K.Scale(scale);
+        r.K.Translate(-ObjectSet.Box / 2, -ObjectSet.Box / 2);
+        using var muted = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(Tint.Hex("#c8b890").WithAlpha(70), SKBlendMode.SrcATop) };
+        r.K.SaveLayer(muted);
+        r.K.DrawPicture(ObjectSet.Shape(prints[r.Rng.Next(prints.Length)]));
+        r.K.Restore();
+        r.K.Restore();
+    }
+
     static void Frames(Room r, float x, float w)
     {
         var count = r.Rng.Next(2, 4);
@@ -333,8 +354,7 @@ static class FurniturePainter
             using var canvasArea = Rect(fx + 12, fy + 12, fw - 24, fh - 24);
             r.K.Save(); r.K.ClipPath(canvasArea, SKClipOperation.Intersect, true);
             Flat(r.K, canvasArea, r.Vary(Tint.Hex("#d8c8a0"), 0.4f));
-            using var hill = Oval(fx + fw / 2, fy + fh, fw * 0.6f, fh * 0.4f); Flat(r.K, hill, r.Vary(Tint.Hex("#5a8a5a"), 0.4f));
-            using var sun = Circle(fx + fw * 0.7f, fy + fh * 0.3f, 10); Flat(r.K, sun, Tint.Hex("#f0c040"));
+            Print(r, fx + 12, fy + 12, fw - 24, fh - 24);
             r.K.Restore();
             fx += fw + r.Next(30, 60);
         }
