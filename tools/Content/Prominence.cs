@@ -11,6 +11,8 @@ namespace Tamblewick.Content;
 sealed class Prominence
 {
     const int Seen = 150, Ring = 12;
+    /// <summary>sRGB channel values as linear light.</summary>
+    static readonly double[] linear = Enumerable.Range(0, 256).Select(v => v / 255.0).Select(c => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4)).ToArray();
     readonly float[] lab;
     readonly Saliency saliency;
     readonly int w, h;
@@ -79,11 +81,10 @@ sealed class Prominence
     {
         var px = bitmap.GetPixelSpan();
         var result = new float[bitmap.Width * bitmap.Height * 3];
-        static double Linear(byte v) { var c = v / 255.0; return c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4); }
         static double F(double t) => t > 0.008856 ? Math.Cbrt(t) : 7.787 * t + 16.0 / 116;
         for (var i = 0; i < bitmap.Width * bitmap.Height; i++)
         {
-            double r = Linear(px[i * 4]), g = Linear(px[i * 4 + 1]), b = Linear(px[i * 4 + 2]);
+            double r = linear[px[i * 4]], g = linear[px[i * 4 + 1]], b = linear[px[i * 4 + 2]];
             double fx = F((0.4124 * r + 0.3576 * g + 0.1805 * b) / 0.95047), fy = F(0.2126 * r + 0.7152 * g + 0.0722 * b), fz = F((0.0193 * r + 0.1192 * g + 0.9505 * b) / 1.08883);
             result[i * 3] = (float)(116 * fy - 16);
             result[i * 3 + 1] = (float)(500 * (fx - fy));
