@@ -246,7 +246,8 @@ static class PictureBuilder
     static PlacedItem PlaceItem(Picture picture, Room room, Lighting light, Saliency eye, ItemKind kind, float t, Random rng, List<SKRectI> avoid)
     {
         var size = Math.Max(66, ObjectCatalog.ItemSize(kind.Name) * (1.2f - 0.32f * t) * room.Next(0.94f, 1.06f));
-        var degrees = room.Next(-1, 1) * (8 + 22 * t);
+        // tipped no more than the loose things around it are
+        var degrees = room.Next(-1, 1) * (6 + 9 * t);
         var saturation = room.Next(0.7f, 0.86f);
         var art = ItemArt.Draw(kind, size, degrees, saturation);
         // a shape with room around it in its box comes out smaller than asked: grow it to the fair minimum
