@@ -35,7 +35,8 @@ sealed class ObjectStock
     /// one of the least used; none when all are spent.</summary>
     public ObjectKind? Take(bool floor, float maxSize, bool hung = false)
     {
-        var fit = kinds.Where(k => (!floor || k.Floor) && (!hung || ObjectCatalog.Hangs(k)) && k.Size * 0.8f <= maxSize && Count(k) < MaxCopies).ToList();
+        // the big things of a floor (a broom, a bicycle) stay off shelves
+        var fit = kinds.Where(k => (floor ? k.Floor : !(k.Floor && k.Size >= 150)) && (!hung || ObjectCatalog.Hangs(k)) && k.Size * 0.8f <= maxSize && Count(k) < MaxCopies).ToList();
         if (fit.Count == 0) return null;
         var least = fit.Min(Count);
         var pick = fit.Where(k => Count(k) <= least + 1).OrderBy(_ => rng.Next()).First();

@@ -45,9 +45,9 @@ static class PictureBuilder
         var calm = Saliency.Of(background);
         var tried = kinds.Select(_ => new List<SKRectI>()).ToList();
         foreach (var kind in kinds) picture.Items.Add(PlaceItem(picture, room, light, calm, kind, t, rng, []));
-        // an item that still stands out among the objects around it moves, twice at most; the
+        // an item that still stands out among the objects around it moves, three times at most; the
         // first item of the first level stays where the lesson can point at it plainly
-        for (var round = 0; round < 2; round++)
+        for (var round = 0; round < 3; round++)
         {
             using var composed = picture.Compose();
             var look = new Prominence(composed, picture);
@@ -77,11 +77,11 @@ static class PictureBuilder
     }
 
     /// <summary>What an overlay is laid on: an item or a passive object.</summary>
-    readonly record struct Target(string Name, AlphaMask Mask, int Left, int Top, PlacedItem? Item, Placed? Patch)
+    readonly record struct Target(string Name, AlphaMask Mask, SKBitmap Sprite, int Left, int Top, PlacedItem? Item, Placed? Patch)
     {
         public SKRectI Bounds => new(Left, Top, Left + Mask.Width, Top + Mask.Height);
-        public static Target Of(PlacedItem i) => new(i.Name, i.Art.Mask, i.Left, i.Top, i, i.Patch);
-        public static Target Of(Placed d) => new(d.Name, d.Mask, d.Left, d.Top, null, null);
+        public static Target Of(PlacedItem i) => new(i.Name, i.Art.Mask, i.Art.Sprite, i.Left, i.Top, i, i.Patch);
+        public static Target Of(Placed d) => new(d.Name, d.Mask, d.Bitmap, d.Left, d.Top, null, null);
         public float CoveredBy(params (AlphaMask, int, int)[] over) => Mask.CoveredBy(Left, Top, over);
     }
 
@@ -329,7 +329,7 @@ static class PictureBuilder
         var b = on.Bounds;
         var size = Math.Max(b.Width, b.Height) * (0.65f + (float)rng.NextDouble() * 0.25f);
         // lying flat along the surface it rests on, as a towel or a sheet of paper would
-        var shape = PatchPainter.Shape(style, rng, picture.Objects);
+        var shape = PatchPainter.Shape(style, Average(on.Sprite, new SKRectI(0, 0, on.Sprite.Width, on.Sprite.Height), true), picture.Objects);
         if (picture.Objects.Count(o => o.Kind == shape) >= ObjectStock.MaxCopies) return null;
         var patch = PatchPainter.Draw(shape, rng, size, (float)(rng.NextDouble() * 24 - 12));
         var mask = AlphaMask.Of(patch);
