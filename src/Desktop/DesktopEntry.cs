@@ -1,6 +1,7 @@
 // The game's entry for launchers, task bars and notification servers: a freedesktop .desktop
 // file and the icon in the user's XDG data folders.
 using System.Text;
+using tamblewick;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
@@ -71,7 +72,10 @@ public static class DesktopEntry
         $"Exec={string.Join(' ', command.Select(Quote))}\n" +
         $"Icon={Name}\n" +
         "Terminal=false\n" +
-        "Categories=Game;\n";
+        "Categories=Game;\n" +
+        "Keywords=hidden object;search;seek;find;puzzle;\n" +
+        // the window's class, which the window library names after the title: docks match it to this entry
+        $"StartupWMClass={GameInfo.Title}\n";
 
     /// <summary>One argument of an Exec line: quoted when it holds anything but plain characters, so a
     /// folder name can never split into arguments or expand a field code. The file's own string

@@ -32,6 +32,18 @@ static class UiSprites
         return SpriteCatalog.All;
     }
 
+    /// <summary>The app icon drawn afresh at each size (SIZExSIZE.png), for the desktop's icon theme: a small one
+    /// scaled down from the big one loses its outline.</summary>
+    public static void WriteAppIcons(string folder, IEnumerable<int> sizes)
+    {
+        foreach (var size in sizes)
+        {
+            using var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using (var k = new SKCanvas(bitmap)) { k.Clear(SKColors.Transparent); AppIcon(k, size); }
+            Png.Save(bitmap, System.IO.Path.Combine(folder, $"{size}x{size}.png"));
+        }
+    }
+
     static Dictionary<Entry, Action<SKCanvas>> Painters()
     {
         var p = new Dictionary<Entry, Action<SKCanvas>>
