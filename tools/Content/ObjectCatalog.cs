@@ -50,7 +50,7 @@ static class ObjectCatalog
             "tomato tomato 60", "pepper bell-pepper|hot-pepper 70", "eggplant eggplant 100 lies", "potato potato 65 floor lies", "broccoli broccoli 80",
             "pie pie 100", "cake shortcake|birthday-cake 100", "croissant croissant 85 lies", "pretzel pretzel 75", "melon melon|watermelon 130 floor",
             "grapes grapes 85", "pineapple pineapple 140 floor", "takeout takeout-box 85", "spoon spoon 90 lies", "tin beverage-box 80",
-            "cucumber cucumber 110 lies", "apple green-apple 60 ~apple", "bucket bucket 130 floor", "broom broom 200 floor lies", "stool seat 160 floor", "pumpkin jack-o-lantern 110 floor", "ricebag sheaf-of-rice 150 floor lies",
+            "cucumber cucumber 110 lies", "apple green-apple 60 ~apple", "bucket bucket 130 floor", "broom broom 200 floor lies", "pumpkin jack-o-lantern 110 floor", "ricebag sheaf-of-rice 150 floor lies",
         ],
         ["Garage"] =
         [
@@ -91,7 +91,7 @@ static class ObjectCatalog
             "printer printer 160 floor", "fax fax-machine 150 floor", "phone telephone 110", "mobile mobile-phone 75 lies", "mouse computer-mouse 70 lies", "keyboard keyboard 160 floor lies",
             "floppy floppy-disk 70 lies", "cd optical-disk 70 lies", "ruler straight-ruler|triangular-ruler 120 lies", "pen pen|fountain-pen 90 lies ~pencil", "crayon crayon 80 lies ~pencil",
             "badge name-badge|identification-card 80 lies", "cup2 hot-beverage 85 ~cup", "water glass-of-milk 85 ~cup",
-            "cabinet file-cabinet 180 floor", "chair seat 170 floor", "cactus cactus 120 floor", "receipt receipt 80 lies ~paper",
+            "cabinet file-cabinet 180 floor", "cactus cactus 120 floor", "receipt receipt 80 lies ~paper",
             "card credit-card 70 lies", "pager pager 65 lies", "trackball trackball 80", "microphone studio-microphone 130", "briefcase briefcase 150 floor", "ballot ballot-box-with-ballot 130 floor",
         ],
         ["Hotel"] =
@@ -111,7 +111,7 @@ static class ObjectCatalog
             "projector film-projector 150 floor", "film film-frames 110 lies", "radio radio 120", "gramophone postal-horn 120", "accordion accordion 140 floor", "banjo banjo 190 floor lies",
             "trumpet trumpet 140 lies", "saxophone saxophone 170 floor", "flute flute 150 lies", "violin violin 180 floor lies", "sled sled 190 floor lies", "skis skis 200 floor lies",
             "iceskate ice-skate 110 floor ~boot", "lantern2 diya-lamp 90 ~lantern", "candle candle 95", "mirror mirror 140",
-            "pumpkin jack-o-lantern 110 floor", "spiderweb spider-web 120", "wood wood 160 floor lies", "bucket bucket 130 floor", "broom broom 200 floor lies", "chair seat 170 floor",
+            "pumpkin jack-o-lantern 110 floor", "spiderweb spider-web 120", "wood wood 160 floor lies", "bucket bucket 130 floor", "broom broom 200 floor lies",
             "coffin funeral-urn 110", "skull skull 80", "tophat top-hat 120 floor ~hat", "oldkey old-key 70 lies ~key",
         ],
         ["Train"] =
