@@ -352,7 +352,7 @@ static class FurniturePainter
 
     static readonly string[] prints =
     [
-        "sunrise-over-mountains", "national-park", "desert-island", "cityscape-at-dusk", "sunset", "night-with-stars", "mount-fuji", "sunrise",
+        "sunrise-over-mountains", "national-park", "desert-island", "cityscape-at-dusk", "sunset", "mount-fuji", "sunrise",
         "bridge-at-night", "milky-way", "snow-capped-mountain", "house-with-garden", "castle", "volcano", "rainbow", "tokyo-tower",
     ];
 

@@ -100,7 +100,7 @@ static class ObjectCatalog
             "lipstick lipstick 65 lies", "nailpolish nail-polish 60", "mirror mirror 140 floor", "shoe high-heeled-shoe|flat-shoe|ballet-shoes 100 floor ~boot",
             "purse purse|clutch-bag 100 floor", "womanshat womans-hat 120 ~hat", "dress dress 160 floor lies", "necktie2 necktie 120 lies", "coat coat 170 floor lies",
             "bouquet bouquet 140 floor", "rose rose|hibiscus 100 lies", "vase amphora 140 floor", "champagne bottle-with-popping-cork 130 ~bottle", "glass tumbler-glass|cocktail-glass 80 ~wineglass",
-            "chocolate chocolate-bar 80 lies", "phone telephone 110", "remote video-game 80 lies", "tv television 170 floor", "radio radio 120", "candle candle 95",
+            "chocolate chocolate-bar 80 lies", "phone telephone 110", "remote video-game 80 lies", "tv television 170", "radio radio 120", "candle candle 95",
             "gem gem-stone 60", "ribbon ribbon 80 lies", "slipper thong-sandal 90 floor ~boot", "bathrobe kimono 160 floor lies", "toothbrush toothbrush 100 lies",
             "razor razor 90 lies", "fan wind-chime 120", "passport passport-control 80 lies ~paper",
         ],

@@ -187,18 +187,21 @@ static class PictureBuilder
     }
 
     // The whole floor down to the picture's edge, back to front so that nearer things overlap
-    // farther ones, and larger the nearer they stand; only what belongs on a floor.
+    // farther ones, and larger the nearer they stand; only what belongs on a floor, heaped in a
+    // few piles with a thinner spread between them rather than strewn evenly.
     static void FloorClutter(Room r)
     {
         var depth = Room.H + 30 - (r.BaseY + 20);
         var count = (int)(depth * Room.W / 16000);
+        var piles = Enumerable.Range(0, r.Rng.Next(4, 7)).Select(_ => r.Next(80, Room.W - 80)).ToArray();
         foreach (var y in Enumerable.Range(0, count).Select(_ => r.BaseY + 20 + r.Next(0, depth)).Order().ToList())
         {
             var near = (y - r.BaseY) / depth;
             var kind = r.Stock.Take(true, 220);
             if (kind is null) return;
             var sprite = ObjectPainter.Draw(r, kind, 0.85f + near * 0.35f);
-            ObjectPainter.Lay(r, kind, sprite, (int)r.Next(-20, Room.W - sprite.Width + 20), (int)(y - sprite.Height));
+            var x = r.Rng.NextDouble() < 0.5 ? piles[r.Rng.Next(piles.Length)] + (r.Next(-1, 1) + r.Next(-1, 1)) * 180 - sprite.Width / 2f : r.Next(-20, Room.W - sprite.Width + 20);
+            ObjectPainter.Lay(r, kind, sprite, (int)Math.Clamp(x, -20, Room.W - sprite.Width + 20), (int)(y - sprite.Height));
         }
     }
 
