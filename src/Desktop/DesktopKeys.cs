@@ -34,7 +34,7 @@ public sealed class DesktopKeys
         if (kind == WindowEventKind.KeyUp || GameKey(raw) is not { } key) return;
         // Held keys repeat to move around, never to press again.
         if (kind == WindowEventKind.KeyRepeat && key is Key.Enter or Key.Space or Key.Escape or Key.H) return;
-        input.PressKey(key, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        input.PressKey(key, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift), kind == WindowEventKind.KeyRepeat);
         if (key == Key.Escape && kind == WindowEventKind.KeyDown) input.BackPressed = true;
     }
 

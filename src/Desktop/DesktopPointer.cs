@@ -14,8 +14,9 @@ public sealed class DesktopPointer
 {
     public const int PinchFingerA = 10, PinchFingerB = 11;
     public const int LeftButton = 0, RightButton = 1;
-    /// <summary>Finger distance when a pinch starts, and its change per wheel notch.</summary>
-    public const float PinchStart = 200f, PinchPerNotch = 24f;
+    /// <summary>Finger distance when a pinch starts, and its change per wheel notch: as much as a
+    /// press of + or - spreads the keyboard's fingers, so a notch zooms as far as a key.</summary>
+    public const float PinchStart = 200f, PinchPerNotch = 48f;
     /// <summary>A wheel pinch lifts its fingers after this many frames without a notch.</summary>
     public const int WheelIdleFrames = 8;
     /// <summary>Past the 15-pixel radius within which a lifted finger is a tap.</summary>

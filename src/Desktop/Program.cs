@@ -28,6 +28,11 @@ if (!folders.TryPrepareData(out var dataError))
     Console.Error.WriteLine($"tamblewick: cannot use the data folder {folders.Data}: {dataError} (set another with --data-dir)");
     return 3;
 }
+if (options.Replay is { } replay && ReplayStore.Prepare(options.ReplayFile!, replay, folders) is { } storeError)
+{
+    Console.Error.WriteLine($"tamblewick: the replay cannot start: {storeError}");
+    return 4;
+}
 if (PreferenceStore.WhyUnusable(folders.PrefsFile) is { } prefsError)
 {
     Console.Error.WriteLine($"tamblewick: {prefsError} (or set another folder with --data-dir)");

@@ -417,8 +417,10 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         if (Raylib.GetTime() > noteUntil) { note = null; return; }
         const float size = 22f, pad = 10f;
         var w = fonts.Measure(note, size) + 2 * pad;
-        Raylib.DrawRectangleRounded(new Rectangle(12, 12, w, size * 1.2f + 2 * pad), 0.3f, 6, new Raylib_cs.Color(20, 14, 40, 220));
-        fonts[FontFace.Text].Draw(note, new Vector2(12 + pad, 12 + pad), 0, size, new Raylib_cs.Color(255, 236, 180, 255));
+        // Centred under the HUD's top bar, clear of the buttons at its ends.
+        var at = new Vector2((Raylib.GetScreenWidth() - w) / 2, Raylib.GetScreenHeight() * 0.125f);
+        Raylib.DrawRectangleRounded(new Rectangle(at.X, at.Y, w, size * 1.2f + 2 * pad), 0.3f, 6, new Raylib_cs.Color(20, 14, 40, 220));
+        fonts[FontFace.Text].Draw(note, at + new Vector2(pad, pad), 0, size, new Raylib_cs.Color(255, 236, 180, 255));
     }
 
     /// <summary>Writes the last painted frame of the game as a PNG.</summary>

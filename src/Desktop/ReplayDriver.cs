@@ -75,6 +75,11 @@ public sealed class ReplayDriver : IDisposable
                 Log.Line(FormattableString.Invariant($"[Replay] {c.Name} {a[0]} at {target.Value.X:0},{runtime.ScreenHeight - target.Value.Y:0}"));
                 foreach (var f in Tap(target.Value)) yield return f;
                 break;
+            case "report":
+                if (ReplayTargets.RectsOnScreen(a[0], out var problem) is not { } rects) { Fail(c, problem!); yield break; }
+                foreach (var r in rects)
+                    Log.Line(FormattableString.Invariant($"[Replay] report {a[0]} {r.X:0} {r.Y:0} {r.Width:0} {r.Height:0} in {runtime.ScreenWidth}x{runtime.ScreenHeight}"));
+                break;
             case "drag":
                 foreach (var f in Drag(FromTop(ReplayScript.Number(a[0]), ReplayScript.Number(a[1])),
                     FromTop(ReplayScript.Number(a[2]), ReplayScript.Number(a[3])), ReplayScript.Number(a[4]))) yield return f;
@@ -96,6 +101,13 @@ public sealed class ReplayDriver : IDisposable
             case "seed":
                 if (int.Parse(a[0], CultureInfo.InvariantCulture) != runtime.Seed)
                     Fail(c, $"it was recorded with the random seed {a[0]} and this run draws from {runtime.Seed}");
+                break;
+            case "store":
+                // Put in place before the game started.
+                break;
+            case "found":
+                if (!ConsumeLogUpTo(SessionRecorder.FindLine + a[0]))
+                    Fail(c, $"the recorded session found {a[0]} by now, and this run did not: it plays another game (another store, version or screen)");
                 break;
             case "focus":
                 // Like a finger's change, it joins the frame the next commands run in.

@@ -10,7 +10,7 @@ public static class ReplayScript
 {
     static readonly Dictionary<string, (int min, int max)> arity = new()
     {
-        ["wait"] = (1, 1), ["wait-log"] = (1, 2), ["tap"] = (2, 2), ["tap-item"] = (1, 1), ["tap-field"] = (1, 1),
+        ["wait"] = (1, 1), ["wait-log"] = (1, 2), ["tap"] = (2, 2), ["tap-item"] = (1, 1), ["tap-field"] = (1, 1), ["report"] = (1, 1), ["store"] = (1, 1), ["found"] = (1, 1),
         ["drag"] = (5, 5), ["pinch"] = (5, 5), ["focus"] = (1, 1), ["screenshot"] = (1, 1), ["quit"] = (0, 0),
         ["press"] = (2, 3), ["move"] = (2, 3), ["release"] = (2, 3), ["size"] = (2, 2), ["seed"] = (1, 1), ["frames"] = (1, 1000),
     };
@@ -45,9 +45,11 @@ public static class ReplayScript
         if (!arity.TryGetValue(c.Name, out var a)) return "unknown command";
         if (c.Args.Count < a.min || c.Args.Count > a.max) return "wrong number of arguments";
         if (c.Name == "focus" && c.Args[0] is not ("lost" or "gained")) return "focus wants lost or gained";
+        if (c.Name == "store" && c.Args[0] is not (ReplayStore.Fresh or ReplayStore.Saved)) return $"store wants {ReplayStore.Fresh} or {ReplayStore.Saved}";
         if (c.Name == "wait-log" && c.Args.Count == 2 && !IsNumber(c.Args[1])) return "the time-out is not a number";
         if (numeric.Contains(c.Name) && !c.Args.All(IsNumber)) return "arguments must be numbers";
-        if (c.Name == "tap-field" && c.Args[0].Split('.').Length != 2) return "tap-field wants TYPE.FIELD";
+        if (c.Name == "tap-field" && !c.Args[0].Contains('/') && c.Args[0].Split('.').Length != 2) return "tap-field wants TYPE.FIELD or a scene object's path";
+        if (c.Name == "report" && !c.Args[0].Contains('/') && c.Args[0].Split('.').Length > 2) return "report wants TYPE, TYPE.FIELD or a scene object's path";
         if (fingers.Contains(c.Name) && c.Args.Count == 3 && !IsFinger(c.Args[2])) return "the finger is a whole number from 0 to 999";
         if (c.Name == "seed" && !int.TryParse(c.Args[0], NumberStyles.None, CultureInfo.InvariantCulture, out _)) return "seed wants a whole number";
         if (c.Name == "frames" && !c.Args.All(a => Number(a) is > 0 and <= 1)) return "frame lengths are seconds above 0 and up to 1";

@@ -1,6 +1,8 @@
 // Finds where on screen a replay should tap: a hidden item of the current picture at its marker
-// point, or what a field of the single live component of a type holds (a button, a component or
-// a scene object: the centre of its rect, else of its tap area, else its position).
+// point, what a field of the single live component of a type holds, or the scene object at a
+// path (a button, a component or a scene object: the centre of its rect, else of its tap area,
+// else its position). It also
+// reads where such fields' rectangles lie on screen, so a run can check a layout as drawn.
 using System.Numerics;
 using System.Reflection;
 using Tamblewick.Engine;
@@ -30,22 +32,85 @@ public static class ReplayTargets
 
     public static Vector2? FieldOnScreen(string typeDotField, out string? why)
     {
-        why = null;
-        var parts = typeDotField.Split('.');
-        var live = AllLive().Where(c => c.GetType().Name == parts[0]).ToList();
-        if (live.Count != 1) { why = $"{live.Count} live components of type {Excerpt.Of(parts[0])}, not one"; return null; }
-        var value = ReadMember(live[0], parts[1], out var found);
-        if (!found) { why = $"{Excerpt.Of(parts[0])} has no field {Excerpt.Of(parts[1])}"; return null; }
-        var target = value switch
-        {
-            Component c when !c.IsDestroyed => c.SceneObject,
-            SceneObject o when !o.IsDestroyed => o,
-            _ => null,
-        };
+        if (!TryRead(typeDotField, out var value, out why)) return null;
+        var target = Live(value);
         if (target is null) { why = $"{Excerpt.Of(typeDotField)} holds nothing live"; return null; }
         if (!target.ActiveInHierarchy) { why = $"{typeDotField} ({target.Path}) is not active"; return null; }
         return CentreOnScreen(target);
     }
+
+    /// <summary>The screen rectangles (pixels from the top left) of what TYPE.FIELD holds, of the
+    /// single live TYPE itself, or of the scene object at a path (ROOT/CHILD/...); one for each
+    /// element of a list. Null with the reason when something is missing, inactive or has no rect.</summary>
+    public static List<Rect>? RectsOnScreen(string typeOrField, out string? why)
+    {
+        if (!TryRead(typeOrField, out var value, out why)) return null;
+        var rects = new List<Rect>();
+        foreach (var one in value is System.Collections.IList list ? list.Cast<object?>() : [value])
+        {
+            var target = Live(one);
+            if (target is not { ActiveInHierarchy: true } || target.GetComponent<RectTransform>() is not { } rt)
+            {
+                why = $"{Excerpt.Of(typeOrField)} holds something that is not a live, active rect";
+                return null;
+            }
+            rects.Add(ScreenRect(rt, target));
+        }
+        return rects;
+    }
+
+    static Rect ScreenRect(RectTransform rt, SceneObject o)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        var canvas = Canvas.Of(o);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            var p = canvas is null ? new Vector2(c.X, c.Y) : canvas.WorldToScreen(new Vector2(c.X, c.Y));
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return new Rect(min.X, Runtime.Current.ScreenHeight - max.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>The scene object at a path (ROOT/CHILD/...), else what TryReadField reads.</summary>
+    static bool TryRead(string target, out object? value, out string? why)
+    {
+        if (!target.Contains('/')) return TryReadField(target, out value, out why);
+        value = AtPath(target);
+        why = value is null ? $"no scene object at {Excerpt.Of(target)}" : null;
+        return value is not null;
+    }
+
+    /// <summary>TYPE.FIELD of the single live TYPE, or that component itself for a bare TYPE.</summary>
+    static bool TryReadField(string typeDotField, out object? value, out string? why)
+    {
+        why = null;
+        value = null;
+        var parts = typeDotField.Split('.');
+        var live = AllLive().Where(c => c.GetType().Name == parts[0]).ToList();
+        if (live.Count != 1) { why = $"{live.Count} live components of type {Excerpt.Of(parts[0])}, not one"; return false; }
+        if (parts.Length == 1) { value = live[0]; return true; }
+        value = ReadMember(live[0], parts[1], out var found);
+        if (!found) why = $"{Excerpt.Of(parts[0])} has no field {Excerpt.Of(parts[1])}";
+        return found;
+    }
+
+    static SceneObject? AtPath(string path)
+    {
+        var cut = path.IndexOf('/');
+        var root = Runtime.Current.Roots.FirstOrDefault(r => r.Name == path[..cut]);
+        return root?.Find(path[(cut + 1)..]);
+    }
+
+    static SceneObject? Live(object? value) => value switch
+    {
+        Component c when !c.IsDestroyed => c.SceneObject,
+        SceneObject o when !o.IsDestroyed => o,
+        _ => null,
+    };
 
     /// <summary>Where a tap on the object lands: the centre of its rect, else of its tap area, else its position.</summary>
     public static Vector2? CentreOnScreen(SceneObject o)

@@ -3,7 +3,8 @@
 // focus changes, the screen size and random seed, and how long each frame lasted, so that a simulated run
 // of the file goes through the same frames with the same input and reaches the same result.
 // The session is kept from its first frame, so a recording started late still replays from
-// a fresh start.
+// a fresh start. It says which store it began with, and after each frame that found an item
+// it notes the find, so a replay that plays another game says so instead of passing.
 using System.Globalization;
 using System.Text;
 using Tamblewick.Engine;
@@ -14,6 +15,8 @@ public sealed class SessionRecorder : IDisposable
 {
     const int FramesPerLine = 20;
     const long MaxPrefsCopyBytes = 1 << 20;
+    /// <summary>How the game logs a find; the text after it is the item's name.</summary>
+    public const string FindLine = "Item clicked:";
 
     readonly List<string> lines = new();
     readonly HashSet<int> down = new();
@@ -23,6 +26,7 @@ public sealed class SessionRecorder : IDisposable
     StreamWriter? writer;
     int pendingFrames;
     double lastTime;
+    readonly List<string> finds = new();
 
     public string? Path { get; private set; }
     public bool Recording => writer is not null;
@@ -36,6 +40,16 @@ public sealed class SessionRecorder : IDisposable
         lines.Add(startPrefs is null ? "# it began with a fresh data folder" : "# it began with the store in THIS_FILE.prefs.json as the data folder's prefs.json");
         lines.Add(string.Create(CultureInfo.InvariantCulture, $"size {screenWidth} {screenHeight}"));
         lines.Add(string.Create(CultureInfo.InvariantCulture, $"seed {seed}"));
+        lines.Add("store " + (startPrefs is null ? ReplayStore.Fresh : ReplayStore.Saved));
+        Log.Written += OnLog;
+    }
+
+    void OnLog(string line)
+    {
+        var at = line.IndexOf(FindLine, StringComparison.Ordinal);
+        if (at < 0) return;
+        var name = line[(at + FindLine.Length)..].Trim();
+        if (name.Length > 0 && !name.Any(char.IsWhiteSpace)) lock (finds) finds.Add(name);
     }
 
     /// <summary>Notes a frame that has run: its changes, then its length. gameTime is the clock's unscaled time.</summary>
@@ -54,6 +68,13 @@ public sealed class SessionRecorder : IDisposable
         frames.Append(' ').Append((gameTime - lastTime).ToString("0.######", CultureInfo.InvariantCulture));
         lastTime = gameTime;
         if (++pendingFrames == FramesPerLine) FlushFrames();
+        lock (finds)
+        {
+            if (finds.Count == 0) return;
+            FlushFrames();
+            foreach (var name in finds) Add("found " + name);
+            finds.Clear();
+        }
     }
 
     void FlushFrames()
@@ -164,5 +185,9 @@ public sealed class SessionRecorder : IDisposable
         Log.Line($"[Recorder] recording saved: {Path}");
     }
 
-    public void Dispose() => writer?.Dispose();
+    public void Dispose()
+    {
+        Log.Written -= OnLog;
+        writer?.Dispose();
+    }
 }

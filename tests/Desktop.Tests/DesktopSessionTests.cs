@@ -195,7 +195,8 @@ public sealed class DesktopSessionTests : IDisposable
             Thread.Sleep(200);
             line = File.ReadAllLines(shown).FirstOrDefault(l => l.StartsWith("Tamblewick|", StringComparison.Ordinal));
         }
-        Assert.True(line is not null, $"nothing reached the notification server by {until:T}:\n{File.ReadAllText(Path.Combine(Data, "output.log"))[^2000..]}");
+        var played = File.ReadAllText(Path.Combine(Data, "output.log"));
+        Assert.True(line is not null, $"nothing reached the notification server by {until:T}:\n{played[^Math.Min(2000, played.Length)..]}");
         Assert.StartsWith("Tamblewick|Level 3 is waiting|Level 3 is ready.", line);
         Assert.True(File.Exists(line.Split('|')[3]), $"no icon: {line}");
         Assert.True(DateTime.Now >= due, "shown before it was due");

@@ -90,18 +90,23 @@ public sealed class GameReplayTests : IDisposable
     }
 
     [Fact]
-    public void A_replay_with_the_test_ads_plays_the_same_way_every_time()
+    public void A_replay_with_the_test_ads_plays_the_same_way_every_time_whatever_cohort_the_store_holds()
     {
-        string[] Run()
+        string[] Run(bool newVersion = false)
         {
             if (Directory.Exists(Data)) Directory.Delete(Data, true);
             SavedAt(3);
+            // A store of another version draws its cohort again, which takes random numbers the other run does not.
+            if (newVersion) File.WriteAllText(Path.Combine(Data, "prefs.json"), File.ReadAllText(Path.Combine(Data, "prefs.json")).Replace("1.0.0", "0.9.0"));
             var r = ProgramRunner.Run(limit, "--headless", "--simulate", "--fake-ads", "--data-dir", Data, "--echo-server", "file:///nonexistent",
                 "--replay", Replay("fake_ads.replay"));
             Passed(r);
             return r.Out.Split('\n').Where(l => l.Contains("[GameEventsAnalyticsManager::SendEvent]") || l.Contains("the hint marks")).ToArray();
         }
-        Assert.Equal(Run(), Run());
+        var first = Run();
+        Assert.Equal(first, Run());
+        string[] Play(string[] lines) => lines.Where(l => l.Contains("video_ads_started") || l.Contains("the hint marks") || l.Contains("level_finish")).ToArray();
+        Assert.Equal(Play(first), Play(Run(newVersion: true)));
     }
 
     [Theory]
@@ -154,5 +159,92 @@ public sealed class GameReplayTests : IDisposable
         var r = Play(file);
         Assert.Equal(4, r.ExitCode);
         Assert.Contains(why, r.Err);
+    }
+
+    [Fact]
+    public void Time_spent_in_options_and_help_over_a_level_is_left_out_of_its_finish_time()
+    {
+        var file = Path.Combine(dir, "clock.replay");
+        File.WriteAllText(file, """
+            wait-log "[COMPLETE LOADING CRIMESCENE]crimescenes/study1" 20
+            wait 3
+            tap-field TutorialGameUI.continueBtn
+            wait 1
+            tap-item bottle
+            wait 3
+            tap-field SceneRoot/CanvasGameUI/mainUITopContainer0/optionsBtn
+            wait 30
+            tap-field OptionsScreen.okBtn
+            wait 1
+            tap-field SceneRoot/CanvasGameUI/mainUITopContainer0/helpBtn
+            wait 30
+            tap-field HelpScreen.okBtn
+            wait 1
+            tap-item trophy
+            wait 1
+            tap-item boot
+            wait 1
+            tap-item battery
+            wait 1
+            tap-item sailboat
+            wait-log "\"EventName\":\"level_finish\"" 15
+            quit
+            """);
+        Passed(Play(file));
+        var finish = JsonNode.Parse(Analytics("appmetrica").Split('\n').First(l => l.Contains("\"level_finish\"")))!;
+        // About ten seconds of play beside the sixty of reading.
+        Assert.InRange(finish["params"]!["time"]!.GetValue<int>(), 5, 15);
+    }
+
+    [Fact]
+    public void A_recording_replays_from_the_store_it_began_with_and_refuses_a_folder_with_other_progress_or_a_game_that_finds_nothing()
+    {
+        SavedAt(3);
+        var script = Path.Combine(dir, "play.replay");
+        File.WriteAllText(script, """
+            wait-log "[GlobalGameData::Init] cfg loaded ver:" 10
+            wait 2
+            tap-field StartPauseScreen.startContinueBtn
+            wait-log "[COMPLETE LOADING CRIMESCENE]crimescenes/garage1" 20
+            wait 3
+            tap-item apple
+            wait 1
+            tap-item book
+            wait 1
+            quit
+            """);
+        var recording = Path.Combine(dir, "session.replay");
+        Passed(ProgramRunner.Run(limit, "--headless", "--simulate", "--data-dir", Data, "--echo-server", "file:///nonexistent", "--record", recording, "--replay", script));
+        Assert.Contains("found apple", File.ReadAllLines(recording));
+
+        ProgramRunner.Result Into(string name, string? prefs = null)
+        {
+            var data = Path.Combine(dir, name);
+            Directory.CreateDirectory(data);
+            if (prefs is not null) File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
+            return ProgramRunner.Run(limit, "--headless", "--simulate", "--data-dir", data, "--echo-server", "file:///nonexistent", "--replay", recording);
+        }
+
+        // A fresh folder starts from the recorded store: the same level, the same finds.
+        var fresh = Into("fresh");
+        Passed(fresh);
+        Assert.Contains("[COMPLETE LOADING CRIMESCENE]crimescenes/garage1", fresh.Out);
+        Assert.Equal(["Item clicked:apple", "Item clicked:book"], fresh.Out.Split('\n').Where(l => l.StartsWith("Item clicked:")).Select(l => l.Trim()));
+
+        var other = Into("other", """{"int": {"tnamblewick_quarrytale_level": 7}, "float": {}, "string": {}}""");
+        Assert.Equal(4, other.ExitCode);
+        Assert.Contains("holds other progress", other.Err);
+        Assert.Equal(7, JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "other", "prefs.json")))!["int"]!["tnamblewick_quarrytale_level"]!.GetValue<int>());
+
+        // Another starting store beside it: the taps land on another game and find nothing.
+        File.WriteAllText(recording + ".prefs.json", """{"int": {"tnamblewick_quarrytale_level": 5, "savedata_tutor_level1_showed": 1}, "float": {}, "string": {}}""");
+        var elsewhere = Into("elsewhere");
+        Assert.Equal(4, elsewhere.ExitCode);
+        Assert.Contains("found apple by now, and this run did not", elsewhere.Err);
+
+        File.Delete(recording + ".prefs.json");
+        var missing = Into("missing");
+        Assert.Equal(4, missing.ExitCode);
+        Assert.Contains("starting store", missing.Err);
     }
 }

@@ -43,6 +43,8 @@ public sealed class ReplayScriptTests
     [InlineData("release 1 2 1.5", "the finger is a whole number from 0 to 999")]
     [InlineData("size 1280 100", "size wants a width and a height in pixels")]
     [InlineData("seed -4", "seed wants a whole number")]
+    [InlineData("store elsewhere", "store wants fresh or saved")]
+    [InlineData("report A.b.c", "report wants TYPE, TYPE.FIELD or a scene object's path")]
     [InlineData("frames 0.0166 0", "frame lengths are seconds above 0 and up to 1")]
     [InlineData("frames 0.0166 3600", "frame lengths are seconds above 0 and up to 1")]
     public void A_bad_line_is_reported_with_its_number(string line, string problem)

@@ -133,4 +133,94 @@ public sealed class ScreenShapeTests : IDisposable
         var gap = Enumerable.Range(S(338), S(width / s / 2 - 300) - S(338)).Count(x => Band(At(hud, x, y)));
         Assert.True(gap >= S(8), $"the level bar meets the stars panel ({gap} px of band between them)");
     }
+
+    const string Hud = "SceneRoot/CanvasGameUI";
+
+    /// <summary>The HUD pieces a player reads and presses, as the program laid them out.</summary>
+    static readonly string[] hudPieces =
+    [
+        "ItemsContainer", "ItemsContainer.images", "BoosterHintBtn", "LevelText", "StarsScoreText", "PauseOnBackKey.pauseBtn",
+        Hud + "/mainUITopContainer0/optionsBtn", Hud + "/mainUITopContainer0/helpBtn",
+    ];
+
+    [Theory]
+    [InlineData(1080, 1920, "en")]
+    [InlineData(1044, 1856, "ru")]
+    [InlineData(2560, 1080, "ru")]
+    [InlineData(3440, 1440, "en")]
+    [InlineData(800, 600, "ru")]
+    [InlineData(1280, 720, "en")]
+    [InlineData(1920, 1080, "ru")]
+    [InlineData(1280, 1024, "en")]
+    [InlineData(1024, 768, "ru")]
+    public void The_items_panel_its_slots_the_hint_button_and_the_top_bar_lie_inside_the_window_and_clear_of_each_other(int width, int height, string lang)
+    {
+        PrepareLevel(5);
+        // A very wide window gives the width past the picture to a strip of its own.
+        var split = width / (float)height >= 1.94f;
+        var strip = Hud + "/ItemsStrip";
+        var r = Play(width, height, lang, $"""
+            wait-log "[GlobalGameData::Init] cfg loaded ver:" 10
+            wait 2
+            tap-field StartPauseScreen.startContinueBtn
+            wait-log "[COMPLETE LOADING CRIMESCENE]" 20
+            wait 3
+            {string.Join("\n", hudPieces.Select(p => "report " + p))}
+            {(split ? "report " + strip : "")}
+            quit
+            """);
+        var (rects, screen) = Reported(r.Out);
+        if (split)
+        {
+            var side = rects[strip][0];
+            Assert.True(side.X + side.Width >= screen.W - 1 && side.Width < screen.W / 3, $"the strip {side} is not at the right of {screen}");
+            foreach (var name in new[] { "ItemsContainer", "BoosterHintBtn", hudPieces[6], hudPieces[7] })
+                Assert.True(Inside(rects[name][0], side), $"{name} {rects[name][0]} is not in the strip {side}");
+            rects.Remove(strip);
+        }
+        foreach (var (name, list) in rects)
+            foreach (var rect in list)
+                Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.X + rect.Width <= screen.W && rect.Y + rect.Height <= screen.H,
+                    $"{name} at {rect} leaves the {screen.W}x{screen.H} window");
+
+        var panel = rects["ItemsContainer"][0];
+        var slots = rects["ItemsContainer.images"];
+        Assert.Equal(5, slots.Count);
+        Assert.All(slots, s => Assert.True(Inside(s, panel), $"slot {s} sticks out of the panel {panel}"));
+        // Apart from a slot inside its panel, no two pieces meet.
+        var pieces = rects.Where(p => p.Key != "ItemsContainer").SelectMany(p => p.Value.Select(v => (p.Key, v))).ToList();
+        for (var i = 0; i < pieces.Count; i++)
+            for (var j = i + 1; j < pieces.Count; j++)
+                Assert.False(Overlap(pieces[i].v, pieces[j].v), $"{pieces[i].Key} {pieces[i].v} meets {pieces[j].Key} {pieces[j].v}");
+        foreach (var (name, list) in rects.Where(p => p.Key is not ("ItemsContainer" or "ItemsContainer.images")))
+            Assert.False(Overlap(list[0], panel), $"{name} {list[0]} lies on the items panel {panel}");
+    }
+
+    void PrepareLevel(int level)
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "prefs.json"), """{"int": {"tnamblewick_quarrytale_level": """ + level
+            + """, "savedata_tutor_level1_showed": 1}, "float": {}, "string": {"tamblewick_quarrytale_app_ver": "1.0.0"}}""");
+    }
+
+    /// <summary>The rectangles of the run's report lines by what they name, and the screen they lie on.</summary>
+    static (Dictionary<string, List<Engine.Rect>>, (float W, float H)) Reported(string output)
+    {
+        var rects = new Dictionary<string, List<Engine.Rect>>();
+        var screen = (W: 0f, H: 0f);
+        foreach (var line in output.Split('\n').Where(l => l.Contains("[Replay] report ")))
+        {
+            var w = line[(line.IndexOf("[Replay] report ", StringComparison.Ordinal) + 16)..].Trim().Split(' ');
+            float F(int i) => float.Parse(w[i], System.Globalization.CultureInfo.InvariantCulture);
+            var size = w[6].Split('x');
+            screen = (float.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture));
+            if (!rects.TryGetValue(w[0], out var list)) rects[w[0]] = list = new();
+            list.Add(new Engine.Rect(F(1), F(2), F(3), F(4)));
+        }
+        return (rects, screen);
+    }
+
+    static bool Inside(Engine.Rect a, Engine.Rect b) => a.X >= b.X && a.Y >= b.Y && a.X + a.Width <= b.X + b.Width && a.Y + a.Height <= b.Y + b.Height;
+
+    static bool Overlap(Engine.Rect a, Engine.Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

@@ -22,17 +22,18 @@ wait_log() {
   done
   fail "no log line with: $text"
 }
-keys() { xdotool key --delay 60 "$@"; }
-# Moves the keyboard's tap point from where it stands to a screen pixel (24 pixels a press) and taps.
-px=640 py=360
+keys() { xdotool key --delay 40 "$@"; }
+# Moves the keyboard's tap point from where it stands to a screen pixel (a press moves it a
+# ninetieth of the screen's height, 8 pixels) and taps.
+px=640 py=360 step=8
 steer_tap() {
   local x=$1 y=$2 n
-  n=$(( (x - px) / 24 )); (( (x - px) % 24 * 2 >= 24 )) && n=$((n + 1)); (( (x - px) % 24 * 2 <= -24 )) && n=$((n - 1))
+  n=$(( (x - px) / step )); (( (x - px) % step * 2 >= step )) && n=$((n + 1)); (( (x - px) % step * 2 <= -step )) && n=$((n - 1))
   if ((n > 0)); then keys $(printf 'Right %.0s' $(seq $n)); elif ((n < 0)); then keys $(printf 'Left %.0s' $(seq $((-n)))); fi
-  px=$((px + n * 24))
-  n=$(( (y - py) / 24 )); (( (y - py) % 24 * 2 >= 24 )) && n=$((n + 1)); (( (y - py) % 24 * 2 <= -24 )) && n=$((n - 1))
+  px=$((px + n * step))
+  n=$(( (y - py) / step )); (( (y - py) % step * 2 >= step )) && n=$((n + 1)); (( (y - py) % step * 2 <= -step )) && n=$((n - 1))
   if ((n > 0)); then keys $(printf 'Down %.0s' $(seq $n)); elif ((n < 0)); then keys $(printf 'Up %.0s' $(seq $((-n)))); fi
-  py=$((py + n * 24))
+  py=$((py + n * step))
   sleep 0.3
   keys Return
   sleep 1.2

@@ -64,10 +64,10 @@ public sealed class InputState
     public bool IsDown(int finger) => down.ContainsKey(finger);
 
     /// <summary>A key went down or repeated (the backend calls this while polling).</summary>
-    public void PressKey(Key key, bool shift) => keyPresses.Add(new KeyPress(key, shift));
+    public void PressKey(Key key, bool shift, bool repeat = false) => keyPresses.Add(new KeyPress(key, shift, repeat));
 
     /// <summary>Queues a key press for the next frame (from tests).</summary>
-    public void QueueKey(Key key, bool shift = false) => queuedKeys.Add(new KeyPress(key, shift));
+    public void QueueKey(Key key, bool shift = false, bool repeat = false) => queuedKeys.Add(new KeyPress(key, shift, repeat));
 
     void Apply(int finger, Vector2 pos, bool up)
     {

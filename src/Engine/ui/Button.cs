@@ -13,6 +13,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Color DisabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
     /// <summary>Esc presses it while it is on top: the close or decline button of a window.</summary>
     public bool Cancels;
+    /// <summary>Enter presses it while its window is on top and the keyboard's ring shows nothing
+    /// else: the button a player reads as the window's answer.</summary>
+    public bool IsDefault;
+    /// <summary>The keyboard's ring lands on it only when the player moves it there, never by
+    /// itself (a button that spends something).</summary>
+    public bool ManualFocusOnly;
 
     public event Action? Clicked;
 

@@ -1,8 +1,10 @@
 // Keyboard play: a focus ring over the buttons a tap could reach now (the top window's, else
 // the HUD's), moved with Tab, Shift+Tab and, away from a picture, the arrow keys. Enter or
-// Space presses the focused button with a tap at it, so sounds, animations and events are
-// those of a finger; Esc taps the close or decline button on top. Where the game offers a
-// free point (a spot on the picture), it is the last stop, tapped the same way.
+// Space presses what the player sees chosen with a tap at it, so sounds, animations and events
+// are those of a finger: the ringed button, else the top window's default button, else the
+// free point; Esc taps the close or decline button on top. Where the game offers a free point
+// (a spot on the picture), it is the last stop, tapped the same way, and the ring goes back to
+// it whenever the button it stood on goes away and the player had not chosen another.
 using System.Numerics;
 
 namespace Tamblewick.Engine;
@@ -27,6 +29,8 @@ public sealed class KeyboardFocus
     bool pointCovered;
     Vector2 lastSpot;
     bool onPoint;
+    /// <summary>The ring moved to its button by itself (its own went away), not by the player.</summary>
+    bool autoFocused;
     long tapUpFrame = -1;
     Vector2 tapAt;
 
@@ -45,6 +49,7 @@ public sealed class KeyboardFocus
     public void FocusFreePoint()
     {
         if (FreePoint is null) return;
+        autoFocused = false;
         Shown = true;
         onPoint = true;
         pointCovered = false;
@@ -81,6 +86,13 @@ public sealed class KeyboardFocus
             onPoint = false;
             pointCovered = true;
         }
+        // A button the ring found by itself gives way to the point once there is one; one that went
+        // away is left to the refocus, which first goes back to a button the player had chosen.
+        if (autoFocused && !onPoint && FreePoint is not null && focused is not null && Reaches(focused, out _))
+        {
+            onPoint = true;
+            autoFocused = false;
+        }
         var keys = input.KeyPresses;
         if (keys.Count == 0 && !Shown) return;
         // Keys act on the layout as it is now; the ring's own checks make do with the last frame's.
@@ -111,14 +123,23 @@ public sealed class KeyboardFocus
         {
             var back = covered[i];
             if (!stops.Exists(s => s.Button == back)) continue;
+            // Back where the player had put it.
             focused = back;
+            autoFocused = false;
             covered.RemoveRange(i, covered.Count - i);
             return;
         }
+        if (FreePoint is not null)
+        {
+            onPoint = true;
+            return;
+        }
         focused = null;
+        autoFocused = true;
         var best = float.MaxValue;
         foreach (var (b, area) in stops)
         {
+            if (b.ManualFocusOnly) continue;
             var d = Vector2.DistanceSquared(area.Center, lastSpot);
             if (d < best) { best = d; focused = b; }
         }
@@ -145,14 +166,42 @@ public sealed class KeyboardFocus
                 Shown = true;
                 break;
             case Key.Enter or Key.Space:
-                if (!Shown) { FocusFirst(); Shown = true; }
-                else if (onPoint && FreePoint is { } p) TapAt(p);
-                else if (focused is not null) Tap(focused);
+                Press();
                 break;
             case Key.Escape:
                 if (TopCancel() is { } cancel && Tap(cancel)) input.BackPressed = false;
                 break;
         }
+    }
+
+    void Press()
+    {
+        if (Shown && onPoint && FreePoint is { } p) TapAt(p);
+        else if (Shown && focused is not null && Reaches(focused, out _)) Tap(focused);
+        else if (DefaultButton() is { } d)
+        {
+            Shown = true;
+            onPoint = autoFocused = false;
+            focused = d;
+            Tap(d);
+        }
+        else if (FreePoint is { } point)
+        {
+            Shown = onPoint = true;
+            TapAt(point);
+        }
+        else
+        {
+            FocusFirst();
+            Shown = true;
+        }
+    }
+
+    Button? DefaultButton()
+    {
+        foreach (var b in stage.Runtime.FindAll<Button>())
+            if (b.IsDefault && Reaches(b, out _)) return b;
+        return null;
     }
 
     static Vector2 Direction(Key k) => k switch
@@ -177,6 +226,7 @@ public sealed class KeyboardFocus
 
     void FocusFirst()
     {
+        autoFocused = false;
         pointCovered = false;
         CollectStops();
         focused = stops.Count > 0 ? stops[0].Button : null;
@@ -186,6 +236,7 @@ public sealed class KeyboardFocus
     /// <summary>Next or previous stop; the free point, when there is one, comes after the buttons.</summary>
     void Step(int by)
     {
+        autoFocused = false;
         pointCovered = false;
         CollectStops();
         var count = stops.Count + (FreePoint is null ? 0 : 1);
@@ -201,6 +252,7 @@ public sealed class KeyboardFocus
     /// <summary>The nearest stop in a direction, favouring those straight ahead.</summary>
     void Toward(Vector2 dir)
     {
+        autoFocused = false;
         pointCovered = false;
         CollectStops();
         var from = ScreenRect(focused!).Center;

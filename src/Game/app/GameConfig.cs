@@ -139,7 +139,8 @@ public class GameConfig
         new tamblewick.SourceLoader().LoadTextFromLocalPackagedAssets(PACKAGED_CONFIG, t => text = t);
         while (text is null) yield return null;
         text = newlines.Replace(text, "");
-        Log.Line("got streamin' json config:" + text);
+        // The name and size, not the whole document: one line of all of it would bury the log.
+        Log.Line($"got streamin' json config:{PACKAGED_CONFIG} ({text.Length} characters)");
         completeCallback?.Invoke(text == "" ? null : CreateFromJSON(text));
     }
 

@@ -21,6 +21,7 @@ public static class GlobalGameData
     public const string SAVEDATA_COHORT_AVAILABLE_GROUPS = "tamblewick_zintrop2_cohortmain_availablegroups";
     public const string SAVEDATA_COHORT_SELECTED_GROUP = "tamblewick_quarrytale_cohortmain_selectedgroup";
     public const string SAVEDATA_COHORT_TYPE = "tamblewick_quarrytale_cohortmain_type";
+    const int COHORT_DRAW_STREAM = 1;
     /// <summary>The highest level number; beyond it the last level repeats, so the number never overflows.</summary>
     public const int MAX_LEVEL = 99999;
 
@@ -267,10 +268,12 @@ public static class GlobalGameData
 
         var groups = cfg!.GetAvailableParamGroups();
         var groupsString = string.Join(";", groups.Select(g => ((int)g).ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        if (RandomSource.Next(1, 101) <= cfg.CohortAllTypes_UsersPercentage)
+        // Only a new install or version draws: its own stream keeps the game's draws the same either way.
+        var draw = RandomSource.Apart(COHORT_DRAW_STREAM);
+        if (draw.Next(1, 101) <= cfg.CohortAllTypes_UsersPercentage)
         {
-            Prefs.SetInt(SAVEDATA_COHORT_TYPE, RandomSource.Next(0, Math.Max(1, cfg.CohortMainParamsCount)));
-            Prefs.SetInt(SAVEDATA_COHORT_SELECTED_GROUP, (int)groups[RandomSource.Next(groups.Count)]);
+            Prefs.SetInt(SAVEDATA_COHORT_TYPE, draw.Next(0, Math.Max(1, cfg.CohortMainParamsCount)));
+            Prefs.SetInt(SAVEDATA_COHORT_SELECTED_GROUP, (int)groups[draw.Next(groups.Count)]);
             Prefs.SetString(SAVEDATA_COHORT_AVAILABLE_GROUPS, groupsString);
             Prefs.Save();
         }

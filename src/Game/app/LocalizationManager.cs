@@ -25,7 +25,8 @@ public static class LocalizationManager
     static Dictionary<string, LocaValues> init()
     {
         var text = newlines.Replace(BuiltinResources.LoadText(RESOURCE) ?? "", "");
-        Log.Line("got json loca:" + text);
+        // The name and size, not the whole table: one line of every text would bury the log.
+        Log.Line($"got json loca:{RESOURCE} ({text.Length} characters)");
         var map = new Dictionary<string, LocaValues>();
         var data = JsonRecords.Read(text, GameRecordsJson.Records.LocalizationData);
         if (data is null)

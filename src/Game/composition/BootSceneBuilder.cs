@@ -22,7 +22,7 @@ public static class BootSceneBuilder
         var root = new SceneObject("GamePrestartScreen");
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>().SortingOrder = 1000;
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
+        AddScaler(root);
         var cg = root.AddComponent<GroupOpacity>();
 
         var back = Backdrop(root, "Back", Color.White);

@@ -97,8 +97,7 @@ public static class MainSceneBuilder
         var canvas = o.AddComponent<Canvas>();
         canvas.WorldCamera = camera;
         canvas.SortingOrder = order;
-        // Bars keep their height on wider windows; anchors spread them over the width.
-        o.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
+        AddScaler(o);
         return canvas;
     }
 
@@ -180,7 +179,7 @@ public static class MainSceneBuilder
         var canvas = fake.AddComponent<Canvas>();
         canvas.WorldCamera = scene.MainCamera;
         canvas.SortingOrder = FAKE_ADS_ORDER;
-        fake.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
+        AddScaler(fake);
         scene.Roots.Add(fake);
     }
 }

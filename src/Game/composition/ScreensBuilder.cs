@@ -60,6 +60,13 @@ static class ScreensBuilder
         return b;
     }
 
+    /// <summary>Marks the button that Enter presses while its window is on top.</summary>
+    static Button Default(Button b)
+    {
+        b.IsDefault = true;
+        return b;
+    }
+
     static Text Body(RectTransform window, string name, string text, Vector2 pos, Vector2 size, float fontSize = 40) =>
         Label(window.SceneObject, name, text, fontSize, Center, pos, size);
 
@@ -92,7 +99,7 @@ static class ScreensBuilder
         Picture(o, "Glow", SpriteCatalog.Glow, Center, new Vector2(0, 180), new Vector2(1000, 700), new Color(0.55f, 0.45f, 1f, 0.3f));
         var title = Title(o, "titleText", T("key_startscreen_title"), 140, Center, new Vector2(0, 300), new Vector2(1240, 190), TextGold);
         var descr = Label(o, "descrText", "", 72, Center, new Vector2(0, 110), new Vector2(1240, 120), TextLight);
-        var play = TextButton(o, "startContinueBtn", SpriteCatalog.ButtonGreen, "", Center, new Vector2(0, -110), new Vector2(620, 150), out var playText, 56);
+        var play = Default(TextButton(o, "startContinueBtn", SpriteCatalog.ButtonGreen, "", Center, new Vector2(0, -110), new Vector2(620, 150), out var playText, 56));
         var options = IconButton(o, "optionsBtn", SpriteCatalog.IconGear, BottomLeft, new Vector2(40, 40), 110);
         var help = IconButton(o, "helpBtn", SpriteCatalog.IconHelp, BottomRight, new Vector2(-40, 40), 110);
 
@@ -172,7 +179,7 @@ static class ScreensBuilder
         screen.levelText = window.SceneObject.Find("Title")!.GetComponent<Text>();
         Picture(window.SceneObject, "Icon", SpriteCatalog.Badge, Center, new Vector2(0, 40), new Vector2(120, 120));
         screen.closeBtn = Cancel(LeftButton(window, "closeBtn", SpriteCatalog.ButtonGrey, T("key_lifelose_close_btn"), out _));
-        screen.replayBtn = RightButton(window, "replayBtn", SpriteCatalog.ButtonGreen, T("key_lifelose_replay_btn"), out _);
+        screen.replayBtn = Default(RightButton(window, "replayBtn", SpriteCatalog.ButtonGreen, T("key_lifelose_replay_btn"), out _));
         return screen;
     }
 
@@ -194,7 +201,7 @@ static class ScreensBuilder
         Body(window, "Descr", T("key_ratescreen_descr"), new Vector2(0, 70), new Vector2(780, 80), 36);
         for (var i = 0; i < 5; i++) Picture(window.SceneObject, "Star" + i, SpriteCatalog.Star, Center, new Vector2((i - 2) * 120, -30), new Vector2(100, 100));
         Cancel(LeftButton(window, "laterBtn", SpriteCatalog.ButtonGrey, T("key_ratescreen_later_btn"), out _));
-        RightButton(window, "rateBtn", SpriteCatalog.ButtonGreen, T("key_ratescreen_rate_btn"), out _);
+        Default(RightButton(window, "rateBtn", SpriteCatalog.ButtonGreen, T("key_ratescreen_rate_btn"), out _));
         return screen;
     }
 
@@ -203,7 +210,7 @@ static class ScreensBuilder
         var screen = Window<GDPRScreen>(root, "GDPRScreen", T("key_consentscreen_title"), new Vector2(900, 560), out var window);
         Body(window, "Descr", T("key_consentscreen_text"), new Vector2(0, 30), new Vector2(780, 220), 34);
         LeftButton(window, "privacyBtn", SpriteCatalog.ButtonBlue, T("key_consentscreen_privacy_btn"), out _);
-        RightButton(window, "acceptBtn", SpriteCatalog.ButtonGreen, T("key_consentscreen_accept_btn"), out _);
+        Default(RightButton(window, "acceptBtn", SpriteCatalog.ButtonGreen, T("key_consentscreen_accept_btn"), out _));
         return screen;
     }
 
@@ -212,7 +219,7 @@ static class ScreensBuilder
         var screen = Window<LevelLoadFailedScreen>(root, "LevelLoadFailedScreen", T("key_levelfail_title"), new Vector2(900, 520), out var window);
         Body(window, "Descr", T("key_levelfail_text"), new Vector2(0, 30), new Vector2(780, 200), 34);
         screen.backBtn = Cancel(LeftButton(window, "backBtn", SpriteCatalog.ButtonBlue, T("key_levelfail_back_btn"), out _));
-        screen.retryBtn = RightButton(window, "retryBtn", SpriteCatalog.ButtonGreen, T("key_levelfail_retry_btn"), out _);
+        screen.retryBtn = Default(RightButton(window, "retryBtn", SpriteCatalog.ButtonGreen, T("key_levelfail_retry_btn"), out _));
         return screen;
     }
 
@@ -225,7 +232,7 @@ static class ScreensBuilder
         screen.musicToggle = ToggleRow(window, "musicToggle", SpriteCatalog.IconMusic, T("key_optionsscreen_music"), 80);
         screen.vibroToggle = ToggleRow(window, "vibroToggle", SpriteCatalog.IconVibro, T("key_optionsscreen_vibration"), -30);
         screen.policyPrivacyBtn = TextButton(window.SceneObject, "policyPrivacyBtn", SpriteCatalog.ButtonBlue, T("key_optionsscreen_privacy_btn"), Center, new Vector2(0, -160), new Vector2(600, 100), out _, 36);
-        screen.okBtn = Cancel(TextButton(window.SceneObject, "okBtn", SpriteCatalog.ButtonGreen, T("key_optionsscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46));
+        screen.okBtn = Default(Cancel(TextButton(window.SceneObject, "okBtn", SpriteCatalog.ButtonGreen, T("key_optionsscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46)));
         return screen;
     }
 
@@ -248,7 +255,7 @@ static class ScreensBuilder
         var screen = Window<HelpScreen>(root, "HelpScreen", T("key_helpscreen_title"), new Vector2(1200, 860), out var window);
         var text = Body(window, "HelpText", T("key_helpscreen_text"), new Vector2(0, 10), new Vector2(1080, 560), 36);
         text.Alignment = TextAlignment.UpperLeft;
-        screen.okBtn = Cancel(TextButton(window.SceneObject, "okBtn", SpriteCatalog.ButtonGreen, T("key_helpscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46));
+        screen.okBtn = Default(Cancel(TextButton(window.SceneObject, "okBtn", SpriteCatalog.ButtonGreen, T("key_helpscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46)));
         return screen;
     }
 

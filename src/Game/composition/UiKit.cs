@@ -17,6 +17,18 @@ public static class UiKit
     public static readonly Color TextGold = new(1f, 0.85f, 0.4f);
     public static readonly Color FaderColor = new(0.11f, 0.09f, 0.23f);
 
+    /// <summary>The narrowest canvas the layouts fit (a 5:4 window's): an upright window scales by its width.</summary>
+    public const float MIN_CANVAS_WIDTH = 1350f;
+
+    /// <summary>Bars keep their height on wider windows (anchors spread them over the width), and
+    /// an upright window shrinks the whole layout to keep it inside.</summary>
+    public static void AddScaler(SceneObject canvas)
+    {
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.MatchWidthOrHeight = 1f;
+        scaler.MinWidth = MIN_CANVAS_WIDTH;
+    }
+
     /// <summary>A rectangle anchored at a point of its parent, its pivot on the same point.</summary>
     public static RectTransform Node(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, bool active = true)
     {

@@ -1,5 +1,6 @@
 // The keyboard in a level. Each press of an arrow key or of WASD (and each repeat while it is
-// held) moves the view one step; where the view cannot pan that way (always when zoomed out)
+// held) moves the view one step: a fine one for a press, for the point to land on a small item,
+// and growing while the key is held, so it crosses the picture in a moment; where the view cannot pan that way (always when zoomed out)
 // the keyboard's tap point moves over the picture instead, so every item can be reached, and
 // a point away from the centre comes back to it before the view pans again. + and - zoom
 // about the centre, H taps the hint button. Pans and zooms are made of fingers, as a player's
@@ -15,8 +16,10 @@ namespace tamblewick.game;
 public sealed class LevelKeys : Component
 {
     const int PanFinger = 21, PinchFingerA = 22, PinchFingerB = 23;
-    /// <summary>Screen pixels a press moves the view or the point, and how fast that travel is made.</summary>
-    const float StepPixels = 24f, PixelsPerSecond = 900f;
+    /// <summary>A press moves the view or the point by this share of the screen's height (8 pixels
+    /// on a 720-pixel screen); the repeats of a held key grow to MaxStepFactor times that over
+    /// HoldToFull seconds. Travel is made at up to TravelPerSecond screen heights a second.</summary>
+    const float StepShare = 1f / 90f, MaxStepFactor = 6f, HoldToFull = 2f, TravelPerSecond = 2.5f;
     /// <summary>Finger spread a press of + or - adds or takes, and how fast.</summary>
     const float SpreadStep = 48f, SpreadPerSecond = 600f, PinchStart = 400f;
     /// <summary>Past the 15-pixel radius within which a lifted finger is a tap.</summary>
@@ -33,6 +36,7 @@ public sealed class LevelKeys : Component
     Vector2 panDir;
     float? spread;
     long liftedAt = -10;
+    double holdStart;
 
     static Vector2 Centre => new(Screen.Width / 2f, Screen.Height / 2f);
     static InputState In => Runtime.Current.Input;
@@ -70,7 +74,8 @@ public sealed class LevelKeys : Component
         }
         else
         {
-            var move = travel.Length() <= PixelsPerSecond * dt ? travel : Vector2.Normalize(travel) * PixelsPerSecond * dt;
+            var most = TravelPerSecond * Screen.Height * dt;
+            var move = travel.Length() <= most ? travel : Vector2.Normalize(travel) * most;
             travel -= move;
             Steer(cam, move);
         }
@@ -94,18 +99,27 @@ public sealed class LevelKeys : Component
                 case Key.Plus or Key.Minus:
                     spreadTravel += keys[i].Key == Key.Plus ? SpreadStep : -SpreadStep;
                     break;
-                case Key.Up or Key.W: Go(focus, new Vector2(0, 1)); break;
-                case Key.Down or Key.S: Go(focus, new Vector2(0, -1)); break;
-                case Key.Left or Key.A: Go(focus, new Vector2(-1, 0)); break;
-                case Key.Right or Key.D: Go(focus, new Vector2(1, 0)); break;
+                case Key.Up or Key.W: Go(focus, keys[i], new Vector2(0, 1)); break;
+                case Key.Down or Key.S: Go(focus, keys[i], new Vector2(0, -1)); break;
+                case Key.Left or Key.A: Go(focus, keys[i], new Vector2(-1, 0)); break;
+                case Key.Right or Key.D: Go(focus, keys[i], new Vector2(1, 0)); break;
             }
         }
     }
 
-    void Go(KeyboardFocus focus, Vector2 dir)
+    void Go(KeyboardFocus focus, KeyPress key, Vector2 dir)
     {
-        travel += dir * StepPixels;
+        travel += dir * Step(key);
         focus.FocusFreePoint();
+    }
+
+    /// <summary>Screen pixels this press moves: the fine step, more the longer its key is held.</summary>
+    float Step(KeyPress key)
+    {
+        var now = Clock.UnscaledTime;
+        if (!key.Repeat) holdStart = now;
+        var held = (float)Math.Clamp((now - holdStart) / HoldToFull, 0, 1);
+        return Screen.Height * StepShare * (1 + (MaxStepFactor - 1) * held);
     }
 
     /// <summary>The level's camera while the picture takes input (or the first lesson waits for its

@@ -167,8 +167,21 @@ public class HOGameCam : Component
         var delta = d - prevDist;
         prevDist = d;
         if (delta == 0f || (a.Phase != TouchPhase.Moved && b.Phase != TouchPhase.Moved)) return false;
+        var before = newSize;
         newSize = Math.Clamp(newSize - PinchUnitsPerPixel * delta, cameraMinSize, cameraDefSize);
+        KeepUnderFingers((a.Position + b.Position) * 0.5f, before);
         return true;
+    }
+
+    /// <summary>The zoom is about the fingers' midpoint (the wheel's pointer): what lay under it
+    /// stays there, as far as the view's bounds allow.</summary>
+    void KeepUnderFingers(Vector2 mid, float sizeBefore)
+    {
+        var rect = _cam!.PixelRect;
+        if (rect.Height <= 0) return;
+        var shift = (mid - rect.Center) * (2f * (sizeBefore - newSize) / rect.Height);
+        newCamPos.X += shift.X;
+        newCamPos.Y += shift.Y;
     }
 
     bool calcMove()

@@ -6,7 +6,7 @@ using Tamblewick.Engine;
 
 public class HOGameHiddenItem : HOGameBaseItem, IPointerDownHandler, IPointerUpHandler
 {
-    const float ClickRadius = 15f;
+    public const float ClickRadius = 15f;
 
     /// <summary>The item that received the most recent pointer-down.</summary>
     public static HOGameHiddenItem? lastDownClickedItem;

@@ -220,11 +220,15 @@ public class HOGamePlayController : Component, ILevelController_Tutorial
         yield return oneSecond;
         while (true)
         {
-            while (GlobalGameData.Pause) yield return null;
+            while (GlobalGameData.Pause || WindowOverLevel) yield return null;
             mSecsInGame++;
             yield return oneSecond;
         }
     }
+
+    /// <summary>The pause screen or a window (options, help) stands over the level: time spent
+    /// reading it is no play.</summary>
+    static bool WindowOverLevel => StartPauseScreen.IsShowing || BaseScreen.ActivePopups.Count > 0;
 
     IEnumerator IdleNudgeRoutine()
     {

@@ -124,4 +124,53 @@ public sealed class KeyboardFocusTests : IDisposable
         b.Interactable = false;
         Assert.False(router.IsPressableAt(centre));
     }
+
+    [Fact]
+    public void Enter_presses_the_default_button_at_once_and_with_none_taps_the_free_point()
+    {
+        AddButton("options", null, new Vector2(-300, 200));
+        AddButton("play", null, new Vector2(0, -100)).IsDefault = true;
+        ui.Host.Step();
+        Key(Engine.Key.Enter);
+        ui.Host.Step(3);
+        Assert.Equal(["play down by finger 20", "play clicked"], events);
+
+        events.Clear();
+        ui.Host.Step(10);
+        foreach (var b in ui.Host.Runtime.FindAll<Button>()) b.SceneObject.SetActive(false);
+        ui.Host.FingerDown(0, new Vector2(5, 5));
+        ui.Host.Step();
+        ui.Host.FingerUp(0, new Vector2(5, 5));
+        ui.Host.Step(2);
+        Focus.FreePoint = new Vector2(100, 100);
+        Key(Engine.Key.Enter);
+        Assert.True(Focus.OnFreePoint);
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void When_its_button_goes_the_ring_moves_to_the_free_point_and_never_by_itself_to_a_manual_only_button()
+    {
+        var hint = AddButton("hint", null, new Vector2(0, -200));
+        hint.ManualFocusOnly = true;
+        var pause = AddButton("pause", null, new Vector2(-600, 200));
+        var play = AddButton("play", null, Vector2.Zero);
+        ui.Host.Step();
+        Key(Engine.Key.Tab);
+        Key(Engine.Key.Tab);
+        Assert.Same(play, Focus.Focused);
+
+        // Its button goes while there is no point yet: the nearest button but the manual-only one.
+        play.SceneObject.SetActive(false);
+        ui.Host.Step(7);
+        Assert.Same(pause, Focus.Focused);
+        // The point appears: a ring that moved by itself gives way to it.
+        Focus.FreePoint = new Vector2(640, 360);
+        ui.Host.Step();
+        Assert.True(Focus.OnFreePoint);
+
+        // The player may still take the ring to the manual-only button.
+        Key(Engine.Key.Tab, shift: true);
+        Assert.Same(hint, Focus.Focused);
+    }
 }

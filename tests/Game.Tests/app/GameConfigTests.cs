@@ -74,7 +74,7 @@ public sealed class GameConfigTests : GameTest
         WriteAsset("GameConfig.config", "{\n  \"ConfigVersion\": 4,\n\n  \"ParamsOnStart\": {\n    \"hintCount\": 3\n  }\n}\n");
         var cfg = Load()!;
         Assert.Equal((4, 3), (cfg.ConfigVersion, cfg.ParamsOnStart.hintCount));
-        Assert.Single(LinesWith("got streamin' json config:{  \"ConfigVersion\": 4,  \"ParamsOnStart\""));
+        Assert.Single(LinesWith("got streamin' json config:GameConfig.config (64 characters)"));
     }
 
     [Theory]

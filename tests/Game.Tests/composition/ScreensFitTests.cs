@@ -47,7 +47,10 @@ public sealed class ScreensFitTests : IDisposable
     /// <summary>Elements of a canvas that stick out of it, in canvas units, as "path: how".</summary>
     static List<string> OutOfCanvas(Canvas canvas)
     {
-        var bounds = Bounds(canvas.GetComponent<RectTransform>()!);
+        var canvasRt = canvas.GetComponent<RectTransform>()!;
+        var bounds = Bounds(canvasRt);
+        // The margin is in canvas units, which an upright window shrinks.
+        var margin = MARGIN * bounds.Height / canvasRt.Size.Y;
         var faults = new List<string>();
         foreach (var g in canvas.SceneObject.GetComponentsInChildren<Graphic>(false))
         {
@@ -55,8 +58,10 @@ public sealed class ScreensFitTests : IDisposable
             if (!g.IsActiveAndEnabled || g.GetComponent<RectTransform>() is not { } rt || g.SceneObject.Path.Contains("/confettiGO/")) continue;
             var r = Bounds(rt);
             var fills = r.X <= bounds.X + 1 && r.Y <= bounds.Y + 1 && r.XMax >= bounds.XMax - 1 && r.YMax >= bounds.YMax - 1;
-            var inside = r.X >= bounds.X + MARGIN && r.Y >= bounds.Y + MARGIN && r.XMax <= bounds.XMax - MARGIN && r.YMax <= bounds.YMax - MARGIN;
-            if (!fills && !inside) faults.Add($"{g.SceneObject.Path} {r} in {bounds}");
+            // The strip beside the picture of a split screen: all the height, at the right edge.
+            var strip = r.Y <= bounds.Y + 1 && r.YMax >= bounds.YMax - 1 && r.XMax >= bounds.XMax - 1 && g.SceneObject.Name == "ItemsStrip";
+            var inside = r.X >= bounds.X + margin && r.Y >= bounds.Y + margin && r.XMax <= bounds.XMax - margin && r.YMax <= bounds.YMax - margin;
+            if (!fills && !strip && !inside) faults.Add($"{g.SceneObject.Path} {r} in {bounds}");
         }
         return faults;
     }
@@ -75,7 +80,7 @@ public sealed class ScreensFitTests : IDisposable
     public static TheoryData<int, int, string> Shapes()
     {
         var data = new TheoryData<int, int, string>();
-        foreach (var (w, h) in new[] { (1440, 1080), (1280, 1024), (1920, 1080), (2520, 1080) })
+        foreach (var (w, h) in new[] { (1440, 1080), (1280, 1024), (1920, 1080), (2520, 1080), (1044, 1856), (3440, 1440), (800, 600) })
             foreach (var lang in new[] { "Russian", "English" })
                 data.Add(w, h, lang);
         return data;

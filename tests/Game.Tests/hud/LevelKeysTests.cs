@@ -7,7 +7,8 @@ namespace Tamblewick.Game.Tests.hud;
 /// <summary>The keyboard in a level: its pans, zooms and taps are fingers the game's own code hears.</summary>
 public sealed class LevelKeysTests : LevelTest
 {
-    const float Step = 24f;
+    /// <summary>A single press's step: fine enough to land on a small item.</summary>
+    static float Step => Screen.Height / 90f;
 
     void Press(Key key, int times = 1)
     {
@@ -30,8 +31,12 @@ public sealed class LevelKeysTests : LevelTest
         Assert.True(HOGameCam.Instance!.CurZoom > 1.3f);
         Assert.Equal(start, CameraAt);
 
-        Press(Key.Right, 5);
-        Assert.Equal(start.X + 5 * Step * 0.9f, CameraAt.X, 2);
+        // A pan's finger leaves the tap radius before it lifts, so a press pans at least its step, and every press the same.
+        Press(Key.Right);
+        var one = CameraAt.X - start.X;
+        Assert.True(one >= Step * 0.9f, $"a press panned {one}");
+        Press(Key.Right, 4);
+        Assert.Equal(start.X + 5 * one, CameraAt.X, 2);
         Press(Key.W, 3);
         Assert.True(CameraAt.Y > start.Y + 20, $"the view is at {CameraAt}");
         Press(Key.Minus, 20);
@@ -76,6 +81,31 @@ public sealed class LevelKeysTests : LevelTest
         var point = Stage.Current.Focus.FreePoint!.Value;
         Assert.Equal(centre.X + Step, point.X, 2);
         Assert.Equal(centre.Y - 2 * Step, point.Y, 2);
+    }
+
+    [Fact]
+    public void A_held_key_moves_the_point_faster_the_longer_it_is_held()
+    {
+        LoadAndStart();
+        var focus = Stage.Current.Focus;
+        float Travelled(int repeats)
+        {
+            var from = focus.FreePoint!.Value.X;
+            for (var i = 0; i < repeats; i++)
+            {
+                Host.Runtime.Input.QueueKey(Key.Right, repeat: true);
+                Host.Step(2);
+            }
+            return focus.FreePoint!.Value.X - from;
+        }
+        Press(Key.Left, 30);
+        Host.Runtime.Input.QueueKey(Key.Right);
+        Host.Step(2);
+        var early = Travelled(10);
+        Host.RunFor(2);
+        var late = Travelled(10);
+        Assert.InRange(early, 10 * Step, 20 * Step);
+        Assert.True(late > 4 * early, $"early {early} px, late {late} px");
     }
 
     [Fact]

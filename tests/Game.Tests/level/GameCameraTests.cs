@@ -84,6 +84,33 @@ public sealed class GameCameraTests : LevelTest
     }
 
     [Fact]
+    public void A_drag_the_view_never_saw_move_is_still_no_wrong_tap()
+    {
+        LoadAndStart();
+        // Down and up 45 pixels apart with no frame between that saw the finger move.
+        var at = BackgroundPoints()[0];
+        Host.FingerDown(0, at);
+        Host.Step();
+        Host.FingerUp(0, at + new Vector2(40, 20));
+        Host.Step(2);
+        Assert.Equal(0, Controller.MissClickCnt);
+        Assert.Equal(0, ActiveMissMarks);
+    }
+
+    [Fact]
+    public void A_pinch_zooms_about_its_middle_keeping_what_lies_under_it()
+    {
+        LoadAndStart();
+        var at = new Vector2(400, 500);
+        var under = GameCamera.ScreenToWorld(at);
+        Pinch(at, 200, 500);
+        Assert.True(Cam.CurZoom > 1.3f);
+        var now = GameCamera.ScreenToWorld(at);
+        Assert.Equal(under.X, now.X, 1);
+        Assert.Equal(under.Y, now.Y, 1);
+    }
+
+    [Fact]
     public void Zooming_out_when_already_zoomed_out_calls_back_at_once_without_a_view_change()
     {
         LoadAndStart();

@@ -34,6 +34,28 @@ public sealed class PauseAndFocusTests : LevelTest
     }
 
     [Fact]
+    public void Options_and_help_over_the_level_hold_its_seconds_of_play()
+    {
+        LoadAndStart();
+        Host.RunFor(2.5);
+        foreach (var (open, ok) in new (Action Open, Button? Ok)[]
+        {
+            (() => Tap(Scene.OptionsBtn), UIManager.GetOptionsScreen().okBtn),
+            (() => Tap(Scene.HelpBtn), UIManager.GetHelpScreen().okBtn),
+        })
+        {
+            open();
+            Host.RunFor(0.5);
+            var seconds = Controller.SecsInGame;
+            Host.RunFor(5);
+            Assert.Equal(seconds, Controller.SecsInGame);
+            Tap(ok!);
+            Host.RunFor(2.5);
+            Assert.InRange(Controller.SecsInGame, seconds + 1, seconds + 3);
+        }
+    }
+
+    [Fact]
     public void Restart_on_the_pause_screen_reports_a_restart()
     {
         LoadAndStart();
