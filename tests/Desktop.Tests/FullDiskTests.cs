@@ -32,9 +32,8 @@ public sealed class FullDiskTests : IDisposable
         var output = Path.Combine(dir, "out.txt");
         var replay = Path.Combine(dir, "full.replay");
         File.WriteAllText(replay, """
-            wait-log "[COMPLETE LOADING CRIMESCENE]" 20
             wait-log "[Analytics] cannot write" 20
-            wait-log "again after the earlier failure" 20
+            wait-log "[COMPLETE LOADING CRIMESCENE]" 20
             wait 1
             quit
             """);
@@ -58,6 +57,7 @@ public sealed class FullDiskTests : IDisposable
         Assert.Single(Lines(said, "[PreferenceStore] save failed"));
         Assert.Contains("[COMPLETE LOADING CRIMESCENE]crimescenes/study1", said);
         Assert.Contains("[PreferenceStore] saved", said);
+        Assert.Contains("again after the earlier failure", said);
         Assert.Single(Lines(said, "[Analytics] cannot write"));
         Assert.Contains("\"tamblewick_quarrytale_app_ver\": \"1.0.0\"", File.ReadAllText(Path.Combine(dir, "prefs.json")));
     }
