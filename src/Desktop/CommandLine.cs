@@ -3,6 +3,7 @@
 // quote only a short, printable excerpt of what they were given.
 using System.Globalization;
 using tamblewick;
+using tamblewick.analytics;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
@@ -14,9 +15,9 @@ public static class CommandLine
 
     public const string Usage =
         "usage: tamblewick [--size WxH] [--data-dir DIR] [--lang CODE] [--font PATH] [--fake-ads]\n" +
-        "                  [--echo-server URL] [--content-host HOST] [--opened-by-notification ID] [--headless] [--simulate]\n" +
-        "                  [--exit-after SECONDS] [--replay FILE] [--record FILE] [--screenshot-at SECONDS PATH]\n" +
-        "                  [--install-desktop-entry] [--uninstall-desktop-entry] [--help]\n" +
+        "                  [--echo-server URL] [--content-host HOST] [--collector URL] [--opened-by-notification ID]\n" +
+        "                  [--headless] [--simulate] [--exit-after SECONDS] [--replay FILE] [--record FILE]\n" +
+        "                  [--screenshot-at SECONDS PATH] [--install-desktop-entry] [--uninstall-desktop-entry] [--help]\n" +
         "\n" +
         "  --size WxH                    window size in pixels for this run (default: the last window, else 1280x720)\n" +
         "  --data-dir DIR                the player's data folder (default $XDG_DATA_HOME/tamblewick)\n" +
@@ -26,6 +27,8 @@ public static class CommandLine
         "  --echo-server URL             the connectivity check's server (default: the content host)\n" +
         "  --content-host HOST           the game's web host: the privacy page and the connectivity\n" +
         "                                check (without one the check is off and the shipped page opens)\n" +
+        "  --collector URL               send the game events to this collector of the game's operators\n" +
+        "                                (default: the configuration's Collector; without one nothing is sent)\n" +
         "  --opened-by-notification ID   the game was opened through notification ID\n" +
         "  --headless                    run without a window\n" +
         "  --simulate                    every frame lasts exactly 1/60 s, as fast as the machine runs,\n" +
@@ -67,6 +70,7 @@ public static class CommandLine
                     "--fake-ads" => o with { FakeAds = true },
                     "--echo-server" => o with { EchoServer = Url(Next()) },
                     "--content-host" => o with { ContentHost = Host(Next()) },
+                    "--collector" => o with { Collector = Collector(Next()) },
                     "--opened-by-notification" => o with { OpenedByNotification = Next() },
                     "--headless" => o with { Headless = true },
                     "--simulate" => o with { Simulate = true },
@@ -146,6 +150,9 @@ public static class CommandLine
 
     static string Host(string value) =>
         FileUtils.IsPlainHost(value) ? value : throw new FormatException($"--content-host wants a host name (with an optional :port), not {Excerpt.Of(value)}");
+
+    static string Collector(string value) =>
+        EventsShipper.CollectorUri(value, out var error) is not null ? value : throw new FormatException("--collector: " + (error ?? "an http or https URL is needed"));
 
     static LaunchOptions WithScreenshot(LaunchOptions o, double seconds, string path)
     {

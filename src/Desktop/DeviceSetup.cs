@@ -1,6 +1,7 @@
 // Fills the device services of a fresh runtime from the command line and the desktop: the
 // language, the launch settings the game reads by name, the URL opener and the notifications.
 using tamblewick;
+using tamblewick.analytics;
 using tamblewick.push;
 using Tamblewick.Engine;
 
@@ -16,6 +17,7 @@ public static class DeviceSetup
         if (options.FakeAds) device.Settings["fake-ads"] = "1";
         if (options.EchoServer is not null) device.Settings["echo-server"] = options.EchoServer;
         if (options.ContentHost is not null) device.Settings["content-host"] = options.ContentHost;
+        if (options.Collector is not null) device.Settings[EventsShipper.COLLECTOR_SETTING] = options.Collector;
         if (options.OpenedByNotification is not null) device.Settings["opened-by-notification"] = options.OpenedByNotification;
         device.Notifications.OpenedIntentData = options.OpenedByNotification;
         if (!hasWindow) return;

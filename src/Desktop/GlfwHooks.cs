@@ -21,7 +21,7 @@ public static unsafe class GlfwHooks
     static readonly string[] names =
     [
         "PollInputEvents", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback",
-        "glfwWaitEventsTimeout", "glfwGetWindowAttrib", "glfwPostEmptyEvent", "glfwSetWindowRefreshCallback", "platform",
+        "glfwWaitEventsTimeout", "glfwGetWindowAttrib", "glfwPostEmptyEvent", "glfwSetWindowRefreshCallback", "platform", "glfwGetX11Display",
     ];
 
     // Native callbacks cannot carry an instance: the one window of the process keeps its queue here.
@@ -69,6 +69,13 @@ public static unsafe class GlfwHooks
         postEmptyEvent = (delegate* unmanaged[Cdecl]<void>)(nint)(bias + symbols["glfwPostEmptyEvent"]);
         why = "";
         return true;
+    }
+
+    /// <summary>The window's X connection, or 0 when the functions were not found.</summary>
+    public static nint X11Display()
+    {
+        if (located?.Symbols is not { } symbols) return 0;
+        return ((delegate* unmanaged[Cdecl]<nint>)(nint)(located.Bias + symbols["glfwGetX11Display"]))();
     }
 
     /// <summary>Whether the window is mapped and viewable (false when minimized or hidden by the window manager).</summary>

@@ -18,6 +18,7 @@ public sealed record LaunchOptions
     public bool FakeAds { get; init; }
     public string? EchoServer { get; init; }
     public string? ContentHost { get; init; }
+    public string? Collector { get; init; }
     public string? OpenedByNotification { get; init; }
     public bool Headless { get; init; }
     public bool Simulate { get; init; }
@@ -55,6 +56,7 @@ public sealed record LaunchOptions
         Add("--font", FontPath);
         Add("--echo-server", EchoServer);
         Add("--content-host", ContentHost);
+        Add("--collector", Collector);
         if (FakeAds) args.Add("--fake-ads");
         return args;
     }

@@ -1,5 +1,5 @@
-// Runs the program: ends a reminder process left by the last run, builds the runtime for the
-// options (window or headless), starts the game's scenes and runs frames until the window
+// Runs the program: takes the data folder (from the reminder process left by the last run, or
+// not at all when a game runs on it), builds the runtime for the options (window or headless), starts the game's scenes and runs frames until the window
 // closes, a quit signal comes or --exit-after is reached. Closing and quit signals are leaving
 // the game: its focus-loss path runs, the store is saved and the reminders are handed over.
 // A window run remembers the window, and every frame can be recorded. In a window run everything
@@ -15,8 +15,18 @@ public static class Launcher
     /// <summary>Frames run while leaving, so the focus-loss hooks and what they send complete.</summary>
     const int LeavingFrames = 2;
 
+    /// <summary>Set when another start on the data folder asked for this game.</summary>
+    static int raiseAsked;
+
     public static int Run(LaunchOptions options, Folders folders)
     {
+        using var instance = InstanceLock.Claim(folders.Data, !options.Headless && !options.Simulate, out var held);
+        if (instance is null) return held;
+        instance.Listen(() =>
+        {
+            Interlocked.Exchange(ref raiseAsked, 1);
+            return InstanceLock.GameRuns;
+        });
         // A run with --size neither opens nor keeps the remembered window: the size is for this run only.
         var windowFile = options.Interactive && !options.SizeGiven ? WindowMemory.DefaultPath() : null;
         var remembered = windowFile is null ? null : WindowMemory.Load(windowFile);
@@ -30,15 +40,17 @@ public static class Launcher
         using (var signals = new QuitSignals(() => { }))
         {
             var code = Loop(session, options, signals);
+            // Later starts wait for the folder rather than ask a game that is going.
+            instance.StopListening();
             if (windowFile is not null && session.Window is { } window) WindowMemory.Save(windowFile, window.State);
-            if (session.Runtime.Input.CloseRequested || signals.Received) Leave(session, options);
+            if (session.Runtime.Input.CloseRequested || signals.Received) Leave(session, options, instance);
             session.Recorder?.Stop();
             return code;
         }
     }
 
     /// <summary>The player leaves for good: the focus-loss path, the store saved, the reminders handed over.</summary>
-    static void Leave(Session session, LaunchOptions options)
+    static void Leave(Session session, LaunchOptions options, InstanceLock instance)
     {
         var runtime = session.Runtime;
         session.Window?.Leave();
@@ -49,7 +61,7 @@ public static class Launcher
             session.Recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime);
         }
         runtime.Prefs.Save();
-        if (session.Window is not null) ReminderProcess.HandOver(runtime.Device.Notifications, options, runtime.Folders.Data);
+        if (session.Window is not null) ReminderProcess.HandOver(runtime.Device.Notifications, options, runtime.Folders.Data, instance);
         Log.Line("[Program] left the game");
     }
 
@@ -101,8 +113,8 @@ public static class Launcher
     static Session? Begin(LaunchOptions options, Folders folders, IBackend backend, RaylibBackend? window, out string error)
     {
         error = "";
-        // Before the runtime reads the schedule: the reminder process may still be showing it.
-        var shownWhileClosed = ReminderProcessRecord.EndRunning(folders.Data);
+        // What the reminder process showed before it let the folder go.
+        var shownWhileClosed = ReminderProcessRecord.TakeReport(folders.Data);
         var runtime = new Runtime(Options(options, folders, backend));
         if (window is not null)
         {
@@ -159,16 +171,24 @@ public static class Launcher
                 if (replay.Failure is not null) return Fail(replay.Failure);
                 if (replay.Finished) break;
             }
+            if (Interlocked.Exchange(ref raiseAsked, 0) == 1) Raise(session);
             runtime.Step();
             if (session.Window is { IsShowing: true }) startup?.AfterFrame(runtime);
             recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime);
             if (recorder is not null && session.Window is { Keys.RecordToggle: true } window) window.Note(recorder.Toggle(runtime.Folders.Data), 5);
+            if (recorder?.TakeFailure() is { } stopped) session.Window?.Note(stopped, 5);
             while (shots.Count > 0 && runtime.Clock.UnscaledTime >= shots.Peek().Seconds) Shoot(session, shots.Dequeue().Path);
             // The window paces itself; headless real-time runs sleep out the frame.
             if (session.Window is null && !options.Simulate) Thread.Sleep(1000 / Math.Max(1, runtime.Clock.TargetFrameRate));
         }
         while (shots.Count > 0) Shoot(session, shots.Dequeue().Path);
         return 0;
+    }
+
+    static void Raise(Session session)
+    {
+        Log.Line("[Program] another start of the game on this data folder: " + (session.Window is null ? "no window to raise" : "the window is raised"));
+        session.Window?.Raise();
     }
 
     static int Fail(string why)

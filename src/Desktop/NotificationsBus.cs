@@ -28,22 +28,35 @@ public sealed class NotificationsBus : IDisposable
         try
         {
             if (!connection.ConnectAsync().AsTask().Wait(answerWithin)) throw new TimeoutException("the session bus did not answer");
-            MessageBuffer message;
-            using (var w = connection.GetMessageWriter())
-            {
-                w.WriteMethodCallHeader(Service, ObjectPath, Service, "GetServerInformation", null, MessageFlags.None);
-                message = w.CreateMessage();
-            }
-            var server = connection.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadString(), null);
-            if (!server.Wait(answerWithin)) throw new TimeoutException("the notification server did not answer");
+            var bus = new NotificationsBus(connection);
+            if (!bus.Answers()) throw new TimeoutException("the notification server did not answer");
             why = "";
-            return new NotificationsBus(connection);
+            return bus;
         }
         catch (Exception e)
         {
             connection.Dispose();
             why = e.GetBaseException().Message;
             return null;
+        }
+    }
+
+    /// <summary>Whether the notification server still answers (false after a log-out took the bus away).</summary>
+    public bool Answers()
+    {
+        try
+        {
+            MessageBuffer message;
+            using (var w = connection.GetMessageWriter())
+            {
+                w.WriteMethodCallHeader(Service, ObjectPath, Service, "GetServerInformation", null, MessageFlags.None);
+                message = w.CreateMessage();
+            }
+            return connection.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadString(), null).Wait(answerWithin);
+        }
+        catch (Exception)
+        {
+            return false;
         }
     }
 
@@ -65,7 +78,8 @@ public sealed class NotificationsBus : IDisposable
             w.WriteString("desktop-entry");
             w.WriteVariantString(DesktopEntry.Name);
             w.WriteDictionaryEnd(hints);
-            w.WriteInt32(-1);
+            // Never expires: it stays until the player dismisses it, where the server allows.
+            w.WriteInt32(0);
             message = w.CreateMessage();
         }
         return connection.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null);

@@ -15,6 +15,15 @@ public static class OwnProgram
         return Path.GetFileNameWithoutExtension(host) == "dotnet" && !string.IsNullOrEmpty(assembly) ? [host, assembly] : [host];
     }
 
+    /// <summary>Whether the process runs this very program: the same executable, and this program's assembly under the runtime.</summary>
+    public static bool Runs(ProcessIdentity p)
+    {
+        var own = ProcessIdentity.Own().Executable();
+        if (own is null || p.Executable() != own) return false;
+        var program = typeof(OwnProgram).Assembly.Location;
+        return Command().Count == 1 || p.Arguments().Any(a => a == program);
+    }
+
     public static bool Start(IEnumerable<string> arguments)
     {
         var command = Command();

@@ -1,6 +1,6 @@
 // The few C library calls the desktop layer needs: signals to a checked process id, a session
-// of its own and the standard streams on /dev/null for the detached reminder process, and the
-// clock since boot that the kernel dates a process's start by.
+// of its own and the standard streams on /dev/null for the detached reminder process, the
+// clock since boot that the kernel dates a process's start by, and the data folder's lock.
 using System.Runtime.InteropServices;
 
 namespace Tamblewick.Desktop;
@@ -34,6 +34,33 @@ public static partial class Posix
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Open(string path, int flags, int mode);
+
+    const int ReadWriteCreate = 0x42, NoFollow = 0x20000, NonBlocking = 0x800, CloseOnExec = 0x80000, OwnerReadWrite = 0x180;
+    const int LockExclusive = 2, LockNoWait = 4, SetDescriptorFlags = 2, DescriptorCloseOnExec = 1;
+
+    /// <summary>The file opened for reading and writing, created when missing, not through a link and
+    /// not kept by started programs; -1 when it cannot be.</summary>
+    public static int OpenPrivate(string path) => Open(path, ReadWriteCreate | NoFollow | NonBlocking | CloseOnExec, OwnerReadWrite);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int Flock(int fd, int operation);
+
+    /// <summary>Takes the file's lock without waiting; false when another open file holds it.</summary>
+    public static bool TryLock(int fd) => Flock(fd, LockExclusive | LockNoWait) == 0;
+
+    [LibraryImport("libc", EntryPoint = "fcntl", SetLastError = true)]
+    private static partial int Fcntl(int fd, int command, int argument);
+
+    /// <summary>Whether a program started from now on keeps the descriptor.</summary>
+    public static void Inherit(int fd, bool inherited) => Fcntl(fd, SetDescriptorFlags, inherited ? 0 : DescriptorCloseOnExec);
+
+    [LibraryImport("libc", EntryPoint = "getuid")]
+    public static partial uint GetUid();
+
+    public static void CloseDescriptor(int fd) => Close(fd);
 
     [LibraryImport("libc", EntryPoint = "dup2", SetLastError = true)]
     private static partial int Dup2(int from, int to);

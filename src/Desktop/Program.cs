@@ -19,6 +19,11 @@ if (options.Help)
 }
 
 if (options.UninstallDesktopEntry) return DesktopEntry.Uninstall();
+if (options.RecordFile is { } record && SessionRecorder.WhyUnwritable(record) is { } recordError)
+{
+    Console.Error.WriteLine($"tamblewick: --record: {recordError}");
+    return 2;
+}
 
 if (!options.Headless) CodeWarmup.Start();
 var folders = Folders.BesideProgram(options.DataDir ?? Folders.DefaultDataFolder(GameInfo.DataFolder));

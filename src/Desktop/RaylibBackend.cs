@@ -67,6 +67,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     bool focused = true;
     bool showing = true;
     bool leaving;
+    bool maximized, fullscreen;
     int restoredWidth, restoredHeight;
     Func<Vector2, bool>? pressable, overUi;
     string? note;
@@ -138,7 +139,11 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
         if (!GlfwHooks.TryInstall(events, out var why))
             Log.Line($"[Window] window events are polled once a frame ({why}); a click shorter than a frame may be missed");
+        if (!DisplayLoss.Watch(GlfwHooks.X11Display())) Log.Line("[Window] a lost display ends the program at once (no X library that can carry on)");
     }
+
+    /// <summary>The display went away: nothing touches the window again.</summary>
+    public bool DisplayLost => DisplayLoss.Happened;
 
     public ITextMeasurer TextMeasurer => fonts;
 
@@ -152,7 +157,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     }
 
     /// <summary>The window now, with the size it has when neither maximized nor fullscreen.</summary>
-    public WindowState State => new(restoredWidth, restoredHeight, Raylib.IsWindowMaximized(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+    public WindowState State => new(restoredWidth, restoredHeight, maximized, fullscreen);
 
     /// <summary>A short line over the frame for a few seconds (it is not part of screenshots).</summary>
     public void Note(string text, double seconds = 3)
@@ -178,15 +183,28 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     /// <summary>Whether the game's frame is on screen (not minimized, hidden or closing).</summary>
     public bool IsShowing => showing;
 
+    /// <summary>Brings the window to the front, restored when minimized.</summary>
+    public void Raise()
+    {
+        if (leaving || DisplayLost) return;
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+    }
+
     /// <summary>The game is being left for good: from now on it has no focus and shows nothing.</summary>
     public void Leave()
     {
         leaving = true;
-        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+        if (!DisplayLost) Raylib.SetWindowState(ConfigFlags.HiddenWindow);
     }
 
     public void Poll(InputState input)
     {
+        if (DisplayLost)
+        {
+            LoseDisplay(input);
+            return;
+        }
         if (Raylib.WindowShouldClose()) input.CloseRequested = true;
         var wasShowing = showing;
         showing = !leaving && !Raylib.IsWindowMinimized() && GlfwHooks.IsVisible;
@@ -210,8 +228,23 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         pointer.EndFrame(input, Raylib.GetMouseWheelMove());
         if (!showing) return;
         FollowCursor();
-        if (!Raylib.IsWindowMaximized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
-            (restoredWidth, restoredHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        (maximized, fullscreen) = (Raylib.IsWindowMaximized(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        if (!maximized && !fullscreen) (restoredWidth, restoredHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Without a display the game is left as when the window closes: focus lost, then the close.</summary>
+    void LoseDisplay(InputState input)
+    {
+        if (!leaving) Log.Line("[Window] the display was lost: leaving the game");
+        leaving = true;
+        showing = false;
+        if (focused)
+        {
+            focused = false;
+            input.SetFocus(false);
+            pointer.Release(input);
+        }
+        input.CloseRequested = true;
     }
 
     void FollowCursor()
@@ -295,6 +328,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public void Draw(DrawList list)
     {
+        if (DisplayLost) return;
         // Simulated frames run as fast as the machine can; real ones keep the game's frame rate.
         var fps = simulated ? 0 : Runtime.Current.Clock.TargetFrameRate;
         if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
@@ -408,6 +442,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public void Present()
     {
+        if (DisplayLost) return;
         // between frames, so the copy goes into no batch of draws
         if (textures.UploadSome()) Repaint();
         if (!showing)
@@ -510,6 +545,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     /// <summary>Writes the last painted frame of the game as a PNG.</summary>
     public bool SaveScreenshot(string path)
     {
+        if (DisplayLost) return false;
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
         var image = Raylib.LoadImageFromTexture(target.Texture);
@@ -526,7 +562,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         textures.Dispose();
         Audio?.Dispose();
         fonts.Dispose();
-        if (focus is null) return; // never attached to a window
+        if (focus is null || DisplayLost) return; // never attached to a window, or it is gone
         focus.Dispose();
         Raylib.UnloadRenderTexture(target);
         GlfwHooks.Close();

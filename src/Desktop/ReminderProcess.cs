@@ -1,7 +1,8 @@
-// Return reminders while the game is closed. On leaving, the game hands its schedule to a small
-// detached process of the same program (no window, its own session), which sleeps until each
-// reminder is due and shows it on the desktop; the reminder's default action starts the game,
-// which is told the reminder's id. The next start of the game ends this process.
+// Return reminders while the game is closed. On leaving, the game hands its schedule and its hold
+// on the data folder to a small detached process of the same program (no window, its own
+// session), which sleeps until each reminder is due and shows it on the desktop, where it stays
+// until dismissed; the reminder's default action starts the game, which is told the reminder's id.
+// The next start of the game asks this process for the folder, and it lets go at once and leaves.
 using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
@@ -13,13 +14,14 @@ public static class ReminderProcess
     static readonly TimeSpan longestSleep = TimeSpan.FromSeconds(30);
     /// <summary>How long shown reminders are waited on for their action after the last one.</summary>
     static readonly TimeSpan actionsWithin = TimeSpan.FromHours(24);
+    const int ServerLookSeconds = 30;
 
-    /// <summary>Game side: starts the process when reminders are scheduled.</summary>
-    public static void HandOver(NotificationService notifications, LaunchOptions options, string dataFolder)
+    /// <summary>Game side: starts the process, holding the folder, when reminders are scheduled.</summary>
+    public static void HandOver(NotificationService notifications, LaunchOptions options, string dataFolder, InstanceLock instance)
     {
-        ReminderProcessRecord.EndRunning(dataFolder);
         if (notifications.Pending.Count == 0) return;
-        var started = OwnProgram.Start([CommandLine.RemindersFlag, "--data-dir", Path.GetFullPath(dataFolder), .. options.GameArguments(withDataDir: false)]);
+        string[] arguments = [CommandLine.RemindersFlag, "--data-dir", Path.GetFullPath(dataFolder), .. options.GameArguments(withDataDir: false)];
+        var started = instance.HandTo(() => OwnProgram.Start(arguments));
         Log.Line(started
             ? $"[Reminders] {notifications.Pending.Count} reminders handed to a reminder process"
             : "[Reminders] the reminder process could not be started; no reminders while the game is closed");
@@ -31,12 +33,26 @@ public static class ReminderProcess
         Posix.SetSid();
         Posix.DetachStandardStreams();
         Log.ToConsole = false;
+        using var instance = InstanceLock.Inherited(folders.Data) ?? InstanceLock.TryTake(folders.Data, out _);
+        if (instance is null)
+        {
+            Log.Line("[Reminders] a game holds the data folder and shows the reminders itself; no reminder process is needed");
+            return 0;
+        }
         using var quit = new CancellationTokenSource();
         using var signals = new QuitSignals(() => quit.Cancel(), secondQuitsAtOnce: false);
+        var reminders = new ShownReminders(folders.Data, instance);
+        instance.Listen(() =>
+        {
+            reminders.LetGo();
+            Log.Line("[Reminders] a game asked for the data folder: let go");
+            quit.Cancel();
+            return InstanceLock.Released;
+        });
         ReminderProcessRecord.WriteOwn(folders.Data);
         try
         {
-            Serve(options, folders, quit);
+            Serve(options, folders, reminders, quit);
         }
         catch (OperationCanceledException)
         {
@@ -44,12 +60,12 @@ public static class ReminderProcess
         }
         finally
         {
-            ReminderProcessRecord.RemoveOwn(folders.Data);
+            reminders.LetGo();
         }
         return 0;
     }
 
-    static void Serve(LaunchOptions options, Folders folders, CancellationTokenSource quit)
+    static void Serve(LaunchOptions options, Folders folders, ShownReminders reminders, CancellationTokenSource quit)
     {
         var scheduleFile = Path.Combine(folders.Data, NotificationService.ScheduleFileName);
         var schedule = NotificationService.ReadSchedule(scheduleFile);
@@ -60,19 +76,27 @@ public static class ReminderProcess
             Log.Line($"[Reminders] no desktop notification server ({why}); {schedule.Count} reminders are not shown");
             return;
         }
-        var shown = new List<ShownReminder>();
-        var open = new HashSet<uint>();
+        Show(options, folders, reminders, quit, bus, schedule);
+    }
+
+    static void Show(LaunchOptions options, Folders folders, ShownReminders reminders, CancellationTokenSource quit, NotificationsBus bus, List<ScheduledNotification> schedule)
+    {
+        void Open(ShownReminder reminder)
+        {
+            // The folder is let go first, so the game started takes it at once.
+            reminders.LetGo();
+            Log.Line($"[Reminders] reminder {reminder.Id} opened: starting the game");
+            OwnProgram.Start([.. options.GameArguments(withDataDir: true), "--opened-by-notification", reminder.Id]);
+            quit.Cancel();
+        }
+        // Ids the server closed, kept also when the close overtakes the answer to the showing.
+        var (ids, closed) = (new HashSet<uint>(), new HashSet<uint>());
         bus.WatchAsync(
             (id, key) =>
             {
-                ShownReminder? reminder;
-                lock (shown) reminder = shown.FirstOrDefault(s => s.ServerId == id);
-                if (reminder is null || key != DefaultAction) return;
-                Log.Line($"[Reminders] reminder {reminder.Id} opened: starting the game");
-                OwnProgram.Start([.. options.GameArguments(withDataDir: true), "--opened-by-notification", reminder.Id]);
-                quit.Cancel();
+                if (key == DefaultAction && reminders.Clicked(id) is { } reminder) Open(reminder);
             },
-            id => { lock (open) open.Remove(id); }).WaitAsync(quit.Token).GetAwaiter().GetResult();
+            id => { lock (closed) closed.Add(id); }).WaitAsync(quit.Token).GetAwaiter().GetResult();
         var icon = Path.Combine(folders.Resources, "sprites", "app", DesktopEntry.IconResource);
         while (schedule.Count > 0 && SleepUntil(schedule[0].FireTimeLocal, quit.Token))
         {
@@ -81,10 +105,16 @@ public static class ReminderProcess
             try
             {
                 var id = bus.NotifyAsync(n.Title, n.Text, icon, DefaultAction, ActionLabel).WaitAsync(quit.Token).GetAwaiter().GetResult();
-                lock (open) open.Add(id);
-                lock (shown) shown.Add(new ShownReminder(n.IntentData, id));
-                ReminderProcessRecord.Report(folders.Data, shown);
+                lock (closed) ids.Add(id);
+                var reminder = new ShownReminder(n.IntentData, id);
+                if (!reminders.Add(reminder, schedule)) return;
                 Log.Line($"[Reminders] shown: {n.Title} (id {n.IntentData})");
+                // A click can overtake the server's answer to the showing.
+                if (reminders.ClickedEarly(id))
+                {
+                    Open(reminder);
+                    return;
+                }
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
@@ -92,15 +122,23 @@ public static class ReminderProcess
                 Log.Line($"[Reminders] could not show {n.IntentData} ({e.GetBaseException().Message}); the reminder process ends");
                 return;
             }
-            NotificationService.WriteSchedule(scheduleFile, schedule);
         }
+        // A closed reminder is done: the server sends no action for it, also when it shows it again from its history.
         var until = DateTime.Now + actionsWithin;
-        while (!quit.IsCancellationRequested && DateTime.Now < until && OpenCount(open) > 0) quit.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(1));
+        var look = 0;
+        while (!quit.IsCancellationRequested && DateTime.Now < until && AnyOpen(ids, closed))
+        {
+            quit.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(1));
+            // No signal says that the bus went away (a log-out): the server is asked now and then.
+            if (++look % ServerLookSeconds != 0 || bus.Answers()) continue;
+            Log.Line("[Reminders] the notification server went away; the reminder process ends");
+            return;
+        }
     }
 
-    static int OpenCount(HashSet<uint> open)
+    static bool AnyOpen(HashSet<uint> ids, HashSet<uint> closed)
     {
-        lock (open) return open.Count;
+        lock (closed) return ids.Any(id => !closed.Contains(id));
     }
 
     /// <summary>Sleeps until the local moment; false when told to quit first.</summary>

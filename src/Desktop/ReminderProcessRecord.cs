@@ -1,6 +1,8 @@
 // The reminder process of a data folder leaves two files there: its record (process id and
 // start time) while it runs, and its report of the reminders it showed. The next start of the
-// game ends it, after checking that the record still names that very process, and reads the report.
+// game reads the report; only when the process holds the folder and does not answer does the game
+// end it, after checking that the record still names that very process of this very program.
+// Both files are read only when regular and small, and written through fresh temporary files.
 using System.Globalization;
 using System.Text.Json;
 using Tamblewick.Engine;
@@ -10,7 +12,7 @@ namespace Tamblewick.Desktop;
 public static class ReminderProcessRecord
 {
     public const string RecordFile = "reminders.pid", ReportFile = "reminders-shown.json";
-    const int MaxReportBytes = 64 << 10, MaxReported = 100, MaxIdLength = 200;
+    const int MaxRecordBytes = 100, MaxReportBytes = 64 << 10, MaxReported = 100, MaxIdLength = 200;
     static readonly TimeSpan endWithin = TimeSpan.FromSeconds(2);
 
     public static void WriteOwn(string folder)
@@ -28,15 +30,23 @@ public static class ReminderProcessRecord
     public static void Report(string folder, IReadOnlyList<ShownReminder> shown) =>
         WriteAtomically(Path.Combine(folder, ReportFile), JsonSerializer.Serialize(shown));
 
-    /// <summary>Ends the folder's reminder process if one of ours still runs, then takes its report (read and removed).</summary>
-    public static List<ShownReminder> EndRunning(string folder)
+    /// <summary>Ends the folder's reminder process if one of ours still runs; whether one was ended.</summary>
+    public static bool EndRunning(string folder)
     {
+        var ended = false;
         if (Recorded(folder) is { } recorded && IsReminderProcessFor(recorded, folder))
         {
             End(recorded);
             Log.Line($"[Reminders] ended the reminder process {recorded.Pid}");
+            ended = true;
         }
         TryDelete(Path.Combine(folder, RecordFile));
+        return ended;
+    }
+
+    /// <summary>The reminders the reminder process showed (the report read and removed).</summary>
+    public static List<ShownReminder> TakeReport(string folder)
+    {
         var shown = ReadReport(folder);
         TryDelete(Path.Combine(folder, ReportFile));
         return shown;
@@ -47,8 +57,8 @@ public static class ReminderProcessRecord
         try
         {
             var path = Path.Combine(folder, RecordFile);
-            if (!File.Exists(path) || new FileInfo(path).Length > 100) return null;
-            var parts = File.ReadAllText(path).Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (RegularFile.KindOf(path) == RegularFile.Kind.Missing) return null;
+            var parts = RegularFile.ReadAllText(path, MaxRecordBytes).Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             return parts.Length == 2
                    && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid > 1
                    && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var start)
@@ -61,10 +71,10 @@ public static class ReminderProcessRecord
         }
     }
 
-    /// <summary>The same process that wrote the record (same start time), running our reminder mode for this folder.</summary>
+    /// <summary>The same process that wrote the record (same start time), running this program's reminder mode for this folder.</summary>
     static bool IsReminderProcessFor(ProcessIdentity recorded, string folder)
     {
-        if (recorded.Pid == Environment.ProcessId || !recorded.IsAlive) return false;
+        if (recorded.Pid == Environment.ProcessId || !recorded.IsAlive || !OwnProgram.Runs(recorded)) return false;
         var args = recorded.Arguments();
         var at = Array.IndexOf(args, "--data-dir");
         return args.Contains(CommandLine.RemindersFlag) && at >= 0 && at + 1 < args.Length
@@ -95,8 +105,8 @@ public static class ReminderProcessRecord
         var path = Path.Combine(folder, ReportFile);
         try
         {
-            if (!File.Exists(path) || new FileInfo(path).Length > MaxReportBytes) return new();
-            var list = JsonSerializer.Deserialize<List<ShownReminder>>(File.ReadAllText(path)) ?? new();
+            if (RegularFile.KindOf(path) == RegularFile.Kind.Missing) return new();
+            var list = JsonSerializer.Deserialize<List<ShownReminder>>(RegularFile.ReadAllBytes(path, MaxReportBytes)) ?? new();
             return list.Where(r => r?.Id is { Length: <= MaxIdLength }).Take(MaxReported).ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -110,9 +120,7 @@ public static class ReminderProcessRecord
     {
         try
         {
-            var tmp = path + ".tmp";
-            File.WriteAllText(tmp, text);
-            File.Move(tmp, path, true);
+            SafeFile.Replace(path, System.Text.Encoding.UTF8.GetBytes(text), durable: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -2,6 +2,7 @@
 // says how it began ("store fresh", or "store saved" for the copy kept beside it as
 // FILE.prefs.json); played into a folder holding other progress it would silently play another
 // game, so it is refused. Replays written by hand say nothing and take the folder as it is.
+using System.Text;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
@@ -29,11 +30,9 @@ public static class ReplayStore
     static string? Place(string recorded, Folders folders, string saved)
     {
         // Written aside and renamed, so a link standing in the way is replaced, not followed.
-        var temp = folders.PrefsFile + ".replay";
         try
         {
-            File.WriteAllText(temp, recorded);
-            File.Move(temp, folders.PrefsFile, overwrite: true);
+            SafeFile.Replace(folders.PrefsFile, Encoding.UTF8.GetBytes(recorded), durable: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,6 +5,8 @@
 // The session is kept from its first frame, so a recording started late still replays from
 // a fresh start. It says which store it began with, and after each frame that found an item
 // it notes the find, so a replay that plays another game says so instead of passing.
+// A recording that cannot be written (a full disk) stops itself and says so once: it never
+// stops the game.
 using System.Globalization;
 using System.Text;
 using Tamblewick.Engine;
@@ -24,12 +26,21 @@ public sealed class SessionRecorder : IDisposable
     readonly int screenHeight;
     readonly string? startPrefs;
     StreamWriter? writer;
+    string? failure;
     int pendingFrames;
     double lastTime;
     readonly List<string> finds = new();
 
     public string? Path { get; private set; }
     public bool Recording => writer is not null;
+
+    /// <summary>The line to show the player once after the recording stopped itself; null when it did not.</summary>
+    public string? TakeFailure()
+    {
+        var said = failure;
+        failure = null;
+        return said;
+    }
 
     /// <summary>startPrefs: the player's store as it was before the game started, kept beside a recording.</summary>
     public SessionRecorder(int screenWidth, int screenHeight, int seed, string? startPrefs)
@@ -112,7 +123,30 @@ public sealed class SessionRecorder : IDisposable
     void Add(string line)
     {
         lines.Add(line);
-        writer?.WriteLine(line);
+        if (writer is null) return;
+        try
+        {
+            writer.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            Fail(e.Message);
+        }
+    }
+
+    void Fail(string why)
+    {
+        Log.Line($"[Recorder] the recording {Path} stopped: {why}; the game goes on");
+        failure = "The recording stopped: " + why;
+        Close();
+    }
+
+    // What is left in the writer's buffer may fail again on the way out: the file is given up.
+    void Close()
+    {
+        try { writer?.Dispose(); }
+        catch (IOException) { }
+        writer = null;
     }
 
     /// <summary>The store as it was before this run, kept beside a recording so it replays from the same start.</summary>
@@ -129,18 +163,20 @@ public sealed class SessionRecorder : IDisposable
     }
 
     /// <summary>Start, or false with the reason when the file cannot be written.</summary>
-    public bool TryStart(string path, out string error)
+    public bool TryStart(string path, out string error) => TryStart(path, inDataFolder: false, out error);
+
+    /// <summary>inDataFolder: the files are new ones of this process, never a file or link already there.</summary>
+    bool TryStart(string path, bool inDataFolder, out string error)
     {
         error = "";
         try
         {
-            Start(path);
+            Start(path, inDataFolder);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            writer?.Dispose();
-            writer = null;
+            Close();
             error = e.Message;
             return false;
         }
@@ -153,41 +189,54 @@ public sealed class SessionRecorder : IDisposable
         if (Recording)
         {
             Stop();
-            return $"Recording saved: {Path}";
+            return TakeFailure() ?? $"Recording saved: {Path}";
         }
         var path = System.IO.Path.Combine(dataFolder, "recordings", $"session-{DateTime.Now:yyyyMMdd-HHmmss}.replay");
-        if (TryStart(path, out var error)) return "Recording this session – F10 stops";
+        if (TryStart(path, inDataFolder: true, out var error)) return "Recording this session – F10 stops";
         Log.Line($"[Recorder] cannot record to {path}: {error}");
         return "The recording could not be started: " + error;
     }
 
+    /// <summary>Null when a recording can be written at the path, else why not: a FIFO or a device
+    /// there would block the game or swallow the recording.</summary>
+    public static string? WhyUnwritable(string path) => RegularFile.KindOf(path) is var kind && kind is RegularFile.Kind.Directory or RegularFile.Kind.Special
+        ? $"{path} is not a regular file but {RegularFile.Describe(kind)}"
+        : null;
+
     /// <summary>Starts writing to a file: the session so far, then each frame as it comes.</summary>
-    void Start(string path)
+    void Start(string path, bool inDataFolder)
     {
         Stop();
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
-        writer = new StreamWriter(path, append: false) { AutoFlush = true };
+        if (WhyUnwritable(path) is { } why) throw new IOException(why);
+        writer = new StreamWriter(Create(path, inDataFolder)) { AutoFlush = true };
         FlushFrames();
         foreach (var line in lines) writer.WriteLine(line);
         Path = path;
-        if (startPrefs is not null) File.WriteAllText(path + ".prefs.json", startPrefs);
+        if (startPrefs is not null)
+        {
+            using var copy = Create(path + ".prefs.json", inDataFolder);
+            copy.Write(System.Text.Encoding.UTF8.GetBytes(startPrefs));
+        }
         Log.Line($"[Recorder] recording to {path}");
     }
+
+    static FileStream Create(string path, bool fresh) => fresh ? SafeFile.CreateNew(path) : new FileStream(path, FileMode.Create, FileAccess.Write);
 
     /// <summary>Ends the file with the frames up to now, so the replay runs as long as the session.</summary>
     public void Stop()
     {
         if (writer is null) return;
         FlushFrames();
-        writer.Dispose();
-        writer = null;
+        if (writer is null) return;
+        Close();
         Log.Line($"[Recorder] recording saved: {Path}");
     }
 
     public void Dispose()
     {
         Log.Written -= OnLog;
-        writer?.Dispose();
+        Close();
     }
 }

@@ -56,19 +56,13 @@ public static class WindowMemory
 
     static bool Bool(JsonElement o, string name) => o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.True;
 
-    /// <summary>Written beside and renamed over the old file, so a crash leaves one or the other.</summary>
+    /// <summary>Written to a fresh file beside and renamed over the old one, so a crash leaves one or the other.</summary>
     public static void Save(string path, WindowState s)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write))
-            {
-                JsonSerializer.Serialize(f, new { width = s.Width, height = s.Height, maximized = s.Maximized, fullscreen = s.Fullscreen });
-                f.Flush(true);
-            }
-            File.Move(temp, path, overwrite: true);
+            SafeFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(new { width = s.Width, height = s.Height, maximized = s.Maximized, fullscreen = s.Fullscreen }), durable: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -38,6 +38,34 @@ public sealed class DamagedPlayerDataTests
             [$"[GlobalGameData] the saved level {value} is out of range; playing level {played}", DamageTable.LevelStart + played])
         { Replay = replay, Once = ["is out of range"] };
 
+    /// <summary>A link where the game writes: its target is never written, and what it refuses is said once.</summary>
+    static DamageCase Planted(string name, string file, string[] once, string[] says) =>
+        new(name, c =>
+        {
+            Write(c, "target", "untouched");
+            if (Path.GetDirectoryName(file) is { } folder) Directory.CreateDirectory(c.PathOf(folder));
+            c.Link(file, c.PathOf("target"));
+        }, 0, [.. says, DamageTable.LevelStart + 1])
+        {
+            Replay = DamageTable.PlayFresh,
+            Once = once,
+            Never = ["save failed"],
+            Then = c =>
+            {
+                Assert.Equal("untouched", File.ReadAllText(c.PathOf("target")));
+                Assert.Equal("1.0.0", (string?)Saved(c)["string"]!["tamblewick_quarrytale_app_ver"]);
+            },
+        };
+
+    /// <summary>A FIFO or device where the game reads or writes: the start goes on, and what it refuses is said once.</summary>
+    static DamageCase Special(string name, Action<ProgramCopy> damage, string? once) =>
+        new(name, c =>
+        {
+            Directory.CreateDirectory(Path.Combine(c.Data, "analytics"));
+            damage(c);
+        }, 0, [DamageTable.LevelStart + 1])
+        { Replay = DamageTable.PlayFresh, Once = once is null ? [] : [once] };
+
     [Fact]
     public void Damaged_player_data_never_stops_the_game_and_keeps_what_can_be_kept()
     {
@@ -62,14 +90,22 @@ public sealed class DamagedPlayerDataTests
             Clamped("-2147483648", 1, DamageTable.PlayFresh),
             Clamped("2147483647", 99999, DamageTable.PlayReturning),
             new("a directory in place of prefs.json", c => c.Folder(Prefs), 3, ["data/prefs.json is a directory; move it out of the way"]),
-            new("a directory in place of prefs.json.tmp", c => c.Folder("data/prefs.json.tmp"), 0,
-                ["prefs.json.tmp is not a file; saving through", DamageTable.LevelStart + 1])
+            new("a directory in place of prefs.json.tmp", c => c.Folder("data/prefs.json.tmp"), 0, [DamageTable.LevelStart + 1])
             {
                 Replay = DamageTable.PlayFresh,
-                Once = ["saving through"],
                 Never = ["save failed"],
                 Then = c => Assert.Equal("1.0.0", (string?)Saved(c)["string"]!["tamblewick_quarrytale_app_ver"]),
             },
+            Planted("a link planted as prefs.json.tmp", "data/prefs.json.tmp", [], []),
+            Planted("a link planted as the backup's temporary file", "data/prefs.json.bak.tmp", [], []),
+            Planted("a link planted as output.log", "data/output.log", ["[Log] cannot write output.log in"], ["is a symbolic link"]),
+            Planted("a link planted as an analytics file", "data/analytics/appmetrica.jsonl", ["[Analytics] cannot write"], ["is a symbolic link"]),
+            Special("a FIFO as output.log", c => c.Fifo("data/output.log"), "[Log] cannot write output.log in"),
+            Special("a FIFO as an analytics file", c => c.Fifo("data/analytics/appmetrica.jsonl"), "[Analytics] cannot write"),
+            Special("a FIFO as the reminder process's record", c => c.Fifo("data/reminders.pid"), null),
+            Special("a FIFO as the reminder process's report", c => c.Fifo("data/reminders-shown.json"), "[Reminders] the report"),
+            Special("a link to /dev/zero as the reminder process's report", c => c.Link("data/reminders-shown.json", "/dev/zero"), "[Reminders] the report"),
+            Special("a FIFO as the data folder's lock", c => c.Fifo("data/instance.lock"), "was no regular file; moved aside as"),
             new("a directory in place of the backup", c =>
             {
                 Write(c, Prefs, LevelStore("3"));

@@ -133,13 +133,16 @@ public sealed class DesktopSessionTests : PrivateDesktopTest, IDisposable
         DesktopTools.Run("wmctrl", "-i", "-c", window);
         AssertLeft(game);
 
-        // The next start ends the reminder process.
+        // The next start takes the folder over at once; the reminder process leaves on its own.
         var reminders = File.ReadAllText(Path.Combine(Data, ReminderProcessRecord.RecordFile)).Split(' ')[0];
         using var next = LiveProgram.Start(null, "--data-dir", Data, "--echo-server", "file:///nonexistent");
         next.WaitFor("[Startup] ");
-        Assert.Contains($"[Reminders] ended the reminder process {reminders}", next.Output);
         Posix.Kill(next.Pid, Posix.SIGTERM);
         Assert.True(next.WaitExit() == 0, next.Tail());
+        Assert.Contains("[Program] the reminder process let go of the data folder", next.Output);
+        Assert.DoesNotContain("[Reminders] ended the reminder process", next.Output);
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (Directory.Exists($"/proc/{reminders}") && DateTime.UtcNow < until) Thread.Sleep(50);
         Assert.False(Directory.Exists($"/proc/{reminders}"), "the reminder process still runs");
     }
 

@@ -12,29 +12,17 @@ public sealed class FullDiskTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    static bool CanMountPrivately()
-    {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo("unshare", ["-Urm", "true"]) { RedirectStandardError = true })!;
-            p.WaitForExit();
-            return p.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception) { return false; }
-    }
-
     [Fact]
     public void A_full_disk_is_said_once_per_file_the_game_plays_on_and_the_save_succeeds_once_space_returns()
     {
         // Without user namespaces (some containers) there is no way to fill a disk of our own.
-        if (!CanMountPrivately()) return;
+        if (!FullDisk.CanMountPrivately()) return;
         var data = Path.Combine(dir, "data");
         var output = Path.Combine(dir, "out.txt");
         var replay = Path.Combine(dir, "full.replay");
         File.WriteAllText(replay, """
-            wait-log "[COMPLETE LOADING CRIMESCENE]" 20
             wait-log "[Analytics] cannot write" 20
-            wait-log "again after the earlier failure" 20
+            wait-log "[COMPLETE LOADING CRIMESCENE]" 20
             wait 1
             quit
             """);
@@ -58,6 +46,7 @@ public sealed class FullDiskTests : IDisposable
         Assert.Single(Lines(said, "[PreferenceStore] save failed"));
         Assert.Contains("[COMPLETE LOADING CRIMESCENE]crimescenes/study1", said);
         Assert.Contains("[PreferenceStore] saved", said);
+        Assert.Contains("again after the earlier failure", said);
         Assert.Single(Lines(said, "[Analytics] cannot write"));
         Assert.Contains("\"tamblewick_quarrytale_app_ver\": \"1.0.0\"", File.ReadAllText(Path.Combine(dir, "prefs.json")));
     }

@@ -19,11 +19,16 @@ sealed class LiveProgram : IDisposable
     }
 
     /// <summary>Starts the program built beside the tests, or the one in another folder.</summary>
-    public static LiveProgram Start(string? programFolder, params string[] args)
+    public static LiveProgram Start(string? programFolder, params string[] args) => Start(programFolder, new(), args);
+
+    /// <summary>With environment changes: a null value removes the variable.</summary>
+    public static LiveProgram Start(string? programFolder, Dictionary<string, string?> environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.Environment["XDG_CONFIG_HOME"] = TestConfigHome.Fresh();
         PrivateDesktop.Use(psi);
+        foreach (var (key, value) in environment)
+            if (value is null) psi.Environment.Remove(key); else psi.Environment[key] = value;
         psi.ArgumentList.Add(Path.Combine(programFolder ?? AppContext.BaseDirectory, "tamblewick.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         return new LiveProgram(Process.Start(psi)!);

@@ -41,14 +41,16 @@ public sealed class ReminderProcessTests : IDisposable
     [Fact]
     public void A_record_naming_a_process_that_is_not_our_reminder_process_is_dropped_without_a_signal()
     {
-        using var stranger = Process.Start("sleep", "30");
+        // A stranger whose arguments look like ours: only the executable tells it apart.
+        var psi = new ProcessStartInfo("bash") { ArgumentList = { "-c", "sleep 30; true", "fake", "--reminders", "--data-dir", dir } };
+        using var stranger = Process.Start(psi)!;
         try
         {
             var id = ProcessIdentity.Of(stranger.Id)!.Value;
             foreach (var record in new[] { $"{id.Pid} {id.StartTicks}", $"{id.Pid} {id.StartTicks + 1}", "garbage", "1 0" })
             {
                 File.WriteAllText(Path.Combine(dir, ReminderProcessRecord.RecordFile), record);
-                Assert.Empty(ReminderProcessRecord.EndRunning(dir));
+                Assert.False(ReminderProcessRecord.EndRunning(dir));
                 Assert.False(File.Exists(Path.Combine(dir, ReminderProcessRecord.RecordFile)));
                 Assert.False(stranger.HasExited, $"the record \"{record}\" ended a stranger");
             }
@@ -63,9 +65,9 @@ public sealed class ReminderProcessTests : IDisposable
     public void The_report_of_shown_reminders_is_read_once_and_a_broken_one_is_ignored()
     {
         ReminderProcessRecord.Report(dir, [new ShownReminder("push_a", 7), new ShownReminder("push_b", 9)]);
-        Assert.Equal([new ShownReminder("push_a", 7), new ShownReminder("push_b", 9)], ReminderProcessRecord.EndRunning(dir));
-        Assert.Empty(ReminderProcessRecord.EndRunning(dir));
+        Assert.Equal([new ShownReminder("push_a", 7), new ShownReminder("push_b", 9)], ReminderProcessRecord.TakeReport(dir));
+        Assert.Empty(ReminderProcessRecord.TakeReport(dir));
         File.WriteAllText(Path.Combine(dir, ReminderProcessRecord.ReportFile), "{not json");
-        Assert.Empty(ReminderProcessRecord.EndRunning(dir));
+        Assert.Empty(ReminderProcessRecord.TakeReport(dir));
     }
 }

@@ -20,6 +20,18 @@ public sealed class WindowMemoryTests : IDisposable
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(File1)!));
     }
 
+    [Fact]
+    public void A_link_planted_as_the_temporary_file_is_not_written_through()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(File1)!);
+        var target = Path.Combine(dir, "target");
+        File.WriteAllText(target, "untouched");
+        File.CreateSymbolicLink(File1 + ".tmp", target);
+        WindowMemory.Save(File1, new WindowState(1100, 650, false, true));
+        Assert.Equal("untouched", File.ReadAllText(target));
+        Assert.Equal(new WindowState(1100, 650, false, true), WindowMemory.Load(File1));
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("[1, 2]")]

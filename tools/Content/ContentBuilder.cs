@@ -33,6 +33,7 @@ static class ContentBuilder
         sounds.Wait();
         var fonts = Typefaces.Read();
         Typefaces.Write(Path.Combine(resources, "fonts"), fonts);
+        ObjectSet.WriteNotice(Path.Combine(resources, "objects"));
         if (review is not null)
         {
             using var sheets = new ReviewSheets(fonts[Typefaces.Text]);

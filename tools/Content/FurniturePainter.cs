@@ -273,6 +273,7 @@ static class FurniturePainter
         using var frame = Rect(x - 14, top - 14, w + 28, h + 28, 6); Shape(r.K, frame, Tint.Lighter(r.T.Wood, 0.15f));
         r.K.Save();
         using var glass = Rect(x, top, w, h);
+        r.Windows.Add(new SKRect(x, top, x + w, top + h));
         r.K.ClipPath(glass, SKClipOperation.Intersect, true);
         Outside(r, x, top, w, h);
         r.K.Restore();
@@ -294,6 +295,38 @@ static class FurniturePainter
         using var rod = Rect(x - 80, top - 52, w + 160, 14, 6); Shape(r.K, rod, r.T.Accent);
     }
 
+    // What a window looks out on by day, one of three: green hills, the rooftops of a town, or a
+    // line of trees.
+    static void View(Room r, float x, float top, float w, float h)
+    {
+        switch (r.Rng.Next(3))
+        {
+            case 0:
+                using (var hills = new SKPath())
+                {
+                    hills.MoveTo(x, top + h); hills.LineTo(x, top + h * 0.7f);
+                    hills.QuadTo(x + w * 0.3f, top + h * 0.5f, x + w * 0.6f, top + h * 0.72f); hills.QuadTo(x + w * 0.8f, top + h * 0.6f, x + w, top + h * 0.66f); hills.LineTo(x + w, top + h); hills.Close();
+                    Flat(r.K, hills, Tint.Hex("#7aae6a"));
+                }
+                break;
+            case 1:
+                for (var bx = x - 10; bx < x + w; bx += r.Next(40, 80))
+                {
+                    var bh = r.Next(h * 0.2f, h * 0.55f);
+                    using var house = Rect(bx, top + h - bh, r.Next(40, 90), bh); Flat(r.K, house, r.Vary(Tint.Hex("#8a9ab8"), 0.15f));
+                    using var roof = Poly(bx - 4, top + h - bh, bx + 30, top + h - bh - r.Next(14, 30), bx + 64, top + h - bh); Flat(r.K, roof, r.Vary(Tint.Hex("#a86a58"), 0.15f));
+                }
+                break;
+            default:
+                for (var tx = x - 20; tx < x + w + 20; tx += r.Next(30, 60))
+                {
+                    using var crown = Circle(tx, top + h * r.Next(0.55f, 0.75f), r.Next(28, 50)); Flat(r.K, crown, r.Vary(Tint.Hex("#5a8a4a"), 0.2f));
+                }
+                using (var ground = Rect(x, top + h * 0.82f, w, h * 0.18f)) Flat(r.K, ground, Tint.Hex("#7aae6a"));
+                break;
+        }
+    }
+
     static void Outside(Room r, float x, float top, float w, float h)
     {
         var night = r.T.Darkness >= 0.3f;
@@ -313,10 +346,29 @@ static class FurniturePainter
         else
         {
             for (var i = 0; i < 3; i++) { using var cloud = Oval(x + r.Next(0, w), top + r.Next(20, h * 0.4f), r.Next(40, 70), r.Next(14, 22)); Flat(r.K, cloud, SKColors.White.WithAlpha(220)); }
-            using var hills = new SKPath(); hills.MoveTo(x, top + h); hills.LineTo(x, top + h * 0.7f);
-            hills.QuadTo(x + w * 0.3f, top + h * 0.5f, x + w * 0.6f, top + h * 0.72f); hills.QuadTo(x + w * 0.8f, top + h * 0.6f, x + w, top + h * 0.66f); hills.LineTo(x + w, top + h); hills.Close();
-            Flat(r.K, hills, Tint.Hex("#7aae6a"));
+            View(r, x, top, w, h);
         }
+    }
+
+    static readonly string[] prints =
+    [
+        "sunrise-over-mountains", "national-park", "desert-island", "cityscape-at-dusk", "sunset", "mount-fuji", "sunrise",
+        "bridge-at-night", "milky-way", "snow-capped-mountain", "house-with-garden", "castle", "volcano", "rainbow", "tokyo-tower",
+    ];
+
+    // A picture in a frame: one of the set's scenes, muted like an old print, filling the canvas.
+    static void Print(Room r, float x, float y, float w, float h)
+    {
+        var scale = Math.Max(w, h) / ObjectSet.Box * 1.3f;
+        r.K.Save();
+        r.K.Translate(x + w / 2, y + h / 2);
+        r.K.Scale(scale);
+        r.K.Translate(-ObjectSet.Box / 2, -ObjectSet.Box / 2);
+        using var muted = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(Tint.Hex("#c8b890").WithAlpha(70), SKBlendMode.SrcATop) };
+        r.K.SaveLayer(muted);
+        r.K.DrawPicture(ObjectSet.Shape(prints[r.Rng.Next(prints.Length)]));
+        r.K.Restore();
+        r.K.Restore();
     }
 
     static void Frames(Room r, float x, float w)
@@ -332,8 +384,7 @@ static class FurniturePainter
             using var canvasArea = Rect(fx + 12, fy + 12, fw - 24, fh - 24);
             r.K.Save(); r.K.ClipPath(canvasArea, SKClipOperation.Intersect, true);
             Flat(r.K, canvasArea, r.Vary(Tint.Hex("#d8c8a0"), 0.4f));
-            using var hill = Oval(fx + fw / 2, fy + fh, fw * 0.6f, fh * 0.4f); Flat(r.K, hill, r.Vary(Tint.Hex("#5a8a5a"), 0.4f));
-            using var sun = Circle(fx + fw * 0.7f, fy + fh * 0.3f, 10); Flat(r.K, sun, Tint.Hex("#f0c040"));
+            Print(r, fx + 12, fy + 12, fw - 24, fh - 24);
             r.K.Restore();
             fx += fw + r.Next(30, 60);
         }

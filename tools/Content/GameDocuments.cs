@@ -73,6 +73,7 @@ static class GameDocuments
             modes[m + "_C"] = -1;
         }
         root["ModesTime"] = modes;
+        root["Collector"] = "";
         return root;
     }
 

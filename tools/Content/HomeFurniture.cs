@@ -16,6 +16,7 @@ static class HomeFurniture
         for (var i = 0; i < 3; i++) { using var log = Rect(x + 80 + i * (w - 200) / 3, r.BaseY - 50, (w - 160) / 3, 26, 12); Shape(r.K, log, Tint.Hex("#6a4424"), false); }
         using var flame = Poly(x + w / 2 - 50, r.BaseY - 40, x + w / 2 - 20, r.BaseY - 120, x + w / 2, r.BaseY - 80, x + w / 2 + 25, r.BaseY - 140, x + w / 2 + 50, r.BaseY - 40);
         Flat(r.K, flame, Tint.Hex("#ffa030"));
+        r.Fires.Add(new SKPoint(x + w / 2, r.BaseY - 80));
         using var mantel = Rect(x - 20, top, w + 40, 26, 4); Shape(r.K, mantel, Tint.Lighter(r.T.Wood, 0.1f));
         r.Surfaces.Add(new Surface(x - 10, x + w + 10, top));
         r.Lamps.Add(new SKPoint(x + w / 2, r.BaseY - 90));

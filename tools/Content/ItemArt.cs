@@ -1,4 +1,4 @@
-// A hidden item drawn for one picture: its sprite (cropped, rotated, tinted), its found look
+// A hidden item drawn for one picture: its sprite (cropped, turned, in the house look), its found look
 // (the silhouette lit gold with a glow) and its tap polygon.
 using SkiaSharp;
 
@@ -17,20 +17,11 @@ sealed class ItemArt : IDisposable
     public AlphaMask Mask => mask ??= AlphaMask.Of(Sprite);
     AlphaMask? mask;
 
-    public static ItemArt Draw(ItemKind kind, SKColor color, float size, float degrees)
+    /// <summary>The item drawn in the house look: from the object set where it has the kind, else by its painter.</summary>
+    public static ItemArt Draw(ItemKind kind, float size, float degrees, float saturation)
     {
-        var side = (int)(size * 1.7f) + 24;
-        using var raw = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(raw))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Translate(side / 2f, side / 2f);
-            canvas.RotateDegrees(degrees);
-            canvas.Scale(size / 100f);
-            canvas.Translate(-50, -50);
-            kind.Draw(canvas, color);
-        }
-        var sprite = Crop(raw, 2);
+        var pose = new ObjectArt.Pose(size, 1, degrees, 0, saturation);
+        var sprite = ObjectCatalog.ItemShape(kind.Name) is { } shape ? ObjectArt.Shape(shape, pose) : ObjectArt.Painted(k => kind.Draw(k, kind.Natural), pose);
         return new ItemArt { Sprite = sprite, Found = FoundLook(sprite), Polygon = Outline.Trace(sprite), Centre = Centroid(sprite) };
     }
 

@@ -1,51 +1,37 @@
-// Patch overlays drawn over a part of a hidden item: a leaf, a fold of cloth, the edge of a
-// sheet of paper. The shape is drawn large; placing decides how much of the item it covers.
+// Patch overlays over a part of a hidden item or a decoy: things of the room lying flat along
+// the surface (a frond, a tea towel, a newspaper), drawn from the object set in the house look,
+// large, turned no more than a thing lying on a shelf is; placing decides how much they cover.
 using SkiaSharp;
-using static Tamblewick.Content.Ink;
+using System.Collections.Concurrent;
 
 namespace Tamblewick.Content;
 
 static class PatchPainter
 {
-    public static SKBitmap Draw(PatchStyle style, Theme t, Random rng, float size, float degrees)
+    static readonly Dictionary<PatchStyle, string[]> shapes = new()
     {
-        var side = (int)(size * 1.6f) + 20;
-        using var raw = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var k = new SKCanvas(raw))
-        {
-            k.Clear(SKColors.Transparent);
-            k.Translate(side / 2f, side / 2f);
-            k.RotateDegrees(degrees);
-            k.Scale(size / 100f);
-            k.Translate(-50, -50);
-            switch (style)
-            {
-                case PatchStyle.Leaf:
-                    using (var leaf = new SKPath())
-                    {
-                        leaf.MoveTo(0, 50); leaf.CubicTo(20, 5, 75, 0, 100, 40); leaf.CubicTo(80, 80, 30, 95, 0, 50); leaf.Close();
-                        Shape(k, leaf, Tint.Vary(Tint.Hex("#4f9a3e"), rng, 0.25f));
-                    }
-                    using (var vein = new SKPath()) { vein.MoveTo(0, 50); vein.QuadTo(50, 40, 98, 42); Stroke(k, vein, Tint.Hex("#2e6a24"), 2.5f); }
-                    for (var i = 1; i < 5; i++) Line(k, i * 20, 46, i * 20 + 12, 30 - (i % 2) * 4, Tint.Hex("#2e6a24"), 1.5f);
-                    break;
-                case PatchStyle.Cloth:
-                    using (var cloth = new SKPath())
-                    {
-                        cloth.MoveTo(0, 10); cloth.QuadTo(50, 0, 100, 14); cloth.LineTo(96, 70);
-                        cloth.QuadTo(80, 92, 60, 80); cloth.QuadTo(40, 98, 22, 84); cloth.QuadTo(6, 90, 2, 70); cloth.Close();
-                        Shape(k, cloth, t.Fabric);
-                    }
-                    for (var i = 0; i < 3; i++) Line(k, 20 + i * 28, 12, 26 + i * 26, 78, Tint.Darker(t.Fabric, 0.3f), 3);
-                    Line(k, 4, 20, 96, 24, Tint.Lighter(t.Fabric, 0.4f), 3);
-                    break;
-                default:
-                    using (var sheet = Poly(4, 8, 96, 0, 100, 86, 10, 96)) Shape(k, sheet, Tint.Hex("#f4eedc"));
-                    for (var i = 0; i < 6; i++) Line(k, 16, 22 + i * 12, 84, 18 + i * 12, Tint.Hex("#9aa8c0"), 2);
-                    Line(k, 22, 6, 26, 94, Tint.Hex("#e08080"), 1.5f);
-                    break;
-            }
-        }
-        return ItemArt.Crop(raw, 2);
-    }
+        [PatchStyle.Leaf] = ["maple-leaf", "leaf-fluttering-in-wind", "fallen-leaf"],
+        [PatchStyle.Cloth] = ["scarf", "t-shirt", "running-shirt"],
+        [PatchStyle.Paper] = ["newspaper", "page-with-curl", "open-book"],
+    };
+
+    static readonly ConcurrentDictionary<string, SKColor> colours = new();
+
+    /// <summary>Of the style's shapes not yet laid MaxCopies times, the one whose colour is nearest to
+    /// what it lies on: a neighbour of its hue, not a bright flag over it.</summary>
+    public static string Shape(PatchStyle style, SKColor under, IReadOnlyCollection<SceneObject> laid) =>
+        shapes[style].OrderBy(s => laid.Count(o => o.Kind == s) >= ObjectStock.MaxCopies).ThenBy(s => Tint.Distance(Colour(s), under)).First();
+
+    // The mean colour of a shape, drawn small once.
+    static SKColor Colour(string shape) => colours.GetOrAdd(shape, s =>
+    {
+        using var small = new SKBitmap(new SKImageInfo(32, 32, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var k = new SKCanvas(small)) { k.Clear(SKColors.Transparent); k.DrawPicture(ObjectSet.Shape(s)); }
+        long r = 0, g = 0, b = 0, n = 0;
+        foreach (var c in small.Pixels.Where(c => c.Alpha > 200)) { r += c.Red; g += c.Green; b += c.Blue; n++; }
+        return n == 0 ? SKColors.Gray : new SKColor((byte)(r / n), (byte)(g / n), (byte)(b / n));
+    });
+
+    public static SKBitmap Draw(string shape, Random rng, float size, float degrees) =>
+        ObjectArt.Shape(shape, new ObjectArt.Pose(size, 1 + (float)rng.NextDouble() * 0.2f, degrees, (float)(rng.NextDouble() * 30 - 15), 0.78f));
 }

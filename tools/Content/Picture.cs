@@ -20,6 +20,10 @@ sealed class Picture : IDisposable
     public List<Placed> Front { get; } = new();
     /// <summary>Patch overlays, over items and over decor alike.</summary>
     public List<Placed> Patches { get; } = new();
+    /// <summary>The kinds of patch laid in the picture.</summary>
+    public HashSet<PatchStyle> PatchStyles { get; } = new();
+    /// <summary>Every small passive object, painted into the background or a sprite of its own.</summary>
+    public List<SceneObject> Objects { get; } = new();
 
     /// <summary>The picture as the game draws it.</summary>
     public SKBitmap Compose()

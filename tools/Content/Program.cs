@@ -1,6 +1,7 @@
 // Generates the packaged assets and built-in resources of the game, deterministically:
-//   tamblewick-content OUTPUT [REVIEW]
-// OUTPUT receives assets/ and resources/; REVIEW (optional) the review sheets.
+//   tamblewick-content OBJECTS OUTPUT [REVIEW]
+// OBJECTS is the object set's npm archive; OUTPUT receives assets/ and resources/; REVIEW
+// (optional) the review sheets.
 //   tamblewick-content --app-icons FOLDER SIZE...
 // draws the app icon at each size, for a release's icon theme folders.
 using System.Diagnostics;
@@ -17,12 +18,13 @@ if (args.Length > 2 && args[0] == "--app-icons")
     return 0;
 }
 
-if (args.Length is < 1 or > 2)
+if (args.Length is < 2 or > 3)
 {
-    Console.Error.WriteLine("usage: tamblewick-content OUTPUT [REVIEW]");
+    Console.Error.WriteLine("usage: tamblewick-content OBJECTS OUTPUT [REVIEW]");
     return 2;
 }
 var clock = Stopwatch.StartNew();
-ContentBuilder.Run(Path.GetFullPath(args[0]), args.Length > 1 ? Path.GetFullPath(args[1]) : null);
-Console.WriteLine($"tamblewick-content: wrote {args[0]} in {clock.Elapsed.TotalSeconds:0.0} s");
+ObjectSet.Open(Path.GetFullPath(args[0]));
+ContentBuilder.Run(Path.GetFullPath(args[1]), args.Length > 2 ? Path.GetFullPath(args[2]) : null);
+Console.WriteLine($"tamblewick-content: wrote {args[1]} in {clock.Elapsed.TotalSeconds:0.0} s");
 return 0;

@@ -13,6 +13,13 @@ static class Tint
 
     public static SKColor Lighter(SKColor c, float t) => Mix(c, new SKColor(255, 250, 235, c.Alpha), t);
     public static SKColor Darker(SKColor c, float t) => Mix(c, new SKColor(20, 12, 30, c.Alpha), t);
+    /// <summary>How far apart two colours look: a distance in RGB weighted for the eye.</summary>
+    public static float Distance(SKColor a, SKColor b)
+    {
+        float r = (a.Red + b.Red) / 2f, dr = a.Red - b.Red, dg = a.Green - b.Green, db = a.Blue - b.Blue;
+        return MathF.Sqrt((2 + r / 256) * dr * dr + 4 * dg * dg + (2 + (255 - r) / 256) * db * db);
+    }
+
     public static SKColor Alpha(SKColor c, byte a) => c.WithAlpha(a);
 
     /// <summary>A sibling shade: the hue turned a little, lightness varied; for clutter of one palette.</summary>

@@ -49,21 +49,24 @@ public static class Log
         file = null;
     }
 
-    /// <summary>Mirrors every later line into FOLDER/output.log (appending); null stops the mirror.</summary>
+    /// <summary>Mirrors every later line into FOLDER/output.log (appending); null stops the mirror.
+    /// A link or special file standing there is not written through: the log goes on without it.</summary>
     public static void MirrorTo(string? folder)
     {
+        string? refused = null;
         lock (gate)
         {
             Drop();
             if (folder is null) return;
             try
             {
-                file = new StreamWriter(new FileStream(Path.Combine(folder, "output.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                file = new StreamWriter(SafeFile.OpenAppend(Path.Combine(folder, "output.log"))) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"[Log] cannot write output.log in {folder}: {e.Message}");
+                refused = $"[Log] cannot write output.log in {folder}: {e.Message}";
             }
         }
+        if (refused is not null) Line(refused);
     }
 }

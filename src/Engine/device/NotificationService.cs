@@ -96,9 +96,7 @@ public sealed class NotificationService
                 File.Delete(scheduleFile);
                 return;
             }
-            var tmp = scheduleFile + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(schedule, new JsonSerializerOptions { WriteIndented = true }));
-            File.Move(tmp, scheduleFile, true);
+            SafeFile.Replace(scheduleFile, JsonSerializer.SerializeToUtf8Bytes(schedule, new JsonSerializerOptions { WriteIndented = true }), durable: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -111,9 +109,8 @@ public sealed class NotificationService
     {
         try
         {
-            if (!File.Exists(scheduleFile)) return new();
-            if (new FileInfo(scheduleFile).Length > MaxScheduleBytes) throw new InvalidDataException("too large");
-            var read = JsonSerializer.Deserialize<List<ScheduledNotification>>(File.ReadAllText(scheduleFile)) ?? new();
+            if (RegularFile.KindOf(scheduleFile) == RegularFile.Kind.Missing) return new();
+            var read = JsonSerializer.Deserialize<List<ScheduledNotification>>(RegularFile.ReadAllBytes(scheduleFile, MaxScheduleBytes)) ?? new();
             return read.Where(n => n is { Title: not null, Text: not null, IntentData: not null })
                 .Take(MaxScheduled).OrderBy(n => n.FireTimeLocal).ToList();
         }

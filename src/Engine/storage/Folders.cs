@@ -29,8 +29,8 @@ public sealed record Folders(string Assets, string Resources, string Data)
         try
         {
             Directory.CreateDirectory(Data);
-            var probe = Path.Combine(Data, ".write-test");
-            File.WriteAllText(probe, "");
+            var probe = SafeFile.TempPathFor(Path.Combine(Data, ".write-test"));
+            SafeFile.CreateNew(probe).Dispose();
             File.Delete(probe);
             error = null;
             return true;

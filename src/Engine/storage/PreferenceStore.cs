@@ -1,6 +1,6 @@
 // The persistent key/value store of ints, floats and strings, kept as prefs.json:
 //   {"int": {KEY: N}, "float": {KEY: X}, "string": {KEY: S}}
-// Save is atomic: a temporary file is written and flushed to disk, the previous good file is
+// Save is atomic: a fresh temporary file is written and flushed to disk, the previous good file is
 // kept as prefs.json.bak, and the new file is renamed over the old one. A file that cannot be
 // read whole is set aside with a time stamp and the store starts from the backup, or empty; a
 // single value of the wrong kind is logged and replaced by the backup's value for that key.
@@ -24,7 +24,6 @@ public sealed class PreferenceStore
     readonly Dictionary<string, string> strings = new();
     readonly string path;
     string? lastSaveFailure, lastBackupFailure;
-    bool tmpRedirectSaid;
 
     public string FilePath => path;
     string BackupPath => path + ".bak";
@@ -73,15 +72,11 @@ public sealed class PreferenceStore
 
     public void Save()
     {
-        var tmp = TempPath();
+        string? tmp = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(Serialize());
-                fs.Flush(true);
-            }
+            tmp = SafeFile.WriteTemp(path, Serialize(), durable: true);
             KeepBackup();
             File.Move(tmp, path, true);
             if (SavePending) Log.Line($"[PreferenceStore] saved {path} again after the earlier failure");
@@ -90,7 +85,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(tmp);
+            if (tmp is not null) TryDelete(tmp);
             SavePending = true;
             // Said once per reason: a full disk would otherwise repeat it at every write.
             if (lastSaveFailure == e.Message) return;
@@ -99,27 +94,16 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>The usual temporary file, or one beside it when something else (a directory) stands there.</summary>
-    string TempPath()
-    {
-        var tmp = path + ".tmp";
-        if (RegularFile.KindOf(tmp) is RegularFile.Kind.Missing or RegularFile.Kind.Regular) return tmp;
-        if (!tmpRedirectSaid) Log.Line($"[PreferenceStore] {tmp} is not a file; saving through {path}.saving instead");
-        tmpRedirectSaid = true;
-        return path + ".saving";
-    }
-
     // The backup is a convenience: failing to refresh it must not stop the save itself.
     void KeepBackup()
     {
         if (!RegularFile.IsRegular(path)) return;
         try
         {
-            using var current = ReadDocument(RegularFile.ReadAllBytes(path, MaxFileBytes));
+            var bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
+            using var current = ReadDocument(bytes);
             if (current is null) return;
-            var bakTmp = BackupPath + ".tmp";
-            File.Copy(path, bakTmp, true);
-            File.Move(bakTmp, BackupPath, true);
+            SafeFile.Replace(BackupPath, bytes, durable: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -131,7 +115,7 @@ public sealed class PreferenceStore
 
     static void TryDelete(string file)
     {
-        try { if (File.Exists(file)) File.Delete(file); }
+        try { File.Delete(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 

@@ -1,6 +1,7 @@
 // Reads files that anyone may have replaced: only regular files (a symbolic link is followed to
 // one), and never more than a bound, so a FIFO, a device or a huge file cannot stall the frame
 // loop or fill the memory.
+using Microsoft.Win32.SafeHandles;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -11,7 +12,7 @@ public static class RegularFile
     /// <summary>What stands at a path; Special is a FIFO, a device or a socket.</summary>
     public enum Kind { Missing, Regular, Directory, Special }
 
-    const int AtFdCwd = -100;
+    const int AtFdCwd = -100, AtEmptyPath = 0x1000;
     const uint StatxType = 0x1;
     const int ModeOffset = 28;
     const int TypeMask = 0xF000, RegularMode = 0x8000, DirectoryMode = 0x4000;
@@ -21,27 +22,45 @@ public static class RegularFile
     static extern int Statx(int dirfd, string path, int flags, uint mask, byte[] buffer);
 
     /// <summary>What stands at the path, following symbolic links.</summary>
-    public static Kind KindOf(string path)
+    public static Kind KindOf(string path) =>
+        Stat(AtFdCwd, path, 0) ?? (Directory.Exists(path) ? Kind.Directory : File.Exists(path) ? Kind.Regular : Kind.Missing);
+
+    /// <summary>What an open file is.</summary>
+    public static Kind KindOf(SafeFileHandle handle)
     {
-        if (!noStatx)
+        var added = false;
+        handle.DangerousAddRef(ref added);
+        try
         {
-            try
-            {
-                var buffer = new byte[256];
-                if (Statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return Kind.Missing;
-                return (BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask) switch
-                {
-                    RegularMode => Kind.Regular,
-                    DirectoryMode => Kind.Directory,
-                    _ => Kind.Special,
-                };
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                noStatx = true;
-            }
+            // Without statx, what could be opened for writing is taken as a file.
+            return Stat((int)handle.DangerousGetHandle(), "", AtEmptyPath) ?? Kind.Regular;
         }
-        return Directory.Exists(path) ? Kind.Directory : File.Exists(path) ? Kind.Regular : Kind.Missing;
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+    }
+
+    /// <summary>The kind from statx; null where the call is missing.</summary>
+    static Kind? Stat(int dirfd, string path, int flags)
+    {
+        if (noStatx) return null;
+        try
+        {
+            var buffer = new byte[256];
+            if (Statx(dirfd, path, flags, StatxType, buffer) != 0) return Kind.Missing;
+            return (BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask) switch
+            {
+                RegularMode => Kind.Regular,
+                DirectoryMode => Kind.Directory,
+                _ => Kind.Special,
+            };
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            noStatx = true;
+            return null;
+        }
     }
 
     public static bool IsRegular(string path) => KindOf(path) == Kind.Regular;

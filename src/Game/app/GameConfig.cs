@@ -48,6 +48,9 @@ public class GameConfig
     public StartParams ParamsOnStart = new();
     public ADStartShowOnLevelParams InterstitialsLevelStart = new();
     public ModesTimes ModesTime = new();
+    /// <summary>The operators' collector of game events (an http or https URL); empty sends nothing.
+    /// The command line's --collector wins over it.</summary>
+    public string Collector = "";
 
     /// <summary>The configuration the game ships with, for a start on which no configuration can be
     /// read: the same values as the packaged file (a test holds them equal).</summary>

@@ -1,6 +1,7 @@
 // The scene root's wiring: connects the components of the main scene that know each other
 // only through interfaces. It runs when the scene root is created, before any first frame;
 // the surviving roots it looks into (the AMPManager) are live by then.
+using tamblewick.analytics;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
 using Tamblewick.Engine;
@@ -14,8 +15,9 @@ public sealed class RootDI : Component
         var analytics = Find<GameEventsAnalyticsManager>();
         var amp = Find<AMPManager>();
         var appMetrica = Find<YandexAppMetrciaManager>();
+        var journal = Find<EventsJournal>();
         if (analytics is not null && amp is not null && appMetrica is not null)
-            analytics.SetupDI([amp, appMetrica]);
+            analytics.SetupDI(journal is null ? [amp, appMetrica] : [amp, appMetrica, journal]);
 
         var tutorManager = Find<TutorialManager>();
         var gameUITutor = Find<TutorialGameUI>();
@@ -24,6 +26,7 @@ public sealed class RootDI : Component
         if (tutorManager is not null && gameUITutor is not null && timerTutor is not null) tutorManager.SetupDI(gameUITutor, timerTutor);
         if (levelController is not null && tutorManager is not null) levelController.SetupDI(tutorManager);
         if (gameUITutor is not null && levelController is not null) gameUITutor.SetupDI(levelController);
+        if (journal is not null && levelController is not null) journal.SetupDI(levelController);
 
         var lifeLose = Logged(SceneObject.GetComponentInChildren<LifeLoseOnFailManager>(true));
         var main = Logged(SceneObject.GetComponentInChildren<MainController>(true));

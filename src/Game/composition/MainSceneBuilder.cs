@@ -10,7 +10,7 @@
 //     TutorialCanvas       the tutorial overlay, sorting order 10: above the HUD, below the screens
 //     CanvasScreens        the fader, every screen and the connectivity warning, sorting order 20
 //     UIManager            the screen registry
-//     GameServices         the app frame's components (connectivity checker, analytics, lives flow)
+//     GameServices         the app frame's components (connectivity checker, analytics and its sinks, lives flow)
 //   AdsManager           survives scene loads
 //   FakeAdsContainer     a canvas above everything, sorting order 100, for the test ad provider
 //
@@ -29,6 +29,7 @@
 // Objects that carry an editor-set field of these components are named after the field.
 using System.Numerics;
 using tamblewick.ads;
+using tamblewick.analytics;
 using tamblewick.analytics.adstargeting;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
@@ -110,6 +111,7 @@ public static class MainSceneBuilder
         checker.checkConnectionPanelText = scene.CheckConnectionPanelText;
         new SceneObject("GameEventsAnalyticsManager", services).AddComponent<GameEventsAnalyticsManager>();
         new SceneObject("YandexAppMetrciaManager", services).AddComponent<YandexAppMetrciaManager>();
+        new SceneObject("EventsJournal", services).AddComponent<EventsJournal>();
         new SceneObject("FPSCounterLight", services).AddComponent<FPSCounterLight>();
         new SceneObject("FirebaseInitializer", services).AddComponent<FirebaseInitializer>();
         new SceneObject("FirebaseRemoteConfigManager", services).AddComponent<FirebaseRemoteConfigManager>();

@@ -77,6 +77,7 @@ public sealed class PushNotifyManager : Component
     {
         if (mPushNotifiesSet is null || curNotifyCenter is null) return;
         var now = Clock.Now;
+        if (EndsPastCalendar(now)) Log.Line($"[PushNotifyManager] the clock reads {now:yyyy-MM-dd}: reminders after the end of the calendar are skipped");
         foreach (var (p, fire) in Select(mPushNotifiesSet, now))
         {
             var text = WithLevel(LocalizationManager.GetLoca(p.DescriptionText));
@@ -97,10 +98,12 @@ public sealed class PushNotifyManager : Component
         return dates;
     }
 
-    /// <summary>The plan's entries that fire after the reference moment, with their fire times, in plan order.</summary>
+    /// <summary>The plan's entries that fire after the reference moment, with their fire times, in plan order;
+    /// days after the end of the calendar (year 9999) have none.</summary>
     internal static IEnumerable<(PushNotify push, DateTime fire)> Select(PushNotifiesSet set, DateTime reference)
     {
-        for (var d = 0; d < 7; d++)
+        var daysLeft = (DateTime.MaxValue.Date - reference.Date).Days;
+        for (var d = 0; d < 7 && d <= daysLeft; d++)
         {
             foreach (var p in set.DayList(d))
             {
@@ -110,6 +113,9 @@ public sealed class PushNotifyManager : Component
             }
         }
     }
+
+    /// <summary>Whether the week's plan after the moment runs past the last day a date can name.</summary>
+    internal static bool EndsPastCalendar(DateTime t) => (DateTime.MaxValue.Date - t.Date).Days < 6;
 
     static bool IsLaterToday(PushNotify p, DateTime t) =>
         p.StartTimeHour > t.Hour || (p.StartTimeHour == t.Hour && t.Minute < p.StartTimeMinutes);

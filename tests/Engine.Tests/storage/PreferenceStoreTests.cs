@@ -110,9 +110,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Log.Written += said.Add;
         try
         {
-            // Nothing can be written where both temporary files should go.
-            Directory.CreateDirectory(File_ + ".tmp");
-            Directory.CreateDirectory(File_ + ".saving");
+            // Nothing can be renamed over a directory.
+            Directory.CreateDirectory(File_);
             var store = new PreferenceStore(File_);
             store.SetInt("level", 5);
             store.Save();
@@ -120,9 +119,9 @@ public sealed class PreferenceStoreTests : IDisposable
             store.Save();
             Assert.True(store.SavePending);
             Assert.Single(said, l => l.Contains("save failed"));
-            Assert.False(File.Exists(File_));
+            Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
 
-            Directory.Delete(File_ + ".saving");
+            Directory.Delete(File_);
             store.Save();
             Assert.False(store.SavePending);
             Assert.Equal(6, new PreferenceStore(File_).GetInt("level"));

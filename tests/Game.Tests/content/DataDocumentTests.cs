@@ -138,4 +138,13 @@ public sealed class DataDocumentTests : IDisposable
         Assert.Contains("Copyright", licence);
         Assert.Contains("SIL OPEN FONT LICENSE", licence);
     }
+
+    [Fact]
+    public void The_object_set_the_pictures_draw_from_ships_its_licence()
+    {
+        var licence = File.ReadAllText(Path.Combine(GeneratedContent.Resources, "objects", "LICENSE.txt"));
+        Assert.Contains("@iconify-json/fluent-emoji-flat", licence);
+        Assert.Contains("Copyright (c) Microsoft Corporation", licence);
+        Assert.Contains("Permission is hereby granted", licence);
+    }
 }

@@ -51,7 +51,7 @@ public sealed class HintTests : LevelTest
     public void A_hint_aimed_by_the_tutorial_points_at_that_item_without_moving_the_camera_and_follows_the_zoom()
     {
         LoadAndStart();
-        Pinch(new Vector2(640, 360), 100, 900);
+        Pinch(CentralItemOnScreen(), 100, 900);
         var size = GameCamera.OrthographicSize;
         var target = Items.First(i => OnScreen(i) is { X: > 0 and < 1280, Y: > 0 and < 720 });
         Controller.TutorialSetTutorHintItemName(target.ItemName);

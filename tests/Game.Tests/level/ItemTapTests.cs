@@ -27,7 +27,7 @@ public sealed class ItemTapTests : LevelTest
     public void A_finger_that_pans_the_picture_and_comes_back_near_its_start_still_finds_the_item()
     {
         LoadAndStart();
-        Pinch(new Vector2(640, 360), 100, 400);
+        Pinch(CentralItemOnScreen(), 100, 400);
         var item = Items.First(i => OnScreen(i) is { X: > 100 and < 1000, Y: > 100 and < 600 });
         var at = OnScreen(item);
         var view = GameCamera.Transform.Position;

@@ -79,7 +79,7 @@ public sealed class LevelLoadTests : LevelTest
     public void A_mark_found_while_zoomed_pops_relative_to_that_zoom()
     {
         LoadAndStart();
-        Pinch(new Vector2(640, 360), 100, 900);
+        Pinch(CentralItemOnScreen(), 100, 900);
         var item = Items.First(i => OnScreen(i) is { X: > 0 and < 1280, Y: > 0 and < 720 });
         TapItem(item);
         var mark = Controller.successIconsPool!.iconsGO.First(i => i.ActiveSelf).Transform;

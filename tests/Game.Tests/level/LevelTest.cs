@@ -114,6 +114,10 @@ public abstract class LevelTest : IDisposable
 
     protected void TapItem(HOGameHiddenItem item) => Host.Tap(OnScreen(item));
 
+    /// <summary>The screen point of the item nearest the middle of the screen: a pinch centred there
+    /// keeps an item in view however the picture is laid out.</summary>
+    protected Vector2 CentralItemOnScreen() => Items.Select(OnScreen).MinBy(p => Vector2.Distance(p, new Vector2(640, 360)));
+
     /// <summary>Screen points where a tap reaches the background and nothing else, spread over the picture.</summary>
     protected List<Vector2> BackgroundPoints()
     {

@@ -49,6 +49,19 @@ public sealed class PushSelectionTests
         Assert.Equal(new DateTime(2026, 3, 15, 1, 0, 0), PushNotifyManager.Select(plan, now).Last().fire);
     }
 
+    [Fact]
+    public void Near_the_end_of_the_calendar_only_the_days_a_date_can_name_are_planned()
+    {
+        var plan = Plan([At(23, 0, "a")], [At(7, 0, "b")]);
+        plan.DayList7 = [At(1, 0, "g")];
+        var now = new DateTime(9999, 12, 30, 12, 0, 0, DateTimeKind.Local);
+        Assert.Equal(["a", "b"], PushNotifyManager.Select(plan, now).Select(s => s.push.ID));
+        Assert.Equal(new DateTime(9999, 12, 31, 7, 0, 0), PushNotifyManager.Select(plan, now).Last().fire);
+        Assert.Empty(PushNotifyManager.Select(plan, new DateTime(9999, 12, 31, 23, 59, 0)));
+        Assert.True(PushNotifyManager.EndsPastCalendar(now));
+        Assert.False(PushNotifyManager.EndsPastCalendar(new DateTime(9999, 12, 25)));
+    }
+
     [Theory]
     [InlineData("2026;3;9;18;5", true)]
     [InlineData("2026;2;30;10;0", false)]

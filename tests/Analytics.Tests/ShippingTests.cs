@@ -1,0 +1,92 @@
+// Games driven by replays ship their events to a collector while both are killed at random
+// moments; afterwards the store holds exactly the events of the games' JSON-lines files.
+using System.Diagnostics;
+using tamblewick.analytics;
+
+namespace Tamblewick.Analytics.Tests;
+
+public sealed class ShippingTests : IDisposable
+{
+    const string GAME = "tamblewick.dll", COLLECTOR = "tamblewick-analytics.dll";
+    readonly TempFolder tmp = new();
+
+    public void Dispose() => tmp.Dispose();
+
+    [Theory]
+    [MemberData(nameof(Stores.Kinds), MemberType = typeof(Stores))]
+    public async Task Events_survive_games_and_collector_killed_at_random_moments(string kind)
+    {
+        var store = Stores.NewStore(kind, tmp);
+        var url = $"http://127.0.0.1:{Programs.FreePort()}";
+        var log = tmp["programs.log"];
+        var random = new Random(kind.GetHashCode());
+        string[] players = [tmp["player1"], tmp["player2"]];
+        Process StartCollector() => Programs.Start(COLLECTOR, log, "serve", "--listen", url[7..], "--store", store);
+
+        var collector = StartCollector();
+        await Programs.WaitForCollector(url, collector);
+        using var chaos = new CancellationTokenSource();
+        var killer = Task.Run(async () =>
+        {
+            while (!chaos.IsCancellationRequested)
+            {
+                await Task.Delay(random.Next(300, 1500));
+                Programs.Kill(collector);
+                await Task.Delay(random.Next(0, 800));
+                collector = StartCollector();
+            }
+        });
+        for (var round = 0; round < 8; round++)
+        {
+            var game = Programs.Start(GAME, log, "--headless", "--simulate", "--data-dir", players[round % 2], "--collector", url,
+                "--replay", Path.Combine(AppContext.BaseDirectory, "replays", "levels_1_to_3.replay"));
+            await Task.Delay(random.Next(300, 2500));
+            Programs.Kill(game);
+        }
+        chaos.Cancel();
+        await killer;
+        await Programs.WaitForCollector(url, collector);
+
+        // Each game runs once more, idle, until the store has caught up with its file.
+        var idle = tmp["idle.replay"];
+        File.WriteAllText(idle, "wait 3600\nwait 3600\n");
+        // A run is looked at once its own first events are written; one it writes between the last
+        // look and its kill waits for the next run.
+        foreach (var player in players)
+            for (var run = 0; run < 5 && (run == 0 || !(await Stored(store)).IsSupersetOf(Written(player))); run++)
+            {
+                var before = Written(player).Count;
+                var game = Programs.Start(GAME, log, "--headless", "--simulate", "--data-dir", player, "--collector", url, "--replay", idle);
+                var deadline = DateTime.UtcNow.AddSeconds(60);
+                while (DateTime.UtcNow < deadline && !(Written(player).Count > before && (await Stored(store)).IsSupersetOf(Written(player)))) await Task.Delay(250);
+                Programs.Kill(game);
+            }
+        Programs.Kill(collector);
+
+        var written = players.SelectMany(p => Written(p)).ToList();
+        Assert.True(written.Count > 40, $"the games wrote only {written.Count} events");
+        var stored = await StoredEvents(store);
+        Assert.Equal(stored.Count, stored.Select(e => e.Id).Distinct().Count());
+        Assert.True(written.Order().SequenceEqual(stored.Select(Fixture.Key).Order()),
+            $"{written.Count} written, {stored.Count} stored; the programs said:\n" + string.Join("\n", File.ReadLines(log).Where(l => l.Contains("Shipper") || l.Contains("collector")).TakeLast(30)));
+    }
+
+    // The events of a player's file, as keys; damaged lines are no events.
+    static HashSet<string> Written(string player)
+    {
+        var file = Path.Combine(player, "analytics", EventLine.FILE);
+        return File.Exists(file)
+            ? File.ReadAllLines(file).Select(l => EventLine.Parse(System.Text.Encoding.UTF8.GetBytes(l), out _)).OfType<EventLine>().Select(Fixture.Key).ToHashSet()
+            : [];
+    }
+
+    static async Task<HashSet<string>> Stored(string store) => (await StoredEvents(store)).Select(Fixture.Key).ToHashSet();
+
+    static async Task<List<EventLine>> StoredEvents(string store)
+    {
+        using var s = await EventStores.OpenAsync(store, CancellationToken.None);
+        var all = new List<EventLine>();
+        await foreach (var e in s.ReadAllAsync(CancellationToken.None)) all.Add(e);
+        return all;
+    }
+}

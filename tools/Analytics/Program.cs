@@ -1,0 +1,30 @@
+// tamblewick-analytics: the operators' tools. "report" makes one HTML page of the players'
+// progress from data folders and stores; "serve" runs the collector the games send events to.
+using Tamblewick.Analytics;
+
+const string USAGE = """
+    usage: tamblewick-analytics report --out FILE.html SOURCE...
+           tamblewick-analytics serve --listen ADDR --store STORE
+
+      SOURCE   a player's data folder, a folder of data folders, a SQLite store file,
+               or a PostgreSQL connection string (Host=...;Database=...) or postgres:// URL
+      ADDR     HOST:PORT to listen on, e.g. 127.0.0.1:8787 (port 0 takes a free one)
+      STORE    a SQLite file (made when missing) or a PostgreSQL connection string
+    """;
+
+try
+{
+    return args.FirstOrDefault() switch
+    {
+        "report" => await Commands.ReportAsync(args[1..]),
+        "serve" => await Commands.ServeAsync(args[1..]),
+        "--help" or "-h" => Commands.Usage(USAGE, 0),
+        _ => Commands.Usage(USAGE, 2),
+    };
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(USAGE);
+    return 2;
+}

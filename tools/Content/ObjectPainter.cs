@@ -1,0 +1,52 @@
+// Lays the small objects of the set into a room: along a surface from end to end, touching and
+// overlapping a little, each at its real size with a variant of its own (shape, proportion, a
+// tip of up to 15 degrees, lying on its side); or one at a time where the builder asks.
+using SkiaSharp;
+
+namespace Tamblewick.Content;
+
+static class ObjectPainter
+{
+    /// <summary>A sprite of the kind at the scale, in a variant of its own.</summary>
+    public static SKBitmap Draw(Room r, ObjectKind kind, float scale)
+    {
+        var lying = kind.Lies && r.Rng.NextDouble() < 0.3;
+        var pose = new ObjectArt.Pose(
+            kind.Size * scale * r.Next(0.9f, 1.08f),
+            r.Next(0.88f, 1.12f),
+            (lying ? (r.Rng.Next(2) == 0 ? 90 : -90) : 0) + r.Next(-15, 15),
+            r.Rng.NextDouble() < 0.4 ? r.Next(-18, 18) : 0,
+            r.Next(0.7f, 0.86f));
+        return ObjectArt.Shape(kind.Shapes[r.Rng.Next(kind.Shapes.Length)], pose);
+    }
+
+    /// <summary>Fills a surface from end to end; returns the objects laid.</summary>
+    public static void Fill(Room r, ObjectStock stock, Surface s, float maxH, float scale = 0.85f)
+    {
+        var x = s.X0 + r.Next(-6, 16);
+        while (x < s.X1 - 40 && maxH > 40)
+        {
+            var kind = stock.Take(false, maxH / scale);
+            if (kind is null) return;
+            var sprite = Draw(r, kind, scale);
+            if (sprite.Height > maxH + 20 || x + sprite.Width > s.X1 + 14)
+            {
+                stock.Return(kind);
+                sprite.Dispose();
+                x += 30;
+                continue;
+            }
+            var width = sprite.Width;
+            Lay(r, kind, sprite, (int)x, (int)(s.Y - sprite.Height + 5));
+            x += width - r.Next(4, 16);
+        }
+    }
+
+    /// <summary>Paints the sprite into the room and records it; the sprite is used up.</summary>
+    public static void Lay(Room r, ObjectKind kind, SKBitmap sprite, int left, int top)
+    {
+        r.K.DrawBitmap(sprite, left, top);
+        r.Objects.Add(new SceneObject(kind.Name, left, top, AlphaMask.Of(sprite)));
+        sprite.Dispose();
+    }
+}

@@ -1,0 +1,51 @@
+// What one picture's small objects are chosen from: its theme's kinds, less those a player could
+// take for one of the picture's items, less the signature kinds of the theme's other pictures;
+// each kind at most MaxCopies times, the least used first, so that a room holds many kinds
+// rather than many copies.
+namespace Tamblewick.Content;
+
+sealed class ObjectStock
+{
+    public const int MaxCopies = 4;
+
+    readonly List<ObjectKind> kinds;
+    readonly HashSet<string> alike;
+    readonly Dictionary<string, int> used = new();
+    readonly Random rng;
+
+    public ObjectStock(Theme theme, IEnumerable<string> items, Random rng)
+    {
+        this.rng = rng;
+        var names = items.ToList();
+        alike = names.SelectMany(ObjectCatalog.Lookalikes).ToHashSet();
+        // every fourth kind of a theme belongs to one of its three pictures only
+        kinds = ObjectCatalog.For(theme.Name)
+            .Where((k, i) => i % 4 != 3 || (i / 4) % 3 == theme.Variant - 1)
+            .Where(k => !names.Any(n => ObjectCatalog.LooksLike(k, n)))
+            .ToList();
+    }
+
+    /// <summary>Whether a player could take the furniture piece for one of the items (a wall clock for a clock or a watch).</summary>
+    public bool Refuses(Piece piece) => alike.Contains(ObjectCatalog.KindOf(piece));
+
+    /// <summary>The kinds drawn so far and how often.</summary>
+    public IReadOnlyDictionary<string, int> Used => used;
+
+    /// <summary>A kind that fits (on a floor when asked, on a cord when asked, no larger than maxSize),
+    /// one of the least used; none when all are spent.</summary>
+    public ObjectKind? Take(bool floor, float maxSize, bool hung = false)
+    {
+        // the big things of a floor (a broom, a bicycle) stay off shelves
+        var fit = kinds.Where(k => (floor ? k.Floor : !(k.Floor && k.Size >= 150)) && (!hung || ObjectCatalog.Hangs(k)) && k.Size * 0.8f <= maxSize && Count(k) < MaxCopies).ToList();
+        if (fit.Count == 0) return null;
+        var least = fit.Min(Count);
+        var pick = fit.Where(k => Count(k) <= least + 1).OrderBy(_ => rng.Next()).First();
+        used[pick.Name] = Count(pick) + 1;
+        return pick;
+    }
+
+    /// <summary>Gives back a kind that was taken but found no room.</summary>
+    public void Return(ObjectKind kind) => used[kind.Name] = Count(kind) - 1;
+
+    int Count(ObjectKind k) => used.GetValueOrDefault(k.Name);
+}
