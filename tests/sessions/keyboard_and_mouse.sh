@@ -98,8 +98,10 @@ sleep 1.2
 xdotool mousemove --window "$win" 640 420
 for _ in 1 2 3; do xdotool click 4; sleep 0.05; done
 sleep 0.6
-for _ in 1 2 3 4 5 6; do xdotool click 5; sleep 0.05; done
-sleep 0.8
+# More notches out than in, and time for the camera to settle on a loaded machine, so that the
+# clicks land on the whole picture.
+for _ in 1 2 3 4 5 6 7 8 9 10; do xdotool click 5; sleep 0.05; done
+sleep 2
 click_item mitten
 click_item paintbrush
 wait_log '"EventName":"level_finish","Params":{"level":2' 20
