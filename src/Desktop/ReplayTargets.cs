@@ -54,25 +54,16 @@ public static class ReplayTargets
                 why = $"{Excerpt.Of(typeOrField)} holds something that is not a live, active rect";
                 return null;
             }
-            rects.Add(ScreenRect(rt, target));
+            rects.Add(ScreenRect(rt));
         }
         return rects;
     }
 
-    static Rect ScreenRect(RectTransform rt, SceneObject o)
+    // Replays count pixels from the top left.
+    static Rect ScreenRect(RectTransform rt)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        var canvas = Canvas.Of(o);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var c in corners)
-        {
-            var p = canvas is null ? new Vector2(c.X, c.Y) : canvas.WorldToScreen(new Vector2(c.X, c.Y));
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        return new Rect(min.X, Runtime.Current.ScreenHeight - max.Y, max.X - min.X, max.Y - min.Y);
+        var r = rt.ScreenBounds();
+        return new Rect(r.X, Runtime.Current.ScreenHeight - r.YMax, r.Width, r.Height);
     }
 
     /// <summary>The scene object at a path (ROOT/CHILD/...), else what TryReadField reads.</summary>

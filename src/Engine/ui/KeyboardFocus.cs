@@ -293,21 +293,7 @@ public sealed class KeyboardFocus
         return false;
     }
 
-    static Rect ScreenRect(Button b)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        b.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        var canvas = Canvas.Of(b.SceneObject);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var c in corners)
-        {
-            var p = canvas is null ? new Vector2(c.X, c.Y) : canvas.WorldToScreen(new Vector2(c.X, c.Y));
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
+    static Rect ScreenRect(Button b) => b.GetComponent<RectTransform>()!.ScreenBounds();
 
     /// <summary>The ring, drawn over everything else.</summary>
     internal void Emit(DrawList list)

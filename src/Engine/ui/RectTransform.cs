@@ -104,6 +104,24 @@ public sealed class RectTransform : Component
         corners[3] = Transform.TransformPoint(new Vector3(r.XMax, r.Y, 0));
     }
 
+    /// <summary>The screen rectangle (pixels, y up) that the corners cover, through the canvas
+    /// the transform lies in, or world units where it lies in none.</summary>
+    public Rect ScreenBounds()
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        GetWorldCorners(corners);
+        var canvas = Canvas.Of(SceneObject);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            var p = canvas is null ? new Vector2(c.X, c.Y) : canvas.WorldToScreen(new Vector2(c.X, c.Y));
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>Whether a world point falls inside the rectangle.</summary>
     public bool ContainsWorldPoint(Vector2 world)
     {
