@@ -1,4 +1,4 @@
-// Our own sink beside the spec's two: every game event as one line of analytics/events.jsonl,
+// Our own sink beside the two reporting sinks: every game event as one line of analytics/events.jsonl,
 // with a random event id, the install id, the session number and the cohort, for the operators'
 // report and collector. A level's finish line also carries the misses and hints of that level,
 // which no event reports. With a collector set (the command line, else the configuration) the
