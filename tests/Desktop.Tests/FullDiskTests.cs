@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tamblewick.Desktop.Tests;
 
 /// <summary>The real program on a data folder that is full: a small memory file system of its own,
@@ -17,8 +15,6 @@ public sealed class FullDiskTests : IDisposable
     {
         // Without user namespaces (some containers) there is no way to fill a disk of our own.
         if (!FullDisk.CanMountPrivately()) return;
-        var data = Path.Combine(dir, "data");
-        var output = Path.Combine(dir, "out.txt");
         var replay = Path.Combine(dir, "full.replay");
         File.WriteAllText(replay, """
             wait-log "[Analytics] cannot write" 20
@@ -26,22 +22,11 @@ public sealed class FullDiskTests : IDisposable
             wait 1
             quit
             """);
-        var dll = Path.Combine(AppContext.BaseDirectory, "tamblewick.dll");
-        var script = $"""
-            set -e
-            mount -t tmpfs -o size=256k tmpfs '{data}'
-            dd if=/dev/zero of='{data}/filler' bs=4k >/dev/null 2>&1 || true
-            (until grep -q 'Analytics. cannot write' '{output}' 2>/dev/null; do sleep 0.05; done; rm -f '{data}/filler') &
-            set +e
-            dotnet '{dll}' --headless --data-dir '{data}' --echo-server file:///nonexistent --replay '{replay}' > '{output}' 2>&1
-            code=$?
-            cp '{data}/prefs.json' '{dir}/prefs.json' || true
-            exit $code
-            """;
-        using var p = Process.Start(new ProcessStartInfo("unshare", ["-Urm", "bash", "-c", script]) { RedirectStandardError = true })!;
-        Assert.True(p.WaitForExit(TimeSpan.FromSeconds(90)), "the run did not end");
-        var said = File.ReadAllText(output);
-        Assert.True(p.ExitCode == 0, said[^Math.Min(3000, said.Length)..] + p.StandardError.ReadToEnd());
+        var (code, said, err) = FullDisk.Play(dir, "256k", """
+            dd if=/dev/zero of="$data/filler" bs=4k >/dev/null 2>&1 || true
+            (until grep -q 'Analytics. cannot write' "$out" 2>/dev/null; do sleep 0.05; done; rm -f "$data/filler") &
+            """, $"--replay '{replay}'");
+        Assert.True(code == 0, said[^Math.Min(3000, said.Length)..] + err);
         Assert.Single(Lines(said, "[Log] output.log cannot be written (No space left on device"));
         Assert.Single(Lines(said, "[PreferenceStore] save failed"));
         Assert.Contains("[COMPLETE LOADING CRIMESCENE]crimescenes/study1", said);

@@ -34,8 +34,6 @@ public sealed class RecordingFailureTests : IDisposable
     {
         // Without user namespaces (some containers) there is no way to fill a disk of our own.
         if (!FullDisk.CanMountPrivately()) return;
-        var data = Path.Combine(dir, "data");
-        var output = Path.Combine(dir, "out.txt");
         var replay = Path.Combine(dir, "fill.replay");
         File.WriteAllText(replay, """
             wait-log "[Recorder] the recording" 30
@@ -44,23 +42,12 @@ public sealed class RecordingFailureTests : IDisposable
             wait 1
             quit
             """);
-        var dll = Path.Combine(AppContext.BaseDirectory, "tamblewick.dll");
-        var script = $"""
-            set -e
-            mount -t tmpfs -o size=1m tmpfs '{data}'
-            (until grep -q 'COMPLETE LOADING' '{output}' 2>/dev/null; do sleep 0.05; done
-             dd if=/dev/zero of='{data}/filler' bs=4k >/dev/null 2>&1 || true
-             until grep -q 'Recorder. the recording' '{output}' 2>/dev/null; do sleep 0.05; done; sleep 1; rm -f '{data}/filler') &
-            set +e
-            dotnet '{dll}' --headless --data-dir '{data}' --echo-server file:///nonexistent --replay '{replay}' --record '{data}/session.replay' > '{output}' 2>&1
-            code=$?
-            cp '{data}/prefs.json' '{dir}/prefs.json' || true
-            exit $code
-            """;
-        using var p = Process.Start(new ProcessStartInfo("unshare", ["-Urm", "bash", "-c", script]) { RedirectStandardError = true })!;
-        Assert.True(p.WaitForExit(TimeSpan.FromSeconds(90)), "the run did not end");
-        var said = File.ReadAllText(output);
-        Assert.True(p.ExitCode == 0, said[^Math.Min(3000, said.Length)..] + p.StandardError.ReadToEnd());
+        var (code, said, err) = FullDisk.Play(dir, "1m", """
+            (until grep -q 'COMPLETE LOADING' "$out" 2>/dev/null; do sleep 0.05; done
+             dd if=/dev/zero of="$data/filler" bs=4k >/dev/null 2>&1 || true
+             until grep -q 'Recorder. the recording' "$out" 2>/dev/null; do sleep 0.05; done; sleep 1; rm -f "$data/filler") &
+            """, $"--replay '{replay}' --record '{Path.Combine(dir, "data", "session.replay")}'");
+        Assert.True(code == 0, said[^Math.Min(3000, said.Length)..] + err);
         Assert.Single(said.Split('\n'), l => l.StartsWith("[Recorder] the recording", StringComparison.Ordinal) && l.Contains("stopped: No space left on device"));
         Assert.DoesNotContain("\n   at ", said);
         Assert.Contains("[PreferenceStore] saved", said);
