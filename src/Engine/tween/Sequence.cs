@@ -8,16 +8,11 @@ namespace Tamblewick.Engine;
 
 public readonly struct Sequence : IAnimationHandle
 {
-    readonly SequenceCore? core;
-    readonly int id;
+    readonly PooledCore<SequenceCore> core;
 
-    internal Sequence(SequenceCore core)
-    {
-        this.core = core;
-        id = core.id;
-    }
+    internal Sequence(SequenceCore core) => this.core = new(core);
 
-    SequenceCore? Core => core is not null && core.id == id ? core : null;
+    SequenceCore? Core => core.Live;
     AnimationCore? IAnimationHandle.Animation => Core;
 
     /// <summary>The length of one cycle in seconds.</summary>

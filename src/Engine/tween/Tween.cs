@@ -9,16 +9,11 @@ namespace Tamblewick.Engine;
 
 public readonly struct Tween : IAnimationHandle
 {
-    readonly TweenCore? core;
-    readonly int id;
+    readonly PooledCore<TweenCore> core;
 
-    internal Tween(TweenCore core)
-    {
-        this.core = core;
-        id = core.id;
-    }
+    internal Tween(TweenCore core) => this.core = new(core);
 
-    internal TweenCore? Core => core is not null && core.id == id ? core : null;
+    internal TweenCore? Core => core.Live;
     AnimationCore? IAnimationHandle.Animation => Core;
 
     public Tween SetEase(Ease ease) { if (Core is { } c) c.ease = ease; return this; }
