@@ -4,9 +4,12 @@
 // travelled farther was a drag, even where the view could not follow it.
 using Tamblewick.Engine;
 
-public class HOGameBackground : HOGameBaseItem, IPointerUpHandler
+public class HOGameBackground : HOGameBaseItem, IPointerDownHandler, IPointerUpHandler
 {
     public event Action? OnPointerDownEvent;
+
+    /// <summary>A press alone is no tap yet: the lift decides.</summary>
+    public void OnPointerDown(PointerEventData e) { }
 
     public void OnPointerUp(PointerEventData e)
     {

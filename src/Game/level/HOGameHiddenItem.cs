@@ -1,6 +1,7 @@
 // A hidden item of the picture, with its sprite, tap area, found look and marker point.
-// The pointer router says which item a finger went down on and what a tap is; a tap counts
-// when no other item was pressed in between, so a pan that ends elsewhere finds nothing.
+// The pointer router says which item a finger went down on and what a tap is: the lift finds
+// the item when it is a tap from the press and no other item was pressed in between, so a pan
+// that ends elsewhere finds nothing.
 using System.Numerics;
 using Tamblewick.Engine;
 
