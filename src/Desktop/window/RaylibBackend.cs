@@ -1,11 +1,10 @@
-// The desktop window through raylib: it hands the window's pointer and key events and the focus
-// to the engine's input, paints the engine's draw list into a texture of the game's screen
-// size, and shows that texture letterboxed in the window, which may be resized or made
-// fullscreen (F11). F12 saves a screenshot of the game's frame; keys go to the engine (Esc is
-// also the back key). It keeps the cursor's shape and the window's state, and shows short notes
-// over the frame. A frame that differs from the last painted one in a few places is painted only
-// there, into the kept texture (RepaintArea finds where); a changed view or window is painted
-// whole. A minimized or hidden window is the game in the background: it has no focus,
+// The desktop window through raylib: it hands the window's input to the engine (WindowInput),
+// paints the engine's draw list into a texture of the game's screen size, and shows that
+// texture letterboxed in the window, which may be resized or made fullscreen (F11). F12 saves a
+// screenshot of the game's frame; keys go to the engine (Esc is also the back key). It keeps
+// the window's state, and shows short notes over the frame. A frame that differs from the last
+// painted one in a few places is painted only there, into the kept texture (RepaintArea finds
+// where); a changed view or window is painted whole. A minimized or hidden window is the game in the background: it has no focus,
 // draws nothing and runs a few frames a second, so its clocks and notifications go on at little cost.
 // A frame whose draw list, window size, focus and notes match the last painted one is neither
 // painted nor presented: the window keeps showing it, input is still read, and the frame only
@@ -36,7 +35,6 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     const double LongestIdleSeconds = FrameClock.MaxDelta * 0.75;
     /// <summary>How long every frame is presented after the window is shown again.</summary>
     const double PresentAfterShownSeconds = 0.25;
-    static readonly KeyboardKey[] polledKeys = [KeyboardKey.F11, KeyboardKey.F12, .. DesktopKeys.Watched];
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     readonly int width, height;
@@ -45,13 +43,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     readonly WindowFonts fonts;
     RenderTexture2D target;
     FocusShader? focus;
-    readonly DesktopPointer pointer = new();
-    readonly PointerCursor cursor = new();
+    readonly WindowInput input;
     readonly GpuTextures textures = new();
-    readonly WindowEventQueue events = new();
-    readonly bool[] polledButtons = new bool[2];
-    readonly HashSet<int> touchIds = new();
-    readonly List<int> liftedTouches = new();
     readonly DrawList painted = new();
     /// <summary>Set to paint every frame whole, to compare with the frames painted in parts.</summary>
     static readonly bool alwaysFullRepaint = Environment.GetEnvironmentVariable("TAMBLEWICK_FULL_REPAINT") == "1";
@@ -64,18 +57,16 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     bool still;
     double presentUntil;
     (int Width, int Height, bool Focused) paintedWindow;
-    bool focused = true;
     bool showing = true;
     bool leaving;
     bool maximized, fullscreen;
     int restoredWidth, restoredHeight;
-    Func<Vector2, bool>? pressable, overUi;
     string? note;
     bool noteOnScreen;
     double noteUntil;
 
     public RaylibAudio? Audio { get; }
-    public DesktopKeys Keys { get; } = new();
+    public DesktopKeys Keys => input.Keys;
     /// <summary>The game's screen: the window's size when it opened.</summary>
     public int Width => width;
     public int Height => height;
@@ -92,6 +83,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Audio = audio;
         restoredWidth = width;
         restoredHeight = height;
+        input = new WindowInput(width, height, PressKey);
     }
 
     /// <summary>Opens the window; false with a message when there is none. A size larger than the
@@ -137,8 +129,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         focus = new FocusShader();
         if (!focus.IsValid) Log.Line("[Window] the focus shader did not compile; the tutorial focus is drawn plain");
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads round
-        if (!GlfwHooks.TryInstall(events, out var why))
-            Log.Line($"[Window] window events are polled once a frame ({why}); a click shorter than a frame may be missed");
+        input.Attach();
         if (!DisplayLoss.Watch(GlfwHooks.X11Display())) Log.Line("[Window] a lost display ends the program at once (no X library that can carry on)");
     }
 
@@ -198,126 +189,39 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         if (!DisplayLost) Raylib.SetWindowState(ConfigFlags.HiddenWindow);
     }
 
-    public void Poll(InputState input)
+    public void Poll(InputState state)
     {
         if (DisplayLost)
         {
-            LoseDisplay(input);
+            LoseDisplay(state);
             return;
         }
-        if (Raylib.WindowShouldClose()) input.CloseRequested = true;
+        if (Raylib.WindowShouldClose()) state.CloseRequested = true;
         var wasShowing = showing;
         showing = !leaving && !Raylib.IsWindowMinimized() && GlfwHooks.IsVisible;
         if (showing && !wasShowing) presentUntil = Raylib.GetTime() + PresentAfterShownSeconds;
-        var foreground = showing && Raylib.IsWindowFocused();
-        if (foreground != focused)
-        {
-            focused = foreground;
-            input.SetFocus(foreground);
-            if (!foreground) pointer.Release(input);
-        }
-        if (!GlfwHooks.Installed) PollEvents();
-        if (Raylib.GetTouchPointCount() > 1)
-        {
-            events.Clear();
-            PollTouchscreen(input);
-            return;
-        }
-        Keys.BeginFrame();
-        TakeEvents(input);
-        pointer.EndFrame(input, Raylib.GetMouseWheelMove());
+        input.Poll(state, showing);
         if (!showing) return;
-        FollowCursor();
         (maximized, fullscreen) = (Raylib.IsWindowMaximized(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         if (!maximized && !fullscreen) (restoredWidth, restoredHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Without a display the game is left as when the window closes: focus lost, then the close.</summary>
-    void LoseDisplay(InputState input)
+    void LoseDisplay(InputState state)
     {
         if (!leaving) Log.Line("[Window] the display was lost: leaving the game");
         leaving = true;
         showing = false;
-        if (focused)
-        {
-            focused = false;
-            input.SetFocus(false);
-            pointer.Release(input);
-        }
-        input.CloseRequested = true;
+        input.SetFocus(state, false);
+        state.CloseRequested = true;
     }
 
-    void FollowCursor()
+    void PressKey(KeyboardKey key)
     {
-        if (pressable is null)
-        {
-            var router = Runtime.Current.Stage.Pointer;
-            (pressable, overUi) = (router.IsPressableAt, router.IsOverUI);
-        }
-        var mouse = CurrentLetterbox.WindowToGame(events.Pointer);
-        cursor.Update(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), pointer.IsPinching, pressable, overUi!);
-    }
-
-    /// <summary>Hands the queued events on in order, up to one that has to wait for the next frame.</summary>
-    void TakeEvents(InputState input)
-    {
-        var box = CurrentLetterbox;
-        while (events.TryPeek(out var e))
-        {
-            if (e.Kind is WindowEventKind.KeyDown or WindowEventKind.KeyRepeat or WindowEventKind.KeyUp)
-            {
-                if (e.Kind is WindowEventKind.KeyDown) PressKey(e.Code);
-                Keys.Apply(input, e.Kind, e.Code);
-            }
-            else if (!pointer.TryApply(input, e.Kind, e.Code, box.WindowToGame(e.Position))) return;
-            events.Take();
-        }
-    }
-
-    void PressKey(int key)
-    {
-        switch ((KeyboardKey)key)
+        switch (key)
         {
             case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
             case KeyboardKey.F12: SaveScreenshot(Path.Combine(screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")); break;
-        }
-    }
-
-    /// <summary>Without the event hooks: the state once a frame, as events.</summary>
-    void PollEvents()
-    {
-        events.MovePointer(Raylib.GetMousePosition());
-        for (var b = 0; b < polledButtons.Length; b++)
-        {
-            var down = Raylib.IsMouseButtonDown((MouseButton)b);
-            if (down == polledButtons[b]) continue;
-            polledButtons[b] = down;
-            events.Add(down ? WindowEventKind.ButtonDown : WindowEventKind.ButtonUp, b);
-        }
-        foreach (var key in polledKeys)
-        {
-            if (Raylib.IsKeyPressed(key)) events.Add(WindowEventKind.KeyDown, (int)key);
-            else if (Raylib.IsKeyPressedRepeat(key)) events.Add(WindowEventKind.KeyRepeat, (int)key);
-        }
-    }
-
-    /// <summary>Several real touch points: each one is a finger of its own.</summary>
-    void PollTouchscreen(InputState input)
-    {
-        var box = CurrentLetterbox;
-        liftedTouches.Clear();
-        liftedTouches.AddRange(touchIds);
-        for (var i = 0; i < Raylib.GetTouchPointCount(); i++)
-        {
-            var id = 100 + Raylib.GetTouchPointId(i);
-            input.FingerAt(id, box.WindowToGame(Raylib.GetTouchPosition(i)));
-            touchIds.Add(id);
-            liftedTouches.Remove(id);
-        }
-        foreach (var id in liftedTouches)
-        {
-            touchIds.Remove(id);
-            input.FingerUp(id, box.WindowToGame(Raylib.GetMousePosition()));
         }
     }
 
@@ -332,7 +236,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         // Simulated frames run as fast as the machine can; real ones keep the game's frame rate.
         var fps = simulated ? 0 : Runtime.Current.Clock.TargetFrameRate;
         if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
-        var window = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), focused);
+        var window = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), input.Focused);
         var partial = window == paintedWindow && painted.Count > 0 && changes!.Find(painted, list);
         still = partial && changes!.Rects.Count == 0;
         if (still) return;
