@@ -73,7 +73,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     /// <summary>The backend of a window still to open: it touches nothing of the window, so it is
     /// made while the window opens, and <see cref="Attach"/> finishes it once the window is open.</summary>
-    public RaylibBackend(int width, int height, bool simulated, string screenshotFolder, WindowFonts fonts, RaylibAudio? audio)
+    public RaylibBackend(int width, int height, bool simulated, bool polledInput, string screenshotFolder, WindowFonts fonts, RaylibAudio? audio)
     {
         this.width = width;
         this.height = height;
@@ -83,7 +83,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Audio = audio;
         restoredWidth = width;
         restoredHeight = height;
-        input = new WindowInput(width, height, PressKey);
+        input = new WindowInput(width, height, polledInput, PressKey);
     }
 
     /// <summary>Opens the window; false with a message when there is none. A size larger than the

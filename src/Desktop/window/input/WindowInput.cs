@@ -1,7 +1,9 @@
 // The window's input for the engine, once a frame: focus, the pointer as touches, the keys, the
 // cursor's shape, and several real touch points as fingers of their own. Events come from the
-// window library's callbacks (GlfwHooks) in the order they arrived; where those cannot be
-// hooked, raylib's state is polled once a frame and turned into the same events.
+// window library's callbacks (GlfwHooks) in the order they arrived. Where those cannot be
+// hooked, or --polled-input says so, raylib's state is polled once a frame and turned into the
+// same events: its key queue keeps every press, but of the mouse buttons it keeps only whether
+// they are down, so a click whose press and release fall between the same two polls is lost.
 using Raylib_cs;
 using System.Numerics;
 using Tamblewick.Engine;
@@ -12,7 +14,10 @@ public sealed class WindowInput
 {
     static readonly KeyboardKey[] polledKeys = [KeyboardKey.F11, KeyboardKey.F12, .. DesktopKeys.Watched];
 
+    const string PolledLimits = "every key press counts, a click shorter than a frame may be lost";
+
     readonly int width, height;
+    readonly bool forcePolled;
     readonly Action<KeyboardKey> keyDown;
     readonly DesktopPointer pointer = new();
     readonly PointerCursor cursor = new();
@@ -28,20 +33,22 @@ public sealed class WindowInput
     /// <summary>Whether the window had the focus at the last poll.</summary>
     public bool Focused => focused;
 
-    /// <summary>The input of a game screen of the given size; keyDown hears each key as it goes
-    /// down, just before the game does (the window's own keys act there).</summary>
-    public WindowInput(int width, int height, Action<KeyboardKey> keyDown)
+    /// <summary>The input of a game screen of the given size, polled when forcePolled; keyDown hears
+    /// each key as it goes down, just before the game does (the window's own keys act there).</summary>
+    public WindowInput(int width, int height, bool forcePolled, Action<KeyboardKey> keyDown)
     {
         this.width = width;
         this.height = height;
+        this.forcePolled = forcePolled;
         this.keyDown = keyDown;
     }
 
-    /// <summary>Hooks the open window's events, or says why they are polled instead.</summary>
+    /// <summary>Hooks the open window's events, or polls them; the log says which, and why.</summary>
     public void Attach()
     {
-        if (!GlfwHooks.TryInstall(events, out var why))
-            Log.Line($"[Window] window events are polled once a frame ({why}); a click shorter than a frame may be missed");
+        if (forcePolled) Log.Line($"[Window] input: polled once a frame (forced by {CommandLine.PolledInputFlag}); {PolledLimits}");
+        else if (GlfwHooks.TryInstall(events, out var why)) Log.Line("[Window] input: the window's events are hooked; every press and release counts");
+        else Log.Line($"[Window] input: polled once a frame (the hook could not install: {why}); {PolledLimits}");
     }
 
     Letterbox CurrentLetterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
@@ -99,7 +106,8 @@ public sealed class WindowInput
         }
     }
 
-    /// <summary>Without the event hooks: the state once a frame, as events.</summary>
+    /// <summary>Without the event hooks: the state once a frame, as events; the keys pressed since
+    /// the last poll from raylib's queue of them, so quick presses count.</summary>
     void PollEvents()
     {
         events.MovePointer(Raylib.GetMousePosition());
@@ -110,11 +118,10 @@ public sealed class WindowInput
             polledButtons[b] = down;
             events.Add(down ? WindowEventKind.ButtonDown : WindowEventKind.ButtonUp, b);
         }
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) events.Add(WindowEventKind.KeyDown, key);
+        // A repeat is only a mark per key and frame.
         foreach (var key in polledKeys)
-        {
-            if (Raylib.IsKeyPressed(key)) events.Add(WindowEventKind.KeyDown, (int)key);
-            else if (Raylib.IsKeyPressedRepeat(key)) events.Add(WindowEventKind.KeyRepeat, (int)key);
-        }
+            if (Raylib.IsKeyPressedRepeat(key)) events.Add(WindowEventKind.KeyRepeat, (int)key);
     }
 
     /// <summary>Several real touch points: each one is a finger of its own.</summary>
