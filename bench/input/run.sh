@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # How much of a player's quick input reaches the game, with the window's events hooked and with
-# them polled (--polled-input): ten instant clicks (xdotool click), ten 80 ms clicks, ten
-# instant Enter presses (each a tap of the keyboard's point) and ten instant F12 presses (each a
-# screenshot), every one alone, in a level on a private desktop (tools/private-desktop).
+# them polled (--polled-input): ten instant clicks (xdotool click), ten 20 ms and ten 80 ms
+# clicks, ten instant Enter presses (each a tap of the keyboard's point) and ten instant F12
+# presses (each a screenshot), every one alone, in a level on a private desktop
+# (tools/private-desktop).
 #   bench/input/run.sh [ROUNDS] [PROGRAM.dll]
 set -uo pipefail
 here=$(cd "$(dirname "$0")" && pwd)

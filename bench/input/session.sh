@@ -8,6 +8,8 @@ log="$data/output.log"
 mkdir -p "$data"
 printf '%s' '{"int": {"tnamblewick_quarrytale_level": 5, "savedata_tutor_level1_showed": 1, "savedata_tutor_hint_showed": 1},
  "float": {}, "string": {"tamblewick_quarrytale_app_ver": "1.0.0"}}' >"$data/prefs.json"
+# raylib itself saves screenshot000.png and on into the working folder on F12
+cd "$data" || exit 1
 dotnet "$dll" --data-dir "$data" --echo-server file:///nonexistent "$@" >"$data/stdout.log" 2>&1 &
 game=$!
 fail() { echo "input bench: $*" >&2; kill "$game" 2>/dev/null; exit 1; }
@@ -48,6 +50,7 @@ grep -F '[Window] input:' "$log"
 xdotool mousemove --window "$win" 300 420
 sleep 0.5
 ten "instant clicks" taps 'xdotool click 1'
+ten "20 ms clicks" taps 'xdotool mousedown 1; sleep 0.02; xdotool mouseup 1'
 ten "80 ms clicks" taps 'xdotool mousedown 1; sleep 0.08; xdotool mouseup 1'
 ten "instant Enter" taps 'xdotool key Return'
 ten "instant F12" shots 'xdotool key F12'
