@@ -208,7 +208,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         if (Raylib.WindowShouldClose()) input.CloseRequested = true;
         var wasShowing = showing;
         showing = !leaving && !Raylib.IsWindowMinimized() && GlfwHooks.IsVisible;
-        if (showing && !wasShowing) presentUntil = Raylib.GetTime() + PresentAfterShownSeconds;
+        if (showing && !wasShowing) ShownAgain();
         var foreground = showing && Raylib.IsWindowFocused();
         if (foreground != focused)
         {
@@ -497,6 +497,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         var d = CurrentLetterbox.Destination;
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
     }
+
+    /// <summary>The window was shown again: for a moment every frame is presented.</summary>
+    void ShownAgain() => presentUntil = Raylib.GetTime() + PresentAfterShownSeconds;
 
     /// <summary>After an expose, while the window is just back, and now and then: the window system may have lost what it showed.</summary>
     bool MustPresentWhole() =>
