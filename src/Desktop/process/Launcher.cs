@@ -21,6 +21,8 @@ public static class Launcher
 
     public static int Run(LaunchOptions options, Folders folders)
     {
+        // First of all: the folder becomes this game's, the reminder process that held it ended
+        // with its report written, before anything of the session reads the folder.
         using var instance = InstanceLock.Claim(folders.Data, !options.Headless && !options.Simulate, out var held);
         if (instance is null) return held;
         instance.Listen(() =>
@@ -80,7 +82,8 @@ public static class Launcher
         var (width, height) = remembered is null ? (options.Width, options.Height) : (remembered.Width, remembered.Height);
         var screen = GameScreen.For(width, height);
         // The worker below reads the window library's symbol table and opens the sound device
-        // through it, while this thread opens the window: the library is mapped first.
+        // through it, while this thread opens the window: the library is mapped first. Checked
+        // where the worker starts, since a worker that merely came later would still find it.
         WindowLibrary.Load();
         StartOrder.Require(WindowLibrary.IsLoaded, "the window library is loaded before the worker that reads it starts");
         var ready = Task.Run(() => Prepare(options with { Width = screen.Width, Height = screen.Height }, folders));
@@ -104,7 +107,8 @@ public static class Launcher
     }
 
     /// <summary>Everything of a window run that needs no open window: it runs while the window
-    /// opens, and makes no GL call (the context is the opening thread's).</summary>
+    /// opens, and makes no GL call (the context is the opening thread's). The runtime it builds
+    /// is stepped on the opening thread from then on, so nothing in it keeps to this one.</summary>
     static (Session?, Texture?, string) Prepare(LaunchOptions options, Folders folders)
     {
         var fonts = WindowFonts.LoadFirst(FontLocator.Candidates(options.FontPath, folders.Resources), options.FontPath, out var error);
