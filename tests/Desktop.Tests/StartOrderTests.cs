@@ -15,7 +15,7 @@ public sealed class StartOrderTests
         var folder = Path.Combine(Path.GetTempPath(), "tamblewick-start-order-" + Guid.NewGuid().ToString("N"));
         var fonts = WindowFonts.LoadFirst(FontLocator.Candidates(null, Path.Combine(AppContext.BaseDirectory, "resources")), null, out var why);
         Assert.True(fonts is not null, why);
-        using var backend = new RaylibBackend(320, 180, true, folder, fonts, null);
+        using var backend = new RaylibBackend(320, 180, true, false, folder, fonts, null);
 
         var early = Assert.Throws<InvalidOperationException>(() => backend.Attach(null));
         Assert.Contains("the start is out of order: the window backend is attached once the window is open, on the thread that opened it", early.Message);

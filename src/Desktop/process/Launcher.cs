@@ -114,7 +114,7 @@ public static class Launcher
         var fonts = WindowFonts.LoadFirst(FontLocator.Candidates(options.FontPath, folders.Resources), options.FontPath, out var error);
         if (fonts is null) return (null, null, error);
         GlfwHooks.Locate();
-        var window = new RaylibBackend(options.Width, options.Height, options.Simulate, folders.Data, fonts, RaylibAudio.Open());
+        var window = new RaylibBackend(options.Width, options.Height, options.Simulate, options.PolledInput, folders.Data, fonts, RaylibAudio.Open());
         window.Shaders.Register(TutorFocusControl.FOCUS_SHADER, () => new FocusShader());
         var session = Begin(options, folders, window, window, out error);
         if (session is null) window.Dispose();

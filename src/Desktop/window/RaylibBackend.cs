@@ -1,15 +1,14 @@
-// The desktop window through raylib, behind the engine's backend: it hands the window's pointer
-// and key events and the focus to the engine's input, has its painter paint the engine's draw
-// list (FramePainter) and its presenter show the painted frame (FramePresenter), and keeps the
-// window's state: shown or not, focused, maximized or fullscreen (F11), left for good. F12 saves
-// a screenshot of the game's frame; keys go to the engine (Esc is also the back key). It keeps
-// the cursor's shape and shows short notes over the frame. A minimized or hidden window is the
-// game in the background: it has no focus, draws nothing and runs a few frames a second, so its
-// clocks and notifications go on at little cost. The backend is made before its window opens
-// (nothing of it touches the window until Attach), so the runtime can be built on it meanwhile.
+// The desktop window through raylib, behind the engine's backend: it hands the window's input
+// to the engine (WindowInput), has its painter paint the engine's draw list (FramePainter) and its
+// presenter show the painted frame (FramePresenter), and keeps the window's state: shown or not,
+// maximized or fullscreen (F11), left for good. F12 saves a screenshot of the game's frame; keys
+// go to the engine (Esc is also the back key). It shows short notes over the frame. A minimized
+// or hidden window is the game in the background: it has no focus, draws nothing and runs a few
+// frames a second, so its clocks and notifications go on at little cost. The backend is made
+// before its window opens (nothing of it touches the window until Attach), so the runtime can be
+// built on it meanwhile.
 using Raylib_cs;
 using System.Globalization;
-using System.Numerics;
 using Tamblewick.Engine;
 using EngineTexture = Tamblewick.Engine.Texture;
 using Image = Raylib_cs.Image;
@@ -18,40 +17,32 @@ namespace Tamblewick.Desktop;
 
 public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 {
-    static readonly KeyboardKey[] polledKeys = [KeyboardKey.F11, KeyboardKey.F12, .. DesktopKeys.Watched];
+    /// <summary>The thread that opened the window: its GL context is current there only.</summary>
+    static int windowThread;
 
     readonly int width, height;
     readonly string screenshotFolder;
     readonly WindowFonts fonts;
+    readonly GpuTextures textures = new();
+    readonly WindowInput input;
     readonly FramePainter painter;
     readonly FramePresenter presenter;
     readonly WindowNote note;
-    /// <summary>The thread that opened the window: its GL context is current there only.</summary>
-    static int windowThread;
     bool attached;
-    readonly DesktopPointer pointer = new();
-    readonly PointerCursor cursor = new();
-    readonly GpuTextures textures = new();
-    readonly WindowEventQueue events = new();
-    readonly bool[] polledButtons = new bool[2];
-    readonly HashSet<int> touchIds = new();
-    readonly List<int> liftedTouches = new();
-    bool focused = true;
     bool showing = true;
     bool leaving;
     bool maximized, fullscreen;
     int restoredWidth, restoredHeight;
-    Func<Vector2, bool>? pressable, overUi;
 
     public RaylibAudio? Audio { get; }
-    public DesktopKeys Keys { get; } = new();
+    public DesktopKeys Keys => input.Keys;
     /// <summary>The game's screen: the window's size when it opened.</summary>
     public int Width => width;
     public int Height => height;
 
     /// <summary>The backend of a window still to open: it touches nothing of the window, so it is
     /// made while the window opens, and <see cref="Attach"/> finishes it once the window is open.</summary>
-    public RaylibBackend(int width, int height, bool simulated, string screenshotFolder, WindowFonts fonts, RaylibAudio? audio)
+    public RaylibBackend(int width, int height, bool simulated, bool polledInput, string screenshotFolder, WindowFonts fonts, RaylibAudio? audio)
     {
         this.width = width;
         this.height = height;
@@ -63,6 +54,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Audio = audio;
         restoredWidth = width;
         restoredHeight = height;
+        input = new WindowInput(width, height, polledInput, PressKey);
     }
 
     /// <summary>The window's shaders by the shader names of materials; registered before Attach.</summary>
@@ -107,8 +99,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         presenter.Attach();
         fonts.Upload();
         painter.Attach();
-        if (!GlfwHooks.TryInstall(events, out var why))
-            Log.Line($"[Window] window events are polled once a frame ({why}); a click shorter than a frame may be missed");
+        input.Attach();
         if (!DisplayLoss.Watch(GlfwHooks.X11Display())) Log.Line("[Window] a lost display ends the program at once (no X library that can carry on)");
     }
 
@@ -142,9 +133,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         icon.Release();
     }
 
-    Letterbox CurrentLetterbox => presenter.Letterbox;
-
-    // ----- input -----
+    // ----- the window -----
 
     /// <summary>Whether the game's frame is on screen (not minimized, hidden or closing).</summary>
     public bool IsShowing => showing;
@@ -164,126 +153,39 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         if (!DisplayLost) Raylib.SetWindowState(ConfigFlags.HiddenWindow);
     }
 
-    public void Poll(InputState input)
+    public void Poll(InputState state)
     {
         if (DisplayLost)
         {
-            LoseDisplay(input);
+            LoseDisplay(state);
             return;
         }
-        if (Raylib.WindowShouldClose()) input.CloseRequested = true;
+        if (Raylib.WindowShouldClose()) state.CloseRequested = true;
         var wasShowing = showing;
         showing = !leaving && !Raylib.IsWindowMinimized() && GlfwHooks.IsVisible;
-        if (showing && !wasShowing) ShownAgain();
-        var foreground = showing && Raylib.IsWindowFocused();
-        if (foreground != focused)
-        {
-            focused = foreground;
-            input.SetFocus(foreground);
-            if (!foreground) pointer.Release(input);
-        }
-        if (!GlfwHooks.Installed) PollEvents();
-        if (Raylib.GetTouchPointCount() > 1)
-        {
-            events.Clear();
-            PollTouchscreen(input);
-            return;
-        }
-        Keys.BeginFrame();
-        TakeEvents(input);
-        pointer.EndFrame(input, Raylib.GetMouseWheelMove());
+        if (showing && !wasShowing) presenter.ShownAgain();
+        input.Poll(state, showing);
         if (!showing) return;
-        FollowCursor();
         (maximized, fullscreen) = (Raylib.IsWindowMaximized(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         if (!maximized && !fullscreen) (restoredWidth, restoredHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Without a display the game is left as when the window closes: focus lost, then the close.</summary>
-    void LoseDisplay(InputState input)
+    void LoseDisplay(InputState state)
     {
         if (!leaving) Log.Line("[Window] the display was lost: leaving the game");
         leaving = true;
         showing = false;
-        if (focused)
-        {
-            focused = false;
-            input.SetFocus(false);
-            pointer.Release(input);
-        }
-        input.CloseRequested = true;
+        input.SetFocus(state, false);
+        state.CloseRequested = true;
     }
 
-    void FollowCursor()
+    void PressKey(KeyboardKey key)
     {
-        if (pressable is null)
-        {
-            var router = Runtime.Current.Stage.Pointer;
-            (pressable, overUi) = (router.IsPressableAt, router.IsOverUI);
-        }
-        var mouse = CurrentLetterbox.WindowToGame(events.Pointer);
-        cursor.Update(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), pointer.IsPinching, pressable, overUi!);
-    }
-
-    /// <summary>Hands the queued events on in order, up to one that has to wait for the next frame.</summary>
-    void TakeEvents(InputState input)
-    {
-        var box = CurrentLetterbox;
-        while (events.TryPeek(out var e))
-        {
-            if (e.Kind is WindowEventKind.KeyDown or WindowEventKind.KeyRepeat or WindowEventKind.KeyUp)
-            {
-                if (e.Kind is WindowEventKind.KeyDown) PressKey(e.Code);
-                Keys.Apply(input, e.Kind, e.Code);
-            }
-            else if (!pointer.TryApply(input, e.Kind, e.Code, box.WindowToGame(e.Position))) return;
-            events.Take();
-        }
-    }
-
-    void PressKey(int key)
-    {
-        switch ((KeyboardKey)key)
+        switch (key)
         {
             case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
             case KeyboardKey.F12: SaveScreenshot(Path.Combine(screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")); break;
-        }
-    }
-
-    /// <summary>Without the event hooks: the state once a frame, as events.</summary>
-    void PollEvents()
-    {
-        events.MovePointer(Raylib.GetMousePosition());
-        for (var b = 0; b < polledButtons.Length; b++)
-        {
-            var down = Raylib.IsMouseButtonDown((MouseButton)b);
-            if (down == polledButtons[b]) continue;
-            polledButtons[b] = down;
-            events.Add(down ? WindowEventKind.ButtonDown : WindowEventKind.ButtonUp, b);
-        }
-        foreach (var key in polledKeys)
-        {
-            if (Raylib.IsKeyPressed(key)) events.Add(WindowEventKind.KeyDown, (int)key);
-            else if (Raylib.IsKeyPressedRepeat(key)) events.Add(WindowEventKind.KeyRepeat, (int)key);
-        }
-    }
-
-    /// <summary>Several real touch points: each one is a finger of its own.</summary>
-    void PollTouchscreen(InputState input)
-    {
-        var box = CurrentLetterbox;
-        liftedTouches.Clear();
-        liftedTouches.AddRange(touchIds);
-        for (var i = 0; i < Raylib.GetTouchPointCount(); i++)
-        {
-            var id = 100 + Raylib.GetTouchPointId(i);
-            input.FingerAt(id, box.WindowToGame(Raylib.GetTouchPosition(i)));
-            touchIds.Add(id);
-            liftedTouches.Remove(id);
-        }
-        foreach (var id in liftedTouches)
-        {
-            touchIds.Remove(id);
-            input.FingerUp(id, box.WindowToGame(Raylib.GetMousePosition()));
         }
     }
 
@@ -296,7 +198,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     {
         if (DisplayLost) return;
         presenter.KeepRate(Runtime.Current.Clock.TargetFrameRate);
-        painter.Paint(list, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), focused));
+        painter.Paint(list, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), input.Focused));
     }
 
     public void UploadAhead(IReadOnlyList<EngineTexture> list) => textures.UploadAhead(list);
@@ -315,8 +217,6 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         if (textures.UploadSome()) Repaint();
         presenter.Present(showing, leaving);
     }
-
-    void ShownAgain() => presenter.ShownAgain();
 
     /// <summary>Wakes a sleeping frame: work was posted from another thread.</summary>
     public void Wake() => FramePresenter.Wake();
