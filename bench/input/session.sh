@@ -8,7 +8,7 @@ log="$data/output.log"
 mkdir -p "$data"
 printf '%s' '{"int": {"tnamblewick_quarrytale_level": 5, "savedata_tutor_level1_showed": 1, "savedata_tutor_hint_showed": 1},
  "float": {}, "string": {"tamblewick_quarrytale_app_ver": "1.0.0"}}' >"$data/prefs.json"
-# raylib itself saves screenshot000.png and on into the working folder on F12
+# with the input polled, raylib itself saves screenshot000.png and on into the working folder on F12
 cd "$data" || exit 1
 dotnet "$dll" --data-dir "$data" --echo-server file:///nonexistent "$@" >"$data/stdout.log" 2>&1 &
 game=$!

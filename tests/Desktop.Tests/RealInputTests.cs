@@ -58,6 +58,8 @@ public sealed class RealInputTests : PrivateDesktopTest, IDisposable
         Assert.True(code == 0, output + played[^Math.Min(3000, played.Length)..]);
         Assert.Contains(inputPath, played);
         Assert.Single(Directory.GetFiles(data, "screenshot-*.png"));
+        // The session runs in the data folder: with the hook, raylib's own F12 capture leaves nothing there.
+        if (!polled) Assert.Empty(Directory.GetFiles(data, "screenshot0*.png"));
 
         var finishes = Lines(played, Event).Where(e => e.Contains("level_finish")).ToArray();
         Assert.Equal(2, finishes.Length);

@@ -10,7 +10,7 @@ dll=$1 data=$2 recording=$3 items=$4
 shift 4
 log="$data/output.log"
 
-# raylib itself saves screenshot000.png and on into the working folder on F12
+# with the input polled, raylib itself saves screenshot000.png and on into the working folder on F12
 cd "$data" || exit 1
 dotnet "$dll" --data-dir "$data" --echo-server file:///nonexistent --record "$recording" "$@" >"$data/stdout.log" 2>&1 &
 game=$!
