@@ -10,31 +10,26 @@ public partial class HOGamePlayController
 {
     public void Init(bool needRestore, Action? completeCallback) => StartRoutine(InitRoutine(needRestore, completeCallback), "HOGamePlayController.Init");
 
+    // The picture is revealed (the init callback) only once its load is Ready, its textures on
+    // the GPU included; LevelLoad's header follows the whole way from the file.
     IEnumerator InitRoutine(bool needRestore, Action? completeCallback)
     {
         ResetLevel(needRestore);
         var sceneName = SceneName;
         var path = string.Format(CrimeScenePathFormat, sceneName).ToLowerInvariant();
         Log.Line("[TRYING LOADING CRIMESCENE]" + path);
-        SceneObject? template = null;
-        var loaded = false;
-        new SourceLoader().LoadContentBundle(path, sceneName, true, t =>
+        mLoad?.Drop();
+        var load = mLoad = new LevelLoad(path, sceneName);
+        while (load.State == LevelLoad.States.Loading) yield return null;
+        if (load.State == LevelLoad.States.Failed || !TryShowPicture(load, needRestore))
         {
-            template = t;
-            loaded = true;
-        });
-        while (!loaded) yield return null;
-        // The picture's textures go to the GPU over the next frames, while the curtain still covers it,
-        // not all in the first frame that shows it.
-        if (template?.GetComponent<TextureOwner>() is { } owner) Runtime.Current.UploadAhead(owner.textures);
-        var problem = template is null ? null : WhyUnplayable(template);
-        if (template is null || problem is not null || !TryShowPicture(template, needRestore, out problem))
-        {
-            Log.Line("[FAIL LOADING CRIMESCENE]" + path + (problem is null ? "" : ": " + problem));
+            Log.Line("[FAIL LOADING CRIMESCENE]" + path + (load.PictureRefused ? ": " + load.Reason : ""));
             mLoadFailed = true;
+            mLoad = null;
             OnLevelLoadFailedEvent?.Invoke(path);
             yield break;
         }
+        mLoad = null;
         Log.Line("[COMPLETE LOADING CRIMESCENE]" + path);
         yield return null;
         completeCallback?.Invoke();
@@ -48,31 +43,20 @@ public partial class HOGamePlayController
             new SourceLoader().PrepareContentBundle(string.Format(CrimeScenePathFormat, sceneName).ToLowerInvariant());
     }
 
-    /// <summary>Why a picture cannot be played (no scene manager, nothing to find, no size), or null.</summary>
-    internal static string? WhyUnplayable(SceneObject template)
-    {
-        var manager = template.GetComponentInChildren<HOGameSceneManager>(true);
-        if (manager is null) return "the picture has no scene manager";
-        if (!manager.hiddenItems.Any(i => i is not null)) return "the picture has no hidden items";
-        if (manager.SceneWidth <= 0 || manager.SceneHeight <= 0) return $"the picture's size {manager.SceneWidth}x{manager.SceneHeight} is not positive";
-        return null;
-    }
-
     // A picture that fails while it is set up (a damaged bundle, no memory) ends on the Retry/Back
     // screen like one that did not load, not behind the preloader.
-    bool TryShowPicture(SceneObject template, bool needRestore, out string? problem)
+    bool TryShowPicture(LevelLoad load, bool needRestore)
     {
         try
         {
-            ShowPicture(template, needRestore);
-            problem = null;
+            ShowPicture(load.TakeTemplate(), needRestore);
             return true;
         }
         catch (Exception e)
         {
-            problem = $"{e.GetType().Name}: {e.Message}";
             mScene?.Destroy();
             mScene = null;
+            load.Fail($"{e.GetType().Name}: {e.Message}");
             return false;
         }
     }
@@ -125,6 +109,9 @@ public partial class HOGamePlayController
 
     IEnumerator UnloadRoutine(Action? completeCallback)
     {
+        // a level left while its picture loads takes its textures with it
+        mLoad?.Drop();
+        mLoad = null;
         if (mScene is not null)
         {
             RemoveGameCam();

@@ -39,6 +39,7 @@ public partial class HOGamePlayController : Component, ILevelController_Tutorial
     ITutorialManager? mTutorManager;
     bool mNeedRestore;
     SceneObject? mScene;
+    LevelLoad? mLoad;
     bool mLoadFailed;
     // The hint button's lock is ours from a hint's start to its marker; a hint paid for and cut
     // short by a pause is shown when play goes on, without paying again.

@@ -158,7 +158,7 @@ public sealed class ContentBundleTests : IDisposable
     }
 
     [Fact]
-    public async Task A_prepared_bundle_is_read_ahead_and_taken_by_its_load_once()
+    public void A_prepared_bundle_is_read_ahead_and_taken_by_its_load_once()
     {
         var dir = Directory.CreateTempSubdirectory("tamblewick-bundle-");
         try
@@ -167,7 +167,7 @@ public sealed class ContentBundleTests : IDisposable
             File.WriteAllBytes(file, GoodBundle());
             var url = UrlRequest.FileUrl(file);
             ContentBundle.Prepare(url);
-            await host.Runtime.PreparedBundle.Reading!;
+            Assert.True(SpinWait.SpinUntil(() => host.Runtime.PreparedBundle.IsRead, 5000));
             File.Delete(file);
             (ContentBundle? bundle, string? error) first = default, second = default;
             ContentBundle.Load(url, (b, e, _) => first = (b, e));
