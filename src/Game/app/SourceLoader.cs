@@ -1,6 +1,7 @@
 // Loads packaged text files and content bundles. A bundle is searched among the packaged assets
 // first and then in the download folder, in up to three passes. Every request ends with exactly
-// one call of the caller's callback.
+// one call of the caller's callback. Each attempt is one ContentBundle.Load; a level's picture
+// goes through here on the way LevelLoad describes.
 using System.Collections;
 using Tamblewick.Engine;
 

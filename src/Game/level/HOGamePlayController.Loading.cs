@@ -20,7 +20,9 @@ public partial class HOGamePlayController
         Log.Line("[TRYING LOADING CRIMESCENE]" + path);
         mLoad?.Drop();
         var load = mLoad = new LevelLoad(path, sceneName);
-        while (load.State == LevelLoad.States.Loading) yield return null;
+        while (load.State == LevelLoad.States.Loading && mLoad == load) yield return null;
+        // a newer Init or the level's unloading dropped this load: it ends without a word
+        if (mLoad != load) yield break;
         if (load.State == LevelLoad.States.Failed || !TryShowPicture(load, needRestore))
         {
             Log.Line("[FAIL LOADING CRIMESCENE]" + path + (load.PictureRefused ? ": " + load.Reason : ""));

@@ -69,6 +69,7 @@ public partial class HOGamePlayController : Component, ILevelController_Tutorial
     {
         if (pauseBtn is not null) pauseBtn.Clicked -= onPauseButton;
         if (hintBtn is not null) hintBtn.OnClick -= onHintClick;
+        mLoad?.Drop();
     }
 
     void onPauseButton() => onPauseClick(true);
