@@ -38,13 +38,12 @@ public sealed class ContentBundle
     /// <summary>Requests the bundle at a URL; the callback gets the bundle, or null and the error text,
     /// and whether it was refused for good (damaged, unsafe, no regular file) rather than not found
     /// or not reached. One background job reads the archive, decodes its textures and builds its
-    /// template; a bundle prepared ahead is that job started earlier.</summary>
+    /// template; a bundle prepared ahead is that job started earlier, its textures sent ahead.</summary>
     public static void Load(string url, Action<ContentBundle?, string?, bool> done)
     {
         var runtime = Runtime.Current;
-        var reading = runtime.PreparedBundle.Take(url) ?? Read(url, runtime.ComponentTypes);
-        reading.Then(u => done(u.Template is null ? null : new ContentBundle(url, u.Template), u.Error, u.RefusedForGood),
-            e => done(null, $"{e.GetType().Name}: {e.Message}", false));
+        void Deliver(Unpacked u) => done(u.Template is null ? null : new ContentBundle(url, u.Template), u.Error, u.RefusedForGood);
+        if (!runtime.PreparedBundle.TryTake(url, Deliver)) Read(url, runtime.ComponentTypes, Deliver);
     }
 
     /// <summary>Starts reading the packaged bundle at a file URL now, for a Load of the same URL
@@ -53,20 +52,24 @@ public sealed class ContentBundle
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile) return;
         var runtime = Runtime.Current;
-        runtime.PreparedBundle.Start(url, () => Read(url, runtime.ComponentTypes));
+        runtime.PreparedBundle.Start(url, arrived => Read(url, runtime.ComponentTypes, arrived));
     }
 
-    static BackgroundJob<Unpacked> Read(string url, ComponentTypes types) =>
-        Runtime.Current.RunInBackground(() => Unpack(UrlRequest.FetchBytes(url), types));
+    // One background job; a fault in it is a reason like any other, so the search goes on.
+    static void Read(string url, ComponentTypes types, Action<Unpacked> arrived) =>
+        Runtime.Current.RunInBackground(() => Unpack(UrlRequest.FetchBytes(url), types), arrived,
+            e => arrived(new Unpacked(null, $"{e.GetType().Name}: {e.Message}", false)));
 
     // What a worker makes of a request: the detached template, or the reason there is none.
     internal readonly record struct Unpacked(SceneObject? Template, string? Error, bool RefusedForGood)
     {
+        Texture[] Textures => Template?.GetComponent<TextureOwner>()?.textures ?? [];
+
+        /// <summary>Starts the textures for the GPU (see Runtime.UploadAhead).</summary>
+        public void UploadAhead() => Runtime.Current.UploadAhead(Textures);
+
         /// <summary>Releases the textures of a template nobody will take.</summary>
-        public void Drop()
-        {
-            if (Template is not null) ReleaseTextures(Template);
-        }
+        public void Drop() => ReleaseAll(Textures);
     }
 
     static Unpacked Unpack(UrlResult result, ComponentTypes types)

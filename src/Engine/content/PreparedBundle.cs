@@ -1,31 +1,57 @@
-// One content bundle being read ahead of its load, so that the load finds it decoded. One at a
-// time: preparing another drops the first, and the textures of a dropped reading are released
-// when it ends.
+// One content bundle read ahead of its load, so that the load finds it decoded and its textures
+// already on the GPU: they are handed over ahead as soon as the reading is back on the frame
+// loop. One at a time: preparing another drops the first, and a dropped reading's textures are
+// released, also when it ends after the drop.
 namespace Tamblewick.Engine;
 
 public sealed class PreparedBundle
 {
-    string? url;
-    BackgroundJob<ContentBundle.Unpacked>? reading;
-
-    /// <summary>Whether the reading prepared last has ended.</summary>
-    internal bool IsRead => reading?.IsCompleted ?? false;
-
-    internal void Start(string bundleUrl, Func<BackgroundJob<ContentBundle.Unpacked>> read)
+    sealed class Reading(string url)
     {
-        if (url == bundleUrl) return;
-        reading?.Then(u => u.Drop(), _ => { });
-        url = bundleUrl;
-        reading = read();
+        public readonly string Url = url;
+        public ContentBundle.Unpacked? Outcome;
+        public Action<ContentBundle.Unpacked>? Taker;
     }
 
-    /// <summary>The reading of this URL if it was prepared; it is handed over once.</summary>
-    internal BackgroundJob<ContentBundle.Unpacked>? Take(string bundleUrl)
+    Reading? current;
+
+    /// <summary>Whether the reading prepared last is back on the frame loop.</summary>
+    internal bool IsRead => current?.Outcome is not null;
+
+    internal void Start(string url, Action<Action<ContentBundle.Unpacked>> read)
     {
-        if (url != bundleUrl) return null;
-        var taken = reading;
-        url = null;
-        reading = null;
-        return taken;
+        if (current?.Url == url) return;
+        Drop();
+        var reading = current = new Reading(url);
+        read(u => Arrived(reading, u));
+    }
+
+    void Arrived(Reading reading, ContentBundle.Unpacked outcome)
+    {
+        if (reading.Taker is { } taker) taker(outcome);
+        else if (reading != current) outcome.Drop();
+        else
+        {
+            reading.Outcome = outcome;
+            outcome.UploadAhead();
+        }
+    }
+
+    /// <summary>Hands the reading of this URL, if it was prepared, to deliver on the frame loop
+    /// (at the next frame, or when the reading is back); it is handed over once.</summary>
+    internal bool TryTake(string url, Action<ContentBundle.Unpacked> deliver)
+    {
+        if (current?.Url != url) return false;
+        var reading = current;
+        current = null;
+        if (reading.Outcome is { } outcome) Runtime.Current.Post(() => deliver(outcome));
+        else reading.Taker = deliver;
+        return true;
+    }
+
+    void Drop()
+    {
+        current?.Outcome?.Drop();
+        current = null;
     }
 }

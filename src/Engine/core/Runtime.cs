@@ -14,7 +14,7 @@
 //  8. objects destroyed during the frame are torn down
 //  9. the Draw phase, then the backend presents the frame
 // A frame in which nothing happened (no input, posted work, new or destroyed objects, routine
-// going on past a wait, or tween playing) is quiet; after two quiet frames in a row IdleSeconds
+// going on past a wait, tween playing, or texture on its way to the GPU) is quiet; after two quiet frames in a row IdleSeconds
 // tells the backend how long it may sleep before a timed wait, a notification or a save retry
 // is due (input and posted work end the sleep early).
 using System.Collections.Concurrent;
@@ -204,7 +204,7 @@ public sealed class Runtime : IDisposable
         RunPhase(FramePhase.Tweens);
         TearDownDestroyed();
         RunPhase(FramePhase.Draw);
-        eventful |= Routines.TakeBusy() || TweenManager.AnyMoving || destroyQueue.Count > 0;
+        eventful |= Routines.TakeBusy() || TweenManager.AnyMoving || destroyQueue.Count > 0 || IsUploading;
         quietFrames = eventful ? 0 : quietFrames + 1;
         Backend.Present();
     }
