@@ -1,7 +1,8 @@
 // One content bundle read ahead of its load, so that the load finds it decoded and its textures
-// already on the GPU: they are handed over ahead as soon as the reading is back on the frame
-// loop. One at a time: preparing another drops the first, and a dropped reading's textures are
-// released, also when it ends after the drop.
+// already on the GPU: they go ahead once the picture played before has been released (SendAhead,
+// between levels), or when the reading is back if that is later. One at a time: preparing
+// another drops the first, and a dropped reading's textures are released, also when it ends
+// after the drop.
 namespace Tamblewick.Engine;
 
 public sealed class PreparedBundle
@@ -11,6 +12,7 @@ public sealed class PreparedBundle
         public readonly string Url = url;
         public ContentBundle.Unpacked? Outcome;
         public Action<ContentBundle.Unpacked>? Taker;
+        public bool SendOnArrival;
     }
 
     Reading? current;
@@ -33,8 +35,16 @@ public sealed class PreparedBundle
         else
         {
             reading.Outcome = outcome;
-            outcome.UploadAhead();
+            if (reading.SendOnArrival) outcome.UploadAhead();
         }
+    }
+
+    /// <summary>Starts the textures of the bundle read ahead for the GPU, now or when it is read.</summary>
+    internal void SendAhead()
+    {
+        if (current is null) return;
+        current.SendOnArrival = true;
+        current.Outcome?.UploadAhead();
     }
 
     /// <summary>Hands the reading of this URL, if it was prepared, to deliver on the frame loop

@@ -98,12 +98,14 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Gives back to the system the memory that nothing references any more, such as the
     /// pixels of pictures already released: a full compacting collection, then the backend's own.
-    /// Meant for the pause between levels, not for a frame in play.</summary>
+    /// Meant for the pause between levels, not for a frame in play: the bundle read ahead for the
+    /// next level starts for the GPU then, into the room the last one left.</summary>
     public void ReleaseUnusedAssets()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         (Backend as IDrawBackend)?.ReleaseUnused();
+        PreparedBundle.SendAhead();
     }
 
     /// <summary>Has the backend copy textures to the GPU a share each frame from now on, so the
