@@ -104,8 +104,10 @@ public sealed class Runtime : IDisposable
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        (Backend as IDrawBackend)?.ReleaseUnused();
-        PreparedBundle.SendAhead();
+        if (Backend is not IDrawBackend draw) return;
+        draw.ReleaseUnused();
+        // in the next frame: this one has done the collection's work already
+        Post(PreparedBundle.SendAhead);
     }
 
     /// <summary>Has the backend copy textures to the GPU a share each frame from now on, so the
