@@ -3,8 +3,8 @@
 //  1. HOGamePlayController.Init starts a LevelLoad, which asks SourceLoader for the bundle: the
 //     packaged assets, then the download folder, in up to three passes, with their log lines.
 //  2. Each attempt is one background job (ContentBundle.Load, or the job ContentBundle.Prepare
-//     started ahead): read the file, inflate it, decode the images the template names and build
-//     the template, all off the frame loop.
+//     started ahead, whose textures went to the GPU between levels): read the file, inflate it,
+//     decode the images the template names and build the template, all off the frame loop.
 //  3. Back on the frame loop SourceLoader takes the template out of the bundle; the load checks
 //     that it can be played and hands its textures to the GPU a share a frame (UploadAhead).
 //  4. The load is Ready once they are all in (at once without a window). The controller makes the
