@@ -12,6 +12,16 @@ public sealed class CommandLineTests
         Assert.Contains("--screenshot-at SECONDS PATH", r.Out);
         Assert.Contains("--opened-by-notification ID", r.Out);
         Assert.Contains("--install-desktop-entry", r.Out);
+        Assert.Contains("--polled-input", r.Out);
+    }
+
+    [Fact]
+    public void Polled_input_is_kept_when_a_reminder_or_a_launcher_starts_the_game_again()
+    {
+        var options = CommandLine.Parse(["--polled-input", "--headless"], out var error);
+        Assert.Null(error);
+        Assert.True(options.PolledInput);
+        Assert.Equal(["--polled-input"], options.GameArguments(withDataDir: false));
     }
 
     [Theory]

@@ -97,7 +97,7 @@ public sealed class DesktopSessionTests : PrivateDesktopTest, IDisposable
         game.WaitFor(LevelLoaded);
         var window = DesktopTools.WindowOf(game.Pid);
         Thread.Sleep(3500);
-        Assert.DoesNotContain("polled once a frame", game.Output);
+        Assert.Contains("[Window] input: the window's events are hooked", game.Output);
 
         // Quick clicks: the lesson's button, then an item; a slow one on a second item.
         DesktopTools.Click(window, at["TutorialGameUI.continueBtn"]);

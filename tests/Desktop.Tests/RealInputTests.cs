@@ -42,15 +42,24 @@ public sealed class RealInputTests : PrivateDesktopTest, IDisposable
         return file;
     }
 
-    [Fact]
-    public void Two_levels_played_with_the_keyboard_and_mouse_replay_headless_to_the_same_finds_and_events()
+    /// <summary>Also with the input polled, as where the window's events cannot be hooked: its
+    /// quick key presses, held clicks and wheel all reach the game.</summary>
+    [Theory]
+    [InlineData(false, "[Window] input: the window's events are hooked")]
+    [InlineData(true, "[Window] input: polled once a frame (forced by --polled-input)")]
+    public void Two_levels_played_with_the_keyboard_and_mouse_replay_headless_to_the_same_finds_and_events(bool polled, string inputPath)
     {
         var data = Path.Combine(dir, "data");
         var recording = Path.Combine(dir, "session.replay");
         Directory.CreateDirectory(data);
-        var (code, output) = RunScript(Session("keyboard_and_mouse.sh"), Dll, data, recording, ItemsOnScreen());
+        string[] options = polled ? [CommandLine.PolledInputFlag] : [];
+        var (code, output) = RunScript([Session("keyboard_and_mouse.sh"), Dll, data, recording, ItemsOnScreen(), .. options]);
         var played = File.ReadAllText(Path.Combine(data, "stdout.log"));
         Assert.True(code == 0, output + played[^Math.Min(3000, played.Length)..]);
+        Assert.Contains(inputPath, played);
+        Assert.Single(Directory.GetFiles(data, "screenshot-*.png"));
+        // The session runs in the data folder: with the hook, raylib's own F12 capture leaves nothing there.
+        if (!polled) Assert.Empty(Directory.GetFiles(data, "screenshot0*.png"));
 
         var finishes = Lines(played, Event).Where(e => e.Contains("level_finish")).ToArray();
         Assert.Equal(2, finishes.Length);

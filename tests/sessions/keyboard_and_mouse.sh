@@ -2,13 +2,17 @@
 # A player's session with real X events on a desktop (tools/private-desktop): levels 1 and 2 from the
 # keyboard (lessons, finish screens, options, help), with a few items found with the mouse
 # and a wheel zoom. The game records it with --record. ITEMS has a line "NAME X Y" for each
-# item: where it shows on a 1280x720 screen, pixels from the top left.
-#   keyboard_and_mouse.sh PROGRAM_DLL DATA_DIR RECORDING ITEMS
+# item: where it shows on a 1280x720 screen, pixels from the top left; GAME_OPTIONs are added to
+# the game's command line. At the end F12 saves a screenshot into the data folder.
+#   keyboard_and_mouse.sh PROGRAM_DLL DATA_DIR RECORDING ITEMS [GAME_OPTION...]
 set -uo pipefail
 dll=$1 data=$2 recording=$3 items=$4
+shift 4
 log="$data/output.log"
 
-dotnet "$dll" --data-dir "$data" --echo-server file:///nonexistent --record "$recording" >"$data/stdout.log" 2>&1 &
+# with the input polled, raylib itself saves screenshot000.png and on into the working folder on F12
+cd "$data" || exit 1
+dotnet "$dll" --data-dir "$data" --echo-server file:///nonexistent --record "$recording" "$@" >"$data/stdout.log" 2>&1 &
 game=$!
 
 fail() { echo "session: $*" >&2; kill "$game" 2>/dev/null; exit 1; }
@@ -22,7 +26,10 @@ wait_log() {
   done
   fail "no log line with: $text"
 }
+# Runs of keys 40 ms apart: the same key again within 20 ms is taken for the key held down.
 keys() { xdotool key --delay 40 "$@"; }
+# Single presses as quick as they come: down and up at once.
+press() { xdotool key "$@"; }
 # Moves the keyboard's tap point from where it stands to a screen pixel (a press moves it a
 # ninetieth of the screen's height, 8 pixels) and taps.
 px=640 py=360 step=8
@@ -35,7 +42,7 @@ steer_tap() {
   if ((n > 0)); then keys $(printf 'Down %.0s' $(seq $n)); elif ((n < 0)); then keys $(printf 'Up %.0s' $(seq $((-n)))); fi
   py=$((py + n * step))
   sleep 0.3
-  keys Return
+  press Return
   sleep 1.2
 }
 at() { local p; p=$(awk -v n="$1" '$1 == n { print $2, $3 }' "$items"); [ -n "$p" ] || fail "no position for $1"; echo "$p"; }
@@ -49,7 +56,7 @@ win=$(xdotool search --sync --onlyvisible --pid "$game" | head -1)
 xdotool windowactivate --sync "$win" 2>/dev/null || xdotool windowfocus "$win"
 sleep 3
 # Lesson 1: its continue button, then the lesson's item, then the rest.
-keys Tab Return
+press Tab Return
 sleep 1.5
 tap_item bottle
 # The lesson's overlay stays a moment after its item is found; the tap point waits under it.
@@ -60,12 +67,12 @@ tap_item battery
 tap_item sailboat
 wait_log '"EventName":"level_finish","Params":{"level":1' 20
 sleep 4
-keys Tab Return
+press Tab Return
 
 wait_log "[COMPLETE LOADING CRIMESCENE]crimescenes/kitchen1" 40
 sleep 3
 # Lesson 2: H presses the hint button the lesson lifts.
-keys h
+press h
 sleep 3
 # Zoom in with the keypad, look to the right, zoom out again to the whole picture.
 keys KP_Add KP_Add KP_Add Right Right Right
@@ -80,18 +87,18 @@ tap_item paperplane
 tap_item flashlight
 # Options from the HUD (the second stop after the pause button): the ring opens on the toggle
 # nearest to it, Enter presses it twice, Esc closes the window and the ring is back on options.
-keys Tab Tab Return
+press Tab Tab Return
 sleep 1.2
-keys Return
+press Return
 sleep 0.5
-keys Return
+press Return
 sleep 0.5
-keys Escape
+press Escape
 sleep 1.2
 # Help, the next stop: Enter on its only button closes it.
-keys Tab Return
+press Tab Return
 sleep 1.2
-keys Return
+press Return
 sleep 1.2
 # The wheel zooms in over the picture and back out to the whole picture; the last two items
 # are clicked with the mouse.
@@ -106,6 +113,8 @@ click_item mitten
 click_item paintbrush
 wait_log '"EventName":"level_finish","Params":{"level":2' 20
 sleep 3
+press F12
+wait_log "[Window] screenshot saved" 5
 wmctrl -i -c "$win"
 for _ in $(seq 1 100); do kill -0 "$game" 2>/dev/null || break; sleep 0.1; done
 kill -0 "$game" 2>/dev/null && fail "the game did not close"

@@ -13,11 +13,15 @@ public static class CommandLine
     /// <summary>Runs the detached reminder process instead of the game (started by the game itself).</summary>
     public const string RemindersFlag = "--reminders";
 
+    /// <summary>Reads raylib's input state once a frame instead of hooking the window's events.</summary>
+    public const string PolledInputFlag = "--polled-input";
+
     public const string Usage =
         "usage: tamblewick [--size WxH] [--data-dir DIR] [--lang CODE] [--font PATH] [--fake-ads]\n" +
         "                  [--echo-server URL] [--content-host HOST] [--collector URL] [--opened-by-notification ID]\n" +
         "                  [--headless] [--simulate] [--exit-after SECONDS] [--replay FILE] [--record FILE]\n" +
-        "                  [--screenshot-at SECONDS PATH] [--install-desktop-entry] [--uninstall-desktop-entry] [--help]\n" +
+        "                  [--screenshot-at SECONDS PATH] [--polled-input] [--install-desktop-entry]\n" +
+        "                  [--uninstall-desktop-entry] [--help]\n" +
         "\n" +
         "  --size WxH                    window size in pixels for this run (default: the last window, else 1280x720)\n" +
         "  --data-dir DIR                the player's data folder (default $XDG_DATA_HOME/tamblewick)\n" +
@@ -37,6 +41,9 @@ public static class CommandLine
         "  --replay FILE                 drive the game from a replay file\n" +
         "  --record FILE                 write what the game receives as a replay file (F10 records into the data folder)\n" +
         "  --screenshot-at SECONDS PATH  save a PNG of the window at a moment (repeatable)\n" +
+        "  --polled-input                poll the window's input once a frame instead of hooking its events,\n" +
+        "                                as the game does where the hook cannot install (every key press\n" +
+        "                                counts; a click shorter than a frame may be lost)\n" +
         "  --install-desktop-entry       add the game to the desktop's launchers (XDG data folders) and quit\n" +
         "  --uninstall-desktop-entry     remove it again and quit\n" +
         "  --help                        print this text\n" +
@@ -78,6 +85,7 @@ public static class CommandLine
                     "--replay" => WithReplay(o, Next()),
                     "--record" => o with { RecordFile = Next() },
                     "--screenshot-at" => WithScreenshot(o, Seconds(Next(), arg), Next()),
+                    PolledInputFlag => o with { PolledInput = true },
                     "--install-desktop-entry" => o with { InstallDesktopEntry = true },
                     "--uninstall-desktop-entry" => o with { UninstallDesktopEntry = true },
                     RemindersFlag => o with { Reminders = true },

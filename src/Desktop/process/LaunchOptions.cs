@@ -29,6 +29,8 @@ public sealed record LaunchOptions
     /// <summary>The replay file did not parse (exit code 4 rather than 2).</summary>
     public bool ReplayBroken { get; init; }
     public List<(double Seconds, string Path)> Screenshots { get; init; } = new();
+    /// <summary>The window's input is polled once a frame, as where its events cannot be hooked.</summary>
+    public bool PolledInput { get; init; }
     public bool Help { get; init; }
     /// <summary>Doubtful arguments that were taken, said at start.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
@@ -58,6 +60,7 @@ public sealed record LaunchOptions
         Add("--content-host", ContentHost);
         Add("--collector", Collector);
         if (FakeAds) args.Add("--fake-ads");
+        if (PolledInput) args.Add(CommandLine.PolledInputFlag);
         return args;
     }
 }

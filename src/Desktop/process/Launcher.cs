@@ -6,6 +6,7 @@
 // that needs no window is made on another thread while the window opens, and the start's
 // milestones are logged.
 using tamblewick.composition;
+using tamblewick.game;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
@@ -20,6 +21,8 @@ public static class Launcher
 
     public static int Run(LaunchOptions options, Folders folders)
     {
+        // First of all: the folder becomes this game's, the reminder process that held it ended
+        // with its report written, before anything of the session reads the folder.
         using var instance = InstanceLock.Claim(folders.Data, !options.Headless && !options.Simulate, out var held);
         if (instance is null) return held;
         instance.Listen(() =>
@@ -78,9 +81,15 @@ public static class Launcher
         }
         var (width, height) = remembered is null ? (options.Width, options.Height) : (remembered.Width, remembered.Height);
         var screen = GameScreen.For(width, height);
-        RaylibBackend.QuietLibrary();
+        // The worker below reads the window library's symbol table and opens the sound device
+        // through it, while this thread opens the window: the library is mapped first. Checked
+        // where the worker starts, since a worker that merely came later would still find it.
+        WindowLibrary.Load();
+        StartOrder.Require(WindowLibrary.IsLoaded, "the window library is loaded before the worker that reads it starts");
         var ready = Task.Run(() => Prepare(options with { Width = screen.Width, Height = screen.Height }, folders));
         var opened = RaylibBackend.OpenWindow(screen.Width, screen.Height, remembered, out error);
+        // The worker's backend is finished only once the worker is done, and attached here, on
+        // the thread that opened the window and holds its GL context.
         var (session, icon, why) = ready.GetAwaiter().GetResult();
         if (!opened)
         {
@@ -97,13 +106,16 @@ public static class Launcher
         return session;
     }
 
-    /// <summary>Everything of a window run that needs no open window: it runs while the window opens.</summary>
+    /// <summary>Everything of a window run that needs no open window: it runs while the window
+    /// opens, and makes no GL call (the context is the opening thread's). The runtime it builds
+    /// is stepped on the opening thread from then on, so nothing in it keeps to this one.</summary>
     static (Session?, Texture?, string) Prepare(LaunchOptions options, Folders folders)
     {
         var fonts = WindowFonts.LoadFirst(FontLocator.Candidates(options.FontPath, folders.Resources), options.FontPath, out var error);
         if (fonts is null) return (null, null, error);
         GlfwHooks.Locate();
-        var window = new RaylibBackend(options.Width, options.Height, options.Simulate, folders.Data, fonts, RaylibAudio.Open());
+        var window = new RaylibBackend(options.Width, options.Height, options.Simulate, options.PolledInput, folders.Data, fonts, RaylibAudio.Open());
+        window.Shaders.Register(TutorFocusControl.FOCUS_SHADER, () => new FocusShader());
         var session = Begin(options, folders, window, window, out error);
         if (session is null) window.Dispose();
         return (session, WindowIcon.Load(), error);

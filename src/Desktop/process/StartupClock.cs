@@ -1,9 +1,10 @@
 // How long the start took, from the process's start as the kernel recorded it (to its clock
 // tick, 10 ms): until the boot cover was first on screen, and until the player could act — the
 // start screen's Play button takes a click, or the first level of a fresh installation is in
-// play. Said once in the log; after that it costs nothing.
+// play. Said once in the log; after that it costs nothing. Both moments are read from the
+// game's composition root.
 using System.Globalization;
-using tamblewick.ui;
+using tamblewick.composition;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
@@ -35,14 +36,14 @@ public sealed class StartupClock
     {
         if (said) return;
         if (coverShown < 0) coverShown = Milliseconds;
-        if (GlobalGameData.CurrentGameState == GlobalGameData.GameStates.InGame) Say("the first level was in play");
+        if (StartMilestones.LevelInPlay) Say("the first level was in play");
         else if (PlayTakesClick(runtime)) Say("Play took a click");
     }
 
     static bool PlayTakesClick(Runtime runtime) =>
-        StartPauseScreen.instance?.startContinueBtn is { IsInteractable: true } play
-        && ReplayTargets.CentreOnScreen(play.SceneObject) is { } centre
-        && runtime.Stage.Pointer.HandlerAt(centre) == play.SceneObject;
+        StartMilestones.PlayButton is { } play
+        && ReplayTargets.CentreOnScreen(play) is { } centre
+        && runtime.Stage.Pointer.HandlerAt(centre) == play;
 
     void Say(string moment)
     {

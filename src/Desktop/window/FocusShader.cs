@@ -6,7 +6,7 @@ using Raylib_cs;
 
 namespace Tamblewick.Desktop;
 
-public sealed class FocusShader : IDisposable
+public sealed class FocusShader : IMaterialShader
 {
     const string Fragment = """
         #version 330
@@ -49,6 +49,8 @@ public sealed class FocusShader : IDisposable
     }
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    public string WhenInvalid => "the focus shader did not compile; the tutorial focus is drawn plain";
 
     public void Apply(Tamblewick.Engine.Material m)
     {

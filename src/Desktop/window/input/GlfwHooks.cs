@@ -2,7 +2,7 @@
 // that arrive together are lost. The windowing functions it is built on are inside its shared
 // library but not exported; they are found through the library's symbol table (the load
 // address checked against an exported function) and our callbacks are chained in front of
-// raylib's own, which still run first and see everything as before. The same functions let a
+// raylib's own, which still run first and see everything as before but F12. The same functions let a
 // still frame sleep until the next event (woken from any thread by an empty event) and tell
 // when the window system asks for the window's content again (an expose).
 using Raylib_cs;
@@ -169,7 +169,9 @@ public static unsafe class GlfwHooks
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnKey(nint w, int key, int scancode, int action, int mods)
     {
-        if (previousKey != null) previousKey(w, key, scancode, action, mods);
+        // raylib's own F12 capture would drop screenshot000.png (and on) into whatever folder the
+        // game was started from; the game saves its own screenshot, so raylib never sees F12.
+        if (previousKey != null && key != (int)KeyboardKey.F12) previousKey(w, key, scancode, action, mods);
         var kind = action switch { Press => WindowEventKind.KeyDown, Repeat => WindowEventKind.KeyRepeat, _ => WindowEventKind.KeyUp };
         queue?.Add(kind, key);
     }
