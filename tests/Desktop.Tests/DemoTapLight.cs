@@ -1,6 +1,5 @@
 // A sprite of the demonstration scene that lights up gold while it is lit; a tap toggles it.
-// A drag that moves the finger more than a few pixels is a pan, not a tap.
-using System.Numerics;
+// A drag that moves the finger farther than a tap is a pan, not a tap.
 using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
@@ -16,7 +15,7 @@ sealed class DemoTapLight : Component, IPointerDownHandler, IPointerUpHandler
 
     public void OnPointerUp(PointerEventData e)
     {
-        if (Vector2.Distance(e.Position, e.PressPosition) >= 15f) return;
+        if (!e.IsTap) return;
         SetLit(!IsLit);
         Toggled?.Invoke(this);
     }

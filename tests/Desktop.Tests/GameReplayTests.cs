@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 
 namespace Tamblewick.Desktop.Tests;
 
@@ -159,6 +160,52 @@ public sealed class GameReplayTests : IDisposable
         var r = Play(file);
         Assert.Equal(4, r.ExitCode);
         Assert.Contains(why, r.Err);
+    }
+
+    [Fact]
+    public void A_drag_from_the_lesson_s_item_finds_nothing_and_a_finger_that_comes_back_near_its_start_finds_it()
+    {
+        const string lesson = """
+            wait-log "[COMPLETE LOADING CRIMESCENE]crimescenes/study1" 20
+            wait 3
+            tap-field TutorialGameUI.continueBtn
+            wait 1
+
+            """;
+        var probe = Path.Combine(dir, "probe.replay");
+        File.WriteAllText(probe, lesson + "tap-item bottle\nquit\n");
+        var probed = Play(probe);
+        Passed(probed);
+        var at = Regex.Match(probed.Out, @"\[Replay\] tap-item bottle at (\d+),(\d+)");
+        Assert.True(at.Success, probed.Out);
+        var (x, y) = (int.Parse(at.Groups[1].Value), int.Parse(at.Groups[2].Value));
+        Directory.Delete(Data, true);
+
+        var file = Path.Combine(dir, "drags.replay");
+        File.WriteAllText(file, lesson + $"""
+            drag {x} {y} {x + 60} {y} 0.3
+            wait 1
+            drag {x} {y} {x + 15} {y} 0
+            wait 1
+            # headless, only a log line that marks the moment
+            screenshot after-the-drags
+            # out 60 pixels and back to 5 from the start
+            press {x} {y}
+            wait 0.1
+            move {x + 60} {y}
+            wait 0.1
+            move {x + 5} {y}
+            wait 0.1
+            release {x + 5} {y}
+            wait 1
+            quit
+
+            """);
+        var r = Play(file);
+        Passed(r);
+        Assert.Equal(1, Lines(r.Out, "Item clicked:bottle"));
+        var marker = r.Out.IndexOf("[Replay] screenshot after-the-drags", StringComparison.Ordinal);
+        Assert.True(marker >= 0 && r.Out.IndexOf("Item clicked:bottle", StringComparison.Ordinal) > marker, r.Out);
     }
 
     [Fact]

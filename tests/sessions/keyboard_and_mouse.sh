@@ -109,6 +109,16 @@ sleep 0.6
 # clicks land on the whole picture.
 for _ in 1 2 3 4 5 6 7 8 9 10; do xdotool click 5; sleep 0.05; done
 sleep 2
+# A drag from an item finds nothing: up or down, which the whole picture cannot follow, so the
+# click after it still lands where the item shows.
+drag_from() {
+  local x=$1 y=$2 d=60 i
+  ((y > 360)) && d=-60
+  xdotool mousemove --window "$win" "$x" "$y" mousedown 1
+  for i in 1 2 3 4 5 6; do sleep 0.03; xdotool mousemove --window "$win" "$x" $((y + d * i / 6)); done
+  sleep 0.05; xdotool mouseup 1; sleep 1.2
+}
+drag_from $(at mitten)
 click_item mitten
 click_item paintbrush
 wait_log '"EventName":"level_finish","Params":{"level":2' 20

@@ -25,7 +25,6 @@ if (options.RecordFile is { } record && SessionRecorder.WhyUnwritable(record) is
     return 2;
 }
 
-if (!options.Headless) CodeWarmup.Start();
 var folders = Folders.BesideProgram(options.DataDir ?? Folders.DefaultDataFolder(GameInfo.DataFolder));
 if (options.InstallDesktopEntry) return DesktopEntry.Install(folders, options.GameArguments(withDataDir: true));
 if (!folders.TryPrepareData(out var dataError))

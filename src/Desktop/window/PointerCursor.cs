@@ -3,13 +3,12 @@
 // no grab hand among its standard cursors; the move cursor is its nearest.
 using Raylib_cs;
 using System.Numerics;
+using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 
 public sealed class PointerCursor
 {
-    const float DragDistance = 15f;
-
     /// <summary>A still mouse looks again this often, for windows that open or close under it.</summary>
     const int RecheckFrames = 10;
 
@@ -33,7 +32,7 @@ public sealed class PointerCursor
             pressedAt = null;
             dragging = false;
         }
-        if (pressedAt is { } from && !pressedOnUi && Vector2.Distance(from, mouse) >= DragDistance) dragging = true;
+        if (pressedAt is { } from && !pressedOnUi && !PointerRouter.IsTap(from, mouse)) dragging = true;
         if (mouse != lastMouse || ++sinceCheck >= RecheckFrames)
         {
             lastMouse = mouse;

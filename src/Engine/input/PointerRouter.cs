@@ -2,19 +2,26 @@
 // first (topmost element that catches the pointer), else the topmost tap area seen through
 // the cameras that draw the picture. The hit object, or the nearest one above it with a
 // pointer handler, gets the pointer-down and later the pointer-up, wherever the finger lifts;
-// the click follows when the finger lifts over the same object.
+// the click follows when the finger lifts over the same object. A tap is a finger that lifts
+// less than TapRadius from where it went down; farther, it was a drag (the picture's items, its
+// background and the camera's dead zone all go by this one rule).
 using System.Numerics;
 
 namespace Tamblewick.Engine;
 
 public sealed class PointerRouter
 {
+    public const float TapRadius = 15f;
+
     readonly Stage stage;
     readonly Dictionary<int, Press> presses = new();
 
     readonly record struct Press(SceneObject? Target, Vector2 Position);
 
     internal PointerRouter(Stage stage) => this.stage = stage;
+
+    /// <summary>Whether a finger that went down at one point and stands (or lifts) at another made a tap, not a drag.</summary>
+    public static bool IsTap(Vector2 press, Vector2 at) => Vector2.Distance(press, at) < TapRadius;
 
     /// <summary>Whether the UI catches the pointer at a finger's current position (false when it is not down).</summary>
     public bool IsOverUI(int fingerId)

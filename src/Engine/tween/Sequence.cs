@@ -3,23 +3,18 @@
 // where that one started; a tween's own delay moves it later within the sequence, and the
 // next join starts from there; one that loops for ever plays once. Sequences start by themselves in the next frame and can only
 // be built until then. The default handle is "no sequence": every call on it does nothing.
+// The controls it shares with tweens are in AnimationControls.
 namespace Tamblewick.Engine;
 
-public readonly struct Sequence
+public readonly struct Sequence : IAnimationHandle
 {
-    readonly SequenceCore? core;
-    readonly int id;
+    readonly PooledCore<SequenceCore> core;
 
-    internal Sequence(SequenceCore core)
-    {
-        this.core = core;
-        id = core.id;
-    }
+    internal Sequence(SequenceCore core) => this.core = new(core);
 
-    SequenceCore? Core => core is not null && core.id == id ? core : null;
+    SequenceCore? Core => core.Live;
+    AnimationCore? IAnimationHandle.Animation => Core;
 
-    public bool IsActive => Core is { IsActive: true };
-    public bool IsPlaying => Core is { IsActive: true, paused: false };
     /// <summary>The length of one cycle in seconds.</summary>
     public float Duration => Core?.duration ?? 0f;
 
@@ -41,29 +36,6 @@ public readonly struct Sequence
     {
         if (Core is { } s && s.CanChange(nameof(InsertCallback))) s.InsertCallback(at, callback);
         return this;
-    }
-
-    public Sequence SetDelay(float seconds) { if (Core is { } c) c.delay = Math.Max(seconds, 0f); return this; }
-    /// <summary>Loops: a count, or -1 for ever.</summary>
-    public Sequence SetLoops(int loops, LoopType type = LoopType.Restart) { Core?.SetLoops(loops, type); return this; }
-    public Sequence SetUnscaled(bool unscaled = true) { if (Core is { } c) c.unscaled = unscaled; return this; }
-    public Sequence SetTarget(object? target) { if (Core is { } c) c.SetTarget(target); return this; }
-    public Sequence OnStart(Action? action) { if (Core is { } c) c.onStart = action; return this; }
-    /// <summary>Called every frame the sequence advances.</summary>
-    public Sequence OnUpdate(Action? action) { if (Core is { } c) c.onUpdate = action; return this; }
-    public Sequence OnComplete(Action? action) { if (Core is { } c) c.onComplete = action; return this; }
-
-    /// <summary>Stops it where it is; its completion and later callbacks never run.</summary>
-    public void Kill() { if (Core is { } c) c.killed = true; }
-    public void Pause() { if (Core is { } c) c.paused = true; }
-    public void Play() { if (Core is { } c) c.paused = false; }
-    /// <summary>Jumps to the end now, running the callbacks due; one that loops for ever is left alone.</summary>
-    public void Complete() { if (Core is { } c) Completion.Now(c); }
-
-    public WaitUntil WaitForCompletion()
-    {
-        var self = this;
-        return new WaitUntil(() => !self.IsActive);
     }
 
     Sequence Add(AnimationCore? item, Action<SequenceCore, AnimationCore> place, string what)

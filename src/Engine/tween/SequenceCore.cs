@@ -42,6 +42,7 @@ internal sealed class SequenceCore : AnimationCore
         duration = Math.Max(duration, at);
     }
 
+    // The same steps as a tween's Goto, which keeps its own copy for speed (see TweenCore).
     internal override void Goto(double t, float extra)
     {
         if (TargetGone) { killed = true; return; }

@@ -1,55 +1,24 @@
 // A handle to a running tween, and the ways to make one. Tweens start by themselves in the
 // next frame; they ease with OutQuad unless given another ease (shakes move linearly).
 // A handle stays safe after its tween ended: the pooled tween behind it may serve another
-// animation, and the old handle then reads as inactive and changes nothing.
+// animation, and the old handle then reads as inactive and changes nothing. The controls it
+// shares with sequences are in AnimationControls.
 using System.Numerics;
 
 namespace Tamblewick.Engine;
 
-public readonly struct Tween
+public readonly struct Tween : IAnimationHandle
 {
-    readonly TweenCore? core;
-    readonly int id;
+    readonly PooledCore<TweenCore> core;
 
-    internal Tween(TweenCore core)
-    {
-        this.core = core;
-        id = core.id;
-    }
+    internal Tween(TweenCore core) => this.core = new(core);
 
-    internal TweenCore? Core => core is not null && core.id == id ? core : null;
-
-    /// <summary>Neither finished nor killed (also while waiting for its delay or paused).</summary>
-    public bool IsActive => Core is { IsActive: true };
-    public bool IsPlaying => Core is { IsActive: true, paused: false };
+    internal TweenCore? Core => core.Live;
+    AnimationCore? IAnimationHandle.Animation => Core;
 
     public Tween SetEase(Ease ease) { if (Core is { } c) c.ease = ease; return this; }
-    public Tween SetDelay(float seconds) { if (Core is { } c) c.delay = Math.Max(seconds, 0f); return this; }
-    /// <summary>Loops: a count, or -1 for ever.</summary>
-    public Tween SetLoops(int loops, LoopType type = LoopType.Restart) { Core?.SetLoops(loops, type); return this; }
-    /// <summary>Runs on unscaled time, unaffected by the time scale.</summary>
-    public Tween SetUnscaled(bool unscaled = true) { if (Core is { } c) c.unscaled = unscaled; return this; }
-    /// <summary>The object the tween belongs to: Tweens.Kill(target) stops it, and it stops when the target is destroyed.</summary>
-    public Tween SetTarget(object? target) { if (Core is { } c) c.SetTarget(target); return this; }
     /// <summary>The end value is added to the value found at the start.</summary>
     public Tween SetRelative() { if (Core is { } c) c.relative = true; return this; }
-    public Tween OnStart(Action? action) { if (Core is { } c) c.onStart = action; return this; }
-    public Tween OnUpdate(Action? action) { if (Core is { } c) c.onUpdate = action; return this; }
-    public Tween OnComplete(Action? action) { if (Core is { } c) c.onComplete = action; return this; }
-
-    /// <summary>Stops it where it is; its completion and later callbacks never run.</summary>
-    public void Kill() { if (Core is { } c) c.killed = true; }
-    public void Pause() { if (Core is { } c) c.paused = true; }
-    public void Play() { if (Core is { } c) c.paused = false; }
-    /// <summary>Jumps to the end now, running the callbacks due; a tween inside a sequence or one that loops for ever is left alone.</summary>
-    public void Complete() { if (Core is { } c) Completion.Now(c); }
-
-    /// <summary>For step routines: yield it to wait until the tween has finished or was killed.</summary>
-    public WaitUntil WaitForCompletion()
-    {
-        var self = this;
-        return new WaitUntil(() => !self.IsActive);
-    }
 
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Value(Tweens.Manager.floats, getter, setter, end, duration);

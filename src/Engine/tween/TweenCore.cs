@@ -6,6 +6,8 @@ internal abstract class TweenCore : AnimationCore
     internal Ease ease = Eases.Default;
     internal bool relative;
 
+    // The same steps as a sequence's Goto, written again: one shared step calling a tween's own
+    // part would add a call a tween a frame, a fifth more on a frame of 64,000 tweens.
     internal override void Goto(double t, float extra)
     {
         if (TargetGone) { killed = true; return; }

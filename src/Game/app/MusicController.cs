@@ -4,30 +4,12 @@ using Tamblewick.Engine;
 
 namespace tamblewick;
 
-public sealed class MusicController : Component
+public sealed class MusicController : MutedBySwitch<MusicController>
 {
     public const string MUSIC_CLIP = "sounds/music";
 
-    public static MusicController? instance;
-
     public AudioSource? musicSource;
 
-    protected override void OnCreated()
-    {
-        instance = this;
-        GlobalGameData.OnSettingsChangedEvent -= OnSettingsChanged;
-        GlobalGameData.OnSettingsChangedEvent += OnSettingsChanged;
-        OnSettingsChanged();
-    }
-
-    protected override void OnDestroyed()
-    {
-        GlobalGameData.OnSettingsChangedEvent -= OnSettingsChanged;
-        if (instance == this) instance = null;
-    }
-
-    void OnSettingsChanged()
-    {
-        if (musicSource is not null) musicSource.Mute = !GlobalGameData.MusicEnabled;
-    }
+    protected override AudioSource? Source => musicSource;
+    protected override bool SwitchOn => GlobalGameData.MusicEnabled;
 }

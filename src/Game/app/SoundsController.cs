@@ -4,33 +4,15 @@ using Tamblewick.Engine;
 
 namespace tamblewick;
 
-public sealed class SoundsController : Component
+public sealed class SoundsController : MutedBySwitch<SoundsController>
 {
     public const string CLICK_CLIP = "sounds/click";
-
-    public static SoundsController? instance;
 
     public AudioSource? aSource;
     public AudioClip? clickSound;
 
-    protected override void OnCreated()
-    {
-        instance = this;
-        GlobalGameData.OnSettingsChangedEvent -= OnSettingsChanged;
-        GlobalGameData.OnSettingsChangedEvent += OnSettingsChanged;
-        OnSettingsChanged();
-    }
-
-    protected override void OnDestroyed()
-    {
-        GlobalGameData.OnSettingsChangedEvent -= OnSettingsChanged;
-        if (instance == this) instance = null;
-    }
-
-    void OnSettingsChanged()
-    {
-        if (aSource is not null) aSource.Mute = !GlobalGameData.SoundsEnabled;
-    }
+    protected override AudioSource? Source => aSource;
+    protected override bool SwitchOn => GlobalGameData.SoundsEnabled;
 
     public static void PlaySound(SoundTypes needType) => instance?.playSound(needType);
 

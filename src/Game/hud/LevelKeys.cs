@@ -22,8 +22,8 @@ public sealed class LevelKeys : Component
     const float StepShare = 1f / 90f, MaxStepFactor = 6f, HoldToFull = 2f, TravelPerSecond = 2.5f;
     /// <summary>Finger spread a press of + or - adds or takes, and how fast.</summary>
     const float SpreadStep = 48f, SpreadPerSecond = 600f, PinchStart = 400f;
-    /// <summary>Past the 15-pixel radius within which a lifted finger is a tap.</summary>
-    const float LeaveTap = 16f;
+    /// <summary>Just past the radius within which a lifted finger is a tap.</summary>
+    const float LeaveTap = PointerRouter.TapRadius + 1f;
     const float Margin = 24f;
 
     public Button? hintBtn;

@@ -1,15 +1,14 @@
 // The pan and pinch controller of the game camera, added by the scene manager for each level.
-// One finger pans the picture (after a 15-pixel dead zone, 0.9 scene units a pixel, no
-// inertia), two fingers zoom it between the default size and half of it, and the view is kept
-// inside the picture. It also runs the animated zoom-outs of the win and of hints. Every view
-// change is announced through OnCamPosChangedEvent.
+// One finger pans the picture (once it is farther than a tap from where it went down, 0.9
+// scene units a pixel, no inertia), two fingers zoom it between the default size and half of
+// it, and the view is kept inside the picture. It also runs the animated zoom-outs of the win
+// and of hints. Every view change is announced through OnCamPosChangedEvent.
 using System.Numerics;
 using Tamblewick.Engine;
 using vexatools;
 
 public class HOGameCam : Component
 {
-    const float DeadZone = 15f;
     const float PanUnitsPerPixel = 0.9f;
     const float PinchUnitsPerPixel = 0.7f;
 
@@ -190,7 +189,8 @@ public class HOGameCam : Component
         var touches = Input.Touches;
         if (touches.Count != 1 || touches[0].Phase != TouchPhase.Moved) return false;
         var p = touches[0].Position;
-        if (Vector2.Distance(p, downPos) < DeadZone) return false;
+        // A finger still within a tap of where it went down does not pan: the dead zone.
+        if (PointerRouter.IsTap(downPos, p)) return false;
         if (p.X == lastClickPosX && p.Y == lastClickPosY) return false;
         newCamPos.X += (lastClickPosX - p.X) * PanUnitsPerPixel;
         newCamPos.Y += (lastClickPosY - p.Y) * PanUnitsPerPixel;

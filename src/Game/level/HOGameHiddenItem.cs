@@ -1,13 +1,12 @@
 // A hidden item of the picture, with its sprite, tap area, found look and marker point.
-// A tap counts when the finger went down on this item and lifts less than 15 pixels away,
-// with no other item pressed in between; a pan that ends elsewhere finds nothing.
+// The pointer router says which item a finger went down on and what a tap is: the lift finds
+// the item when it is a tap from the press and no other item was pressed in between, so a pan
+// that ends elsewhere finds nothing.
 using System.Numerics;
 using Tamblewick.Engine;
 
 public class HOGameHiddenItem : HOGameBaseItem, IPointerDownHandler, IPointerUpHandler
 {
-    public const float ClickRadius = 15f;
-
     /// <summary>The item that received the most recent pointer-down.</summary>
     public static HOGameHiddenItem? lastDownClickedItem;
 
@@ -61,7 +60,7 @@ public class HOGameHiddenItem : HOGameBaseItem, IPointerDownHandler, IPointerUpH
 
     public void OnPointerUp(PointerEventData e)
     {
-        var click = lastDownClickedItem == this && Vector2.Distance(new Vector2(mDownPos.X, mDownPos.Y), e.Position) < ClickRadius;
+        var click = lastDownClickedItem == this && PointerRouter.IsTap(new Vector2(mDownPos.X, mDownPos.Y), e.Position);
         lastDownClickedItem = null;
         if (click) OnItemClickEvent?.Invoke(this);
     }

@@ -6,6 +6,7 @@ public sealed class PointerRoutingTests : IDisposable
 {
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly List<string> events = new();
+    static readonly List<string> taps = new();
     readonly UiFixture ui = new();
     readonly Camera gameCamera;
     readonly Texture texture = new("t", 1, 1, new byte[4]);
@@ -13,13 +14,18 @@ public sealed class PointerRoutingTests : IDisposable
     sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
     {
         public void OnPointerDown(PointerEventData e) => events.Add($"{Name}.down{e.FingerId}");
-        public void OnPointerUp(PointerEventData e) => events.Add($"{Name}.up{e.FingerId}@{e.Position.X},{e.Position.Y} from {e.PressPosition.X},{e.PressPosition.Y}");
+        public void OnPointerUp(PointerEventData e)
+        {
+            events.Add($"{Name}.up{e.FingerId}@{e.Position.X},{e.Position.Y} from {e.PressPosition.X},{e.PressPosition.Y}");
+            if (e.IsTap) taps.Add($"{Name}.tap{e.FingerId}");
+        }
         public void OnPointerClick(PointerEventData e) => events.Add($"{Name}.click{e.FingerId}");
     }
 
     public PointerRoutingTests()
     {
         events.Clear();
+        taps.Clear();
         // The game camera shows 1280x720 world units, one a screen pixel, centred on the origin.
         var cam = new SceneObject("game camera");
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -105,6 +111,20 @@ public sealed class PointerRoutingTests : IDisposable
         ui.Host.FingerUp(0, S(200, 0));
         ui.Host.Step();
         Assert.Equal(["a.down0", "a.up0@840,360 from 440,360"], events);
+    }
+
+    [Fact]
+    public void A_lift_is_a_tap_only_within_the_tap_radius_of_where_its_own_finger_went_down()
+    {
+        Item("a", new Vector2(-200, 0), 50);
+        Item("b", new Vector2(200, 0), 50);
+        ui.Host.FingerDown(0, S(-200, 0));
+        ui.Host.FingerDown(1, S(200, 0));
+        ui.Host.Step();
+        ui.Host.FingerUp(0, S(-200 + 14.9f, 0));
+        ui.Host.FingerUp(1, S(200, PointerRouter.TapRadius));
+        ui.Host.Step();
+        Assert.Equal(["a.tap0"], taps);
     }
 
     [Fact]

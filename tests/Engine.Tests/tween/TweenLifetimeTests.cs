@@ -151,6 +151,53 @@ public sealed class TweenLifetimeTests : TweenFixture
         Assert.Equal(1f, x);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tweens_and_sequences_take_the_shared_controls_alike(bool sequence)
+    {
+        if (sequence) Run(() => Tween.Sequence().Append(Linear()));
+        else Run(Linear);
+    }
+
+    float value;
+    int updates;
+
+    Tween Linear() => Tween.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear);
+
+    // A quarter second's delay, two cycles of half a second, and half a second paused midway.
+    void Run<THandle>(Func<THandle> make) where THandle : struct, IAnimationHandle
+    {
+        var h = make().SetDelay(0.25f).SetLoops(2).OnStart(() => log.Add("start"))
+            .OnUpdate(() => updates++).OnComplete(() => log.Add("complete"));
+        RunTo(0.2);
+        Assert.Empty(log);
+        Assert.True(h.IsPlaying);
+        RunTo(0.5);
+        Assert.Equal(["start"], log);
+        Near(0.5f, value, 0.02f);
+        h.Pause();
+        var held = updates;
+        RunTo(1);
+        Assert.Equal(held, updates);
+        Assert.True(h is { IsActive: true, IsPlaying: false });
+        h.Play();
+        RunTo(1.5);
+        Near(0.5f, value, 0.02f); // a quarter second into the second cycle
+        RunTo(1.8);
+        Assert.Equal(["start", "complete"], log);
+        Assert.Equal(1f, value);
+        Assert.False(h.IsActive);
+
+        host.Step(); // back in its pool, where the next one of its kind takes it
+        var fresh = make();
+        h.Kill();
+        h.SetLoops(-1).OnComplete(() => log.Add("old"));
+        Assert.True(fresh.IsActive);
+        RunTo(2.5);
+        Assert.Equal(["start", "complete"], log);
+    }
+
     [Fact]
     public void A_sequence_cannot_take_a_tween_that_is_already_running_or_change_once_started()
     {

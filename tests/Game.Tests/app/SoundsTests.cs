@@ -50,6 +50,33 @@ public sealed class SoundsTests : GameTest
     }
 
     [Fact]
+    public void Each_controller_is_the_live_one_of_its_kind_and_stops_following_its_switch_when_destroyed()
+    {
+        var music = new SceneObject("Music");
+        var musicSource = music.AddComponent<AudioSource>();
+        music.AddComponent<MusicController>().musicSource = musicSource;
+        var sounds = new SceneObject("Sounds");
+        var soundSource = sounds.AddComponent<AudioSource>();
+        sounds.AddComponent<SoundsController>().aSource = soundSource;
+        Host.Runtime.AddRoot(music);
+        Host.Runtime.AddRoot(sounds);
+
+        Assert.Same(music.GetComponent<MusicController>(), MusicController.instance);
+        Assert.Same(sounds.GetComponent<SoundsController>(), SoundsController.instance);
+        GlobalGameData.SoundsEnabled = true;
+        Assert.True(musicSource.Mute); // each follows its own switch only
+        Assert.False(soundSource.Mute);
+
+        music.DestroyNow();
+        Assert.Null(MusicController.instance);
+        Assert.NotNull(SoundsController.instance);
+        GlobalGameData.MusicEnabled = true;
+        Assert.True(musicSource.Mute);
+        GlobalGameData.SoundsEnabled = false;
+        Assert.True(soundSource.Mute);
+    }
+
+    [Fact]
     public void A_text_element_takes_the_text_of_its_key_when_created()
     {
         WriteResource("loca/Localization.json", """{"Keys":[{"key":"key_startscreen_play_btn","ru":"Играть","en":"Play"}]}""");

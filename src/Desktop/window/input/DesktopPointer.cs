@@ -19,8 +19,8 @@ public sealed class DesktopPointer
     public const float PinchStart = 200f, PinchPerNotch = 48f;
     /// <summary>A wheel pinch lifts its fingers after this many frames without a notch.</summary>
     public const int WheelIdleFrames = 8;
-    /// <summary>Past the 15-pixel radius within which a lifted finger is a tap.</summary>
-    public const float LeaveTap = 16f;
+    /// <summary>Just past the radius within which a lifted finger is a tap.</summary>
+    public const float LeaveTap = PointerRouter.TapRadius + 1f;
 
     Vector2 position;
     bool leftDown, leftUpThisFrame, rightUpThisFrame;
