@@ -3,7 +3,7 @@
 // finds nothing to free. A texture is uploaded whole in the frame it is first drawn, unless it
 // was handed over ahead: then it is copied a band of rows at a time, a few megabytes a frame,
 // so a picture's upload is spread over the frames of the loading screen, and it draws nothing
-// until its last row is in.
+// until its last row is in; the level's load reveals the picture only once IsUploading is false.
 using Raylib_cs;
 using EngineTexture = Tamblewick.Engine.Texture;
 

@@ -203,6 +203,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public void UploadAhead(IReadOnlyList<EngineTexture> list) => textures.UploadAhead(list);
 
+    // Once the display is gone nothing more is copied: there is nothing left to wait for.
+    public bool IsUploading => !DisplayLost && textures.IsUploading;
+
     // The GL driver's freed texture memory stays with the C allocator until it is trimmed.
     public void ReleaseUnused()
     {

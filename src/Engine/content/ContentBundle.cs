@@ -5,7 +5,8 @@
 // sizes the images declare before decoding; only the images the template names are decoded.
 // The template's root carries a TextureOwner with every texture it uses, so the picture made
 // from it releases them when it is destroyed. Requests complete on the frame loop and call
-// their callback exactly once; the reading itself, up to the detached template, runs on a worker.
+// their callback exactly once; the reading itself, up to the detached template, is one
+// background job of the runtime.
 using System.IO.Compression;
 
 namespace Tamblewick.Engine;
@@ -28,9 +29,6 @@ public sealed class ContentBundle
 
     public string Name { get; set; }
 
-    /// <summary>Bundles are read straight from their archives; there is no cache to wait for.</summary>
-    public static bool CacheReady => true;
-
     ContentBundle(string name, SceneObject template)
     {
         Name = name;
@@ -39,16 +37,13 @@ public sealed class ContentBundle
 
     /// <summary>Requests the bundle at a URL; the callback gets the bundle, or null and the error text,
     /// and whether it was refused for good (damaged, unsafe, no regular file) rather than not found
-    /// or not reached. The archive is read, its textures decoded and its template built off the
-    /// frame loop; a bundle prepared ahead is taken as it is.</summary>
+    /// or not reached. One background job reads the archive, decodes its textures and builds its
+    /// template; a bundle prepared ahead is that job started earlier, its textures sent ahead.</summary>
     public static void Load(string url, Action<ContentBundle?, string?, bool> done)
     {
         var runtime = Runtime.Current;
-        var types = runtime.ComponentTypes;
-        if (runtime.PreparedBundle.Take(url) is { } prepared)
-            runtime.RunInBackground(() => prepared.Result, u => Deliver(url, u, done));
-        else
-            UrlRequest.GetBytes(url, r => Unpack(r, types), u => Deliver(url, u, done));
+        void Deliver(Unpacked u) => done(u.Template is null ? null : new ContentBundle(url, u.Template), u.Error, u.RefusedForGood);
+        if (!runtime.PreparedBundle.TryTake(url, Deliver)) Read(url, runtime.ComponentTypes, Deliver);
     }
 
     /// <summary>Starts reading the packaged bundle at a file URL now, for a Load of the same URL
@@ -56,12 +51,26 @@ public sealed class ContentBundle
     public static void Prepare(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile) return;
-        var types = Runtime.Current.ComponentTypes;
-        Runtime.Current.PreparedBundle.Start(url, () => Unpack(UrlRequest.ReadFile(uri.LocalPath, true), types));
+        var runtime = Runtime.Current;
+        runtime.PreparedBundle.Start(url, arrived => Read(url, runtime.ComponentTypes, arrived));
     }
 
+    // One background job; a fault in it is a reason like any other, so the search goes on.
+    static void Read(string url, ComponentTypes types, Action<Unpacked> arrived) =>
+        Runtime.Current.RunInBackground(() => Unpack(UrlRequest.FetchBytes(url), types), arrived,
+            e => arrived(new Unpacked(null, $"{e.GetType().Name}: {e.Message}", false)));
+
     // What a worker makes of a request: the detached template, or the reason there is none.
-    internal readonly record struct Unpacked(SceneObject? Template, string? Error, bool RefusedForGood);
+    internal readonly record struct Unpacked(SceneObject? Template, string? Error, bool RefusedForGood)
+    {
+        Texture[] Textures => Template?.GetComponent<TextureOwner>()?.textures ?? [];
+
+        /// <summary>Starts the textures for the GPU (see Runtime.UploadAhead).</summary>
+        public void UploadAhead() => Runtime.Current.UploadAhead(Textures);
+
+        /// <summary>Releases the textures of a template nobody will take.</summary>
+        public void Drop() => ReleaseAll(Textures);
+    }
 
     static Unpacked Unpack(UrlResult result, ComponentTypes types)
     {
@@ -69,9 +78,6 @@ public sealed class ContentBundle
         var template = ReadArchive(result.Bytes, types, out var error);
         return template is null ? new(null, "refused: " + Excerpt.Of(error, MaxReasonLength), true) : new(template, null, false);
     }
-
-    static void Deliver(string url, Unpacked u, Action<ContentBundle?, string?, bool> done) =>
-        done(u.Template is null ? null : new ContentBundle(url, u.Template), u.Error, u.RefusedForGood);
 
     /// <summary>Reads an archive; null (after one log line) when it is unsafe or broken.</summary>
     public static ContentBundle? FromBytes(string name, byte[] archive, out string? error)

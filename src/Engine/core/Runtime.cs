@@ -3,8 +3,8 @@
 // static facades (Clock, Input, Prefs, Screen, Scenes) read it.
 //
 // Frame order:
-//  1. the backend polls input and focus; queued main-thread work runs (request completions;
-//     a simulated run first waits for the work it started in the background)
+//  1. the backend polls input and focus; queued main-thread work runs (the outcomes of
+//     background jobs; a simulated run first waits for the jobs whose outcome was asked for)
 //  2. focus hooks, only on a change
 //  3. hooks before the first frame, for components that became live since the last frame
 //  4. the Pointer phase (pointer events)
@@ -14,7 +14,7 @@
 //  8. objects destroyed during the frame are torn down
 //  9. the Draw phase, then the backend presents the frame
 // A frame in which nothing happened (no input, posted work, new or destroyed objects, routine
-// going on past a wait, or tween playing) is quiet; after two quiet frames in a row IdleSeconds
+// going on past a wait, tween playing, or texture on its way to the GPU) is quiet; after two quiet frames in a row IdleSeconds
 // tells the backend how long it may sleep before a timed wait, a notification or a save retry
 // is due (input and posted work end the sleep early).
 using System.Collections.Concurrent;
@@ -41,6 +41,7 @@ public sealed class Runtime : IDisposable
     double nextSaveRetry;
     bool eventful;
     int quietFrames;
+    volatile bool stopped;
 
     public const int SIMULATED_SEED = 1;
 
@@ -97,44 +98,51 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Gives back to the system the memory that nothing references any more, such as the
     /// pixels of pictures already released: a full compacting collection, then the backend's own.
-    /// Meant for the pause between levels, not for a frame in play.</summary>
+    /// Meant for the pause between levels, not for a frame in play: the bundle read ahead for the
+    /// next level starts for the GPU then, into the room the last one left.</summary>
     public void ReleaseUnusedAssets()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        (Backend as IDrawBackend)?.ReleaseUnused();
+        if (Backend is not IDrawBackend draw) return;
+        draw.ReleaseUnused();
+        // in the next frame: this one has done the collection's work already
+        Post(PreparedBundle.SendAhead);
     }
 
     /// <summary>Has the backend copy textures to the GPU a share each frame from now on, so the
-    /// frame that first shows them does not stall on their upload. Nothing waits for it: the game
-    /// goes through the same frames with or without a window, and a recorded session replays alike.</summary>
+    /// frame that first shows them does not stall on their upload; IsUploading says when all are in.</summary>
     public void UploadAhead(IReadOnlyList<Texture> textures) => (Backend as IDrawBackend)?.UploadAhead(textures);
 
-    /// <summary>Queues work for the start of the next frame; safe from any thread.</summary>
+    /// <summary>Whether textures handed to UploadAhead are still on their way to the GPU; never
+    /// in a run without a window, which has no GPU to wait for.</summary>
+    public bool IsUploading => (Backend as IDrawBackend)?.IsUploading ?? false;
+
+    /// <summary>Queues work for the start of the next frame; safe from any thread. A runtime that
+    /// has stopped takes nothing more.</summary>
     public void Post(Action work)
     {
+        if (stopped) return;
         mainThread.Enqueue(work);
         Backend.Wake();
     }
 
-    /// <summary>Runs work on a worker thread and hands its result to done on the frame loop. A
-    /// simulated run waits for the work at the start of the next frame, so it repeats exactly.
-    /// Work that throws is logged and done is not called.</summary>
-    public void RunInBackground<T>(Func<T> work, Action<T> done)
+    /// <summary>Starts work on a worker thread; its job hands the outcome back to the frame loop.</summary>
+    public BackgroundJob<T> RunInBackground<T>(Func<T> work) => new(this, Task.Run(work), repeatable: true);
+
+    /// <summary>Starts work that waits on the world outside (a network answer) off the frame loop.
+    /// A simulated run does not wait for it: it could not repeat it anyway.</summary>
+    public BackgroundJob<T> RunInBackground<T>(Func<Task<T>> work) => new(this, Task.Run(work), repeatable: false);
+
+    /// <summary>Runs work on a worker thread and calls done with its result, or failed with the
+    /// exception it ended with, on the frame loop.</summary>
+    public void RunInBackground<T>(Func<T> work, Action<T> done, Action<Exception> failed) => RunInBackground(work).Then(done, failed);
+
+    // A simulated run waits for the work at the start of the next frame, so it repeats exactly.
+    internal void AwaitBeforeNextFrame(Task handing)
     {
-        var task = Task.Run(() =>
-        {
-            try
-            {
-                var result = work();
-                Post(() => done(result));
-            }
-            catch (Exception e)
-            {
-                Post(() => Log.Line($"[Runtime] background work: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"));
-            }
-        });
-        if (Clock.Simulated) awaitedBeforeNextFrame.Add(task);
+        if (!Clock.Simulated) return;
+        lock (awaitedBeforeNextFrame) awaitedBeforeNextFrame.Add(handing);
     }
 
     /// <summary>Makes a detached object a live root of the current scene.</summary>
@@ -184,11 +192,7 @@ public sealed class Runtime : IDisposable
         Clock.Tick();
         Input.BeginFrame();
         Backend.Poll(Input);
-        if (awaitedBeforeNextFrame.Count > 0)
-        {
-            Task.WaitAll(awaitedBeforeNextFrame);
-            awaitedBeforeNextFrame.Clear();
-        }
+        WaitForAwaitedWork();
         eventful = Input.Active || destroyQueue.Count > 0;
         while (mainThread.TryDequeue(out var work))
         {
@@ -204,9 +208,21 @@ public sealed class Runtime : IDisposable
         RunPhase(FramePhase.Tweens);
         TearDownDestroyed();
         RunPhase(FramePhase.Draw);
-        eventful |= Routines.TakeBusy() || TweenManager.AnyMoving || destroyQueue.Count > 0;
+        eventful |= Routines.TakeBusy() || TweenManager.AnyMoving || destroyQueue.Count > 0 || IsUploading;
         quietFrames = eventful ? 0 : quietFrames + 1;
         Backend.Present();
+    }
+
+    void WaitForAwaitedWork()
+    {
+        Task[] awaited;
+        lock (awaitedBeforeNextFrame)
+        {
+            if (awaitedBeforeNextFrame.Count == 0) return;
+            awaited = awaitedBeforeNextFrame.ToArray();
+            awaitedBeforeNextFrame.Clear();
+        }
+        Task.WaitAll(awaited);
     }
 
     /// <summary>Real seconds the frame loop may wait before the next frame without missing anything
@@ -304,6 +320,7 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        stopped = true;
         foreach (var root in roots.ToArray()) root.DestroyNow();
         if (current == this) current = null;
     }

@@ -1,7 +1,8 @@
 // URL requests (file://, http://, https://): GET text, GET bytes and HEAD. Every request ends
 // with exactly one call of its callback, on the frame loop, with errors reported as text.
-// Files are read on a worker; they complete at the start of the next frame in a simulated run,
-// so it repeats exactly. A bytes request may name work to do on the worker with what arrived.
+// Each request is one background job of the runtime: a file is read on a worker and, like
+// every such job, completes at the start of the next frame in a simulated run, so it repeats
+// exactly; a network answer is awaited off the frame loop and comes when it comes.
 namespace Tamblewick.Engine;
 
 public static class UrlRequest
@@ -13,45 +14,35 @@ public static class UrlRequest
 
     enum Kind { Text, Bytes, Head }
 
-    public static void GetText(string url, Action<UrlResult> done) => Send(url, Kind.Text, Same, done);
-    public static void GetBytes(string url, Action<UrlResult> done) => Send(url, Kind.Bytes, Same, done);
-    public static void Head(string url, Action<UrlResult> done) => Send(url, Kind.Head, Same, done);
-
-    /// <summary>GET bytes; prepare runs off the frame loop with the result, done on it with what
-    /// prepare gave. prepare must not throw.</summary>
-    public static void GetBytes<T>(string url, Func<UrlResult, T> prepare, Action<T> done) => Send(url, Kind.Bytes, prepare, done);
-
-    static UrlResult Same(UrlResult r) => r;
+    public static void GetText(string url, Action<UrlResult> done) => Send(url, Kind.Text, done);
+    public static void GetBytes(string url, Action<UrlResult> done) => Send(url, Kind.Bytes, done);
+    public static void Head(string url, Action<UrlResult> done) => Send(url, Kind.Head, done);
 
     public static string FileUrl(string path) => new Uri(Path.GetFullPath(path)).AbsoluteUri;
 
-    static void Send<T>(string url, Kind kind, Func<UrlResult, T> prepare, Action<T> done)
+    // A network answer is awaited off the frame loop; anything else is read on a worker.
+    static void Send(string url, Kind kind, Action<UrlResult> done)
     {
         var runtime = Runtime.Current;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
-        {
-            runtime.RunInBackground(() => prepare(UrlResult.Failed(0, $"malformed URL: {url}")), done);
-            return;
-        }
-        switch (uri.Scheme)
-        {
-            case "file":
-                runtime.RunInBackground(() => prepare(ReadFile(uri.LocalPath, kind)), done);
-                break;
-            case "http" or "https":
-                _ = SendHttp(uri, kind).ContinueWith(t =>
-                {
-                    var prepared = prepare(t.Result);
-                    runtime.Post(() => done(prepared));
-                }, TaskScheduler.Default);
-                break;
-            default:
-                runtime.RunInBackground(() => prepare(UrlResult.Failed(0, $"unsupported scheme: {uri.Scheme}")), done);
-                break;
-        }
+        var job = IsNetwork(url, out var uri) ? runtime.RunInBackground(() => SendHttp(uri, kind)) : runtime.RunInBackground(() => Local(url, kind));
+        job.Then(done, e => done(UrlResult.Failed(0, $"{e.GetType().Name}: {e.Message}")));
     }
 
-    internal static UrlResult ReadFile(string path, bool bytes) => ReadFile(path, bytes ? Kind.Bytes : Kind.Text);
+    /// <summary>GET bytes there and then, for work that goes on with them on the same worker.</summary>
+    internal static UrlResult FetchBytes(string url) =>
+        IsNetwork(url, out var uri) ? SendHttp(uri, Kind.Bytes).GetAwaiter().GetResult() : Local(url, Kind.Bytes);
+
+    static bool IsNetwork(string url, out Uri uri)
+    {
+        uri = null!;
+        return Uri.TryCreate(url, UriKind.Absolute, out var parsed) && (uri = parsed).Scheme is "http" or "https";
+    }
+
+    static UrlResult Local(string url, Kind kind)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return UrlResult.Failed(0, $"malformed URL: {url}");
+        return uri.Scheme == "file" ? ReadFile(uri.LocalPath, kind) : UrlResult.Failed(0, $"unsupported scheme: {uri.Scheme}");
+    }
 
     static UrlResult ReadFile(string path, Kind kind)
     {

@@ -9,6 +9,9 @@ public interface IDrawBackend
     /// frame; until all of a texture is in, drawing it draws nothing.</summary>
     void UploadAhead(IReadOnlyList<Texture> textures) { }
 
+    /// <summary>Whether textures handed to UploadAhead are still being copied.</summary>
+    bool IsUploading => false;
+
     /// <summary>Hands memory its freed textures left behind back to the system.</summary>
     void ReleaseUnused() { }
 

@@ -1,6 +1,7 @@
 // Loads packaged text files and content bundles. A bundle is searched among the packaged assets
 // first and then in the download folder, in up to three passes. Every request ends with exactly
-// one call of the caller's callback.
+// one call of the caller's callback. Each attempt is one ContentBundle.Load; a level's picture
+// goes through here on the way LevelLoad describes.
 using System.Collections;
 using Tamblewick.Engine;
 
@@ -10,8 +11,12 @@ public class SourceLoader
 {
     public int repeatTryCnt = 3;
     // A bundle refused for good (damaged, unsafe, no regular file) would be refused again on every
-    // pass: it is read and its reason said once.
-    readonly HashSet<string> refusedUrls = new(StringComparer.Ordinal);
+    // pass: it is read and its reason said once, and kept for LastError.
+    readonly Dictionary<string, string> refusedUrls = new(StringComparer.Ordinal);
+    readonly List<string> passErrors = new();
+
+    /// <summary>Why the last bundle request delivered nothing: the errors of its last pass.</summary>
+    public string? LastError { get; private set; }
 
     public void LoadTextFromLocalPackagedAssets(string filePath, Action<string> completeCallback) =>
         Routines.RunDetached(LoadTextEnumerator(FileUtils.GetLocalPackagedAssetsPath() + filePath, false, completeCallback), "SourceLoader.LoadText");
@@ -50,6 +55,7 @@ public class SourceLoader
     {
         if (bundle is null)
         {
+            LastError = passErrors.Count > 0 ? string.Join("; ", passErrors) : "no bundle";
             Log.Line("Error loading asset bundle: " + url);
             callback?.Invoke(null);
             return;
@@ -59,13 +65,14 @@ public class SourceLoader
         Routines.RunDetached(TakeAssetEnumerator(bundle, url, assetName, callback), "SourceLoader.TakeAsset");
     }
 
-    static IEnumerator TakeAssetEnumerator(ContentBundle bundle, string url, string assetName, Action<SceneObject?> callback)
+    IEnumerator TakeAssetEnumerator(ContentBundle bundle, string url, string assetName, Action<SceneObject?> callback)
     {
         SceneObject[]? assets = null;
         bundle.LoadAssetAsync(assetName, a => assets = a);
         while (assets is null) yield return null;
         var asset = assets.Length > 0 ? assets[0] : null;
         if (asset is not null) asset.Name = url;
+        LastError = asset is null ? $"the bundle holds no {assetName}" : null;
         bundle.Unload(false);
         callback?.Invoke(asset);
         yield return null;
@@ -77,6 +84,7 @@ public class SourceLoader
         var loaded = false;
         while (tries > 0)
         {
+            passErrors.Clear();
             ContentBundle? bundle = null;
             var local = FileUtils.GetLocalPathBundles() + bundleURL;
             yield return LoadBundleAttempt(local, b => bundle = b);
@@ -96,6 +104,8 @@ public class SourceLoader
                     callback?.Invoke(bundle);
                     loaded = true;
                 }
+                // Written whatever the outcome, as the line has always been: a failed attempt has
+                // logged its "bundle sourceURL" error just before, and the result line says which.
                 Log.Line("[Bundle loaded dlc:]" + dlc);
             }
             Log.Line("!!![LoadBundleResult]" + bundleURL + " : success:" + (loaded ? "True" : "False") + "; tries left:" + tries);
@@ -106,11 +116,12 @@ public class SourceLoader
         callback?.Invoke(null);
     }
 
+    // One attempt at one URL: a bundle refused for good before is not read again.
     IEnumerator LoadBundleAttempt(string fullUrl, Action<ContentBundle?> callback)
     {
-        while (!ContentBundle.CacheReady) yield return null;
-        if (refusedUrls.Contains(fullUrl))
+        if (refusedUrls.TryGetValue(fullUrl, out var refusal))
         {
+            passErrors.Add(refusal);
             callback(null);
             yield break;
         }
@@ -120,12 +131,16 @@ public class SourceLoader
         ContentBundle.Load(fullUrl, (b, e, refused) =>
         {
             bundle = b;
-            error = e;
+            error = e ?? "no bundle";
             done = true;
-            if (refused) refusedUrls.Add(fullUrl);
+            if (refused) refusedUrls[fullUrl] = error;
         });
         while (!done) yield return null;
-        if (bundle is null) Log.Line(string.Format("bundle sourceURL = {0}; error = {1}", fullUrl, error ?? "no bundle"));
+        if (bundle is null)
+        {
+            Log.Line(string.Format("bundle sourceURL = {0}; error = {1}", fullUrl, error));
+            passErrors.Add(error!);
+        }
         callback(bundle);
     }
 }

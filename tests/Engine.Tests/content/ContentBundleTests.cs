@@ -158,7 +158,7 @@ public sealed class ContentBundleTests : IDisposable
     }
 
     [Fact]
-    public async Task A_prepared_bundle_is_read_ahead_and_taken_by_its_load_once()
+    public void A_prepared_bundle_is_read_ahead_and_taken_by_its_load_once()
     {
         var dir = Directory.CreateTempSubdirectory("tamblewick-bundle-");
         try
@@ -167,7 +167,7 @@ public sealed class ContentBundleTests : IDisposable
             File.WriteAllBytes(file, GoodBundle());
             var url = UrlRequest.FileUrl(file);
             ContentBundle.Prepare(url);
-            await host.Runtime.PreparedBundle.Reading!;
+            Assert.True(host.RunUntil(() => host.Runtime.PreparedBundle.IsRead, 5));
             File.Delete(file);
             (ContentBundle? bundle, string? error) first = default, second = default;
             ContentBundle.Load(url, (b, e, _) => first = (b, e));
@@ -178,6 +178,30 @@ public sealed class ContentBundleTests : IDisposable
             Assert.NotNull(first.bundle);
             Assert.Null(second.bundle);
             Assert.Contains("not found", second.error);
+        }
+        finally { dir.Delete(true); }
+    }
+
+    [Fact]
+    public void A_prepared_bundle_dropped_for_another_releases_its_textures_before_or_after_it_is_read()
+    {
+        var dir = Directory.CreateTempSubdirectory("tamblewick-bundle-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "scene");
+            File.WriteAllBytes(file, GoodBundle());
+            var (url, other) = (UrlRequest.FileUrl(file), UrlRequest.FileUrl(file + "-other"));
+            var before = Texture.LiveCount;
+            ContentBundle.Prepare(url);
+            Assert.True(host.RunUntil(() => host.Runtime.PreparedBundle.IsRead, 5));
+            Assert.True(Texture.LiveCount > before);
+            ContentBundle.Prepare(other);
+            Assert.Equal(before, Texture.LiveCount);
+
+            ContentBundle.Prepare(url);
+            ContentBundle.Prepare(other);
+            host.Step(3);
+            Assert.Equal(before, Texture.LiveCount);
         }
         finally { dir.Delete(true); }
     }

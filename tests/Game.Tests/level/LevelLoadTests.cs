@@ -1,4 +1,6 @@
 using System.Numerics;
+using tamblewick;
+using tamblewick.game;
 using Tamblewick.Engine;
 
 namespace Tamblewick.Game.Tests.level;
@@ -21,6 +23,36 @@ public sealed class LevelLoadTests : LevelTest
         Assert.Equal("crimescenes/nowhere", failed);
         Assert.Single(LinesWith("[FAIL LOADING CRIMESCENE]crimescenes/nowhere"));
         Assert.Null(Controller.HogManager);
+    }
+
+    public static TheoryData<string, byte[]?, string, int> Failures => new()
+    {
+        { "missing", null, "not found: ", 6 },
+        { "damaged", [80, 75, 3, 4, 1, 2, 3], "refused: ", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_bundle_missing_or_damaged_fails_with_its_reason_after_three_passes(string scene, byte[]? bytes, string reason, int errorLines)
+    {
+        StartAt();
+        if (bytes is not null)
+        {
+            var file = Path.Combine(Runtime.Current.Folders.Data, FileUtils.DLC_FOLDER, "bundles", "crimescenes", scene);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, bytes);
+        }
+        var load = new LevelLoad("crimescenes/" + scene, scene);
+        Assert.True(Host.RunUntil(() => load.State != LevelLoad.States.Loading, 5));
+
+        Assert.Equal(LevelLoad.States.Failed, load.State);
+        Assert.Contains(reason, load.Reason);
+        Assert.False(load.PictureRefused);
+        Assert.Throws<InvalidOperationException>(() => load.TakeTemplate());
+        // a damaged file is read once and its reason said once; a missing one is looked for each pass
+        Assert.Equal(errorLines, LinesWith("bundle sourceURL = ").Count(l => l.Contains(reason)));
+        Assert.Equal(3, LinesWith($"!!![LoadBundleResult]crimescenes/{scene} : success:False").Length);
+        Assert.Single(LinesWith("Error loading asset bundle: crimescenes/" + scene));
     }
 
     [Fact]
