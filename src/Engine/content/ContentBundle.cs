@@ -57,7 +57,7 @@ public sealed class ContentBundle
 
     // One background job; a fault in it is a reason like any other, so the search goes on.
     static void Read(string url, ComponentTypes types, Action<Unpacked> arrived) =>
-        Runtime.Current.RunInBackground(() => Unpack(UrlRequest.FetchBytes(url), types), arrived,
+        UrlRequest.FetchBytes(url, r => Unpack(r, types)).Then(arrived,
             e => arrived(new Unpacked(null, $"{e.GetType().Name}: {e.Message}", false)));
 
     // What a worker makes of a request: the detached template, or the reason there is none.

@@ -134,10 +134,6 @@ public sealed class Runtime : IDisposable
     /// A simulated run does not wait for it: it could not repeat it anyway.</summary>
     public BackgroundJob<T> RunInBackground<T>(Func<Task<T>> work) => new(this, Task.Run(work), repeatable: false);
 
-    /// <summary>Runs work on a worker thread and calls done with its result, or failed with the
-    /// exception it ended with, on the frame loop.</summary>
-    public void RunInBackground<T>(Func<T> work, Action<T> done, Action<Exception> failed) => RunInBackground(work).Then(done, failed);
-
     // A simulated run waits for the work at the start of the next frame, so it repeats exactly.
     internal void AwaitBeforeNextFrame(Task handing)
     {

@@ -20,17 +20,21 @@ public static class UrlRequest
 
     public static string FileUrl(string path) => new Uri(Path.GetFullPath(path)).AbsoluteUri;
 
+    static void Send(string url, Kind kind, Action<UrlResult> done) =>
+        Start(url, kind, r => r).Then(done, e => done(UrlResult.Failed(0, $"{e.GetType().Name}: {e.Message}")));
+
+    /// <summary>GET bytes as one background job whose work goes on with them (then) off the frame
+    /// loop, like a bundle's unpacking.</summary>
+    internal static BackgroundJob<T> FetchBytes<T>(string url, Func<UrlResult, T> then) => Start(url, Kind.Bytes, then);
+
     // A network answer is awaited off the frame loop; anything else is read on a worker.
-    static void Send(string url, Kind kind, Action<UrlResult> done)
+    static BackgroundJob<T> Start<T>(string url, Kind kind, Func<UrlResult, T> then)
     {
         var runtime = Runtime.Current;
-        var job = IsNetwork(url, out var uri) ? runtime.RunInBackground(() => SendHttp(uri, kind)) : runtime.RunInBackground(() => Local(url, kind));
-        job.Then(done, e => done(UrlResult.Failed(0, $"{e.GetType().Name}: {e.Message}")));
+        return IsNetwork(url, out var uri)
+            ? runtime.RunInBackground(async () => then(await SendHttp(uri, kind).ConfigureAwait(false)))
+            : runtime.RunInBackground(() => then(Local(url, kind)));
     }
-
-    /// <summary>GET bytes there and then, for work that goes on with them on the same worker.</summary>
-    internal static UrlResult FetchBytes(string url) =>
-        IsNetwork(url, out var uri) ? SendHttp(uri, Kind.Bytes).GetAwaiter().GetResult() : Local(url, Kind.Bytes);
 
     static bool IsNetwork(string url, out Uri uri)
     {

@@ -35,7 +35,7 @@ public sealed class BackgroundJobTests : IDisposable
     {
         var mainThread = Environment.CurrentManagedThreadId;
         var calls = new List<string>();
-        host.Runtime.RunInBackground(work,
+        host.Runtime.RunInBackground(work).Then(
             r => calls.Add($"done {r} on {(Environment.CurrentManagedThreadId == mainThread ? "main" : "worker")}"),
             e => calls.Add($"failed {e.GetType().Name}: {e.Message} on {(Environment.CurrentManagedThreadId == mainThread ? "main" : "worker")}"));
         Assert.Empty(calls);
@@ -64,7 +64,7 @@ public sealed class BackgroundJobTests : IDisposable
     {
         var ran = false;
         using var gate = new ManualResetEventSlim();
-        host.Runtime.RunInBackground(() => gate.Wait(5000), _ => ran = true, _ => ran = true);
+        host.Runtime.RunInBackground(() => gate.Wait(5000)).Then(_ => ran = true, _ => ran = true);
         var wakes = backend.Wakes;
         host.Dispose();
         host.Runtime.Post(() => ran = true);
