@@ -3,6 +3,9 @@
 // dies) and answers on the socket instance.sock beside it. A start that finds the folder held sends
 // the one message "open": a running game raises its window, a reminder process lets the folder go
 // at once and leaves on its own, so the new game never waits for it. Only the same user is heard.
+// Connections are served side by side, each with a short deadline for its whole message, so a
+// client that sends slowly or says nothing holds only itself, never the door.
+using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
 using Tamblewick.Engine;
@@ -13,15 +16,17 @@ public sealed class InstanceLock : IDisposable
 {
     public const string LockFile = "instance.lock", SocketFile = "instance.sock";
     public const string OpenMessage = "open", GameRuns = "game", Released = "released";
-    const int MaxMessageBytes = 64;
+    const int MaxMessageBytes = 64, MaxServed = 16, Backlog = 16;
     const int SoPeerCred = 17, SolSocket = 1;
     static readonly TimeSpan answerWithin = TimeSpan.FromSeconds(2);
+    /// <summary>How long a connection may take to say its message; a start sends it at once.</summary>
+    static readonly TimeSpan heardWithin = TimeSpan.FromSeconds(1);
     /// <summary>How long a start waits for a leaving game to let the folder go, or hand it on.</summary>
     static readonly TimeSpan leavingWithin = TimeSpan.FromSeconds(5);
 
     readonly string folder;
-    readonly object gate = new();
-    int fd;
+    readonly object gate = new(), answering = new();
+    int fd, served;
     Socket? listener;
     Func<string>? answer;
 
@@ -53,8 +58,9 @@ public sealed class InstanceLock : IDisposable
     public static InstanceLock? Claim(string folder, bool window, out int exit)
     {
         exit = 3;
-        // A game that is leaving answers no more and soon lets go.
-        var until = DateTime.UtcNow + leavingWithin;
+        // A game that is leaving answers no more and soon lets go. Timed by the stopwatch: the
+        // calendar may stand at its last second.
+        var waited = Stopwatch.StartNew();
         while (true)
         {
             if (TryTake(folder, out var unusable) is { } free) return free;
@@ -77,7 +83,7 @@ public sealed class InstanceLock : IDisposable
                 Log.Line("[Program] the reminder process let go of the data folder");
                 return released;
             }
-            if (DateTime.UtcNow > until) break;
+            if (waited.Elapsed > leavingWithin) break;
             Thread.Sleep(20);
         }
         if (ReminderProcessRecord.EndRunning(folder) && TryTake(folder, out _) is { } taken)
@@ -150,7 +156,7 @@ public sealed class InstanceLock : IDisposable
             if (RegularFile.KindOf(path) != RegularFile.Kind.Directory) File.Delete(path);
             var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             socket.Bind(new UnixDomainSocketEndPoint(path));
-            socket.Listen(4);
+            socket.Listen(Backlog);
             listener = socket;
             new Thread(() => Serve(socket)) { IsBackground = true, Name = "instance socket" }.Start();
         }
@@ -167,15 +173,32 @@ public sealed class InstanceLock : IDisposable
             Socket peer;
             try { peer = socket.Accept(); }
             catch (Exception e) when (e is SocketException or ObjectDisposedException) { return; }
-            using (peer)
+            // A flood of connections is turned away beyond a bound rather than held.
+            if (Interlocked.Increment(ref served) > MaxServed)
             {
-                try
-                {
-                    if (!SameUser(peer) || ReadLine(peer) != OpenMessage) continue;
-                    peer.Send(Encoding.ASCII.GetBytes(answer!() + "\n"));
-                }
-                catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
+                Interlocked.Decrement(ref served);
+                peer.Dispose();
+                continue;
             }
+            _ = Task.Run(() => Hear(peer));
+        }
+    }
+
+    async Task Hear(Socket peer)
+    {
+        using var deadline = new CancellationTokenSource(heardWithin);
+        try
+        {
+            if (!SameUser(peer) || await ReadLine(peer, deadline.Token) != OpenMessage) return;
+            string reply;
+            lock (answering) reply = answer!();
+            await peer.SendAsync(Encoding.ASCII.GetBytes(reply + "\n"), SocketFlags.None, deadline.Token);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException or OperationCanceledException) { }
+        finally
+        {
+            peer.Dispose();
+            Interlocked.Decrement(ref served);
         }
     }
 
@@ -226,9 +249,10 @@ public sealed class InstanceLock : IDisposable
             socket.Connect(new UnixDomainSocketEndPoint(SocketPath(folder)));
             if (!SameUser(socket)) return null;
             socket.Send(Encoding.ASCII.GetBytes(OpenMessage + "\n"));
-            return ReadLine(socket);
+            using var deadline = new CancellationTokenSource(answerWithin);
+            return ReadLine(socket, deadline.Token).GetAwaiter().GetResult();
         }
-        catch (SocketException)
+        catch (Exception e) when (e is SocketException or OperationCanceledException)
         {
             return null;
         }
@@ -241,15 +265,14 @@ public sealed class InstanceLock : IDisposable
                && BitConverter.ToUInt32(credentials[4..8]) == Posix.GetUid();
     }
 
-    /// <summary>One short line; anything longer or cut off is no message.</summary>
-    static string? ReadLine(Socket s)
+    /// <summary>One short line, before the deadline; anything longer or cut off is no message.</summary>
+    static async Task<string?> ReadLine(Socket s, CancellationToken deadline)
     {
-        s.ReceiveTimeout = (int)answerWithin.TotalMilliseconds;
         var buffer = new byte[MaxMessageBytes];
         var length = 0;
         while (length < buffer.Length)
         {
-            var n = s.Receive(buffer, length, buffer.Length - length, SocketFlags.None);
+            var n = await s.ReceiveAsync(buffer.AsMemory(length), SocketFlags.None, deadline);
             if (n == 0) return null;
             length += n;
             var end = Array.IndexOf(buffer, (byte)'\n', 0, length);

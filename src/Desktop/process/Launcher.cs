@@ -25,6 +25,7 @@ public static class Launcher
         // with its report written, before anything of the session reads the folder.
         using var instance = InstanceLock.Claim(folders.Data, !options.Headless && !options.Simulate, out var held);
         if (instance is null) return held;
+        StaleTempFiles.Remove(folders.Data, Path.GetDirectoryName(WindowMemory.DefaultPath()));
         instance.Listen(() =>
         {
             Interlocked.Exchange(ref raiseAsked, 1);

@@ -124,7 +124,7 @@ public static class ReminderProcess
             }
         }
         // A closed reminder is done: the server sends no action for it, also when it shows it again from its history.
-        var until = DateTime.Now + actionsWithin;
+        var until = CalendarMath.Plus(DateTime.Now, actionsWithin);
         var look = 0;
         while (!quit.IsCancellationRequested && DateTime.Now < until && AnyOpen(ids, closed))
         {

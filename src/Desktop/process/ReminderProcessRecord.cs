@@ -91,10 +91,10 @@ public static class ReminderProcessRecord
 
     static bool WaitGone(ProcessIdentity p, TimeSpan within)
     {
-        var until = DateTime.UtcNow + within;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (p.IsAlive)
         {
-            if (DateTime.UtcNow > until) return false;
+            if (waited.Elapsed > within) return false;
             Thread.Sleep(20);
         }
         return true;

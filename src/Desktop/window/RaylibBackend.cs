@@ -185,7 +185,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         switch (key)
         {
             case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
-            case KeyboardKey.F12: SaveScreenshot(Path.Combine(screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")); break;
+            case KeyboardKey.F12: SaveOwnScreenshot(Path.Combine(screenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")); break;
         }
     }
 
@@ -236,6 +236,37 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         Raylib.UnloadImage(image);
         Log.Line(ok ? $"[Window] screenshot saved: {path}" : $"[Window] screenshot could not be written: {path}");
         return ok;
+    }
+
+    /// <summary>F12's screenshot into the data folder: a new file, never through a link planted there.</summary>
+    unsafe void SaveOwnScreenshot(string path)
+    {
+        if (DisplayLost) return;
+        var image = Raylib.LoadImageFromTexture(painter.Frame);
+        Raylib.ImageFlipVertical(ref image);
+        var size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        Raylib.UnloadImage(image);
+        if (png is null)
+        {
+            Log.Line($"[Window] screenshot could not be written: {path}");
+            return;
+        }
+        try
+        {
+            using var file = SafeFile.CreateNew(path);
+            file.Write(new ReadOnlySpan<byte>(png, size));
+            Log.Line($"[Window] screenshot saved: {path}");
+        }
+        catch (IOException e)
+        {
+            Log.Line($"[Window] screenshot could not be written: {e.Message}");
+        }
+        finally
+        {
+            Raylib.MemFree(png);
+        }
     }
 
     public void Dispose()

@@ -6,7 +6,7 @@ public sealed class SimulatedWallClock(DateTime startUtc, TimeSpan? localOffset 
 {
     public DateTime UtcNow { get; set; } = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
     public TimeSpan LocalOffset { get; set; } = localOffset ?? TimeSpan.Zero;
-    public DateTime Now => DateTime.SpecifyKind(UtcNow + LocalOffset, DateTimeKind.Local);
+    public DateTime Now => DateTime.SpecifyKind(CalendarMath.Plus(UtcNow, LocalOffset), DateTimeKind.Local);
 
-    public void Advance(double seconds) => UtcNow = UtcNow.AddSeconds(seconds);
+    public void Advance(double seconds) => UtcNow = CalendarMath.PlusSeconds(UtcNow, seconds);
 }

@@ -23,15 +23,16 @@ public sealed record Folders(string Assets, string Resources, string Data)
         return Path.Combine(home, ".local", "share", appFolder);
     }
 
-    /// <summary>Creates the data folder; false (with the reason) when it cannot be made or written.</summary>
+    /// <summary>Creates the data folder; false (with the reason) when it cannot be made or written,
+    /// or is a link rather than a folder of its own.</summary>
     public bool TryPrepareData(out string? error)
     {
         try
         {
-            Directory.CreateDirectory(Data);
-            var probe = SafeFile.TempPathFor(Path.Combine(Data, ".write-test"));
-            SafeFile.CreateNew(probe).Dispose();
-            File.Delete(probe);
+            using var folder = OwnFolder.Open(Data, create: true);
+            var probe = SafeFile.TempNameFor(".write-test");
+            folder.CreateNew(probe).Dispose();
+            folder.TryDelete(probe);
             error = null;
             return true;
         }

@@ -72,20 +72,27 @@ public sealed class PreferenceStore
 
     public void Save()
     {
-        string? tmp = null;
+        var name = Path.GetFileName(path);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            tmp = SafeFile.WriteTemp(path, Serialize(), durable: true);
-            KeepBackup();
-            File.Move(tmp, path, true);
+            using var folder = OwnFolder.Open(Path.GetDirectoryName(Path.GetFullPath(path))!, create: true);
+            var tmp = folder.WriteTemp(name, Serialize(), durable: true);
+            try
+            {
+                KeepBackup(folder);
+                folder.Rename(tmp, name, durable: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                folder.TryDelete(tmp);
+                throw;
+            }
             if (SavePending) Log.Line($"[PreferenceStore] saved {path} again after the earlier failure");
             SavePending = false;
             lastSaveFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (tmp is not null) TryDelete(tmp);
             SavePending = true;
             // Said once per reason: a full disk would otherwise repeat it at every write.
             if (lastSaveFailure == e.Message) return;
@@ -95,7 +102,7 @@ public sealed class PreferenceStore
     }
 
     // The backup is a convenience: failing to refresh it must not stop the save itself.
-    void KeepBackup()
+    void KeepBackup(OwnFolder folder)
     {
         if (!RegularFile.IsRegular(path)) return;
         try
@@ -103,7 +110,7 @@ public sealed class PreferenceStore
             var bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
             using var current = ReadDocument(bytes);
             if (current is null) return;
-            SafeFile.Replace(BackupPath, bytes, durable: false);
+            folder.Replace(Path.GetFileName(BackupPath), bytes, durable: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -111,12 +118,6 @@ public sealed class PreferenceStore
             lastBackupFailure = e.Message;
             Log.Line($"[PreferenceStore] the backup {BackupPath} was not refreshed: {e.Message}");
         }
-    }
-
-    static void TryDelete(string file)
-    {
-        try { File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     byte[] Serialize()

@@ -12,14 +12,17 @@ public static class RegularFile
     /// <summary>What stands at a path; Special is a FIFO, a device or a socket.</summary>
     public enum Kind { Missing, Regular, Directory, Special }
 
-    const int AtFdCwd = -100, AtEmptyPath = 0x1000;
-    const uint StatxType = 0x1;
-    const int ModeOffset = 28;
-    const int TypeMask = 0xF000, RegularMode = 0x8000, DirectoryMode = 0x4000;
+    const int AtFdCwd = -100, AtEmptyPath = 0x1000, AtSymlinkNoFollow = 0x100;
+    const uint StatxType = 0x1, StatxLinks = 0x4, StatxChanged = 0x40;
+    const int LinksOffset = 16, ModeOffset = 28, ChangedOffset = 112;
+    const int TypeMask = 0xF000, RegularMode = 0x8000, DirectoryMode = 0x4000, LinkMode = 0xA000;
     static bool noStatx;
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     static extern int Statx(int dirfd, string path, int flags, uint mask, byte[] buffer);
+
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    static extern int Statx(SafeFileHandle dirfd, string path, int flags, uint mask, byte[] buffer);
 
     /// <summary>What stands at the path, following symbolic links.</summary>
     public static Kind KindOf(string path) =>
@@ -41,6 +44,47 @@ public static class RegularFile
         }
     }
 
+    /// <summary>What an open file is, and how many names it has.</summary>
+    public static (Kind Kind, uint Links) KindAndLinksOf(SafeFileHandle handle)
+    {
+        var buffer = StatxOf(handle, "", AtEmptyPath, StatxType | StatxLinks);
+        // Without statx, what could be opened is taken as a file of its own.
+        return buffer is null ? (Kind.Regular, 1) : (KindIn(buffer), BitConverter.ToUInt32(buffer, LinksOffset));
+    }
+
+    /// <summary>What stands at the name in the open folder, not following a link, and when it changed last.</summary>
+    public static (Kind Kind, bool Link, DateTime ChangedUtc) LookAt(SafeFileHandle folder, string name)
+    {
+        var buffer = StatxOf(folder, name, AtSymlinkNoFollow, StatxType | StatxChanged);
+        if (buffer is null) return (Kind.Missing, false, DateTime.MinValue);
+        var link = (BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask) == LinkMode;
+        var seconds = Math.Clamp(BitConverter.ToInt64(buffer, ChangedOffset), 0, 253402300799L);
+        return (link ? Kind.Special : KindIn(buffer), link, DateTime.UnixEpoch.AddSeconds(seconds));
+    }
+
+    /// <summary>The statx record; null where the file is missing or the call is.</summary>
+    static byte[]? StatxOf(SafeFileHandle dirfd, string path, int flags, uint mask)
+    {
+        if (noStatx) return null;
+        try
+        {
+            var buffer = new byte[256];
+            return Statx(dirfd, path, flags, mask, buffer) == 0 ? buffer : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            noStatx = true;
+            return null;
+        }
+    }
+
+    static Kind KindIn(byte[] statx) => (BitConverter.ToUInt16(statx, ModeOffset) & TypeMask) switch
+    {
+        RegularMode => Kind.Regular,
+        DirectoryMode => Kind.Directory,
+        _ => Kind.Special,
+    };
+
     /// <summary>The kind from statx; null where the call is missing.</summary>
     static Kind? Stat(int dirfd, string path, int flags)
     {
@@ -49,12 +93,7 @@ public static class RegularFile
         {
             var buffer = new byte[256];
             if (Statx(dirfd, path, flags, StatxType, buffer) != 0) return Kind.Missing;
-            return (BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask) switch
-            {
-                RegularMode => Kind.Regular,
-                DirectoryMode => Kind.Directory,
-                _ => Kind.Special,
-            };
+            return KindIn(buffer);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -1,92 +1,71 @@
-// Writes files in folders that anyone may have planted things in. A temporary file is always a
-// new file of a fresh name, made by this process (never a link or a file already there), and an
-// appended log is opened only when it is a regular file, not through a link, so nothing written
-// can land in a link's target or block on a FIFO.
-using Microsoft.Win32.SafeHandles;
-using System.Runtime.InteropServices;
+// Writes files in folders that anyone may have planted things in, by path: the file's folder is
+// opened as an OwnFolder (never through a link) and the file relative to it. A temporary file is
+// always a new file of a fresh name, made by this process (never a link or a file already there),
+// and an appended log is opened only when it is a regular file of one link, not through a link,
+// so nothing written can land in a link's target or block on a FIFO.
+using System.Text.RegularExpressions;
 
 namespace Tamblewick.Engine;
 
-public static class SafeFile
+public static partial class SafeFile
 {
-    const int WriteOnly = 0x1, ReadWrite = 0x2, Create = 0x40, Exclusive = 0x80, Append = 0x400, NonBlocking = 0x800, NoFollow = 0x20000, CloseOnExec = 0x80000;
-    const int OwnerReadWrite = 0x180, EEXIST = 17, ELOOP = 40;
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    static extern int Open(string path, int flags, int mode);
+    /// <summary>A temporary file's name: the file's own name, 32 hex digits and ".tmp".</summary>
+    [GeneratedRegex("^.+\\.[0-9a-f]{32}\\.tmp$")]
+    public static partial Regex TempName();
 
     /// <summary>A new file at the path, open for writing; an IOException when anything stands there.</summary>
     public static FileStream CreateNew(string path)
     {
-        var fd = Open(path, WriteOnly | Create | Exclusive | NoFollow | CloseOnExec, OwnerReadWrite);
-        if (fd < 0) throw Failure(path, Marshal.GetLastPInvokeError());
-        return new FileStream(new SafeFileHandle(fd, true), FileAccess.Write, 1);
+        using var folder = FolderOf(path);
+        return folder.CreateNew(Path.GetFileName(path));
     }
 
     /// <summary>A fresh name beside the file for its next version.</summary>
     public static string TempPathFor(string path) => $"{path}.{Guid.NewGuid():N}.tmp";
 
+    /// <summary>A fresh name for the next version of the file of that name.</summary>
+    public static string TempNameFor(string name) => $"{name}.{Guid.NewGuid():N}.tmp";
+
     /// <summary>Replaces the file by one holding the bytes, through a fresh temporary file renamed
     /// over it, so a crash leaves the old file or the new one; durable flushes it to the disk first.</summary>
     public static void Replace(string path, ReadOnlySpan<byte> bytes, bool durable)
     {
-        var tmp = WriteTemp(path, bytes, durable);
-        try
-        {
-            File.Move(tmp, path, true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(tmp);
-            throw;
-        }
-    }
-
-    /// <summary>A fresh temporary file beside the path holding the bytes; its path, for the caller to rename.</summary>
-    public static string WriteTemp(string path, ReadOnlySpan<byte> bytes, bool durable)
-    {
-        var tmp = TempPathFor(path);
-        try
-        {
-            using var fs = CreateNew(tmp);
-            fs.Write(bytes);
-            fs.Flush(durable);
-            return tmp;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(tmp);
-            throw;
-        }
+        using var folder = FolderOf(path);
+        folder.Replace(Path.GetFileName(path), bytes, durable);
     }
 
     /// <summary>The regular file at the path (created when missing) open for appending, and for
-    /// reading back its end; an IOException saying why when a link, a directory or a special file
-    /// stands there.</summary>
+    /// reading back its end; an IOException saying why when a link, a file of several links, a
+    /// directory or a special file stands there, or its folder is a link.</summary>
     public static FileStream OpenAppend(string path)
     {
-        var fd = Open(path, ReadWrite | Append | Create | NoFollow | NonBlocking | CloseOnExec, OwnerReadWrite);
-        if (fd < 0) throw Failure(path, Marshal.GetLastPInvokeError());
-        var handle = new SafeFileHandle(fd, true);
-        var kind = RegularFile.KindOf(handle);
-        if (kind != RegularFile.Kind.Regular)
+        using var folder = FolderOf(path);
+        return folder.OpenAppend(Path.GetFileName(path));
+    }
+
+    /// <summary>The file at the path open for reading, only as its writer would have made it (see
+    /// OpenAppend); null when missing.</summary>
+    public static FileStream? OpenRead(string path)
+    {
+        using var folder = FolderOf(path);
+        return folder.OpenRead(Path.GetFileName(path));
+    }
+
+    /// <summary>Whether a regular file of one link stands at the path, not a link, in a folder that is no link:
+    /// what OpenAppend and OpenRead take.</summary>
+    public static bool IsOwnFile(string path)
+    {
+        try
         {
-            handle.Dispose();
-            throw new IOException($"{path} is not a regular file but {RegularFile.Describe(kind)}; it is not written");
+            using var folder = FolderOf(path);
+            using var file = folder.OpenRead(Path.GetFileName(path));
+            return file is not null;
         }
-        return new FileStream(handle, FileAccess.ReadWrite, 1);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
-    static IOException Failure(string path, int errno) => errno switch
-    {
-        ELOOP => new IOException($"{path} is a symbolic link; it is not written"),
-        EEXIST => new IOException($"{path} already exists; it is not written"),
-        _ => new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}"),
-    };
-
-    static void TryDelete(string file)
-    {
-        try { File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
+    static OwnFolder FolderOf(string path) => OwnFolder.Open(Path.GetDirectoryName(Path.GetFullPath(path))!, create: false);
 }

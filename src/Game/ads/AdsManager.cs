@@ -61,7 +61,7 @@ public sealed class AdsManager : Component
     {
         if (!SingleInstance.Claim(this, ref instance)) return;
         // The interval clocks start 1000 s before the game's own "now", simulated or real.
-        mLastInterstitialShowTime = mLastRewardedShowTime = Clock.UtcNow.AddSeconds(-1000);
+        mLastInterstitialShowTime = mLastRewardedShowTime = CalendarMath.PlusSeconds(Clock.UtcNow, -1000);
         // The slot stays empty unless the test provider was asked for at launch.
         if (currentAdsProvider is null && Runtime.Current.Device.Setting(LAUNCH_FAKE_ADS) == "1")
             currentAdsProvider = SceneObject.AddComponent<FakeAdsProvider>();

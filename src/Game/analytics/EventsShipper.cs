@@ -98,7 +98,7 @@ public sealed class EventsShipper
     // Sends one batch when there is one; false when there is nothing to send now.
     bool Step(ShipCursor cursor)
     {
-        if (!RegularFile.IsRegular(eventsFile)) return false;
+        if (!SafeFile.IsOwnFile(eventsFile)) return false;
         var batch = ReadBatch(cursor);
         if (batch is null) return false;
         if (batch.Lines.Count == 0)
@@ -123,7 +123,8 @@ public sealed class EventsShipper
     // The complete lines after the cursor, up to the batch bounds; damaged lines are passed over.
     Batch? ReadBatch(ShipCursor cursor)
     {
-        using var fs = new FileStream(eventsFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
+        using var fs = SafeFile.OpenRead(eventsFile);
+        if (fs is null) return null;
         var length = fs.Length;
         var head = new byte[(int)Math.Min(ShipCursor.HEAD_BYTES, length)];
         fs.ReadExactly(head);

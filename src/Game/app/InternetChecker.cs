@@ -39,7 +39,7 @@ public sealed class InternetChecker : Component
     {
         instance = this;
         echoServer = DefaultEchoServer();
-        mLastPanelShowTime = Clock.UtcNow.AddSeconds(-30);
+        mLastPanelShowTime = CalendarMath.PlusSeconds(Clock.UtcNow, -30);
         if (checkConnectionPanel is null) return;
         defpos = checkConnectionPanel.AnchoredPosition;
         hidePos = defpos + new Vector2(0, checkConnectionPanel.Size.Y * 2);

@@ -24,7 +24,7 @@ public sealed class MainController : Component
 
     protected override void OnCreated()
     {
-        lastUnfocusTime = Clock.UtcNow.AddMinutes(-40);
+        lastUnfocusTime = CalendarMath.Plus(Clock.UtcNow, TimeSpan.FromMinutes(-40));
         Clock.TargetFrameRate = 60;
         Tweens.SetCapacity(200, 125);
     }

@@ -31,7 +31,7 @@ public sealed class PushNotifyCenterAndroid : Component, IPushNotifyCenter
     {
         var now = Clock.Now;
         for (var i = 0; i < 20; i++)
-            schedule("test_" + i, "test_" + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture), now.AddMinutes(i + 1));
+            schedule("test_" + i, "test_" + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture), CalendarMath.Plus(now, TimeSpan.FromMinutes(i + 1)));
     }
 
     public void SendNotify(string title, string descr, string id, DateTime fireTime) => schedule(title, descr, id, fireTime);
