@@ -50,6 +50,14 @@ sealed class ProgramCopy : IDisposable
         File.CreateSymbolicLink(PathOf(relative), target);
     }
 
+    public void HardLink(string relative, string target)
+    {
+        Remove(relative);
+        using var p = Process.Start("ln", [target, PathOf(relative)]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
     public void Fifo(string relative)
     {
         Remove(relative);
