@@ -27,15 +27,7 @@ public sealed class CalendarEndTests : IDisposable
             wait 1
             quit
             """);
-        var library = Directory.GetDirectories("/usr/lib").Append("/usr/lib").Select(d => Path.Combine(d, "faketime", "libfaketime.so.1")).FirstOrDefault(File.Exists);
-        Assert.True(library is not null, "faketime is missing (./test installs it)");
-        var r = ProgramRunner.Run(TimeSpan.FromSeconds(60), new Dictionary<string, string?>
-        {
-            ["LD_PRELOAD"] = library,
-            ["FAKETIME"] = "@9999-12-31 20:00:00",
-            // Its sleeps misbehave when the monotonic clock is faked too.
-            ["FAKETIME_DONT_FAKE_MONOTONIC"] = "1",
-        }, "--headless", "--simulate", "--data-dir", Path.Combine(dir, "data"), "--replay", replay);
+        var r = ProgramRunner.Run(TimeSpan.FromSeconds(60), FakeClock.At("@9999-12-31 20:00:00"), "--headless", "--simulate", "--data-dir", Path.Combine(dir, "data"), "--replay", replay);
         var all = r.Out + r.Err;
         Assert.True(r.ExitCode == 0, all);
         Assert.Equal(2, all.Split('\n').Count(l => l.Contains("[PushNotifyManager] the clock reads 9999-12-31: reminders after the end of the calendar are skipped")));
