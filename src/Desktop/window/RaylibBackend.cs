@@ -239,7 +239,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     }
 
     /// <summary>F12's screenshot into the data folder: a new file, never through a link planted there.</summary>
-    unsafe void SaveOwnScreenshot(string path)
+    void SaveOwnScreenshot(string path)
     {
         if (DisplayLost) return;
         var image = Raylib.LoadImageFromTexture(painter.Frame);

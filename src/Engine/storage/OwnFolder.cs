@@ -53,18 +53,6 @@ public sealed class OwnFolder : IDisposable
         return new OwnFolder(new SafeFileHandle(fd, true), path);
     }
 
-    /// <summary>The folder below the root, each step a real folder (made when missing).</summary>
-    public static OwnFolder Open(string root, params string[] below)
-    {
-        var folder = Open(root, create: true);
-        foreach (var name in below)
-        {
-            using var parent = folder;
-            folder = parent.Sub(name, create: true);
-        }
-        return folder;
-    }
-
     /// <summary>The folder of that name in this one (made when missing and asked to).</summary>
     public OwnFolder Sub(string name, bool create)
     {

@@ -20,9 +20,6 @@ public static partial class SafeFile
         return folder.CreateNew(Path.GetFileName(path));
     }
 
-    /// <summary>A fresh name beside the file for its next version.</summary>
-    public static string TempPathFor(string path) => $"{path}.{Guid.NewGuid():N}.tmp";
-
     /// <summary>A fresh name for the next version of the file of that name.</summary>
     public static string TempNameFor(string name) => $"{name}.{Guid.NewGuid():N}.tmp";
 

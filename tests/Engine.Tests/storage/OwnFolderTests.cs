@@ -23,7 +23,7 @@ public sealed class OwnFolderTests : IDisposable
         Assert.Contains("analytics is a symbolic link, not a folder of the game's own", refused.Message);
         Assert.Throws<IOException>(() => SafeFile.Replace(Path.Combine(Data, "analytics", "ship-cursor.json"), "{}"u8, durable: true));
         Assert.Throws<IOException>(() => SafeFile.CreateNew(Path.Combine(Data, "analytics", "new")));
-        Assert.Throws<IOException>(() => OwnFolder.Open(Data, "analytics"));
+        using (var data = OwnFolder.Open(Data, create: false)) Assert.Throws<IOException>(() => data.Sub("analytics", create: true));
         Assert.Throws<IOException>(() => OwnFolder.Open(Path.Combine(Data, "analytics"), create: true));
         Assert.Equal(["file"], Directory.GetFiles(Outside).Select(Path.GetFileName));
     }
