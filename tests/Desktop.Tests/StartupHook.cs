@@ -5,10 +5,12 @@ internal static class StartupHook
     public static void Initialize()
     {
         if (!int.TryParse(Environment.GetEnvironmentVariable("TAMBLEWICK_TEST_FAULT_AFTER_MS"), out var ms)) return;
-        new Thread(() =>
+        var fault = new Thread(() =>
         {
             Thread.Sleep(ms);
             throw new InvalidOperationException("a planted fault");
-        }) { IsBackground = true }.Start();
+        });
+        fault.IsBackground = true;
+        fault.Start();
     }
 }
