@@ -1,14 +1,15 @@
 #!/usr/bin/env bash
 # The release as a player gets it: ./release builds the archive, which is unpacked and installed
 # in a throw-away home; the installed game, started as its desktop entry says with no .NET on
-# PATH and no DOTNET_ROOT, and without ICU and OpenSSL, plays level 1 to its win in a window in
-# Russian; the installed desktop entry and AppStream metadata validate; uninstall keeps the
-# player's data, uninstall --purge leaves the home as it was, file for file, also after a plain
-# uninstall; odd prefixes are refused, and so are a tampered manifest and folders turned into
-# links. The Debian package is lintian clean, installs into a throw-away root with dpkg --root
-# and plays a replay to a win from there. Meanwhile a second build in another folder must give
-# the same archive and package, byte for byte. Installs the validators, lintian and Xvfb with
-# apt-get when they are missing and this user may.
+# PATH and no DOTNET_ROOT, and without OpenSSL, plays level 1 to its win in a window in Russian;
+# the installed desktop entry and AppStream metadata validate; uninstall keeps the player's data,
+# uninstall --purge leaves the home as it was, file for file, and removes the data after a plain
+# uninstall too; odd prefixes, a tampered manifest and folders turned into links are refused;
+# the launcher names a missing OpenGL. The Debian package is lintian clean, installs into a
+# throw-away root with dpkg --root and plays a replay to a win from there, without ICU and
+# OpenSSL. Meanwhile a second build in another folder must give the same archive and package,
+# byte for byte. Installs the validators, lintian and Xvfb with apt-get when they are missing
+# and this user may.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 repo=$PWD
