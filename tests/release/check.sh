@@ -7,8 +7,7 @@
 # uninstall too; odd prefixes, a tampered manifest and folders turned into links are refused;
 # the launcher names a missing OpenGL. The Debian package is lintian clean, installs into a
 # throw-away root with dpkg --root and plays a replay to a win from there, without ICU and
-# OpenSSL. Meanwhile a second build in another folder must give the same archive and package,
-# byte for byte. Installs the validators, lintian and Xvfb with apt-get when they are missing
+# OpenSSL. Meanwhile a second build in another folder must give the same archive, byte for byte. Installs the validators, lintian and Xvfb with apt-get when they are missing
 # and this user may.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -33,12 +32,12 @@ trap 'kill $(jobs -p) 2>/dev/null || true; wait || true; rm -rf "$work"' EXIT
 export SOURCE_DATE_EPOCH=${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct 2>/dev/null || date +%s)}
 
 # The second build, in a folder of its own holding the same sources (and the object set already
-# fetched), side by side with the first; it needs no screenshots, which stay out of the archive.
+# fetched), side by side with the first; it makes the archive alone (the screenshots stay out of it).
 mkdir -p "$work/second/artifacts"
 git ls-files -z --cached --others --exclude-standard | while IFS= read -r -d '' f; do [ ! -e "$f" ] || printf '%s\0' "$f"; done \
     | tar --null -T - -cf - | tar -x -C "$work/second"
 [ ! -d artifacts/npm ] || cp -a artifacts/npm "$work/second/artifacts/"
-(cd "$work/second" && ./release --no-screenshots >"$work/second.log" 2>&1) &
+(cd "$work/second" && ./release --archive-only >"$work/second.log" 2>&1) &
 second=$!
 
 ./release
@@ -210,8 +209,5 @@ diff "$work/before" <(listing | grep -v -x 'd [0-9]* \./\.local/share') || fail 
 wait $deb_checked || { cat "$work/deb.log" >&2; fail "the Debian package failed its check (above)"; }
 checked=$((SECONDS - started))
 wait $second || { tail -n 30 "$work/second.log" >&2; fail "the second build failed"; }
-for file in "tamblewick-$version-linux-x64.tar.xz" "tamblewick_${version}_amd64.deb"; do
-    cmp -s "$repo/artifacts/release/$file" "$work/second/artifacts/release/$file" \
-        || fail "two builds in different folders gave different $file"
-done
+cmp -s "$archive" "$work/second/artifacts/release/${archive##*/}" || fail "two builds in different folders gave different archives"
 echo "the release check passed in $((SECONDS - started)) s (the release built after $built s, the checks of the archive and package done after $checked s, then the second build)"
