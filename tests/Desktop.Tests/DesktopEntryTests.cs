@@ -27,7 +27,7 @@ public sealed class DesktopEntryTests : IDisposable
         var data = Path.Combine(dir, "my data");
         var install = ProgramRunner.Run(TimeSpan.FromSeconds(30), env, "--install-desktop-entry", "--data-dir", data, "--lang", "ru");
         Assert.True(install.ExitCode == 0, install.Err);
-        var entry = Path.Combine(dir, "xdg", "applications", "tamblewick.desktop");
+        var entry = Path.Combine(dir, "xdg", "applications", "io.github.tamblewick.Tamblewick.desktop");
         var icon = Path.Combine(dir, "xdg", "icons", "hicolor", "256x256", "apps", "tamblewick.png");
         var text = File.ReadAllText(entry);
         Assert.Contains("Name=Tamblewick\n", text);

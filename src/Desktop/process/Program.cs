@@ -43,5 +43,6 @@ if (PreferenceStore.WhyUnusable(folders.PrefsFile) is { } prefsError)
     return 3;
 }
 Log.MirrorTo(folders.Data);
+CrashReport.Watch(folders.Data);
 foreach (var warning in options.Warnings) Log.Line("tamblewick: " + warning);
 return options.Reminders ? ReminderProcess.Run(options, folders) : Launcher.Run(options, folders);

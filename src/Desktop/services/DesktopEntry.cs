@@ -9,6 +9,9 @@ namespace Tamblewick.Desktop;
 public static class DesktopEntry
 {
     public const string Name = "tamblewick";
+    /// <summary>The entry's file is named after the AppStream component, so stores and notification
+    /// servers find one from the other.</summary>
+    public const string Id = "io.github.tamblewick.Tamblewick";
     public const string IconResource = "icon.png";
 
     public static string DataHome()
@@ -19,7 +22,9 @@ public static class DesktopEntry
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
     }
 
-    static string EntryPath(string dataHome) => Path.Combine(dataHome, "applications", Name + ".desktop");
+    static string EntryPath(string dataHome) => Path.Combine(dataHome, "applications", Id + ".desktop");
+    // where builds before the entry took the component's name put it
+    static string OldEntryPath(string dataHome) => Path.Combine(dataHome, "applications", Name + ".desktop");
     static string IconPath(string dataHome) => Path.Combine(dataHome, "icons", "hicolor", "256x256", "apps", Name + ".png");
 
     /// <summary>Writes the entry and the icon; the exit code (0, or 3 with a message).</summary>
@@ -49,7 +54,7 @@ public static class DesktopEntry
         var home = DataHome();
         try
         {
-            foreach (var path in new[] { EntryPath(home), IconPath(home) })
+            foreach (var path in new[] { EntryPath(home), OldEntryPath(home), IconPath(home) })
             {
                 if (!File.Exists(path)) continue;
                 File.Delete(path);
@@ -68,12 +73,15 @@ public static class DesktopEntry
         "[Desktop Entry]\n" +
         "Type=Application\n" +
         "Name=Tamblewick\n" +
+        "Name[ru]=Тамблвик\n" +
         "Comment=Search crime scenes for hidden items\n" +
+        "Comment[ru]=Ищите спрятанные предметы на местах преступлений\n" +
         $"Exec={string.Join(' ', command.Select(Quote))}\n" +
         $"Icon={Name}\n" +
         "Terminal=false\n" +
-        "Categories=Game;\n" +
+        "Categories=Game;AdventureGame;LogicGame;\n" +
         "Keywords=hidden object;search;seek;find;puzzle;\n" +
+        "Keywords[ru]=поиск предметов;поиск;найти;головоломка;детектив;\n" +
         // the window's class, which the window library names after the title: docks match it to this entry
         $"StartupWMClass={GameInfo.Title}\n";
 

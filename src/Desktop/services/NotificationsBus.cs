@@ -76,7 +76,7 @@ public sealed class NotificationsBus : IDisposable
             var hints = w.WriteDictionaryStart();
             w.WriteDictionaryEntryStart();
             w.WriteString("desktop-entry");
-            w.WriteVariantString(DesktopEntry.Name);
+            w.WriteVariantString(DesktopEntry.Id);
             w.WriteDictionaryEnd(hints);
             // Never expires: it stays until the player dismisses it, where the server allows.
             w.WriteInt32(0);

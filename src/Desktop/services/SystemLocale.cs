@@ -1,5 +1,6 @@
 // Decides the system language and the locale's language code on the desktop: the --lang value,
-// else LC_ALL, LC_MESSAGES, LANG (the first one set), else the runtime's UI culture.
+// else LC_ALL, LC_MESSAGES, LANG (the first one set), else the runtime's UI culture. The game runs
+// without culture data, so the languages' names come from a table of its own.
 using System.Globalization;
 using Tamblewick.Engine;
 
@@ -8,6 +9,21 @@ namespace Tamblewick.Desktop;
 public static class SystemLocale
 {
     static readonly string[] variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
+    // The languages the game tells apart, and the ones most desktops are set to.
+    static readonly Dictionary<string, string> names = new()
+    {
+        ["en"] = "English", ["ru"] = "Russian", ["uk"] = "Ukrainian", ["be"] = "Belarusian", ["kk"] = "Kazakh",
+        ["de"] = "German", ["fr"] = "French", ["es"] = "Spanish", ["it"] = "Italian", ["pt"] = "Portuguese",
+        ["nl"] = "Dutch", ["pl"] = "Polish", ["cs"] = "Czech", ["sk"] = "Slovak", ["hu"] = "Hungarian",
+        ["ro"] = "Romanian", ["bg"] = "Bulgarian", ["sr"] = "Serbian", ["hr"] = "Croatian", ["sl"] = "Slovenian",
+        ["el"] = "Greek", ["tr"] = "Turkish", ["sv"] = "Swedish", ["da"] = "Danish", ["nb"] = "Norwegian Bokmål",
+        ["no"] = "Norwegian", ["fi"] = "Finnish", ["et"] = "Estonian", ["lv"] = "Latvian", ["lt"] = "Lithuanian",
+        ["ka"] = "Georgian", ["hy"] = "Armenian", ["az"] = "Azerbaijani", ["uz"] = "Uzbek", ["ky"] = "Kyrgyz",
+        ["tg"] = "Tajik", ["tk"] = "Turkmen", ["mn"] = "Mongolian", ["he"] = "Hebrew", ["ar"] = "Arabic",
+        ["fa"] = "Persian", ["hi"] = "Hindi", ["zh"] = "Chinese", ["ja"] = "Japanese", ["ko"] = "Korean",
+        ["vi"] = "Vietnamese", ["th"] = "Thai", ["id"] = "Indonesian", ["ms"] = "Malay",
+    };
 
     /// <summary>Fills the device's system language and locale code.</summary>
     public static void Apply(DeviceServices device, string? langOption)
@@ -40,18 +56,6 @@ public static class SystemLocale
         if (text is "C" or "POSIX") return ("English", "en");
         var dash = text.IndexOfAny(['_', '-']);
         var code = (dash >= 0 ? text[..dash] : text).ToLowerInvariant();
-        if (code.Length is < 2 or > 3 || !code.All(char.IsAsciiLetterLower)) return null;
-        try
-        {
-            var culture = CultureInfo.GetCultureInfo(code);
-            // An unknown code still makes a culture, one with no ISO name whose English name is the code.
-            if (culture.ThreeLetterISOLanguageName is "ivl" or "" || culture.EnglishName == code
-                || culture.EnglishName.StartsWith("Unknown", StringComparison.Ordinal)) return null;
-            return (culture.EnglishName, code);
-        }
-        catch (CultureNotFoundException)
-        {
-            return null;
-        }
+        return names.TryGetValue(code, out var name) ? (name, code) : null;
     }
 }

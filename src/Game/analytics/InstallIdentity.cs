@@ -2,7 +2,6 @@
 // in the preference store, and a session number counted up at each start of the game. The id
 // comes from the system's secure random source, never from the game's seeded one, so two
 // installs that replay the same session still differ.
-using System.Security.Cryptography;
 using Tamblewick.Engine;
 
 namespace tamblewick.analytics;
@@ -33,8 +32,9 @@ public static class InstallIdentity
         }
     }
 
-    /// <summary>A fresh random token of 32 hexadecimal digits.</summary>
-    public static string NewToken() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+    /// <summary>A fresh random token of 32 hexadecimal digits (122 random bits). A new Guid is drawn
+    /// from the kernel's secure source; the cryptography library would need OpenSSL, even offline.</summary>
+    public static string NewToken() => Guid.NewGuid().ToString("N");
 
     static void Begin()
     {
