@@ -11,6 +11,8 @@ static class Looks
     public static readonly string[] Names =
         ["contrast with the ring", "frequency-tuned saliency", "centre-surround conspicuity", "chroma above the ring", "calm inside a busy ring", "size"];
 
+    public const int Tuned = 1, Chroma = 3, Size = 5;
+
     /// <summary>An object hidden all but this many pixels is not one a player sees.</summary>
     public const int Seen = 150;
     const int Ring = 12, Centre = 5, Surround = 33;

@@ -1,6 +1,6 @@
 // Every drawn object of a finished picture, bottom up as they are drawn, and which of them shows
 // at each pixel: the instrument the search is measured with. Written beside the content as
-// objects/<scene>.json (id, kind, role, box, patched) and objects/<scene>.png (16-bit grey, a
+// objects/<scene>.json (id, kind, role, box, patched, and for a patch what it lies on) and objects/<scene>.png (16-bit grey, a
 // pixel 1 + the id of the object that shows there, 0 the bare room); the bundle carries the
 // boxes alone, which say nothing of what lies where.
 using SkiaSharp;
@@ -59,6 +59,16 @@ sealed class ObjectMap
         return over.Length > 0 && o.Mask.CoveredBy(o.Left, o.Top, over) >= PatchedShare;
     }
 
+    /// <summary>What a patch lies on: the object below it that it hides the largest share of, if any.</summary>
+    public int? On(int n)
+    {
+        var patch = Objects[n];
+        if (patch.Layer != SceneObject.Patch) return null;
+        var below = Enumerable.Range(0, Objects.Count).Where(m => Objects[m].Layer < SceneObject.Patch && Objects[m].Small && Objects[m].Bounds.IntersectsWith(patch.Bounds))
+            .Select(m => (m, share: Objects[m].Mask.CoveredBy(Objects[m].Left, Objects[m].Top, (patch.Mask, patch.Left, patch.Top)))).Where(x => x.share >= PatchedShare).ToList();
+        return below.Count == 0 ? null : below.MaxBy(x => x.share).m;
+    }
+
     /// <summary>The boxes of every object, for the bundle: no kinds, no roles.</summary>
     public byte[] Boxes()
     {
@@ -80,6 +90,7 @@ sealed class ObjectMap
                 ["id"] = n, ["kind"] = Objects[n].Kind, ["role"] = Objects[n].RoleName,
                 ["box"] = new JsonArray(b.Left, b.Top, b.Width, b.Height), ["patched"] = Patched(n),
             });
+            if (On(n) is { } on) objects[^1]!["on"] = on;
         }
         File.WriteAllText(Path.Combine(folder, scene + ".json"), new JsonObject { ["scene"] = scene, ["width"] = Width, ["height"] = Height, ["objects"] = objects }.ToJsonString());
         File.WriteAllBytes(Path.Combine(folder, scene + ".png"), Grey16());

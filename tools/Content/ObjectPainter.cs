@@ -8,20 +8,27 @@ namespace Tamblewick.Content;
 static class ObjectPainter
 {
     /// <summary>A sprite of the kind at the scale, in a variant of its own.</summary>
-    public static SKBitmap Draw(Room r, ObjectKind kind, float scale)
+    public static SKBitmap Draw(Room r, ObjectKind kind, float scale) =>
+        ObjectArt.Shape(kind.Shapes[r.Rng.Next(kind.Shapes.Length)], Pose(r, kind.Size * scale, kind.Lies));
+
+    /// <summary>The pose of a small object of the size, hidden items' as well as clutter's: a size and a proportion
+    /// of its own, a tip of up to 15 degrees, now and then lying on its side or a little turned in hue.</summary>
+    public static ObjectArt.Pose Pose(Room r, float size, bool lies)
     {
-        var lying = kind.Lies && r.Rng.NextDouble() < 0.3;
-        var pose = new ObjectArt.Pose(
-            kind.Size * scale * r.Next(0.9f, 1.08f),
+        var lying = lies && r.Rng.NextDouble() < 0.3;
+        return new ObjectArt.Pose(
+            size * r.Next(0.9f, 1.08f),
             r.Next(0.88f, 1.12f),
             (lying ? (r.Rng.Next(2) == 0 ? 90 : -90) : 0) + r.Next(-15, 15),
             r.Rng.NextDouble() < 0.4 ? r.Next(-18, 18) : 0,
             r.Next(0.7f, 0.86f));
-        return ObjectArt.Shape(kind.Shapes[r.Rng.Next(kind.Shapes.Length)], pose);
     }
 
     /// <summary>Fills a surface from end to end; returns the objects laid.</summary>
-    public static void Fill(Room r, ObjectStock stock, Surface s, float maxH, float scale = 0.85f)
+    /// <summary>How large a thing on a shelf or a table is drawn against its real size.</summary>
+    public const float ShelfScale = 0.85f;
+
+    public static void Fill(Room r, ObjectStock stock, Surface s, float maxH, float scale = ShelfScale)
     {
         var x = s.X0 + r.Next(-6, 16);
         while (x < s.X1 - 40 && maxH > 40)

@@ -13,8 +13,17 @@ sealed class ObjectStock
     readonly Dictionary<string, int> used = new();
     readonly Random rng;
 
+    /// <summary>Copies of the overlay kinds kept back from the clutter, so that every picture has its overlays.</summary>
+    const int ReservedForOverlays = 2;
+    readonly Dictionary<string, int> reserved = new();
+
     public ObjectStock(Theme theme, IEnumerable<string> items, Random rng)
     {
+        foreach (var kind in PatchPainter.KindsOf(theme.Name).Distinct())
+        {
+            reserved[kind] = ReservedForOverlays;
+            used[kind] = ReservedForOverlays;
+        }
         this.rng = rng;
         var names = items.ToList();
         alike = names.SelectMany(ObjectCatalog.Lookalikes).ToHashSet();
@@ -29,7 +38,7 @@ sealed class ObjectStock
     public bool Refuses(Piece piece) => alike.Contains(ObjectCatalog.KindOf(piece));
 
     /// <summary>The kinds drawn so far and how often.</summary>
-    public IReadOnlyDictionary<string, int> Used => used;
+    public IReadOnlyDictionary<string, int> Used => used.Where(u => u.Value > reserved.GetValueOrDefault(u.Key)).ToDictionary(u => u.Key, u => u.Value - reserved.GetValueOrDefault(u.Key));
 
     /// <summary>A kind that fits (on a floor when asked, on a cord when asked, no larger than maxSize),
     /// one of the least used; none when all are spent.</summary>
@@ -46,6 +55,16 @@ sealed class ObjectStock
 
     /// <summary>Gives back a kind that was taken but found no room.</summary>
     public void Return(ObjectKind kind) => used[kind.Name] = Count(kind) - 1;
+
+    /// <summary>How many more of a kind the picture may hold, those kept back for overlays included.</summary>
+    public int Left(string kind) => MaxCopies - used.GetValueOrDefault(kind) + reserved.GetValueOrDefault(kind);
+
+    /// <summary>Counts one of a kind drawn other than through Take (an overlay, a row of books): a copy kept back, else a new one.</summary>
+    public void Claim(string kind)
+    {
+        if (reserved.GetValueOrDefault(kind) > 0) reserved[kind]--;
+        else used[kind] = used.GetValueOrDefault(kind) + 1;
+    }
 
     int Count(ObjectKind k) => used.GetValueOrDefault(k.Name);
 }

@@ -14,6 +14,12 @@ sealed class Room(SKCanvas canvas, Theme theme, Random rng, float floorY)
     /// <summary>What the room's small objects are chosen from.</summary>
     public required ObjectStock Stock { get; init; }
     public float FloorY { get; } = floorY;
+    /// <summary>Where the floor's lines meet, above the floor line.</summary>
+    public SKPoint Vanishing { get; init; }
+
+    /// <summary>How large a thing standing on the floor at y is against one at the back wall.</summary>
+    public float Depth(float y) => (y - Vanishing.Y) / (BaseY - Vanishing.Y);
+
     /// <summary>Where floor-standing furniture stands.</summary>
     public float BaseY => FloorY + 46;
     public List<Surface> Surfaces { get; } = new();

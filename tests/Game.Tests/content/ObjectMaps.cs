@@ -9,7 +9,7 @@ namespace Tamblewick.Game.Tests;
 /// the pictures as the game draws them from their bundles.</summary>
 public static class ObjectMaps
 {
-    public sealed record Entry(int Id, string Kind, string Role, int[] Box, bool Patched);
+    public sealed record Entry(int Id, string Kind, string Role, int[] Box, bool Patched, int? On);
     public sealed record Map(string Scene, int Width, int Height, Entry[] Objects);
 
     static readonly JsonSerializerOptions options = new() { PropertyNameCaseInsensitive = true };

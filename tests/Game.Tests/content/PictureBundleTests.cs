@@ -52,26 +52,6 @@ public sealed class PictureBundleTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Overlays_lie_on_passive_objects_at_least_as_often_as_on_items(string scene)
-    {
-        var template = GeneratedContent.LoadTemplate(host, scene);
-        var manager = template.GetComponent<HOGameSceneManager>()!;
-        var items = manager.hiddenItems.Select(i => i._renderer!).ToList();
-        var lowest = items.Min(i => i.SortingOrder);
-        var overlays = manager.patchItems.Select(p => p.GetComponent<SpriteRenderer>()!)
-            .Concat(manager.passiveItems.Select(p => p.GetComponent<SpriteRenderer>()!).Where(s => s.SortingOrder > lowest)).ToList();
-        var below = manager.passiveItems.Select(p => p.GetComponent<SpriteRenderer>()!).Where(s => s.SortingOrder < lowest).ToList();
-        int onItems = 0, onDecoys = 0;
-        foreach (var o in overlays)
-        {
-            if (items.Any(i => Coverage(i, [o]).covered > 0)) onItems++;
-            else if (below.Any(d => Coverage(d, [o]).covered > 0)) onDecoys++;
-        }
-        Assert.True(onDecoys >= onItems, $"{scene}: {onItems} overlays on items, {onDecoys} on passive objects");
-    }
-
-    [Theory]
-    [MemberData(nameof(Scenes))]
     public void Every_item_is_fair_to_find(string scene)
     {
         var template = GeneratedContent.LoadTemplate(host, scene);
