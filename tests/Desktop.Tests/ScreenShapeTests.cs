@@ -64,9 +64,9 @@ public sealed class ScreenShapeTests : PrivateDesktopTest, IDisposable
             screenshot {Shot("hint")}
             tap-item mushroom
             wait 0.1
-            tap-item butterfly
+            tap-item mushroom
             wait 0.1
-            tap-item bone
+            tap-item drum
             wait 0.1
             tap-item drum
             quit

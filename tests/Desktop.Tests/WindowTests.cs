@@ -75,9 +75,9 @@ public sealed class WindowTests : PrivateDesktopTest, IDisposable
             wait 1
             tap-item mushroom
             wait 1
-            tap-item butterfly
+            tap-item mushroom
             wait 1
-            tap-item bone
+            tap-item drum
             wait 1
             tap-item drum
             wait-log "\"EventName\":\"level_finish\"" 15

@@ -38,7 +38,6 @@ static class Foreground
             if (x + sprite.Width > end || picture.Items.Any(i => i.Art.Mask.CoveredBy(i.Left, i.Top, (mask, x, top)) > 0))
             {
                 sprite.Dispose();
-                x += 60;
                 continue;
             }
             light.Apply(sprite, x, top);

@@ -39,6 +39,7 @@ static class ObjectCatalog
             "scale balance-scale 140 floor", "cardfile card-file-box 110 floor", "dagger dagger 120 lies", "shield shield 130 floor", "violin violin 180 floor lies",
             "tophat top-hat 120 floor ~hat", "briefcase briefcase 150 floor", "quill feather 110 lies", "trophy trophy 120", "hourglass hourglass-not-done 100", "magnifier magnifying-glass-tilted-right 100 lies", "bookmark bookmark-tabs 80 lies ~paper",
             "envelope love-letter|incoming-envelope 85 lies ~envelope",
+            "ruler straight-ruler 120 lies", "notepad spiral-notepad 95 lies ~paper", "calendar spiral-calendar 100", "cardindex card-index 100 ~paper", "label label 70 lies",
         ],
         ["Kitchen"] =
         [

@@ -38,7 +38,7 @@ static class PictureBuilder
             background.CopyTo(bare);
             Furnish(room, variant, difficulty);
             // the decoys of an item's size and the near plane's things are chosen first, so that the clutter cannot use up their kinds
-            near = Enumerable.Range(0, 3).Select(_ => room.Stock.Take(false, 150)).OfType<ObjectKind>().ToList();
+            near = Enumerable.Range(0, 5).Select(_ => room.Stock.Take(false, 150)).OfType<ObjectKind>().ToList();
             decoys = Enumerable.Range(0, Decoys).Select(i => room.Stock.Take(i % 3 == 0, i % 3 == 0 ? 220 : 150)).ToList();
             foreach (var s in room.Surfaces.ToArray()) FillSurface(room, s);
             FloorClutter(room);
@@ -141,6 +141,13 @@ static class PictureBuilder
             x += w + r.Next(30, 110);
         }
         if (variant == 3) plan = Split(plan);
+        // one or two pieces that stand free in a room come forward, nearer the viewer and larger
+        foreach (var slot in plan.Where(sl => StandsFree(sl.Piece)).OrderBy(_ => r.Rng.Next()).Take(r.Rng.Next(1, 3)).ToList())
+        {
+            plan.Remove(slot);
+            var baseY = r.BaseY + r.Next(90, 170);
+            r.Forward.Add(new Room.Near(slot.Piece, slot.X, slot.W, baseY));
+        }
         var hung = new List<Slot>();
         var wx = r.Next(40, 300);
         foreach (var p in wall)
@@ -175,6 +182,32 @@ static class PictureBuilder
         // a sill or shelf hidden behind tall furniture is no place to rest things on
         foreach (var s in wallSurfaces)
             if (standing.Any(f => f.x0 < s.X1 && f.x1 > s.X0 && f.top < s.Y)) r.Surfaces.Remove(s);
+    }
+
+    static bool StandsFree(Piece p) => p is Piece.Table or Piece.Armchair or Piece.Crates or Piece.Boxes or Piece.Trunk or Piece.Drums or Piece.Tires
+        or Piece.Bins or Piece.Barrow or Piece.Cooler or Piece.DressForm or Piece.Plants or Piece.Toolbox or Piece.Bench;
+
+    // A piece come forward: drawn as at the back, then moved down to its base and scaled by its depth;
+    // its surfaces follow and are filled at once, before the floor's things in front of it.
+    static void DrawForward(Room r, Room.Near n)
+    {
+        var scale = r.Depth(n.BaseY);
+        var x0 = Math.Clamp(n.X + n.W / 2 - n.W * scale / 2, 10, Room.W - 10 - n.W * scale);
+        var before = r.Surfaces.Count;
+        r.K.Save();
+        r.K.Translate(x0, n.BaseY);
+        r.K.Scale(scale);
+        r.K.Translate(-n.X, -r.BaseY);
+        FurniturePainter.Draw(r, n.Piece, n.X, n.W);
+        r.K.Restore();
+        var made = r.Surfaces.Skip(before).ToList();
+        r.Surfaces.RemoveRange(before, made.Count);
+        foreach (var f in made)
+        {
+            var moved = new Surface(x0 + (f.X0 - n.X) * scale, x0 + (f.X1 - n.X) * scale, n.BaseY + (f.Y - r.BaseY) * scale, f.IsFloor, scale);
+            r.Surfaces.Add(moved);
+            FillSurface(r, moved);
+        }
     }
 
     static bool Repeatable(Piece p) => p is Piece.Bookshelf or Piece.Seats or Piece.Cabinet or Piece.Nightstand or Piece.Crates or Piece.Boxes
@@ -215,7 +248,7 @@ static class PictureBuilder
     // A surface: now and then a row of book spines at one end (a shelf's own), then objects.
     static void FillSurface(Room r, Surface s)
     {
-        var maxH = Math.Min(150, s.Y - 120);
+        var maxH = Math.Min(150 * s.Scale, s.Y - 120);
         if (!s.IsFloor && s.Width > 260 && r.Rng.NextDouble() < 0.3 && Belonging.Fits("books", r.T.Name) && r.Stock.Left("books") > 0)
         {
             r.Stock.Claim("books");
@@ -223,7 +256,7 @@ static class PictureBuilder
             r.Track("books", "clutter", () => used = ClutterPainter.Draw(r.K, r, Bit.Upright, s.X0 + 4, s.Y, 90, maxH));
             s = s with { X0 = s.X0 + used + 8 };
         }
-        ObjectPainter.Fill(r, r.Stock, s, maxH);
+        ObjectPainter.Fill(r, r.Stock, s, maxH, ObjectPainter.ShelfScale * s.Scale);
     }
 
     // The whole floor down to the picture's edge, back to front so that nearer things overlap
@@ -236,12 +269,15 @@ static class PictureBuilder
         var piles = Enumerable.Range(0, r.Rng.Next(4, 7)).Select(_ => r.Next(80, Room.W - 80)).ToArray();
         // the kinds are dealt in no order of depth, so that the front of the floor gets its share
         var dealt = Enumerable.Range(0, count).Select(_ => (y: r.BaseY + 20 + r.Next(0, depth), kind: r.Stock.Take(true, 220))).TakeWhile(d => d.kind is not null).ToList();
+        var forward = new Queue<Room.Near>(r.Forward.OrderBy(n => n.BaseY));
         foreach (var (y, kind) in dealt.OrderBy(d => d.y))
         {
+            while (forward.Count > 0 && forward.Peek().BaseY <= y) DrawForward(r, forward.Dequeue());
             var sprite = ObjectPainter.Draw(r, kind!, ObjectPainter.ShelfScale * r.Depth(y));
             var x = r.Rng.NextDouble() < 0.5 ? piles[r.Rng.Next(piles.Length)] + (r.Next(-1, 1) + r.Next(-1, 1)) * 180 - sprite.Width / 2f : r.Next(-20, Room.W - sprite.Width + 20);
             ObjectPainter.Lay(r, kind!, sprite, (int)Math.Clamp(x, -20, Room.W - sprite.Width + 20), (int)(y - sprite.Height));
         }
+        while (forward.Count > 0) DrawForward(r, forward.Dequeue());
     }
 
     // Passive objects of an item's size where items lie, so that what an item rests among or is

@@ -23,6 +23,10 @@ sealed class Room(SKCanvas canvas, Theme theme, Random rng, float floorY)
     /// <summary>Where floor-standing furniture stands.</summary>
     public float BaseY => FloorY + 46;
     public List<Surface> Surfaces { get; } = new();
+    /// <summary>A floor piece standing nearer than the back row: where its feet are.</summary>
+    public readonly record struct Near(Piece Piece, float X, float W, float BaseY);
+    /// <summary>The pieces standing forward, drawn among the floor's things at their depth.</summary>
+    public List<Near> Forward { get; } = new();
     public List<SKPoint> Lamps { get; } = new();
     /// <summary>Daylight sources: the panes of the windows.</summary>
     public List<SKRect> Windows { get; } = new();
