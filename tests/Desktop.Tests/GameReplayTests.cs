@@ -229,11 +229,11 @@ public sealed class GameReplayTests : IDisposable
             wait 1
             tap-item mushroom
             wait 1
-            tap-item mushroom
+            tap-item butterfly
             wait 1
             tap-item drum
             wait 1
-            tap-item drum
+            tap-item icecream
             wait-log "\"EventName\":\"level_finish\"" 15
             quit
             """);
@@ -254,7 +254,7 @@ public sealed class GameReplayTests : IDisposable
             tap-field StartPauseScreen.startContinueBtn
             wait-log "[COMPLETE LOADING CRIMESCENE]crimescenes/garage1" 20
             wait 3
-            tap-item mushroom
+            tap-item spoon
             wait 1
             tap-item teacup
             wait 1
@@ -276,7 +276,7 @@ public sealed class GameReplayTests : IDisposable
         var fresh = Into("fresh");
         Passed(fresh);
         Assert.Contains("[COMPLETE LOADING CRIMESCENE]crimescenes/garage1", fresh.Out);
-        Assert.Equal(["Item clicked:mushroom", "Item clicked:teacup"], fresh.Out.Split('\n').Where(l => l.StartsWith("Item clicked:")).Select(l => l.Trim()));
+        Assert.Equal(["Item clicked:spoon", "Item clicked:teacup"], fresh.Out.Split('\n').Where(l => l.StartsWith("Item clicked:")).Select(l => l.Trim()));
 
         var other = Into("other", """{"int": {"tnamblewick_quarrytale_level": 7}, "float": {}, "string": {}}""");
         Assert.Equal(4, other.ExitCode);

@@ -64,11 +64,11 @@ public sealed class ScreenShapeTests : PrivateDesktopTest, IDisposable
             screenshot {Shot("hint")}
             tap-item mushroom
             wait 0.1
-            tap-item mushroom
+            tap-item butterfly
             wait 0.1
             tap-item drum
             wait 0.1
-            tap-item drum
+            tap-item icecream
             quit
             """);
         var s = height / 1080f;

@@ -75,11 +75,11 @@ public sealed class WindowTests : PrivateDesktopTest, IDisposable
             wait 1
             tap-item mushroom
             wait 1
-            tap-item mushroom
+            tap-item butterfly
             wait 1
             tap-item drum
             wait 1
-            tap-item drum
+            tap-item icecream
             wait-log "\"EventName\":\"level_finish\"" 15
             wait 4
             screenshot {Shot("finish")}
