@@ -227,13 +227,13 @@ public sealed class GameReplayTests : IDisposable
             wait 30
             tap-field HelpScreen.okBtn
             wait 1
-            tap-item mushroom
+            tap-item drum
             wait 1
             tap-item butterfly
             wait 1
-            tap-item drum
+            tap-item bone
             wait 1
-            tap-item icecream
+            tap-item kite
             wait-log "\"EventName\":\"level_finish\"" 15
             quit
             """);

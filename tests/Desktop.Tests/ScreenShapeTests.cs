@@ -62,13 +62,13 @@ public sealed class ScreenShapeTests : PrivateDesktopTest, IDisposable
             tap-field BoosterHintBtn.btn
             wait 1.5
             screenshot {Shot("hint")}
-            tap-item mushroom
+            tap-item drum
             wait 0.1
             tap-item butterfly
             wait 0.1
-            tap-item drum
+            tap-item bone
             wait 0.1
-            tap-item icecream
+            tap-item kite
             quit
             """);
         var s = height / 1080f;

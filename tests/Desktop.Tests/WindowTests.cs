@@ -73,13 +73,13 @@ public sealed class WindowTests : PrivateDesktopTest, IDisposable
             wait 0.4
             screenshot {Shot("found")}
             wait 1
-            tap-item mushroom
+            tap-item drum
             wait 1
             tap-item butterfly
             wait 1
-            tap-item drum
+            tap-item bone
             wait 1
-            tap-item icecream
+            tap-item kite
             wait-log "\"EventName\":\"level_finish\"" 15
             wait 4
             screenshot {Shot("finish")}

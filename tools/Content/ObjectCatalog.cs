@@ -187,6 +187,33 @@ static class ObjectCatalog
 
     public static string? ItemShape(string item) => itemShapes.GetValueOrDefault(item);
 
+    /// <summary>Things people keep together, so that a shelf holds runs of a set (the dishes, the tools, the papers) rather than a mix.</summary>
+    static readonly string[][] sets =
+    [
+        ["teapot", "teacup", "mug", "bowl", "plate", "cutlery", "spoon", "milk", "knife", "glass", "tea", "cup2", "water", "cup", "bubbletea", "cupstraw"],
+        ["bread", "cheese", "egg", "honey", "salt", "butter", "pie", "cake", "croissant", "pretzel", "takeout", "tin", "canned", "can", "sandwich", "bento", "cookie", "bagel",
+            "chocolate", "juice", "burger", "fries", "hotdog", "pizza", "candy"],
+        ["garlic", "onion", "tomato", "pepper", "eggplant", "potato", "broccoli", "cucumber", "melon", "grapes", "pineapple", "leafygreen", "corn", "pea", "ginger", "peach",
+            "avocado", "kiwi", "chestnut", "orange"],
+        ["saw", "axe", "clamp", "bolt", "gear", "pick", "hammerpick", "chain", "plug", "hook", "knot", "oilcan", "extinguisher"],
+        ["papers", "newspaper", "notebook", "book", "books", "scroll", "map", "envelope", "bookmark", "folder", "notepad", "clipboard", "cardindex", "binder", "receipt", "chart",
+            "calendar", "ticket", "passport", "label", "cardfile", "ledger", "notebook2", "inbox"],
+        ["laptop", "computer", "printer", "fax", "phone", "mobile", "mouse", "keyboard", "trackball", "pager", "headphone", "radio", "tv", "videocassette", "projector", "film"],
+        ["accordion", "banjo", "trumpet", "saxophone", "flute", "violin", "gramophone"],
+        ["doll", "dolls", "horse", "yoyo", "puzzle", "teddy", "joystick", "yarn", "gift"],
+        ["shoe", "purse", "womanshat", "dress", "necktie2", "coat", "scarf", "slipper", "bathrobe", "hat2", "gloves", "cap", "boot2", "handbag", "backpack", "suitcase", "briefcase"],
+        ["perfume", "lipstick", "nailpolish", "mirror", "toothbrush", "razor", "soap", "sponge", "ribbon"],
+        ["bouquet", "rose", "vase", "tulip", "blossom", "wilted", "sunflower", "lotus", "shamrock", "cactus", "herb", "seedling", "plant", "plant2"],
+        ["scooter", "skateboard", "rollerskate", "bicycle", "helmet", "sled", "skis", "iceskate"],
+        ["globe", "crystalball", "pawn", "chess", "clock", "telescope", "microscope", "candle", "medal", "abacus", "scale", "hourglass", "magnifier", "trophy", "quill", "pen",
+            "bust", "shield", "dagger"],
+    ];
+
+    static readonly Dictionary<string, int> setOf = sets.SelectMany((set, n) => set.Select(k => (k, n))).GroupBy(x => x.k).ToDictionary(g => g.Key, g => g.First().n);
+
+    /// <summary>Whether two kinds are of one set of things kept together.</summary>
+    public static bool Together(string a, string b) => setOf.TryGetValue(a, out var x) && setOf.TryGetValue(b, out var y) && x == y;
+
     /// <summary>What hangs from a beam on a cord: pans, bunches drying, lanterns.</summary>
     static readonly HashSet<string> hung = ["pan", "garlic", "pepper", "sheaf", "herb", "lantern2", "neonsign"];
 

@@ -1,6 +1,7 @@
-// Lays the small objects of the set into a room: along a surface from end to end, touching and
-// overlapping a little, each at its real size with a variant of its own (shape, proportion, a
-// tip of up to 15 degrees, lying on its side); or one at a time where the builder asks.
+// Lays the small objects of the set into a room: along a surface from end to end in runs of things
+// kept together, touching and overlapping a little, each at its real size with a variant of its
+// own (shape, proportion, a tip of up to 15 degrees, lying on its side); or one at a time where
+// the builder asks.
 using SkiaSharp;
 
 namespace Tamblewick.Content;
@@ -31,9 +32,10 @@ static class ObjectPainter
     public static void Fill(Room r, ObjectStock stock, Surface s, float maxH, float scale = ShelfScale)
     {
         var x = s.X0 + r.Next(-6, 16);
+        string? last = null;
         while (x < s.X1 - 40 && maxH > 40)
         {
-            var kind = stock.Take(false, maxH / scale);
+            var kind = stock.Take(false, maxH / scale, beside: last);
             if (kind is null) return;
             var sprite = Draw(r, kind, scale);
             if (sprite.Height > maxH + 20 || x + sprite.Width > s.X1 + 14)
@@ -44,6 +46,7 @@ static class ObjectPainter
                 continue;
             }
             var width = sprite.Width;
+            last = kind.Name;
             Lay(r, kind, sprite, (int)x, (int)(s.Y - sprite.Height + 5));
             x += width - r.Next(4, 16);
         }

@@ -7,6 +7,8 @@ namespace Tamblewick.Content;
 sealed class ObjectStock
 {
     public const int MaxCopies = 4;
+    /// <summary>How often a thing laid beside another is of the same set.</summary>
+    const double KeptTogether = 0.75;
 
     readonly List<ObjectKind> kinds;
     readonly HashSet<string> alike;
@@ -41,12 +43,15 @@ sealed class ObjectStock
     public IReadOnlyDictionary<string, int> Used => used.Where(u => u.Value > reserved.GetValueOrDefault(u.Key)).ToDictionary(u => u.Key, u => u.Value - reserved.GetValueOrDefault(u.Key));
 
     /// <summary>A kind that fits (on a floor when asked, on a cord when asked, no larger than maxSize),
-    /// one of the least used; none when all are spent.</summary>
-    public ObjectKind? Take(bool floor, float maxSize, bool hung = false)
+    /// one of the least used, mostly of the set of the kind it is laid beside; none when all are spent.</summary>
+    public ObjectKind? Take(bool floor, float maxSize, bool hung = false, string? beside = null)
     {
         // the big things of a floor (a broom, a bicycle) stay off shelves
         var fit = kinds.Where(k => (floor ? k.Floor : !(k.Floor && k.Size >= 150)) && (!hung || ObjectCatalog.Hangs(k)) && k.Size * 0.8f <= maxSize && Count(k) < MaxCopies).ToList();
         if (fit.Count == 0) return null;
+        // beside a thing, mostly one of its set, as people leave things
+        var kept = beside is null || rng.NextDouble() > KeptTogether ? [] : fit.Where(k => ObjectCatalog.Together(k.Name, beside)).ToList();
+        if (kept.Count > 0) fit = kept;
         var least = fit.Min(Count);
         var pick = fit.Where(k => Count(k) <= least + 1).OrderBy(_ => rng.Next()).First();
         used[pick.Name] = Count(pick) + 1;

@@ -72,7 +72,7 @@ public sealed class TutorialPlayTests : LevelTest
         Assert.Equal(2, GlobalGameData.BoosterHintCount);
         var marker = Controller.hintParticlesEmmiter!.CurrentHint;
         Assert.NotNull(marker);
-        var hinted = Items.Single(i => i.ItemName == "trophy");
+        var hinted = Items.Single(i => i.ItemName == "crown");
         Assert.True(Vector2.Distance(OnScreen(hinted), HudOnScreen(marker.Transform.Position)) < 2f, "the hint marks another item");
         Assert.True(HOGameSceneManager.CanInput);
     }
@@ -87,7 +87,7 @@ public sealed class TutorialPlayTests : LevelTest
         var button = HintBtn.SceneObject;
         var before = Corners(button);
 
-        tutorial.StartTutorHint("trophy");
+        tutorial.StartTutorHint("crown");
         Assert.Same(tutorial.SceneObject, button.Parent);
         AssertSame(before, Corners(button));
         Host.RunFor(0.5);
