@@ -262,7 +262,7 @@ public sealed class GameReplayTests : IDisposable
             """);
         var recording = Path.Combine(dir, "session.replay");
         Passed(ProgramRunner.Run(limit, "--headless", "--simulate", "--data-dir", Data, "--echo-server", "file:///nonexistent", "--record", recording, "--replay", script));
-        Assert.Contains("found apple", File.ReadAllLines(recording));
+        Assert.Contains("found spoon", File.ReadAllLines(recording));
 
         ProgramRunner.Result Into(string name, string? prefs = null)
         {
@@ -287,7 +287,7 @@ public sealed class GameReplayTests : IDisposable
         File.WriteAllText(recording + ".prefs.json", """{"int": {"tnamblewick_quarrytale_level": 5, "savedata_tutor_level1_showed": 1}, "float": {}, "string": {}}""");
         var elsewhere = Into("elsewhere");
         Assert.Equal(4, elsewhere.ExitCode);
-        Assert.Contains("found apple by now, and this run did not", elsewhere.Err);
+        Assert.Contains("found spoon by now, and this run did not", elsewhere.Err);
 
         File.Delete(recording + ".prefs.json");
         var missing = Into("missing");
