@@ -91,7 +91,7 @@ public sealed class DesktopSessionTests : PrivateDesktopTest, IDisposable
             wait 1
             tap-item carrot
             wait 1.5
-            tap-item drum
+            tap-item balloon
             """);
         using var game = StartGame();
         game.WaitFor(LevelLoaded);
@@ -105,8 +105,8 @@ public sealed class DesktopSessionTests : PrivateDesktopTest, IDisposable
         DesktopTools.Click(window, at["carrot"]);
         game.WaitFor("\"step_name\":\"carrot\"", 5);
         Thread.Sleep(1500);
-        DesktopTools.SlowClick(window, at["drum"]);
-        game.WaitFor("\"step_name\":\"drum\"", 5);
+        DesktopTools.SlowClick(window, at["balloon"]);
+        game.WaitFor("\"step_name\":\"balloon\"", 5);
         // A double click beside the items: two wrong taps.
         Thread.Sleep(1500);
         DesktopTools.Click(window, (640, 700), repeat: 2);

@@ -227,11 +227,11 @@ public sealed class GameReplayTests : IDisposable
             wait 30
             tap-field HelpScreen.okBtn
             wait 1
-            tap-item drum
+            tap-item balloon
             wait 1
             tap-item butterfly
             wait 1
-            tap-item bone
+            tap-item icecream
             wait 1
             tap-item kite
             wait-log "\"EventName\":\"level_finish\"" 15

@@ -32,7 +32,7 @@ public sealed class RepaintTests : PrivateDesktopTest, IDisposable
             wait 0.4
             screenshot {Shot("found")}
             wait 1
-            tap-item drum
+            tap-item balloon
             wait 0.2
             screenshot {Shot("second")}
             tap-field HOGamePlayController.pauseBtn

@@ -62,11 +62,11 @@ public sealed class ScreenShapeTests : PrivateDesktopTest, IDisposable
             tap-field BoosterHintBtn.btn
             wait 1.5
             screenshot {Shot("hint")}
-            tap-item drum
+            tap-item balloon
             wait 0.1
             tap-item butterfly
             wait 0.1
-            tap-item bone
+            tap-item icecream
             wait 0.1
             tap-item kite
             quit

@@ -73,11 +73,11 @@ public sealed class WindowTests : PrivateDesktopTest, IDisposable
             wait 0.4
             screenshot {Shot("found")}
             wait 1
-            tap-item drum
+            tap-item balloon
             wait 1
             tap-item butterfly
             wait 1
-            tap-item bone
+            tap-item icecream
             wait 1
             tap-item kite
             wait-log "\"EventName\":\"level_finish\"" 15

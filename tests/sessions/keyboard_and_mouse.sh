@@ -61,9 +61,9 @@ sleep 1.5
 tap_item carrot
 # The lesson's overlay stays a moment after its item is found; the tap point waits under it.
 sleep 2.5
-tap_item drum
+tap_item balloon
 tap_item butterfly
-tap_item bone
+tap_item icecream
 tap_item kite
 wait_log '"EventName":"level_finish","Params":{"level":1' 20
 sleep 4

@@ -267,15 +267,25 @@ static class PictureBuilder
         var depth = Room.H + 30 - (r.BaseY + 20);
         var count = (int)(depth * Room.W / 16000);
         var piles = Enumerable.Range(0, r.Rng.Next(4, 7)).Select(_ => r.Next(80, Room.W - 80)).ToArray();
-        // the kinds are dealt in no order of depth, so that the front of the floor gets its share
-        var dealt = Enumerable.Range(0, count).Select(_ => (y: r.BaseY + 20 + r.Next(0, depth), kind: r.Stock.Take(true, 220))).TakeWhile(d => d.kind is not null).ToList();
+        // the kinds are dealt in no order of depth, so that the front of the floor gets its share,
+        // and each pile is mostly of one set, as things are put down together
+        var lastOfPile = new string?[piles.Length];
+        var dealt = new List<(float y, ObjectKind kind, int pile)>();
+        for (var i = 0; i < count; i++)
+        {
+            var pile = r.Rng.NextDouble() < 0.5 ? r.Rng.Next(piles.Length) : -1;
+            var kind = r.Stock.Take(true, 220, beside: pile < 0 ? null : lastOfPile[pile]);
+            if (kind is null) break;
+            if (pile >= 0) lastOfPile[pile] = kind.Name;
+            dealt.Add((r.BaseY + 20 + r.Next(0, depth), kind, pile));
+        }
         var forward = new Queue<Room.Near>(r.Forward.OrderBy(n => n.BaseY));
-        foreach (var (y, kind) in dealt.OrderBy(d => d.y))
+        foreach (var (y, kind, pile) in dealt.OrderBy(d => d.y))
         {
             while (forward.Count > 0 && forward.Peek().BaseY <= y) DrawForward(r, forward.Dequeue());
-            var sprite = ObjectPainter.Draw(r, kind!, ObjectPainter.ShelfScale * r.Depth(y));
-            var x = r.Rng.NextDouble() < 0.5 ? piles[r.Rng.Next(piles.Length)] + (r.Next(-1, 1) + r.Next(-1, 1)) * 180 - sprite.Width / 2f : r.Next(-20, Room.W - sprite.Width + 20);
-            ObjectPainter.Lay(r, kind!, sprite, (int)Math.Clamp(x, -20, Room.W - sprite.Width + 20), (int)(y - sprite.Height));
+            var sprite = ObjectPainter.Draw(r, kind, ObjectPainter.ShelfScale * r.Depth(y));
+            var x = pile >= 0 ? piles[pile] + (r.Next(-1, 1) + r.Next(-1, 1)) * 180 - sprite.Width / 2f : r.Next(-20, Room.W - sprite.Width + 20);
+            ObjectPainter.Lay(r, kind, sprite, (int)Math.Clamp(x, -20, Room.W - sprite.Width + 20), (int)(y - sprite.Height));
         }
         while (forward.Count > 0) DrawForward(r, forward.Dequeue());
     }
@@ -404,8 +414,11 @@ static class PictureBuilder
     // room's overlays, the least laid first, so that no one stamp marks anything.
     static Placed? AddPatch(Picture picture, Target on, Room room, Lighting light, Random rng)
     {
+        // on an item, a kind with copies to spare for passive things; on a passive thing, first the
+        // kinds that already lie on items: each kind lies on passive things as often as overlays do
         var choices = PatchPainter.For(picture.Theme.Name, picture.Items.Select(i => i.Name), rng)
-            .OrderBy(c => picture.Objects.Count(o => o.Layer == SceneObject.Patch && o.Kind == c.kind)).ToList();
+            .OrderBy(c => on.Item is null ? -picture.PatchesOnItems.Count(k => k == c.kind) : -room.Stock.Left(c.kind))
+            .ThenBy(c => picture.Objects.Count(o => o.Layer == SceneObject.Patch && o.Kind == c.kind)).ToList();
         if (choices.FirstOrDefault(c => room.Stock.Left(c.kind) > 0) is not { shape: not null } choice) return null;
         var b = on.Bounds;
         var size = Math.Max(b.Width, b.Height) * (0.65f + (float)rng.NextDouble() * 0.25f);
@@ -433,6 +446,7 @@ static class PictureBuilder
             var placed = new Placed($"patch_{picture.Patches.Count + 1}", patch, left, top);
             picture.Patches.Add(placed);
             picture.PatchKinds.Add(choice.kind);
+            if (on.Item is not null) picture.PatchesOnItems.Add(choice.kind);
             picture.Objects.Add(new SceneObject(choice.kind, left, top, mask, SceneObject.Patch));
             return placed;
         }
