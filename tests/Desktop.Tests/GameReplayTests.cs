@@ -231,9 +231,9 @@ public sealed class GameReplayTests : IDisposable
             wait 1
             tap-item butterfly
             wait 1
-            tap-item icecream
+            tap-item bone
             wait 1
-            tap-item kite
+            tap-item icecream
             wait-log "\"EventName\":\"level_finish\"" 15
             quit
             """);

@@ -66,9 +66,9 @@ public sealed class ScreenShapeTests : PrivateDesktopTest, IDisposable
             wait 0.1
             tap-item butterfly
             wait 0.1
-            tap-item icecream
+            tap-item bone
             wait 0.1
-            tap-item kite
+            tap-item icecream
             quit
             """);
         var s = height / 1080f;

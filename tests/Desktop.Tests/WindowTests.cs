@@ -77,9 +77,9 @@ public sealed class WindowTests : PrivateDesktopTest, IDisposable
             wait 1
             tap-item butterfly
             wait 1
-            tap-item icecream
+            tap-item bone
             wait 1
-            tap-item kite
+            tap-item icecream
             wait-log "\"EventName\":\"level_finish\"" 15
             wait 4
             screenshot {Shot("finish")}

@@ -63,8 +63,8 @@ tap_item carrot
 sleep 2.5
 tap_item balloon
 tap_item butterfly
+tap_item bone
 tap_item icecream
-tap_item kite
 wait_log '"EventName":"level_finish","Params":{"level":1' 20
 sleep 4
 press Tab Return

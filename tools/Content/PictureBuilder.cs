@@ -52,7 +52,8 @@ static class PictureBuilder
         var t = (difficulty - 1) / 29f;
         var calm = Saliency.Of(background);
         var tried = kinds.Select(_ => new List<SKRectI>()).ToList();
-        foreach (var kind in kinds) picture.Items.Add(PlaceItem(picture, room, light, calm, kind, t, rng, []));
+        // the lesson's item stands apart from its neighbours, where the lesson can point at it plainly
+        for (var i = 0; i < kinds.Count; i++) picture.Items.Add(PlaceItem(picture, room, light, calm, kinds[i], t, rng, [], plain: i == 0 && clearFirstItem));
         // an item that still stands out among the objects around it by a look that its place decides
         // moves, four times at most; the first item of the first level stays where the lesson can
         // point at it plainly
@@ -335,7 +336,7 @@ static class PictureBuilder
     // spread; the harder the level, the more spots are weighed for neighbours of its own colour,
     // so that the easy first levels take the first spot that fits and the late ones hide the
     // item among its likes.
-    static PlacedItem PlaceItem(Picture picture, Room room, Lighting light, Saliency eye, ItemKind kind, float t, Random rng, List<SKRectI> avoid)
+    static PlacedItem PlaceItem(Picture picture, Room room, Lighting light, Saliency eye, ItemKind kind, float t, Random rng, List<SKRectI> avoid, bool plain = false)
     {
         var pose = ObjectPainter.Pose(room, ObjectCatalog.ItemSize(kind.Name) * ObjectPainter.ShelfScale, false);
         var art = ItemArt.Draw(kind, pose);
@@ -367,6 +368,7 @@ static class PictureBuilder
             around.Intersect(new SKRectI(0, 0, (int)Room.W, (int)Room.H));
             // neighbours of its own colour, where the room does not draw the eye
             var distance = Tint.Distance(colour, Average(picture.Background, around, false)) / 100 + 2 * Drawing(eye, bounds);
+            if (plain) distance = -distance;
             if (distance < bestDistance) (best, bestDistance) = ((left, top), distance);
         }
         if (best is not { } at) throw new InvalidOperationException($"{picture.SceneName}: no room for {kind.Name}");
