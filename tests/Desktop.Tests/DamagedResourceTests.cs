@@ -25,7 +25,7 @@ public sealed class DamagedResourceTests
         wait 3
         tap-field TutorialGameUI.continueBtn
         wait 1
-        tap-item bottle
+        tap-item carrot
         wait 3
         quit
         """;

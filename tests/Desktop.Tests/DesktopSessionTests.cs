@@ -89,9 +89,9 @@ public sealed class DesktopSessionTests : PrivateDesktopTest, IDisposable
             wait 3
             tap-field TutorialGameUI.continueBtn
             wait 1
-            tap-item bottle
+            tap-item carrot
             wait 1.5
-            tap-item trophy
+            tap-item balloon
             """);
         using var game = StartGame();
         game.WaitFor(LevelLoaded);
@@ -102,11 +102,11 @@ public sealed class DesktopSessionTests : PrivateDesktopTest, IDisposable
         // Quick clicks: the lesson's button, then an item; a slow one on a second item.
         DesktopTools.Click(window, at["TutorialGameUI.continueBtn"]);
         Thread.Sleep(1000);
-        DesktopTools.Click(window, at["bottle"]);
-        game.WaitFor("\"step_name\":\"bottle\"", 5);
+        DesktopTools.Click(window, at["carrot"]);
+        game.WaitFor("\"step_name\":\"carrot\"", 5);
         Thread.Sleep(1500);
-        DesktopTools.SlowClick(window, at["trophy"]);
-        game.WaitFor("\"step_name\":\"trophy\"", 5);
+        DesktopTools.SlowClick(window, at["balloon"]);
+        game.WaitFor("\"step_name\":\"balloon\"", 5);
         // A double click beside the items: two wrong taps.
         Thread.Sleep(1500);
         DesktopTools.Click(window, (640, 700), repeat: 2);

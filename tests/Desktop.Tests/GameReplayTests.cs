@@ -173,10 +173,10 @@ public sealed class GameReplayTests : IDisposable
 
             """;
         var probe = Path.Combine(dir, "probe.replay");
-        File.WriteAllText(probe, lesson + "tap-item bottle\nquit\n");
+        File.WriteAllText(probe, lesson + "tap-item carrot\nquit\n");
         var probed = Play(probe);
         Passed(probed);
-        var at = Regex.Match(probed.Out, @"\[Replay\] tap-item bottle at (\d+),(\d+)");
+        var at = Regex.Match(probed.Out, @"\[Replay\] tap-item carrot at (\d+),(\d+)");
         Assert.True(at.Success, probed.Out);
         var (x, y) = (int.Parse(at.Groups[1].Value), int.Parse(at.Groups[2].Value));
         Directory.Delete(Data, true);
@@ -203,9 +203,9 @@ public sealed class GameReplayTests : IDisposable
             """);
         var r = Play(file);
         Passed(r);
-        Assert.Equal(1, Lines(r.Out, "Item clicked:bottle"));
+        Assert.Equal(1, Lines(r.Out, "Item clicked:carrot"));
         var marker = r.Out.IndexOf("[Replay] screenshot after-the-drags", StringComparison.Ordinal);
-        Assert.True(marker >= 0 && r.Out.IndexOf("Item clicked:bottle", StringComparison.Ordinal) > marker, r.Out);
+        Assert.True(marker >= 0 && r.Out.IndexOf("Item clicked:carrot", StringComparison.Ordinal) > marker, r.Out);
     }
 
     [Fact]
@@ -217,7 +217,7 @@ public sealed class GameReplayTests : IDisposable
             wait 3
             tap-field TutorialGameUI.continueBtn
             wait 1
-            tap-item bottle
+            tap-item carrot
             wait 3
             tap-field SceneRoot/CanvasGameUI/mainUITopContainer0/optionsBtn
             wait 30
@@ -227,13 +227,13 @@ public sealed class GameReplayTests : IDisposable
             wait 30
             tap-field HelpScreen.okBtn
             wait 1
-            tap-item trophy
+            tap-item balloon
             wait 1
-            tap-item boot
+            tap-item butterfly
             wait 1
-            tap-item battery
+            tap-item bone
             wait 1
-            tap-item sailboat
+            tap-item icecream
             wait-log "\"EventName\":\"level_finish\"" 15
             quit
             """);
@@ -254,15 +254,15 @@ public sealed class GameReplayTests : IDisposable
             tap-field StartPauseScreen.startContinueBtn
             wait-log "[COMPLETE LOADING CRIMESCENE]crimescenes/garage1" 20
             wait 3
-            tap-item apple
+            tap-item spoon
             wait 1
-            tap-item book
+            tap-item teacup
             wait 1
             quit
             """);
         var recording = Path.Combine(dir, "session.replay");
         Passed(ProgramRunner.Run(limit, "--headless", "--simulate", "--data-dir", Data, "--echo-server", "file:///nonexistent", "--record", recording, "--replay", script));
-        Assert.Contains("found apple", File.ReadAllLines(recording));
+        Assert.Contains("found spoon", File.ReadAllLines(recording));
 
         ProgramRunner.Result Into(string name, string? prefs = null)
         {
@@ -276,7 +276,7 @@ public sealed class GameReplayTests : IDisposable
         var fresh = Into("fresh");
         Passed(fresh);
         Assert.Contains("[COMPLETE LOADING CRIMESCENE]crimescenes/garage1", fresh.Out);
-        Assert.Equal(["Item clicked:apple", "Item clicked:book"], fresh.Out.Split('\n').Where(l => l.StartsWith("Item clicked:")).Select(l => l.Trim()));
+        Assert.Equal(["Item clicked:spoon", "Item clicked:teacup"], fresh.Out.Split('\n').Where(l => l.StartsWith("Item clicked:")).Select(l => l.Trim()));
 
         var other = Into("other", """{"int": {"tnamblewick_quarrytale_level": 7}, "float": {}, "string": {}}""");
         Assert.Equal(4, other.ExitCode);
@@ -287,7 +287,7 @@ public sealed class GameReplayTests : IDisposable
         File.WriteAllText(recording + ".prefs.json", """{"int": {"tnamblewick_quarrytale_level": 5, "savedata_tutor_level1_showed": 1}, "float": {}, "string": {}}""");
         var elsewhere = Into("elsewhere");
         Assert.Equal(4, elsewhere.ExitCode);
-        Assert.Contains("found apple by now, and this run did not", elsewhere.Err);
+        Assert.Contains("found spoon by now, and this run did not", elsewhere.Err);
 
         File.Delete(recording + ".prefs.json");
         var missing = Into("missing");

@@ -67,7 +67,7 @@ public sealed class RealInputTests : PrivateDesktopTest, IDisposable
         Assert.Contains("\"type\":\"settings\",\"status\":\"close\"", played);
         Assert.Contains("\"type\":\"faq\",\"status\":\"close\"", played);
         Assert.DoesNotContain("onBackGroundClick", played);
-        Assert.Single(Lines(played, "Item clicked:mitten")); // the click, not the drag before it
+        Assert.Single(Lines(played, "Item clicked:anchor")); // the click, not the drag before it
 
         var replayed = ProgramRunner.Run(TimeSpan.FromSeconds(120), "--headless", "--simulate", "--data-dir", Path.Combine(dir, "replayed"),
             "--echo-server", "file:///nonexistent", "--replay", recording);

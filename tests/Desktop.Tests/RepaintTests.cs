@@ -28,11 +28,11 @@ public sealed class RepaintTests : PrivateDesktopTest, IDisposable
             screenshot {Shot("lesson")}
             tap-field TutorialGameUI.continueBtn
             wait 1
-            tap-item bottle
+            tap-item carrot
             wait 0.4
             screenshot {Shot("found")}
             wait 1
-            tap-item trophy
+            tap-item balloon
             wait 0.2
             screenshot {Shot("second")}
             tap-field HOGamePlayController.pauseBtn

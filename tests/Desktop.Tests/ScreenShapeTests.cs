@@ -55,27 +55,27 @@ public sealed class ScreenShapeTests : PrivateDesktopTest, IDisposable
             tap-field TutorialGameUI.continueBtn
             wait 1.2
             screenshot {Shot("hand")}
-            tap-item bottle
+            tap-item carrot
             wait 0.4
             screenshot {Shot("found")}
             wait 1
             tap-field BoosterHintBtn.btn
             wait 1.5
             screenshot {Shot("hint")}
-            tap-item trophy
+            tap-item balloon
             wait 0.1
-            tap-item boot
+            tap-item butterfly
             wait 0.1
-            tap-item battery
+            tap-item bone
             wait 0.1
-            tap-item sailboat
+            tap-item icecream
             quit
             """);
         var s = height / 1080f;
         int S(float v) => (int)(v * s);
 
         // The hand's palm hangs below the fingertip that rests on the item.
-        var (bx, by) = TappedAt(r.Out, "tap-item bottle");
+        var (bx, by) = TappedAt(r.Out, "tap-item carrot");
         var hand = Load(Shot("hand"));
         Assert.True(Count(hand, bx + S(20), by + S(115), S(90), Skin) > S(60) * S(60), $"no hand at {bx},{by}");
 

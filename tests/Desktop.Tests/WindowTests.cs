@@ -69,17 +69,17 @@ public sealed class WindowTests : PrivateDesktopTest, IDisposable
             screenshot {Shot("lesson")}
             tap-field TutorialGameUI.continueBtn
             wait 1
-            tap-item bottle
+            tap-item carrot
             wait 0.4
             screenshot {Shot("found")}
             wait 1
-            tap-item trophy
+            tap-item balloon
             wait 1
-            tap-item boot
+            tap-item butterfly
             wait 1
-            tap-item battery
+            tap-item bone
             wait 1
-            tap-item sailboat
+            tap-item icecream
             wait-log "\"EventName\":\"level_finish\"" 15
             wait 4
             screenshot {Shot("finish")}
@@ -95,7 +95,7 @@ public sealed class WindowTests : PrivateDesktopTest, IDisposable
 
         // The found item carries a green success mark where it was tapped.
         var found = Load(Shot("found"));
-        var (fx, fy) = TappedAt(r.Out, "tap-item bottle");
+        var (fx, fy) = TappedAt(r.Out, "tap-item carrot");
         Assert.True(Count(found, fx, fy, 50, p => p.G > 150 && p.G > p.R + 40 && p.G > p.B + 40) > 150, $"no green mark at {fx},{fy}");
 
         // The finish screen covers the picture with its dark backdrop and a bright title.

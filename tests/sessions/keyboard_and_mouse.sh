@@ -58,13 +58,13 @@ sleep 3
 # Lesson 1: its continue button, then the lesson's item, then the rest.
 press Tab Return
 sleep 1.5
-tap_item bottle
+tap_item carrot
 # The lesson's overlay stays a moment after its item is found; the tap point waits under it.
 sleep 2.5
-tap_item trophy
-tap_item boot
-tap_item battery
-tap_item sailboat
+tap_item balloon
+tap_item butterfly
+tap_item bone
+tap_item icecream
 wait_log '"EventName":"level_finish","Params":{"level":1' 20
 sleep 4
 press Tab Return
@@ -82,9 +82,9 @@ sleep 0.8
 keys minus minus minus minus minus minus minus minus minus minus minus minus
 sleep 2
 px=640 py=360
-tap_item compass
-tap_item paperplane
-tap_item flashlight
+tap_item crown
+tap_item pencil
+tap_item sailboat
 # Options from the HUD (the second stop after the pause button): the ring opens on the toggle
 # nearest to it, Enter presses it twice, Esc closes the window and the ring is back on options.
 press Tab Tab Return
@@ -118,9 +118,9 @@ drag_from() {
   for i in 1 2 3 4 5 6; do sleep 0.03; xdotool mousemove --window "$win" "$x" $((y + d * i / 6)); done
   sleep 0.05; xdotool mouseup 1; sleep 1.2
 }
-drag_from $(at mitten)
-click_item mitten
-click_item paintbrush
+drag_from $(at anchor)
+click_item anchor
+click_item shell
 wait_log '"EventName":"level_finish","Params":{"level":2' 20
 sleep 3
 press F12

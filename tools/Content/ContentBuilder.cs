@@ -9,7 +9,7 @@ static class ContentBuilder
         var assets = Path.Combine(output, "assets");
         var resources = Path.Combine(output, "resources");
         var bundles = Path.Combine(assets, "bundles", "crimescenes");
-        foreach (var old in new[] { assets, resources })
+        foreach (var old in new[] { assets, resources, Path.Combine(output, "objects") })
             if (Directory.Exists(old)) Directory.Delete(old, true);
         Directory.CreateDirectory(bundles);
         Directory.CreateDirectory(resources);
@@ -21,10 +21,13 @@ static class ContentBuilder
         Parallel.For(0, levels.Count, i =>
         {
             var level = levels[i];
-            (pictures[i], reports[i]) = PictureBuilder.Build(level.SceneName, level.Theme, level.Variant, level.Difficulty, level.Kinds, level.Number == 1, level.Seed);
-            File.WriteAllBytes(Path.Combine(bundles, level.SceneName.ToLowerInvariant()), BundleWriter.Pack(pictures[i]));
+            (pictures[i], reports[i]) = PictureBuilder.Build(level.SceneName, level.Theme, level.Variant, level.Difficulty, level.Kinds, level.Spares, level.Number == 1, level.Seed);
+            var map = ObjectMap.Of(pictures[i]);
+            map.Write(Path.Combine(output, "objects"), level.SceneName);
+            File.WriteAllBytes(Path.Combine(bundles, level.SceneName.ToLowerInvariant()), BundleWriter.Pack(pictures[i], map));
         });
         PictureReport.Write(Path.Combine(output, "pictures.json"), reports);
+        Belonging.Write(Path.Combine(output, "belonging.json"));
         Console.Write(PictureReport.Table(reports));
         GameDocuments.Write(assets, resources, levels, pictures);
         var sprites = UiSprites.Write(resources);

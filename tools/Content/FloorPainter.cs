@@ -1,4 +1,6 @@
-// Floors: planks, checker tiles, carpet, concrete, wet asphalt and parquet, with a rug where it suits.
+// Floors: planks, checker tiles, carpet, concrete, wet asphalt and parquet, with a rug where it
+// suits, laid out on the floor's own plane and seen in perspective towards one vanishing point;
+// then the two side walls, receding towards the same point from the picture's edges.
 using SkiaSharp;
 using static Tamblewick.Content.Ink;
 
@@ -6,7 +8,50 @@ namespace Tamblewick.Content;
 
 static class FloorPainter
 {
-    public static void Paint(SKCanvas k, Theme t, Random rng, float w, float h, float floorY)
+    /// <summary>The floor's plane, in its own units: as wide and as deep as a room is.</summary>
+    const float PlaneW = 2600, PlaneD = 1400;
+    /// <summary>How far the side walls reach into the picture at the floor line.</summary>
+    public const float Side = 160;
+
+    public static void Paint(SKCanvas k, Theme t, Random rng, float w, float h, float floorY, SKPoint vanishing)
+    {
+        float FrontX(float backX) => vanishing.X + (backX - vanishing.X) * (h - vanishing.Y) / (floorY - vanishing.Y);
+        k.Save();
+        k.ClipRect(new SKRect(0, floorY, w, h));
+        k.Concat(Homography(new SKPoint(Side, floorY), new SKPoint(w - Side, floorY), new SKPoint(FrontX(w - Side), h), new SKPoint(FrontX(Side), h)).PreConcat(SKMatrix.CreateScale(1 / PlaneW, 1 / PlaneD)));
+        Plane(k, t, rng, PlaneW, PlaneD, 0);
+        k.Restore();
+        SideWall(k, t, floorY, vanishing, 0, Side);
+        SideWall(k, t, floorY, vanishing, w, w - Side);
+    }
+
+    // A side wall between the picture's edge and the back wall's corner, darker than the back
+    // wall, with its skirting running towards the vanishing point.
+    static void SideWall(SKCanvas k, Theme t, float floorY, SKPoint vp, float edge, float corner)
+    {
+        var low = vp.Y + (floorY - vp.Y) * (edge - vp.X) / (corner - vp.X);
+        using var wall = Poly(edge, 0, corner, 0, corner, floorY, edge, low);
+        Shape(k, wall, Tint.Darker(t.WallColor, 0.22f), false, 0.5f);
+        if (t.Wall is not (WallStyle.Glass or WallStyle.Bricks))
+        {
+            var lowTop = low - 26 * (low - vp.Y) / (floorY - vp.Y);
+            using var skirting = Poly(corner, floorY - 26, corner, floorY, edge, low, edge, lowTop);
+            Shape(k, skirting, Tint.Darker(t.Wood, 0.2f), false);
+        }
+    }
+
+    /// <summary>The projective map taking the unit square (0,0) (1,0) (1,1) (0,1) to the four corners.</summary>
+    static SKMatrix Homography(SKPoint p0, SKPoint p1, SKPoint p2, SKPoint p3)
+    {
+        float dx1 = p1.X - p2.X, dx2 = p3.X - p2.X, dx3 = p0.X - p1.X + p2.X - p3.X;
+        float dy1 = p1.Y - p2.Y, dy2 = p3.Y - p2.Y, dy3 = p0.Y - p1.Y + p2.Y - p3.Y;
+        var den = dx1 * dy2 - dx2 * dy1;
+        var g = (dx3 * dy2 - dx2 * dy3) / den;
+        var hh = (dx1 * dy3 - dx3 * dy1) / den;
+        return new SKMatrix(p1.X - p0.X + g * p1.X, p3.X - p0.X + hh * p3.X, p0.X, p1.Y - p0.Y + g * p1.Y, p3.Y - p0.Y + hh * p3.Y, p0.Y, g, hh, 1);
+    }
+
+    static void Plane(SKCanvas k, Theme t, Random rng, float w, float h, float floorY)
     {
         using (var bg = new SKPaint
         {

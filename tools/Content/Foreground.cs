@@ -1,55 +1,100 @@
-// The dark, slightly soft silhouettes nearest the viewer, along the bottom edge below where any
-// item may lie: the corner of a table and a chair back indoors, fronds under glass, a railing
-// in the street. They give the picture a near plane without hiding anything the search needs.
+// The near plane, along the bottom edge below where any item may lie: the corner of a table with
+// a few of the room's things on it and the back of a chair indoors, the edge of a potting bench
+// with its pots under glass, a railing and a crate in the street. Drawn in the room's finish and
+// lit by its light, at the larger scale of what stands nearest, so that it reads as the room.
 using SkiaSharp;
+using static Tamblewick.Content.Ink;
 
 namespace Tamblewick.Content;
 
 static class Foreground
 {
-    /// <summary>The silhouettes' highest row: clear of the lowest row an item may reach.</summary>
-    public const int Top = (int)Room.H - PictureBuilder.SafeBottom + 16;
+    /// <summary>The near plane's highest edge: clear of the lowest row an item may reach.</summary>
+    public const int Top = (int)Room.H - PictureBuilder.SafeBottom + 24;
+    /// <summary>The things on the near edge stand this much larger than on a shelf at the back.</summary>
+    const float NearScale = 1.5f;
 
-    public static IEnumerable<Placed> Paint(Theme t, Random rng)
+    /// <summary>What the near plane's large pieces are, as kinds of the room.</summary>
+    public static IEnumerable<string> KindsOf(Theme t) => t.Wall == WallStyle.Glass ? ["bench"] : t.Name == "Alley" ? ["railing", "crates"] : ["table", "chair"];
+
+    /// <summary>The near plane's pieces and the things standing on them, with their kinds, keeping off the items.</summary>
+    public static IEnumerable<(Placed piece, string kind)> Paint(Room r, Picture picture, Lighting light, List<ObjectKind> things)
     {
-        var color = Tint.Darker(Tint.Mix(t.Wood, t.Ambient, 0.2f), 0.78f).WithAlpha(236);
-        var h = (int)Room.H - Top;
-        var left = rng.Next(2) == 0;
-        yield return Piece(rng, color, 520 + rng.Next(200), h, left ? 0 : -1, t);
-        if (rng.NextDouble() < 0.7) yield return Piece(rng, color, 300 + rng.Next(160), h, left ? -1 : 0, t);
+        var kinds = KindsOf(r.T).ToArray();
+        var left = r.Rng.Next(2) == 0;
+        var edgeW = 560 + r.Rng.Next(220);
+        var edge = Piece(r, kinds[0], edgeW, left);
+        light.Apply(edge.Bitmap, edge.Left, edge.Top);
+        yield return (edge, kinds[0]);
+        // a few of the room's things on the near edge, their feet on its top
+        var x = left ? 30 : (int)Room.W - edgeW + 30;
+        var end = left ? edgeW - 90 : (int)Room.W - 60;
+        for (var n = 0; n < things.Count && x < end; n++)
+        {
+            var kind = things[n];
+            var sprite = ObjectPainter.Draw(r, kind, ObjectPainter.ShelfScale * NearScale);
+            var top = Top + 14 - sprite.Height;
+            var mask = AlphaMask.Of(sprite);
+            if (x + sprite.Width > end || picture.Items.Any(i => i.Art.Mask.CoveredBy(i.Left, i.Top, (mask, x, top)) > 0))
+            {
+                sprite.Dispose();
+                continue;
+            }
+            light.Apply(sprite, x, top);
+            yield return (new Placed($"near_{kind.Name}_{n + 1}", sprite, x, top), kind.Name);
+            x += sprite.Width + r.Rng.Next(10, 60);
+        }
+        if (kinds.Length > 1)
+        {
+            var other = Piece(r, kinds[1], 220 + r.Rng.Next(80), !left);
+            light.Apply(other.Bitmap, other.Left, other.Top);
+            yield return (other, kinds[1]);
+        }
     }
 
-    // One silhouette in a corner (x 0 for the left one, -1 for the right).
-    static Placed Piece(Random rng, SKColor color, int w, int h, int corner, Theme t)
+    // One piece standing in a bottom corner, drawn as the room's furniture is.
+    static Placed Piece(Room r, string kind, int w, bool left)
     {
-        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var h = (int)Room.H - Top + 40;
+        var bitmap = new SKBitmap(new SKImageInfo(w, h + 30, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var k = new SKCanvas(bitmap))
         {
             k.Clear(SKColors.Transparent);
-            if (corner != 0) { k.Translate(w, 0); k.Scale(-1, 1); }
-            using var paint = new SKPaint { IsAntialias = true, Color = color, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f) };
-            using var path = new SKPath();
-            if (t.Wall == WallStyle.Glass)
-                for (var i = 0; i < 5; i++)
-                {
-                    // a frond rising from the corner and bending over
-                    float x0 = i * w / 6f, tip = w * (0.4f + (float)rng.NextDouble() * 0.6f);
-                    path.MoveTo(x0, h); path.QuadTo(x0 + 20, h * 0.1f, tip, h * (0.2f + (float)rng.NextDouble() * 0.4f)); path.QuadTo(x0 + 60, h * 0.4f, x0 + 40, h); path.Close();
-                }
-            else if (t.Name == "Alley")
+            k.Translate(0, 30);
+            var wood = Tint.Darker(r.T.Wood, 0.1f);
+            switch (kind)
             {
-                path.AddRect(new SKRect(0, h * 0.25f, w, h * 0.25f + 12));
-                for (var x = 10f; x < w; x += 46) path.AddRect(new SKRect(x, h * 0.25f, x + 9, h));
+                case "chair":
+                    // the back of a chair: two posts, a curved top rail and slats
+                    foreach (var px in new[] { w * 0.12f, w * 0.8f }) { using var post = Rect(px, -10, w * 0.09f, h + 20, 8); Shape(k, post, wood, false); }
+                    using (var rail = Rect(w * 0.06f, -24, w * 0.88f, 40, 18)) Shape(k, rail, Tint.Lighter(wood, 0.08f), false);
+                    for (var i = 1; i < 4; i++) { using var slat = Rect(w * (0.2f + i * 0.15f), 16, w * 0.06f, h, 4); Shape(k, slat, wood, false); }
+                    break;
+                case "railing":
+                    using (var bar = Rect(0, 8, w, 16, 6)) Shape(k, bar, Tint.Hex("#3a3e48"), false);
+                    for (var bx = 14f; bx < w; bx += 44) { using var post = Rect(bx, 8, 10, h, 3); Shape(k, post, Tint.Hex("#2e3240"), false); }
+                    break;
+                case "crates":
+                    using (var crate = Rect(8, 0, w - 16, h + 10, 6)) Shape(k, crate, Tint.Mix(r.T.Wood, Tint.Hex("#b08a58"), 0.5f), false);
+                    for (var sy = 30f; sy < h; sy += 46) Line(k, 12, sy, w - 12, sy, Tint.Darker(r.T.Wood, 0.35f), 3);
+                    break;
+                default:
+                    // a table or a bench: its top seen from above a little, its front edge and a leg
+                    using (var top = Rect(-20, 0, w + 40, 34, 10)) Shape(k, top, Tint.Lighter(wood, 0.12f), false);
+                    using (var front = Rect(-20, 30, w + 40, 30, 6)) Shape(k, front, Tint.Darker(wood, 0.15f), false);
+                    using (var leg = Rect(w - 90, 56, 46, h, 8)) Shape(k, leg, Tint.Darker(wood, 0.25f), false);
+                    if (kind == "table")
+                        using (var cloth = Poly(w * 0.1f, 0, w * 0.6f, 0, w * 0.55f, 58, w * 0.15f, 62)) Shape(k, cloth, Tint.Vary(r.T.Fabric, r.Rng, 0.1f), false, 0.6f);
+                    break;
             }
-            else
-            {
-                // the corner of a table with a cloth edge, and the back of a chair beside it
-                path.MoveTo(0, h * 0.35f); path.LineTo(w * 0.62f, h * 0.3f); path.QuadTo(w * 0.7f, h * 0.32f, w * 0.68f, h * 0.5f); path.LineTo(w * 0.66f, h); path.LineTo(0, h); path.Close();
-                path.AddRoundRect(new SKRect(w * 0.76f, h * 0.05f, w * 0.98f, h + 20), 26, 26);
-            }
-            k.DrawPath(path, paint);
         }
-        var left = corner == 0 ? 0 : (int)Room.W - w;
-        return new Placed(corner == 0 ? "foreground_left" : "foreground_right", bitmap, left, Top);
+        if (!left)
+        {
+            // the right corner: the same piece seen the other way round
+            using var flipped = new SKBitmap(bitmap.Info);
+            using (var k = new SKCanvas(flipped)) { k.Clear(SKColors.Transparent); k.Translate(w, 0); k.Scale(-1, 1); k.DrawBitmap(bitmap, 0, 0); }
+            flipped.CopyTo(bitmap);
+        }
+        return new Placed($"near_{kind}_{(left ? "left" : "right")}", bitmap, left ? 0 : (int)Room.W - w, Top - 30);
     }
 }

@@ -18,9 +18,8 @@ sealed class ItemArt : IDisposable
     AlphaMask? mask;
 
     /// <summary>The item drawn in the house look: from the object set where it has the kind, else by its painter.</summary>
-    public static ItemArt Draw(ItemKind kind, float size, float degrees, float saturation)
+    public static ItemArt Draw(ItemKind kind, ObjectArt.Pose pose)
     {
-        var pose = new ObjectArt.Pose(size, 1, degrees, 0, saturation);
         var sprite = ObjectCatalog.ItemShape(kind.Name) is { } shape ? ObjectArt.Shape(shape, pose) : ObjectArt.Painted(k => kind.Draw(k, kind.Natural), pose);
         return new ItemArt { Sprite = sprite, Found = FoundLook(sprite), Polygon = Outline.Trace(sprite), Centre = Centroid(sprite) };
     }

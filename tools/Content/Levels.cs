@@ -1,8 +1,9 @@
 // The thirty levels: which theme and variant each picture uses, its scene name, its
-// difficulty, and the hidden item kinds dealt to it.
+// difficulty, and the hidden item kinds dealt to it by their distance from its room.
 namespace Tamblewick.Content;
 
-sealed record Level(int Number, string SceneName, Theme Theme, int Variant, int Difficulty, ItemKind[] Kinds, int Seed);
+/// <summary>A level; Spares are further kinds at its distance, for an item whose own colours would stand out in its picture.</summary>
+sealed record Level(int Number, string SceneName, Theme Theme, int Variant, int Difficulty, ItemKind[] Kinds, ItemKind[] Spares, int Seed);
 
 static class Levels
 {
@@ -10,25 +11,28 @@ static class Levels
     public const int Seed = 20261223;
     public const int ItemsPerPicture = 5;
 
+    /// <summary>Each level's items: kinds at the level's distance from its room (far on the first
+    /// levels, near on the last), the least dealt so far first, so that the levels share few kinds.</summary>
     public static List<Level> Plan()
     {
         var rng = new Random(Seed);
-        var deck = new Queue<ItemKind>();
+        var dealt = new Dictionary<string, int>();
         var levels = new List<Level>();
         for (var n = 1; n <= Count; n++)
         {
             var theme = Themes.All[(n - 1) % Themes.All.Length];
             var variant = (n - 1) / Themes.All.Length + 1;
-            var kinds = new List<ItemKind>();
-            while (kinds.Count < ItemsPerPicture)
-            {
-                if (deck.Count == 0)
-                    foreach (var k in ItemCatalog.All.OrderBy(_ => rng.Next())) deck.Enqueue(k);
-                var kind = deck.Dequeue();
-                if (kinds.Contains(kind)) deck.Enqueue(kind);
-                else kinds.Add(kind);
-            }
-            levels.Add(new Level(n, theme.Name + variant, theme, variant, n, kinds.ToArray(), Seed * 31 + n * 7919));
+            var wanted = Belonging.Wanted(n);
+            var kinds = ItemCatalog.All.Where(k => Belonging.ItemKinds.Contains(k.Name) && Belonging.Of(k.Name, theme.Name) == wanted)
+                .OrderBy(k => dealt.GetValueOrDefault(k.Name)).ThenBy(_ => rng.Next()).ToList();
+            var chosen = new List<ItemKind>();
+            // never two an overlay or a player could take for one another
+            foreach (var k in kinds)
+                if (chosen.Count < ItemsPerPicture && !chosen.Any(c => ObjectCatalog.Lookalikes(c.Name).Contains(k.Name))) chosen.Add(k);
+            if (chosen.Count < ItemsPerPicture) throw new InvalidOperationException($"level {n}: only {chosen.Count} items {wanted} from the {theme.Name}");
+            foreach (var k in chosen) dealt[k.Name] = dealt.GetValueOrDefault(k.Name) + 1;
+            var spares = kinds.Except(chosen).Where(k => !chosen.Any(c => ObjectCatalog.Lookalikes(c.Name).Overlaps(ObjectCatalog.Lookalikes(k.Name)))).ToArray();
+            levels.Add(new Level(n, theme.Name + variant, theme, variant, n, chosen.ToArray(), spares, Seed * 31 + n * 7919));
         }
         return levels;
     }

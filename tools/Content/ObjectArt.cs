@@ -45,7 +45,7 @@ static class ObjectArt
         {
             k.Clear(SKColors.Transparent);
             Shadow(k, solid);
-            using (var edge = new SKPaint { ImageFilter = SKImageFilter.CreateDilate(1, 1), ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(30, 20, 30, 150), SKBlendMode.SrcIn) })
+            using (var edge = new SKPaint { ImageFilter = SKImageFilter.CreateDilate(2, 2), ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(30, 20, 30, 170), SKBlendMode.SrcIn) })
                 k.DrawBitmap(flat, 0, 0, edge);
             k.SaveLayer(null);
             k.DrawBitmap(flat, 0, 0);

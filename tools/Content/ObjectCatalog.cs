@@ -5,28 +5,28 @@ namespace Tamblewick.Content;
 
 static class ObjectCatalog
 {
+    // kinds of more than one room, each with the rooms it belongs in
     static readonly string[] shared =
     [
-        "book closed-book|blue-book|green-book|orange-book 105 floor lies",
-        "books books 120 floor",
-        "notebook notebook-with-decorative-cover|notebook|ledger 100 lies ~book",
-        "papers page-facing-up|memo 95 floor lies ~paper",
-        "newspaper rolled-up-newspaper 120 floor lies ~paper",
-        "box package 130 floor",
-        "basket basket 130 floor",
-        "jar jar 85",
-        "plant potted-plant 150 floor",
-        "frame framed-picture 120",
-        "bin wastebasket 130 floor",
-        "bag shopping-bags 140 floor",
-        "paperclip paperclip|linked-paperclips 55 lies",
-        "pin pushpin|round-pushpin 50 lies",
-        "tape roll-of-paper 80 lies",
-        "gift wrapped-gift 110",
-        "teddy teddy-bear 120",
-        "yarn yarn 75",
-        "soap soap 70",
-        "bulb light-bulb 70 lies",
+        "book closed-book|blue-book|green-book|orange-book 105 floor lies @Study,Kitchen,Garage,Library,Office,Hotel,Attic,Train",
+        "books books 120 floor @Study,Library,Office,Hotel,Attic",
+        "notebook notebook-with-decorative-cover|notebook|ledger 100 lies ~book @Study,Kitchen,Library,Office,Hotel,Train",
+        "papers page-facing-up|memo 95 floor lies ~paper @Study,Kitchen,Garage,Library,Alley,Office,Hotel,Attic,Train,Greenhouse",
+        "newspaper rolled-up-newspaper 120 floor lies ~paper @Study,Kitchen,Garage,Library,Alley,Office,Hotel,Attic,Train,Greenhouse",
+        "box package 130 floor @Kitchen,Garage,Alley,Office,Attic,Greenhouse",
+        "basket basket 130 floor @Kitchen,Attic,Greenhouse",
+        "jar jar 85 @Kitchen,Garage,Attic,Greenhouse",
+        "plant potted-plant 150 floor @Study,Kitchen,Library,Office,Hotel,Greenhouse",
+        "frame framed-picture 120 @Study,Library,Office,Hotel,Attic",
+        "bin wastebasket 130 floor @Study,Kitchen,Garage,Library,Alley,Office,Hotel",
+        "bag shopping-bags 140 floor @Kitchen,Alley,Hotel,Train",
+        "paperclip paperclip|linked-paperclips 55 lies @Study,Library,Office",
+        "pin pushpin|round-pushpin 50 lies @Study,Library,Office",
+        "gift wrapped-gift 110 @Hotel,Attic",
+        "teddy teddy-bear 120 @Attic",
+        "yarn yarn 75 @Attic",
+        "soap soap 70 @Kitchen,Hotel",
+        "bulb light-bulb 70 lies @Garage,Attic",
     ];
 
     static readonly Dictionary<string, string[]> themes = new()
@@ -37,9 +37,9 @@ static class ObjectCatalog
             "crystalball crystal-ball 95", "pawn chess-pawn 70", "clock mantelpiece-clock 120", "telescope telescope 170 floor", "microscope microscope 140",
             "candle candle 95", "vase amphora 140 floor", "map world-map 130 floor lies ~paper", "medal military-medal|sports-medal 75 lies", "abacus abacus 130",
             "scale balance-scale 140 floor", "cardfile card-file-box 110 floor", "dagger dagger 120 lies", "shield shield 130 floor", "violin violin 180 floor lies",
-            "tophat top-hat 120 floor ~hat", "briefcase briefcase 150 floor", "ink pot-of-food 70", "quill feather 110 lies", "bust moai 140 floor",
-            "trophy trophy 120", "hourglass hourglass-not-done 100", "magnifier magnifying-glass-tilted-right 100 lies", "bookmark bookmark-tabs 80 lies ~paper",
+            "tophat top-hat 120 floor ~hat", "briefcase briefcase 150 floor", "quill feather 110 lies", "trophy trophy 120", "hourglass hourglass-not-done 100", "magnifier magnifying-glass-tilted-right 100 lies", "bookmark bookmark-tabs 80 lies ~paper",
             "envelope love-letter|incoming-envelope 85 lies ~envelope",
+            "ruler straight-ruler 120 lies", "notepad spiral-notepad 95 lies ~paper", "calendar spiral-calendar 100", "cardindex card-index 100 ~paper", "label label 70 lies",
         ],
         ["Kitchen"] =
         [
@@ -50,16 +50,15 @@ static class ObjectCatalog
             "tomato tomato 60", "pepper bell-pepper|hot-pepper 70", "eggplant eggplant 100 lies", "potato potato 65 floor lies", "broccoli broccoli 80",
             "pie pie 100", "cake shortcake|birthday-cake 100", "croissant croissant 85 lies", "pretzel pretzel 75", "melon melon|watermelon 130 floor",
             "grapes grapes 85", "pineapple pineapple 140 floor", "takeout takeout-box 85", "spoon spoon 90 lies", "tin beverage-box 80",
-            "cucumber cucumber 110 lies", "apple green-apple 60 ~apple", "bucket bucket 130 floor", "broom broom 200 floor lies", "pumpkin jack-o-lantern 110 floor", "ricebag sheaf-of-rice 150 floor lies",
-        ],
+            "cucumber cucumber 110 lies", "apple green-apple 60 ~apple", "bucket bucket 130 floor", "broom broom 200 floor lies",         ],
         ["Garage"] =
         [
             "toolbox toolbox 150 floor", "drum oil-drum 190 floor ~drum", "extinguisher fire-extinguisher 160 floor", "saw carpentry-saw 170 lies", "axe axe 170 floor lies",
             "clamp clamp 100 lies", "bolt nut-and-bolt 60 lies", "gear gear 80 lies", "pick pick 150 lies", "hammerpick hammer-and-pick 140 lies ~hammer",
-            "chain broken-chain|link 90 lies", "plug electric-plug 80 lies", "fuel fuel-pump 180 floor", "wheel wheel 170 floor", "helmet rescue-workers-helmet 110 floor ~hat",
+            "chain broken-chain|link 90 lies", "plug electric-plug 80 lies", "wheel wheel 170 floor", "helmet rescue-workers-helmet 110 floor ~hat",
             "cone construction 140 floor", "hook hook 70", "ladder ladder 200 floor", "broom broom 200 floor lies", "plunger plunger 150 floor lies",
             "scooter kick-scooter 190 floor", "skateboard skateboard 180 floor lies", "rollerskate roller-skate 110 floor ~boot", "bicycle bicycle 200 floor",
-            "mousetrap mouse-trap 90 floor", "bricks brick 110 floor", "wood wood 160 floor lies", "rock rock 90 floor", "bucket bucket 130 floor",
+            "mousetrap mouse-trap 90 floor", "bricks brick 110 floor", "wood wood 160 floor lies", "bucket bucket 130 floor",
             "radio radio 120 floor", "knot knot 80 lies", "hardhat billed-cap 95 ~hat", "oilcan lotion-bottle 90 ~bottle",
         ],
         ["Library"] =
@@ -67,11 +66,10 @@ static class ObjectCatalog
             "scroll scroll 120 lies ~paper", "globe globe-with-meridians|globe-showing-asia-australia 140", "pen fountain-pen 90 lies ~pencil",
             "bookmark bookmark 80 lies ~paper", "clipboard clipboard 110 ~paper", "cardindex card-index|card-index-dividers 100 ~paper",
             "folder file-folder|open-file-folder 110 floor lies ~paper", "calendar spiral-calendar|tear-off-calendar 100", "notepad spiral-notepad 95 lies ~paper",
-            "cabinet file-cabinet 180 floor", "owl owl 100 floor", "chess chess-pawn 70 ~pawn", "lamp diya-lamp 90 floor", "crystalball crystal-ball 95",
-            "medal military-medal 75 lies", "telescope telescope 170 floor", "map world-map 130 lies ~paper", "ruler straight-ruler|triangular-ruler 120 lies",
-            "label label 70 lies", "dvd dvd|optical-disk 70 lies", "floppy floppy-disk 70 lies", "laptop laptop 150 floor", "headphone headphone 110 floor",
-            "mouse computer-mouse 70 lies", "tea teacup-without-handle 75 ~cup", "plant2 herb 110", "bust moai 140", "tulip tulip 120 floor", "glasses2 goggles 90 ~glasses",
-            "puzzle puzzle-piece 70 lies", "graduation graduation-cap 120 ~hat", "abacus abacus 130",
+            "cabinet file-cabinet 180 floor", "chess chess-pawn 70 ~pawn", "lamp diya-lamp 90 floor",             "medal military-medal 75 lies", "telescope telescope 170 floor", "map world-map 130 lies ~paper", "ruler straight-ruler|triangular-ruler 120 lies",
+            "label label 70 lies", "laptop laptop 150 floor", "headphone headphone 110 floor",
+            "mouse computer-mouse 70 lies", "tea teacup-without-handle 75 ~cup", "plant2 herb 110", "tulip tulip 120 floor", "glasses2 goggles 90 ~glasses",
+            "graduation graduation-cap 120 ~hat", "abacus abacus 130",
         ],
         ["Alley"] =
         [
@@ -79,20 +77,20 @@ static class ObjectCatalog
             "rock rock 90 floor", "bottle2 bottle-with-popping-cork|wine-glass 110 floor ~bottle", "takeout takeout-box 85 floor", "pizza pizza 110 floor lies",
             "boot2 hiking-boot|running-shoe 110 floor ~boot", "cap billed-cap 95 floor ~hat", "umbrellaground closed-umbrella 160 floor lies ~umbrella",
             "skateboard skateboard 180 floor lies", "scooter kick-scooter 190 floor", "bicycle bicycle 200 floor", "hydrant fire-extinguisher 160 floor",
-            "drum oil-drum 190 floor ~drum", "rat rat 90 floor", "pigeon bird 80 floor", "cat black-cat 120 floor", "chain broken-chain 90 floor lies",
-            "ticket admission-tickets|ticket 80 lies ~paper", "postbox postbox 170 floor", "phone mobile-phone 75 floor lies", "cd optical-disk 70 lies",
-            "guitar guitar 200 floor lies", "burger hamburger 85", "fries french-fries 85", "cup cup-with-straw 95 ~cup", "neonsign red-paper-lantern 110 ~lantern",
-            "spray lotion-bottle 90 ~bottle", "megaphone megaphone 110 lies", "spiderweb spider-web 120",
+            "drum oil-drum 190 floor ~drum", "chain broken-chain 90 floor lies",
+            "ticket admission-tickets|ticket 80 lies ~paper", "postbox postbox 170 floor", "phone mobile-phone 75 floor lies",             "burger hamburger 85", "fries french-fries 85", "cup cup-with-straw 95 ~cup", "neonsign red-paper-lantern 110 ~lantern",
+            "spray lotion-bottle 90 ~bottle", "spiderweb spider-web 120",
+            "hotdog hot-dog 85 floor", "bubbletea bubble-tea 95 ~cup", "juice beverage-box 80 floor", "bucket bucket 130 floor", "broom broom 200 floor lies", "wood wood 160 floor lies", "placard placard 130 floor", "cart shopping-cart 190 floor", "ladder ladder 200 floor",
         ],
         ["Office"] =
         [
             "binder card-index-dividers 110 floor ~paper", "folder file-folder|open-file-folder 110 lies ~paper", "clipboard clipboard 110 ~paper", "calendar spiral-calendar|tear-off-calendar 100",
-            "notepad spiral-notepad 95 lies ~paper", "inbox inbox-tray|outbox-tray 110 floor", "chart bar-chart|chart-increasing 100 ~paper", "laptop laptop 150", "computer desktop-computer 170 floor",
-            "printer printer 160 floor", "fax fax-machine 150 floor", "phone telephone 110", "mobile mobile-phone 75 lies", "mouse computer-mouse 70 lies", "keyboard keyboard 160 floor lies",
-            "floppy floppy-disk 70 lies", "cd optical-disk 70 lies", "ruler straight-ruler|triangular-ruler 120 lies", "pen pen|fountain-pen 90 lies ~pencil", "crayon crayon 80 lies ~pencil",
+            "notepad spiral-notepad 95 lies ~paper", "inbox inbox-tray|outbox-tray 110 floor", "chart bar-chart|chart-increasing 100 ~paper", "laptop laptop 150", "computer desktop-computer 170",
+            "printer printer 160", "fax fax-machine 150", "phone telephone 110", "mobile mobile-phone 75 lies", "mouse computer-mouse 70 lies", "keyboard keyboard 160 lies",
+            "ruler straight-ruler|triangular-ruler 120 lies", "pen pen|fountain-pen 90 lies ~pencil", "crayon crayon 80 lies ~pencil",
             "badge name-badge|identification-card 80 lies", "cup2 hot-beverage 85 ~cup", "water glass-of-milk 85 ~cup",
             "cabinet file-cabinet 180 floor", "cactus cactus 120 floor", "receipt receipt 80 lies ~paper",
-            "card credit-card 70 lies", "pager pager 65 lies", "trackball trackball 80", "microphone studio-microphone 130", "briefcase briefcase 150 floor", "ballot ballot-box-with-ballot 130 floor",
+            "card credit-card 70 lies", "pager pager 65 lies", "trackball trackball 80", "briefcase briefcase 150 floor",             "envelope incoming-envelope|love-letter 85 lies ~envelope", "label label 70 lies", "plug electric-plug 80 lies", "headphone headphone 110", "bookmark bookmark-tabs 80 lies ~paper",
         ],
         ["Hotel"] =
         [
@@ -100,19 +98,20 @@ static class ObjectCatalog
             "lipstick lipstick 65 lies", "nailpolish nail-polish 60", "mirror mirror 140 floor", "shoe high-heeled-shoe|flat-shoe|ballet-shoes 100 floor ~boot",
             "purse purse|clutch-bag 100 floor", "womanshat womans-hat 120 ~hat", "dress dress 160 floor lies", "necktie2 necktie 120 lies", "coat coat 170 floor lies",
             "bouquet bouquet 140 floor", "rose rose|hibiscus 100 lies", "vase amphora 140 floor", "champagne bottle-with-popping-cork 130 ~bottle", "glass tumbler-glass|cocktail-glass 80 ~wineglass",
-            "chocolate chocolate-bar 80 lies", "phone telephone 110", "remote video-game 80 lies", "tv television 170", "radio radio 120", "candle candle 95",
-            "gem gem-stone 60", "ribbon ribbon 80 lies", "slipper thong-sandal 90 floor ~boot", "bathrobe kimono 160 floor lies", "toothbrush toothbrush 100 lies",
-            "razor razor 90 lies", "fan wind-chime 120", "passport passport-control 80 lies ~paper",
+            "chocolate chocolate-bar 80 lies", "phone telephone 110", "tv television 170", "radio radio 120", "candle candle 95",
+            "ribbon ribbon 80 lies", "slipper thong-sandal 90 floor ~boot", "bathrobe kimono 160 floor lies", "toothbrush toothbrush 100 lies",
+            "razor razor 90 lies", "passport passport-control 80 lies ~paper",
+            "sponge sponge 70", "handbag handbag 110 floor", "candy candy 60 lies",
         ],
         ["Attic"] =
         [
-            "birdcage empty-nest 100", "doll nesting-dolls 100",
+            "doll nesting-dolls 100",
             "horse carousel-horse 160 floor", "dolls japanese-dolls 120", "yoyo yo-yo 65", "puzzle puzzle-piece 70 lies", "joystick joystick 80", "videocassette videocassette 90 lies",
             "projector film-projector 150 floor", "film film-frames 110 lies", "radio radio 120", "gramophone postal-horn 120", "accordion accordion 140 floor", "banjo banjo 190 floor lies",
             "trumpet trumpet 140 lies", "saxophone saxophone 170 floor", "flute flute 150 lies", "violin violin 180 floor lies", "sled sled 190 floor lies", "skis skis 200 floor lies",
             "iceskate ice-skate 110 floor ~boot", "lantern2 diya-lamp 90 ~lantern", "candle candle 95", "mirror mirror 140",
-            "pumpkin jack-o-lantern 110 floor", "spiderweb spider-web 120", "wood wood 160 floor lies", "bucket bucket 130 floor", "broom broom 200 floor lies",
-            "coffin funeral-urn 110", "skull skull 80", "tophat top-hat 120 floor ~hat", "oldkey old-key 70 lies ~key",
+            "spiderweb spider-web 120", "wood wood 160 floor lies", "bucket bucket 130 floor", "broom broom 200 floor lies",
+            "tophat top-hat 120 floor ~hat", "oldkey old-key 70 lies ~key",
         ],
         ["Train"] =
         [
@@ -121,18 +120,18 @@ static class ObjectCatalog
             "bento bento-box 100 floor", "tea hot-beverage 85 ~cup", "cup2 teacup-without-handle 75 ~cup", "cookie cookie 60", "orange tangerine 60", "grapes grapes 85",
             "hat2 billed-cap 95 ~hat", "coat coat 170 lies", "gloves gloves 90 lies ~mitten", "shoe mans-shoe 100 floor ~boot",
             "umbrella2 closed-umbrella 160 floor lies ~umbrella", "phone mobile-phone 75 lies", "headphone headphone 110", "radio radio 120", "clock2 stopwatch 80 ~clock",
-            "timer timer-clock 90 ~clock", "lantern2 diya-lamp 90 ~lantern", "locomotive locomotive 140 floor lies", "purse purse 100 floor",
-            "binoculars diving-mask 90 ~glasses", "notebook2 spiral-notepad 95 lies ~paper",
+            "timer timer-clock 90 ~clock", "lantern2 diya-lamp 90 ~lantern", "purse purse 100 floor",
+            "notebook2 spiral-notepad 95 lies ~paper",
+            "croissant croissant 85 lies", "pretzel pretzel 75", "bagel bagel 75", "chocolate chocolate-bar 80 lies", "juice beverage-box 80", "cupstraw cup-with-straw 95 ~cup", "scarf scarf 120 lies",
         ],
         ["Greenhouse"] =
         [
             "cactus cactus 120", "herb herb 110 floor", "seedling seedling 80 floor", "tulip tulip 120", "sunflower sunflower 170 floor",
             "rose rose|hibiscus 100 lies", "blossom blossom|white-flower 80 lies", "wilted wilted-flower 110", "shamrock shamrock|four-leaf-clover 70 lies",
             "leafygreen leafy-green 100 floor", "broccoli broccoli 80", "tomato tomato 60", "pepper bell-pepper|hot-pepper 70", "eggplant eggplant 100 lies", "cucumber cucumber 110 lies",
-            "pumpkin jack-o-lantern 110 floor", "corn ear-of-corn 130 floor lies", "pea pea-pod 90 lies", "ginger ginger-root 80 lies", "potato potato 65 lies", "onion onion 65",
-            "garlic garlic 60", "peach peach 60", "melon melon|watermelon 130 floor", "bucket bucket 130 floor", "snail snail 70", "ladybug lady-beetle 55", "bee honeybee 60",
-            "worm worm 70 lies", "nest nest-with-eggs 100 floor", "rock rock 90 floor", "bamboo tanabata-tree 190 floor", "sheaf sheaf-of-rice 150 floor lies", "broom broom 200 floor lies",
-            "bird bird 80", "frog frog 70",
+            "corn ear-of-corn 130 floor lies", "pea pea-pod 90 lies", "ginger ginger-root 80 lies", "potato potato 65 lies", "onion onion 65",
+            "garlic garlic 60", "peach peach 60", "melon melon|watermelon 130 floor", "bucket bucket 130 floor",             "rock rock 90 floor", "sheaf sheaf-of-rice 150 floor lies", "broom broom 200 floor lies",
+                        "lotus lotus 100", "bouquet bouquet 140 floor", "avocado avocado 70", "kiwi kiwi-fruit 60", "chestnut chestnut 60 floor", "brick brick 110 floor", "wood wood 160 floor lies",
         ],
     };
 
@@ -178,20 +177,45 @@ static class ObjectCatalog
         ["balloon", "lollipop"], ["fish", "duck"], ["umbrella", "kite"], ["magnifier", "glasses"],
     ];
 
-    static readonly Dictionary<string, ObjectKind[]> byTheme = themes.ToDictionary(t => t.Key, t => t.Value.Concat(shared).Select(ObjectKind.Parse).ToArray());
+    static readonly Dictionary<string, ObjectKind[]> byTheme = themes.ToDictionary(t => t.Key,
+        t => t.Value.Concat(shared.Where(row => SharedBy(row).Contains(t.Key))).Select(ObjectKind.Parse).ToArray());
+
+    static string[] SharedBy(string row) => row.Split(' ').Single(p => p.StartsWith('@'))[1..].Split(',');
 
     /// <summary>Every kind a room of the theme may hold.</summary>
     public static ObjectKind[] For(string theme) => byTheme[theme];
 
     public static string? ItemShape(string item) => itemShapes.GetValueOrDefault(item);
 
-    /// <summary>What may hang on a cord or a hook: tools, utensils, bunches, clothes.</summary>
-    static readonly HashSet<string> hung =
+    /// <summary>Things people keep together, so that a shelf holds runs of a set (the dishes, the tools, the papers) rather than a mix.</summary>
+    static readonly string[][] sets =
     [
-        "knife", "cutlery", "spoon", "pan", "garlic", "pepper", "saw", "axe", "clamp", "chain", "pick", "hammerpick", "broom", "plunger", "scarf", "coat",
-        "dress", "necktie2", "bathrobe", "towel", "umbrellaground", "umbrella2", "sheaf", "herb", "lantern2", "lamp", "neonsign", "birdcage", "trumpet",
-        "flute", "banjo", "violin", "skis", "gloves", "hardhat", "helmet", "ruler", "headphone", "medal", "mirror",
+        ["teapot", "teacup", "mug", "bowl", "plate", "cutlery", "spoon", "milk", "knife", "glass", "tea", "cup2", "water", "cup", "bubbletea", "cupstraw"],
+        ["bread", "cheese", "egg", "honey", "salt", "butter", "pie", "cake", "croissant", "pretzel", "takeout", "tin", "canned", "can", "sandwich", "bento", "cookie", "bagel",
+            "chocolate", "juice", "burger", "fries", "hotdog", "pizza", "candy"],
+        ["garlic", "onion", "tomato", "pepper", "eggplant", "potato", "broccoli", "cucumber", "melon", "grapes", "pineapple", "leafygreen", "corn", "pea", "ginger", "peach",
+            "avocado", "kiwi", "chestnut", "orange"],
+        ["saw", "axe", "clamp", "bolt", "gear", "pick", "hammerpick", "chain", "plug", "hook", "knot", "oilcan", "extinguisher"],
+        ["papers", "newspaper", "notebook", "book", "books", "scroll", "map", "envelope", "bookmark", "folder", "notepad", "clipboard", "cardindex", "binder", "receipt", "chart",
+            "calendar", "ticket", "passport", "label", "cardfile", "ledger", "notebook2", "inbox"],
+        ["laptop", "computer", "printer", "fax", "phone", "mobile", "mouse", "keyboard", "trackball", "pager", "headphone", "radio", "tv", "videocassette", "projector", "film"],
+        ["accordion", "banjo", "trumpet", "saxophone", "flute", "violin", "gramophone"],
+        ["doll", "dolls", "horse", "yoyo", "puzzle", "teddy", "joystick", "yarn", "gift"],
+        ["shoe", "purse", "womanshat", "dress", "necktie2", "coat", "scarf", "slipper", "bathrobe", "hat2", "gloves", "cap", "boot2", "handbag", "backpack", "suitcase", "briefcase"],
+        ["perfume", "lipstick", "nailpolish", "mirror", "toothbrush", "razor", "soap", "sponge", "ribbon"],
+        ["bouquet", "rose", "vase", "tulip", "blossom", "wilted", "sunflower", "lotus", "shamrock", "cactus", "herb", "seedling", "plant", "plant2"],
+        ["scooter", "skateboard", "rollerskate", "bicycle", "helmet", "sled", "skis", "iceskate"],
+        ["globe", "crystalball", "pawn", "chess", "clock", "telescope", "microscope", "candle", "medal", "abacus", "scale", "hourglass", "magnifier", "trophy", "quill", "pen",
+            "bust", "shield", "dagger"],
     ];
+
+    static readonly Dictionary<string, int> setOf = sets.SelectMany((set, n) => set.Select(k => (k, n))).GroupBy(x => x.k).ToDictionary(g => g.Key, g => g.First().n);
+
+    /// <summary>Whether two kinds are of one set of things kept together.</summary>
+    public static bool Together(string a, string b) => setOf.TryGetValue(a, out var x) && setOf.TryGetValue(b, out var y) && x == y;
+
+    /// <summary>What hangs from a beam on a cord: pans, bunches drying, lanterns.</summary>
+    static readonly HashSet<string> hung = ["pan", "garlic", "pepper", "sheaf", "herb", "lantern2", "neonsign"];
 
     public static bool Hangs(ObjectKind kind) => hung.Contains(kind.Name);
 
@@ -203,10 +227,9 @@ static class ObjectCatalog
         return names;
     }
 
-    /// <summary>What a player would call a furniture piece or a patch, as a kind.</summary>
+    /// <summary>What a player would call a furniture piece, as a kind.</summary>
     public static string KindOf(Piece piece) => piece switch { Piece.Clock => "clock", Piece.Plants or Piece.Hanging => "plant", Piece.Fireplace => "candle", _ => piece.ToString().ToLowerInvariant() };
 
-    public static string KindOf(PatchStyle style) => style switch { PatchStyle.Leaf => "leaf", PatchStyle.Paper => "paper", _ => "cloth" };
 
     /// <summary>The theme's kind of that name, if any.</summary>
     public static ObjectKind? Find(string theme, string name) => For(theme).FirstOrDefault(k => k.Name == name);

@@ -7,14 +7,25 @@ namespace Tamblewick.Content;
 sealed class ObjectStock
 {
     public const int MaxCopies = 4;
+    /// <summary>How often a thing laid beside another is of the same set.</summary>
+    const double KeptTogether = 0.75;
 
     readonly List<ObjectKind> kinds;
     readonly HashSet<string> alike;
     readonly Dictionary<string, int> used = new();
     readonly Random rng;
 
+    /// <summary>Copies of the overlay kinds kept back from the clutter, so that every picture has its overlays.</summary>
+    const int ReservedForOverlays = 2;
+    readonly Dictionary<string, int> reserved = new();
+
     public ObjectStock(Theme theme, IEnumerable<string> items, Random rng)
     {
+        foreach (var kind in PatchPainter.KindsOf(theme.Name).Distinct())
+        {
+            reserved[kind] = ReservedForOverlays;
+            used[kind] = ReservedForOverlays;
+        }
         this.rng = rng;
         var names = items.ToList();
         alike = names.SelectMany(ObjectCatalog.Lookalikes).ToHashSet();
@@ -29,15 +40,18 @@ sealed class ObjectStock
     public bool Refuses(Piece piece) => alike.Contains(ObjectCatalog.KindOf(piece));
 
     /// <summary>The kinds drawn so far and how often.</summary>
-    public IReadOnlyDictionary<string, int> Used => used;
+    public IReadOnlyDictionary<string, int> Used => used.Where(u => u.Value > reserved.GetValueOrDefault(u.Key)).ToDictionary(u => u.Key, u => u.Value - reserved.GetValueOrDefault(u.Key));
 
     /// <summary>A kind that fits (on a floor when asked, on a cord when asked, no larger than maxSize),
-    /// one of the least used; none when all are spent.</summary>
-    public ObjectKind? Take(bool floor, float maxSize, bool hung = false)
+    /// one of the least used, mostly of the set of the kind it is laid beside; none when all are spent.</summary>
+    public ObjectKind? Take(bool floor, float maxSize, bool hung = false, string? beside = null)
     {
         // the big things of a floor (a broom, a bicycle) stay off shelves
         var fit = kinds.Where(k => (floor ? k.Floor : !(k.Floor && k.Size >= 150)) && (!hung || ObjectCatalog.Hangs(k)) && k.Size * 0.8f <= maxSize && Count(k) < MaxCopies).ToList();
         if (fit.Count == 0) return null;
+        // beside a thing, mostly one of its set, as people leave things
+        var kept = beside is null || rng.NextDouble() > KeptTogether ? [] : fit.Where(k => ObjectCatalog.Together(k.Name, beside)).ToList();
+        if (kept.Count > 0) fit = kept;
         var least = fit.Min(Count);
         var pick = fit.Where(k => Count(k) <= least + 1).OrderBy(_ => rng.Next()).First();
         used[pick.Name] = Count(pick) + 1;
@@ -46,6 +60,16 @@ sealed class ObjectStock
 
     /// <summary>Gives back a kind that was taken but found no room.</summary>
     public void Return(ObjectKind kind) => used[kind.Name] = Count(kind) - 1;
+
+    /// <summary>How many more of a kind the picture may hold, those kept back for overlays included.</summary>
+    public int Left(string kind) => MaxCopies - used.GetValueOrDefault(kind) + reserved.GetValueOrDefault(kind);
+
+    /// <summary>Counts one of a kind drawn other than through Take (an overlay, a row of books): a copy kept back, else a new one.</summary>
+    public void Claim(string kind)
+    {
+        if (reserved.GetValueOrDefault(kind) > 0) reserved[kind]--;
+        else used[kind] = used.GetValueOrDefault(kind) + 1;
+    }
 
     int Count(ObjectKind k) => used.GetValueOrDefault(k.Name);
 }

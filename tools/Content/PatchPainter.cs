@@ -1,36 +1,36 @@
-// Patch overlays over a part of a hidden item or a decoy: things of the room lying flat along
-// the surface (a frond, a tea towel, a newspaper), drawn from the object set in the house look,
-// large, turned no more than a thing lying on a shelf is; placing decides how much they cover.
+// Overlays over a part of a hidden item or a passive object: things of the room lying flat
+// along the surface (a newspaper, a sheet of paper, a scarf, a frond), drawn from the object set
+// in the house look, large, turned no more than a thing lying on a shelf is; placing decides how
+// much they cover. Each room has its own, so that every overlay belongs where it lies.
 using SkiaSharp;
-using System.Collections.Concurrent;
 
 namespace Tamblewick.Content;
 
 static class PatchPainter
 {
-    static readonly Dictionary<PatchStyle, string[]> shapes = new()
+    /// <summary>Each room's overlays: the set's shape and the kind a player would call it.</summary>
+    static readonly Dictionary<string, (string shape, string kind)[]> byRoom = new()
     {
-        [PatchStyle.Leaf] = ["maple-leaf", "leaf-fluttering-in-wind", "fallen-leaf"],
-        [PatchStyle.Cloth] = ["scarf", "t-shirt", "running-shirt"],
-        [PatchStyle.Paper] = ["newspaper", "page-with-curl", "open-book"],
+        ["Study"] = [("newspaper", "newspaper"), ("page-with-curl", "papers"), ("open-book", "book"), ("world-map", "map")],
+        ["Kitchen"] = [("newspaper", "newspaper"), ("page-with-curl", "papers"), ("leafy-green", "leafygreen")],
+        ["Garage"] = [("newspaper", "newspaper"), ("page-with-curl", "papers"), ("safety-vest", "vest")],
+        ["Library"] = [("open-book", "book"), ("page-with-curl", "papers"), ("newspaper", "newspaper"), ("world-map", "map")],
+        ["Alley"] = [("newspaper", "newspaper"), ("page-with-curl", "papers"), ("safety-vest", "vest")],
+        ["Office"] = [("page-with-curl", "papers"), ("newspaper", "newspaper"), ("open-book", "book")],
+        ["Hotel"] = [("newspaper", "newspaper"), ("scarf", "scarf"), ("kimono", "bathrobe")],
+        ["Attic"] = [("newspaper", "newspaper"), ("scarf", "scarf"), ("open-book", "book")],
+        ["Train"] = [("newspaper", "newspaper"), ("world-map", "map"), ("scarf", "scarf"), ("open-book", "book")],
+        ["Greenhouse"] = [("maple-leaf", "leaf"), ("leaf-fluttering-in-wind", "leaf"), ("newspaper", "newspaper"), ("leafy-green", "leafygreen")],
     };
 
-    static readonly ConcurrentDictionary<string, SKColor> colours = new();
+    public static IEnumerable<string> KindsOf(string room) => byRoom[room].Select(p => p.kind);
 
-    /// <summary>Of the style's shapes not yet laid MaxCopies times, the one whose colour is nearest to
-    /// what it lies on: a neighbour of its hue, not a bright flag over it.</summary>
-    public static string Shape(PatchStyle style, SKColor under, IReadOnlyCollection<SceneObject> laid) =>
-        shapes[style].OrderBy(s => laid.Count(o => o.Kind == s) >= ObjectStock.MaxCopies).ThenBy(s => Tint.Distance(Colour(s), under)).First();
-
-    // The mean colour of a shape, drawn small once.
-    static SKColor Colour(string shape) => colours.GetOrAdd(shape, s =>
+    /// <summary>The room's overlays that no item of the picture could be taken for, in a random order.</summary>
+    public static List<(string shape, string kind)> For(string room, IEnumerable<string> items, Random rng)
     {
-        using var small = new SKBitmap(new SKImageInfo(32, 32, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        using (var k = new SKCanvas(small)) { k.Clear(SKColors.Transparent); k.DrawPicture(ObjectSet.Shape(s)); }
-        long r = 0, g = 0, b = 0, n = 0;
-        foreach (var c in small.Pixels.Where(c => c.Alpha > 200)) { r += c.Red; g += c.Green; b += c.Blue; n++; }
-        return n == 0 ? SKColors.Gray : new SKColor((byte)(r / n), (byte)(g / n), (byte)(b / n));
-    });
+        var alike = items.SelectMany(ObjectCatalog.Lookalikes).ToHashSet();
+        return byRoom[room].Where(p => !alike.Contains(p.kind) && !ObjectCatalog.Lookalikes(p.kind).Overlaps(alike)).OrderBy(_ => rng.Next()).ToList();
+    }
 
     public static SKBitmap Draw(string shape, Random rng, float size, float degrees) =>
         ObjectArt.Shape(shape, new ObjectArt.Pose(size, 1 + (float)rng.NextDouble() * 0.2f, degrees, (float)(rng.NextDouble() * 30 - 15), 0.78f));

@@ -21,7 +21,9 @@ sealed class Picture : IDisposable
     /// <summary>Patch overlays, over items and over decor alike.</summary>
     public List<Placed> Patches { get; } = new();
     /// <summary>The kinds of patch laid in the picture.</summary>
-    public HashSet<PatchStyle> PatchStyles { get; } = new();
+    public HashSet<string> PatchKinds { get; } = new();
+    /// <summary>The kind of each patch laid on an item.</summary>
+    public List<string> PatchesOnItems { get; } = new();
     /// <summary>Every small passive object, painted into the background or a sprite of its own.</summary>
     public List<SceneObject> Objects { get; } = new();
 

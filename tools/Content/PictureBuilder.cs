@@ -11,26 +11,34 @@ static class PictureBuilder
 {
     public const int SafeTop = 140, SafeBottom = 200, MinAcross = 62, Decoys = 17;
     public const float MaxPatchCover = 0.32f, MinPatchCover = 0.12f;
+    /// <summary>Overlays on passive things: this many for each one on an item, and never fewer than the least.</summary>
+    const int OverlaysPerItemOverlay = 9, MinPassiveOverlays = 14;
     /// <summary>Patch and clutter in front together never hide more of an item than this.</summary>
     public const float MaxCover = 0.36f;
 
-    public static (Picture, PictureReport) Build(string sceneName, Theme theme, int variant, int difficulty, IReadOnlyList<ItemKind> kinds, bool clearFirstItem, int seed)
+    public static (Picture, PictureReport) Build(string sceneName, Theme theme, int variant, int difficulty, IReadOnlyList<ItemKind> dealt, IReadOnlyList<ItemKind> spares, bool clearFirstItem, int seed)
     {
         var rng = new Random(seed);
+        var kinds = dealt.ToList();
+        var spare = new Queue<ItemKind>(spares);
         theme = Themes.Variant(theme, variant);
         var floorY = Room.H * theme.FloorLevel + (variant - 1) * 18 + (float)rng.NextDouble() * 10;
         var background = new SKBitmap(new SKImageInfo((int)Room.W, (int)Room.H, SKColorType.Rgba8888, SKAlphaType.Premul));
         Room room;
         List<ObjectKind?> decoys;
+        List<ObjectKind> near;
         using var bare = new SKBitmap(background.Info);
         using (var canvas = new SKCanvas(background))
         {
-            room = new Room(canvas, theme, rng, floorY) { Stock = new ObjectStock(theme, kinds.Select(k => k.Name), rng) };
+            // one vanishing point a picture, at the eye height of someone standing in the room
+            var vanishing = new SKPoint(Room.W / 2 + (float)(rng.NextDouble() - 0.5) * 500, floorY - 360 - (float)rng.NextDouble() * 120);
+            room = new Room(canvas, theme, rng, floorY) { Stock = new ObjectStock(theme, kinds.Select(k => k.Name), rng), Pixels = background, Vanishing = vanishing };
             WallPainter.Paint(canvas, theme, rng, Room.W, floorY);
-            FloorPainter.Paint(canvas, theme, rng, Room.W, Room.H, floorY);
+            FloorPainter.Paint(canvas, theme, rng, Room.W, Room.H, floorY, vanishing);
             background.CopyTo(bare);
             Furnish(room, variant, difficulty);
-            // the decoys of an item's size are chosen first, so that the clutter cannot use up their kinds
+            // the decoys of an item's size and the near plane's things are chosen first, so that the clutter cannot use up their kinds
+            near = Enumerable.Range(0, 5).Select(_ => room.Stock.Take(false, 150)).OfType<ObjectKind>().ToList();
             decoys = Enumerable.Range(0, Decoys).Select(i => room.Stock.Take(i % 3 == 0, i % 3 == 0 ? 220 : 150)).ToList();
             foreach (var s in room.Surfaces.ToArray()) FillSurface(room, s);
             FloorClutter(room);
@@ -44,18 +52,25 @@ static class PictureBuilder
         var t = (difficulty - 1) / 29f;
         var calm = Saliency.Of(background);
         var tried = kinds.Select(_ => new List<SKRectI>()).ToList();
-        foreach (var kind in kinds) picture.Items.Add(PlaceItem(picture, room, light, calm, kind, t, rng, []));
-        // an item that still stands out among the objects around it moves, three times at most; the
-        // first item of the first level stays where the lesson can point at it plainly
-        for (var round = 0; round < 3; round++)
+        // the lesson's item stands apart from its neighbours, where the lesson can point at it plainly
+        for (var i = 0; i < kinds.Count; i++) picture.Items.Add(PlaceItem(picture, room, light, calm, kinds[i], t, rng, [], plain: i == 0 && clearFirstItem));
+        // an item that still stands out among the objects around it by a look that its place decides
+        // moves, four times at most; the first item of the first level stays where the lesson can
+        // point at it plainly
+        for (var round = 0; round < 4; round++)
         {
-            using var composed = picture.Compose();
-            var look = new Prominence(composed, picture);
-            var striking = Enumerable.Range(clearFirstItem ? 1 : 0, picture.Items.Count - (clearFirstItem ? 1 : 0)).Where(look.Striking).ToList();
-            foreach (var i in striking)
+            var striking = Striking(picture).Where(x => x.item > 0 || !clearFirstItem).ToList();
+            foreach (var (i, byColour) in striking)
             {
                 var old = picture.Items[i];
                 tried[i].Add(old.Bounds);
+                // what its own colours make striking wherever it lies gives way to another kind of the level's distance
+                if (byColour && spare.Count > 0 && spare.Peek() is var next && !kinds.Any(k => ObjectCatalog.Lookalikes(k.Name).Overlaps(ObjectCatalog.Lookalikes(next.Name))))
+                {
+                    kinds[i] = spare.Dequeue();
+                    tried[i].Clear();
+                }
+                else if (byColour && spare.Count > 0) spare.Dequeue();
                 picture.Items[i] = PlaceItem(picture, room, light, calm, kinds[i], t, rng, tried[i]);
                 old.Art.Dispose();
             }
@@ -64,24 +79,46 @@ static class PictureBuilder
         {
             if (i == 0 && clearFirstItem) continue;
             var item = picture.Items[i];
-            if (rng.NextDouble() < 0.55 + t * 0.4) item.Patch = AddPatch(picture, Target.Of(item), light, rng);
+            if (rng.NextDouble() < 0.15 + t * 0.3) item.Patch = AddPatch(picture, Target.Of(item), room, light, rng);
         }
         for (var i = 0; i < picture.Items.Count; i++)
         {
             if (i == 0 && clearFirstItem) continue;
-            if (rng.NextDouble() < t * 0.85) AddFront(picture, Target.Of(picture.Items[i]), room, light, t);
+            if (rng.NextDouble() < 0.05 + t * 0.3) AddFront(picture, Target.Of(picture.Items[i]), room, light, t);
         }
         AddDecoys(picture, room, light, t);
-        picture.Front.AddRange(Foreground.Paint(theme, rng));
+        foreach (var (piece, kind) in Foreground.Paint(room, picture, light, near).ToList())
+        {
+            picture.Front.Add(piece);
+            picture.Objects.Add(new SceneObject(kind, piece.Left, piece.Top, piece.Mask, SceneObject.Near));
+        }
         return (picture, PictureReport.Measure(picture, bare));
     }
 
+    /// <summary>The items in the top tenth of their picture's small objects by a look of where they lie (any but size),
+    /// and whether by a look of their own colours (frequency-tuned saliency, chroma).</summary>
+    static IEnumerable<(int item, bool byColour)> Striking(Picture picture)
+    {
+        using var composed = picture.Compose();
+        var map = ObjectMap.Of(picture);
+        var small = Enumerable.Range(0, map.Objects.Count).Where(n => map.Objects[n].Small).ToHashSet();
+        var measured = Looks.Measure(composed.GetPixelSpan().ToArray(), map.Width, map.Height, map.Owner, small);
+        for (var i = 0; i < map.Items.Count; i++)
+        {
+            if (!measured.ContainsKey(map.Items[i])) continue;
+            var looks = Looks.Striking(measured, map.Items[i]).Where(k => k != Looks.Size).ToList();
+            if (looks.Count > 0) yield return (ItemIndex(picture, map, map.Items[i]), looks.Any(k => k is Looks.Tuned or Looks.Chroma));
+        }
+    }
+
+    static int ItemIndex(Picture picture, ObjectMap map, int n) => picture.Items.FindIndex(i => i.Left == map.Objects[n].Left && i.Top == map.Objects[n].Top && i.Name == map.Objects[n].Kind);
+
     /// <summary>What an overlay is laid on: an item or a passive object.</summary>
-    readonly record struct Target(string Name, AlphaMask Mask, SKBitmap Sprite, int Left, int Top, PlacedItem? Item, Placed? Patch)
+    readonly record struct Target(string Name, AlphaMask Mask, int Left, int Top, PlacedItem? Item, Placed? Patch)
     {
         public SKRectI Bounds => new(Left, Top, Left + Mask.Width, Top + Mask.Height);
-        public static Target Of(PlacedItem i) => new(i.Name, i.Art.Mask, i.Art.Sprite, i.Left, i.Top, i, i.Patch);
-        public static Target Of(Placed d) => new(d.Name, d.Mask, d.Bitmap, d.Left, d.Top, null, null);
+        public static Target Of(PlacedItem i) => new(i.Name, i.Art.Mask, i.Left, i.Top, i, i.Patch);
+        public static Target Of(SceneObject o, int n) => new($"{o.Kind}_{n}", o.Mask, o.Left, o.Top, null, null);
         public float CoveredBy(params (AlphaMask, int, int)[] over) => Mask.CoveredBy(Left, Top, over);
     }
 
@@ -105,6 +142,13 @@ static class PictureBuilder
             x += w + r.Next(30, 110);
         }
         if (variant == 3) plan = Split(plan);
+        // one or two pieces that stand free in a room come forward, nearer the viewer and larger
+        foreach (var slot in plan.Where(sl => StandsFree(sl.Piece)).OrderBy(_ => r.Rng.Next()).Take(r.Rng.Next(1, 3)).ToList())
+        {
+            plan.Remove(slot);
+            var baseY = r.BaseY + r.Next(90, 170);
+            r.Forward.Add(new Room.Near(slot.Piece, slot.X, slot.W, baseY));
+        }
         var hung = new List<Slot>();
         var wx = r.Next(40, 300);
         foreach (var p in wall)
@@ -141,6 +185,32 @@ static class PictureBuilder
             if (standing.Any(f => f.x0 < s.X1 && f.x1 > s.X0 && f.top < s.Y)) r.Surfaces.Remove(s);
     }
 
+    static bool StandsFree(Piece p) => p is Piece.Table or Piece.Armchair or Piece.Crates or Piece.Boxes or Piece.Trunk or Piece.Drums or Piece.Tires
+        or Piece.Bins or Piece.Barrow or Piece.Cooler or Piece.DressForm or Piece.Plants or Piece.Toolbox or Piece.Bench;
+
+    // A piece come forward: drawn as at the back, then moved down to its base and scaled by its depth;
+    // its surfaces follow and are filled at once, before the floor's things in front of it.
+    static void DrawForward(Room r, Room.Near n)
+    {
+        var scale = r.Depth(n.BaseY);
+        var x0 = Math.Clamp(n.X + n.W / 2 - n.W * scale / 2, 10, Room.W - 10 - n.W * scale);
+        var before = r.Surfaces.Count;
+        r.K.Save();
+        r.K.Translate(x0, n.BaseY);
+        r.K.Scale(scale);
+        r.K.Translate(-n.X, -r.BaseY);
+        FurniturePainter.Draw(r, n.Piece, n.X, n.W);
+        r.K.Restore();
+        var made = r.Surfaces.Skip(before).ToList();
+        r.Surfaces.RemoveRange(before, made.Count);
+        foreach (var f in made)
+        {
+            var moved = new Surface(x0 + (f.X0 - n.X) * scale, x0 + (f.X1 - n.X) * scale, n.BaseY + (f.Y - r.BaseY) * scale, f.IsFloor, scale);
+            r.Surfaces.Add(moved);
+            FillSurface(r, moved);
+        }
+    }
+
     static bool Repeatable(Piece p) => p is Piece.Bookshelf or Piece.Seats or Piece.Cabinet or Piece.Nightstand or Piece.Crates or Piece.Boxes
         or Piece.Tires or Piece.Plants or Piece.FloorLamp or Piece.Filing or Piece.Drums or Piece.Bins or Piece.Armchair;
 
@@ -151,7 +221,7 @@ static class PictureBuilder
 
     static void Draw(Room r, Slot s)
     {
-        if (s.Shelf) FurniturePainter.WallShelf(r, s.X, s.W);
+        if (s.Shelf) r.Track("shelf", SceneObject.Furniture, () => FurniturePainter.WallShelf(r, s.X, s.W));
         else FurniturePainter.Draw(r, s.Piece, s.X, s.W);
     }
 
@@ -170,6 +240,8 @@ static class PictureBuilder
         if (r.T.Wall is WallStyle.Glass or WallStyle.Bricks) roll *= 0.5; // no frames on glass or street walls
         var (piece, w) = roll < 0.55 ? (Piece.Frames, r.Next(200, 280)) : roll < 0.75 && !r.Stock.Refuses(Piece.Clock) ? (Piece.Clock, 150f) : (Piece.Frames, r.Next(260, 360));
         if (x + w > Room.W - 40) return Room.W;
+        // a small shelf fits any wall; frames and clocks only the rooms they belong in
+        if (roll >= 0.55 && !Belonging.Fits(ObjectCatalog.KindOf(piece), r.T.Name)) return x + w + r.Next(40, 160);
         hung.Add(new Slot(piece, x, w, roll < 0.55));
         return x + w + r.Next(40, 160);
     }
@@ -177,13 +249,15 @@ static class PictureBuilder
     // A surface: now and then a row of book spines at one end (a shelf's own), then objects.
     static void FillSurface(Room r, Surface s)
     {
-        var maxH = Math.Min(150, s.Y - 120);
-        if (!s.IsFloor && s.Width > 260 && r.Rng.NextDouble() < 0.3)
+        var maxH = Math.Min(150 * s.Scale, s.Y - 120);
+        if (!s.IsFloor && s.Width > 260 && r.Rng.NextDouble() < 0.3 && Belonging.Fits("books", r.T.Name) && r.Stock.Left("books") > 0)
         {
-            var used = ClutterPainter.Draw(r.K, r, Bit.Upright, s.X0 + 4, s.Y, 90, maxH);
+            r.Stock.Claim("books");
+            var used = 0f;
+            r.Track("books", "clutter", () => used = ClutterPainter.Draw(r.K, r, Bit.Upright, s.X0 + 4, s.Y, 90, maxH));
             s = s with { X0 = s.X0 + used + 8 };
         }
-        ObjectPainter.Fill(r, r.Stock, s, maxH);
+        ObjectPainter.Fill(r, r.Stock, s, maxH, ObjectPainter.ShelfScale * s.Scale);
     }
 
     // The whole floor down to the picture's edge, back to front so that nearer things overlap
@@ -194,15 +268,27 @@ static class PictureBuilder
         var depth = Room.H + 30 - (r.BaseY + 20);
         var count = (int)(depth * Room.W / 16000);
         var piles = Enumerable.Range(0, r.Rng.Next(4, 7)).Select(_ => r.Next(80, Room.W - 80)).ToArray();
-        foreach (var y in Enumerable.Range(0, count).Select(_ => r.BaseY + 20 + r.Next(0, depth)).Order().ToList())
+        // the kinds are dealt in no order of depth, so that the front of the floor gets its share,
+        // and each pile is mostly of one set, as things are put down together
+        var lastOfPile = new string?[piles.Length];
+        var dealt = new List<(float y, ObjectKind kind, int pile)>();
+        for (var i = 0; i < count; i++)
         {
-            var near = (y - r.BaseY) / depth;
-            var kind = r.Stock.Take(true, 220);
-            if (kind is null) return;
-            var sprite = ObjectPainter.Draw(r, kind, 0.85f + near * 0.35f);
-            var x = r.Rng.NextDouble() < 0.5 ? piles[r.Rng.Next(piles.Length)] + (r.Next(-1, 1) + r.Next(-1, 1)) * 180 - sprite.Width / 2f : r.Next(-20, Room.W - sprite.Width + 20);
+            var pile = r.Rng.NextDouble() < 0.5 ? r.Rng.Next(piles.Length) : -1;
+            var kind = r.Stock.Take(true, 220, beside: pile < 0 ? null : lastOfPile[pile]);
+            if (kind is null) break;
+            if (pile >= 0) lastOfPile[pile] = kind.Name;
+            dealt.Add((r.BaseY + 20 + r.Next(0, depth), kind, pile));
+        }
+        var forward = new Queue<Room.Near>(r.Forward.OrderBy(n => n.BaseY));
+        foreach (var (y, kind, pile) in dealt.OrderBy(d => d.y))
+        {
+            while (forward.Count > 0 && forward.Peek().BaseY <= y) DrawForward(r, forward.Dequeue());
+            var sprite = ObjectPainter.Draw(r, kind, ObjectPainter.ShelfScale * r.Depth(y));
+            var x = pile >= 0 ? piles[pile] + (r.Next(-1, 1) + r.Next(-1, 1)) * 180 - sprite.Width / 2f : r.Next(-20, Room.W - sprite.Width + 20);
             ObjectPainter.Lay(r, kind, sprite, (int)Math.Clamp(x, -20, Room.W - sprite.Width + 20), (int)(y - sprite.Height));
         }
+        while (forward.Count > 0) DrawForward(r, forward.Dequeue());
     }
 
     // Passive objects of an item's size where items lie, so that what an item rests among or is
@@ -216,7 +302,7 @@ static class PictureBuilder
             var onFloor = kind.Floor && (i % 3 == 0 || spots.Count == 0);
             if (!onFloor && spots.Count == 0) continue;
             var s = onFloor ? new Surface(0, Room.W, room.BaseY + room.Next(30, Math.Max(40, Room.H - SafeBottom - room.BaseY)), true) : spots[room.Rng.Next(spots.Count)];
-            var sprite = ObjectPainter.Draw(room, kind, 0.9f);
+            var sprite = ObjectPainter.Draw(room, kind, ObjectPainter.ShelfScale * (onFloor ? room.Depth(s.Y) : 1));
             var left = (int)Math.Clamp(room.Next(s.X0, Math.Max(s.X0, s.X1 - sprite.Width)), 0, Room.W - sprite.Width);
             var top = (int)(s.Y - sprite.Height + 4);
             if (top < 0) { room.Stock.Return(kind); sprite.Dispose(); continue; }
@@ -227,38 +313,39 @@ static class PictureBuilder
         }
     }
 
-    // Decoy overlays: patches and clutter in front on passive objects, at least as many as lie
-    // on the items, so that "something lies on it" tells nothing.
+    // Overlays on passive things (decoys and the clutter of the room alike), several for each
+    // one on an item, so that "something lies on it" tells nothing.
     static void AddDecoys(Picture picture, Room room, Lighting light, float t)
     {
         var onItems = picture.Items.Count(i => i.Patch is not null) + picture.Front.Count;
-        var wanted = onItems + 1 + room.Rng.Next(0, 3);
+        var wanted = Math.Max(OverlaysPerItemOverlay * onItems, MinPassiveOverlays) + room.Rng.Next(0, 3);
         var made = 0;
-        foreach (var d in picture.Decor.OrderBy(_ => room.Rng.Next()).ToList())
+        var targets = picture.Objects.Select((o, n) => (o, n))
+            .Where(x => x.o.Small && x.o.Layer <= SceneObject.Decoy && x.o.Bounds.Top > SafeTop && x.o.Bounds.Bottom < Room.H - SafeBottom && x.o.Mask.Width >= 50)
+            .OrderBy(_ => room.Rng.Next()).ToList();
+        foreach (var (o, n) in targets)
         {
             if (made >= wanted) break;
-            var target = Target.Of(d);
-            var ok = room.Rng.NextDouble() < 0.6 ? AddPatch(picture, target, light, room.Rng) is not null : AddFront(picture, target, room, light, t);
+            var target = Target.Of(o, n);
+            var ok = room.Rng.NextDouble() < 0.5 ? AddPatch(picture, target, room, light, room.Rng) is not null : AddFront(picture, target, room, light, t);
             if (ok) made++;
         }
     }
 
-    // An item keeps its own colours and its real size (smaller on harder levels); the harder the
-    // level, the more spots are weighed for neighbours of its own colour, so that the easy first
-    // levels take the first spot that fits and the late ones hide the item among its likes.
-    static PlacedItem PlaceItem(Picture picture, Room room, Lighting light, Saliency eye, ItemKind kind, float t, Random rng, List<SKRectI> avoid)
+    // An item is drawn as the clutter on a shelf is, at its real size and in a pose of the same
+    // spread; the harder the level, the more spots are weighed for neighbours of its own colour,
+    // so that the easy first levels take the first spot that fits and the late ones hide the
+    // item among its likes.
+    static PlacedItem PlaceItem(Picture picture, Room room, Lighting light, Saliency eye, ItemKind kind, float t, Random rng, List<SKRectI> avoid, bool plain = false)
     {
-        var size = Math.Max(66, ObjectCatalog.ItemSize(kind.Name) * (1.2f - 0.32f * t) * room.Next(0.94f, 1.06f));
-        // tipped no more than the loose things around it are
-        var degrees = room.Next(-1, 1) * (6 + 9 * t);
-        var saturation = room.Next(0.7f, 0.86f);
-        var art = ItemArt.Draw(kind, size, degrees, saturation);
+        var pose = ObjectPainter.Pose(room, ObjectCatalog.ItemSize(kind.Name) * ObjectPainter.ShelfScale, false);
+        var art = ItemArt.Draw(kind, pose);
         // a shape with room around it in its box comes out smaller than asked: grow it to the fair minimum
         for (var across = Across(art); across < MinAcross; across = Across(art))
         {
             art.Dispose();
-            size *= (MinAcross + 2f) / across;
-            art = ItemArt.Draw(kind, size, degrees, saturation);
+            pose = pose with { Size = pose.Size * (MinAcross + 2f) / across };
+            art = ItemArt.Draw(kind, pose);
         }
         var colour = Average(art.Sprite, new SKRectI(0, 0, art.Sprite.Width, art.Sprite.Height), true);
         var weighed = 6 + (int)(t * 40);
@@ -268,7 +355,8 @@ static class PictureBuilder
         for (var attempt = 0; attempt < 900 && weighed > 0; attempt++)
         {
             var s = attempt % 3 == 2 || spots.Count == 0
-                ? new Surface(10, Room.W - 10, room.BaseY + room.Next(20, Room.H - SafeBottom - room.BaseY), true)
+                // on the floor near the back, where the floor's things are drawn at the shelves' scale
+                ? new Surface(10, Room.W - 10, room.BaseY + room.Next(16, Math.Min(70, Room.H - SafeBottom - room.BaseY)), true)
                 : spots[rng.Next(spots.Count)];
             var left = (int)room.Next(s.X0, s.X1 - art.Sprite.Width);
             var top = (int)(s.Y - art.Sprite.Height + room.Next(2, 14));
@@ -280,6 +368,7 @@ static class PictureBuilder
             around.Intersect(new SKRectI(0, 0, (int)Room.W, (int)Room.H));
             // neighbours of its own colour, where the room does not draw the eye
             var distance = Tint.Distance(colour, Average(picture.Background, around, false)) / 100 + 2 * Drawing(eye, bounds);
+            if (plain) distance = -distance;
             if (distance < bestDistance) (best, bestDistance) = ((left, top), distance);
         }
         if (best is not { } at) throw new InvalidOperationException($"{picture.SceneName}: no room for {kind.Name}");
@@ -323,18 +412,20 @@ static class PictureBuilder
     }
 
     // The patch slides in from one side until it covers a fair share of its target; it must
-    // stay inside the picture and keep off the items it is not laid on.
-    static Placed? AddPatch(Picture picture, Target on, Lighting light, Random rng)
+    // stay inside the picture and keep off the items it is not laid on. Its kind is one of the
+    // room's overlays, the least laid first, so that no one stamp marks anything.
+    static Placed? AddPatch(Picture picture, Target on, Room room, Lighting light, Random rng)
     {
-        var styles = picture.Theme.Patches.Where(p => !picture.Items.Any(i => ObjectCatalog.Lookalikes(i.Name).Contains(ObjectCatalog.KindOf(p)))).ToArray();
-        if (styles.Length == 0) return null;
-        var style = styles[rng.Next(styles.Length)];
+        // on an item, a kind with copies to spare for passive things; on a passive thing, first the
+        // kinds that already lie on items: each kind lies on passive things as often as overlays do
+        var choices = PatchPainter.For(picture.Theme.Name, picture.Items.Select(i => i.Name), rng)
+            .OrderBy(c => on.Item is null ? -picture.PatchesOnItems.Count(k => k == c.kind) : -room.Stock.Left(c.kind))
+            .ThenBy(c => picture.Objects.Count(o => o.Layer == SceneObject.Patch && o.Kind == c.kind)).ToList();
+        if (choices.FirstOrDefault(c => room.Stock.Left(c.kind) > 0) is not { shape: not null } choice) return null;
         var b = on.Bounds;
         var size = Math.Max(b.Width, b.Height) * (0.65f + (float)rng.NextDouble() * 0.25f);
-        // lying flat along the surface it rests on, as a towel or a sheet of paper would
-        var shape = PatchPainter.Shape(style, Average(on.Sprite, new SKRectI(0, 0, on.Sprite.Width, on.Sprite.Height), true), picture.Objects);
-        if (picture.Objects.Count(o => o.Kind == shape) >= ObjectStock.MaxCopies) return null;
-        var patch = PatchPainter.Draw(shape, rng, size, (float)(rng.NextDouble() * 24 - 12));
+        // lying flat along the surface it rests on, as a sheet of paper would
+        var patch = PatchPainter.Draw(choice.shape, rng, size, (float)(rng.NextDouble() * 24 - 12));
         var mask = AlphaMask.Of(patch);
         var reach = (b.Width + b.Height + patch.Width + patch.Height) / 3f;
         for (var attempt = 0; attempt < 8; attempt++)
@@ -353,10 +444,12 @@ static class PictureBuilder
             var inside = left >= 0 && top >= 0 && left + patch.Width <= Room.W && top + patch.Height <= Room.H;
             if (!inside || cover < MinPatchCover || cover > MaxPatchCover || !KeepsOffTheOtherItems(picture, on, mask, left, top)) continue;
             light.Apply(patch, left, top);
-            var placed = new Placed(on.Name + "_patch", patch, left, top);
+            room.Stock.Claim(choice.kind);
+            var placed = new Placed($"patch_{picture.Patches.Count + 1}", patch, left, top);
             picture.Patches.Add(placed);
-            picture.PatchStyles.Add(style);
-            picture.Objects.Add(new SceneObject(shape, left, top, mask, SceneObject.Patch));
+            picture.PatchKinds.Add(choice.kind);
+            if (on.Item is not null) picture.PatchesOnItems.Add(choice.kind);
+            picture.Objects.Add(new SceneObject(choice.kind, left, top, mask, SceneObject.Patch));
             return placed;
         }
         patch.Dispose();

@@ -2,17 +2,16 @@
 // its passive objects, the share of 64x64 cells that hold an edge of an object (not of the bare
 // wall and floor), the overlays lying on items against those lying only on passive objects, the
 // kinds of small objects and the copies of the commonest; and each item's visible share, patch
-// cover, size, what in the picture could be taken for it, and how it stands out: its colour
-// contrast with its surroundings and its saliency, each ranked among the passive objects.
+// cover, size, what in the picture could be taken for it, and the looks by which it stands in
+// the top tenth of its picture's small objects.
 using SkiaSharp;
 using System.Text;
 using System.Text.Json;
 
 namespace Tamblewick.Content;
 
-/// <summary>An item's measures; a rank is the share of the picture's passive objects that stand out more (0: none does).</summary>
-sealed record ItemReport(string Name, float Visible, float PatchCover, int Size, int Top, int Bottom,
-    float Contrast, float ContrastRank, float Saliency, float SaliencyRank, string[] Lookalikes);
+/// <summary>An item's measures, with the looks by which it is in the top tenth of its picture's small objects.</summary>
+sealed record ItemReport(string Name, float Visible, float PatchCover, int Size, int Top, int Bottom, string[] Striking, string[] Lookalikes);
 
 sealed record PictureReport(string Scene, int Passive, float Detail, float EmptiestBand, int ItemOverlays, int DecoyOverlays, ItemReport[] Items, string[] Furniture, string[] Clutter,
     int Kinds, int Commonest, string CommonestKind)
@@ -26,19 +25,21 @@ sealed record PictureReport(string Scene, int Passive, float Detail, float Empti
         foreach (var o in overlays)
         {
             if (p.Items.Any(i => Covered(i.Art.Mask, i.Left, i.Top, [o]) > 0.01f)) onItems++;
-            else if (p.Decor.Any(d => Covered(d.Mask, d.Left, d.Top, [o]) > 0.03f)) onDecor++;
+            else if (p.Objects.Any(d => d.Small && d.Layer <= SceneObject.Decoy && d.Bounds.IntersectsWith(o.Bounds) && Covered(d.Mask, d.Left, d.Top, [o]) > 0.03f)) onDecor++;
         }
         using var composed = p.Compose();
-        var look = new Prominence(composed, p);
+        var map = ObjectMap.Of(p);
+        var measured = Looks.Measure(composed.GetPixelSpan().ToArray(), map.Width, map.Height, map.Owner, Enumerable.Range(0, map.Objects.Count).Where(n => map.Objects[n].Small).ToHashSet());
         var items = p.Items.Select((i, n) =>
         {
             var (top, bottom, size) = SolidExtent(i.Art.Mask);
-            var (contrast, saliency, contrastRank, saliencyRank) = look.OfItem(n);
+            var id = map.Items.Single(m => map.Objects[m].Left == i.Left && map.Objects[m].Top == i.Top && map.Objects[m].Kind == i.Name);
+            var striking = measured.ContainsKey(id) ? Looks.Striking(measured, id).Select(k => Looks.Names[k]).ToArray() : [];
             return new ItemReport(i.Name, 1 - Covered(i.Art.Mask, i.Left, i.Top, overlays), Covered(i.Art.Mask, i.Left, i.Top, p.Patches), size, i.Top + top, i.Top + bottom,
-                contrast, contrastRank, saliency, saliencyRank, Lookalikes(p, i.Name));
+                striking, Lookalikes(p, i.Name));
         }).ToArray();
         var cells = DetailCells(composed, bareLit);
-        var kinds = p.Objects.GroupBy(o => o.Kind).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).ToList();
+        var kinds = p.Objects.Where(o => o.Small && o.Role is null).GroupBy(o => o.Kind).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).ToList();
         return new PictureReport(p.SceneName, p.Decor.Count + p.Front.Count, Share(cells, 0, cells.GetLength(0)), Emptiest(cells), onItems, onDecor, items, p.Furniture.Order().ToArray(), p.Clutter.Order().ToArray(),
             kinds.Count, kinds.FirstOrDefault()?.Count() ?? 0, kinds.FirstOrDefault()?.Key ?? "");
     }
@@ -47,9 +48,9 @@ sealed record PictureReport(string Scene, int Passive, float Detail, float Empti
     static string[] Lookalikes(Picture p, string item)
     {
         var alike = ObjectCatalog.Lookalikes(item);
-        var objects = p.Objects.Select(o => o.Kind).Distinct().Where(k => ObjectCatalog.Find(p.Theme.Name, k) is { } kind ? ObjectCatalog.LooksLike(kind, item) : alike.Contains(k));
+        var objects = p.Objects.Where(o => o.Small).Select(o => o.Kind).Distinct().Where(k => ObjectCatalog.Find(p.Theme.Name, k) is { } kind ? ObjectCatalog.LooksLike(kind, item) : alike.Contains(k));
         var furniture = p.Furniture.Where(f => Enum.TryParse<Piece>(f, out var piece) && alike.Contains(ObjectCatalog.KindOf(piece)));
-        var patches = p.PatchStyles.Select(ObjectCatalog.KindOf).Where(alike.Contains);
+        var patches = p.PatchKinds.Where(alike.Contains);
         return [.. objects.Concat(furniture).Concat(patches).Order()];
     }
 
@@ -118,18 +119,18 @@ sealed record PictureReport(string Scene, int Passive, float Detail, float Empti
     }
 
     /// <summary>One line a picture: objects, detail, overlays on items and on decoys, kinds and the
-    /// commonest's copies, then each item's visible share, size, and its contrast and saliency ranks in per cent.</summary>
+    /// commonest's copies, then each item's visible share, size and how many looks put it in the top tenth.</summary>
     public static string Table(IReadOnlyList<PictureReport> reports)
     {
-        var s = new StringBuilder("scene         passive detail emptiest band  item/decoy overlays  kinds  commonest   items (visible % / size / contrast rank % / saliency rank %)\n");
+        var s = new StringBuilder("scene         passive detail emptiest band  item/decoy overlays  kinds  commonest   items (visible % / size / looks in the top tenth)\n");
         foreach (var r in reports)
         {
             s.Append($"{r.Scene,-13} {r.Passive,7} {r.Detail * 100,5:0}% {r.EmptiestBand * 100,8:0}% {r.ItemOverlays,11} / {r.DecoyOverlays,-8} {r.Kinds,5}  {r.Commonest,2} {r.CommonestKind,-9}  ");
-            s.AppendJoin("  ", r.Items.Select(i => $"{i.Name} {i.Visible * 100:0}/{i.Size}/{i.ContrastRank * 100:0}/{i.SaliencyRank * 100:0}{(i.Lookalikes.Length > 0 ? "!" + string.Join(",", i.Lookalikes) : "")}"));
+            s.AppendJoin("  ", r.Items.Select(i => $"{i.Name} {i.Visible * 100:0}/{i.Size}/{i.Striking.Length}{(i.Lookalikes.Length > 0 ? "!" + string.Join(",", i.Lookalikes) : "")}"));
             s.Append('\n');
         }
-        var top = reports.SelectMany(r => r.Items).Count(i => i.ContrastRank < 0.1f || i.SaliencyRank < 0.1f);
-        s.Append($"items in the top tenth of their picture by contrast or saliency: {top} of {reports.Sum(r => r.Items.Length)}\n");
+        foreach (var look in Looks.Names)
+            s.Append($"items in the top tenth of their picture by {look}: {reports.SelectMany(r => r.Items).Count(i => i.Striking.Contains(look))} of {reports.Sum(r => r.Items.Length)}\n");
         return s.ToString();
     }
 }

@@ -43,7 +43,7 @@ sealed class ReviewSheets(byte[] textFace) : IDisposable
         for (var i = 0; i < ItemCatalog.All.Length; i++)
         {
             var kind = ItemCatalog.All[i];
-            using var art = ItemArt.Draw(kind, 110, 0, 0.8f);
+            using var art = ItemArt.Draw(kind, new ObjectArt.Pose(110, 1, 0, 0, 0.8f));
             float x = i % cols * cell, y = i / cols * cell;
             k.DrawBitmap(art.Sprite, x + (cell - art.Sprite.Width) / 2f, y + (cell - 20 - art.Sprite.Height) / 2f);
             k.DrawText(kind.Name, x + 6, y + cell - 6, font, text);

@@ -14,9 +14,19 @@ sealed class Room(SKCanvas canvas, Theme theme, Random rng, float floorY)
     /// <summary>What the room's small objects are chosen from.</summary>
     public required ObjectStock Stock { get; init; }
     public float FloorY { get; } = floorY;
+    /// <summary>Where the floor's lines meet, above the floor line.</summary>
+    public SKPoint Vanishing { get; init; }
+
+    /// <summary>How large a thing standing on the floor at y is against one at the back wall.</summary>
+    public float Depth(float y) => (y - Vanishing.Y) / (BaseY - Vanishing.Y);
+
     /// <summary>Where floor-standing furniture stands.</summary>
     public float BaseY => FloorY + 46;
     public List<Surface> Surfaces { get; } = new();
+    /// <summary>A floor piece standing nearer than the back row: where its feet are.</summary>
+    public readonly record struct Near(Piece Piece, float X, float W, float BaseY);
+    /// <summary>The pieces standing forward, drawn among the floor's things at their depth.</summary>
+    public List<Near> Forward { get; } = new();
     public List<SKPoint> Lamps { get; } = new();
     /// <summary>Daylight sources: the panes of the windows.</summary>
     public List<SKRect> Windows { get; } = new();
@@ -27,6 +37,39 @@ sealed class Room(SKCanvas canvas, Theme theme, Random rng, float floorY)
     public SortedSet<Bit> Bits { get; } = new();
     /// <summary>The small objects painted into the room so far.</summary>
     public List<SceneObject> Objects { get; } = new();
+
+    /// <summary>The pixels the canvas draws into, so that what a painter drew can be told from what was there.</summary>
+    public required SKBitmap Pixels { get; init; }
+
+    /// <summary>Draws something straight into the room and records it as an object of the map: the
+    /// pixels the drawing changed, less those of the objects it laid itself (they follow it).</summary>
+    public void Track(string kind, string role, Action draw)
+    {
+        K.Flush();
+        var before = Pixels.GetPixelSpan().ToArray();
+        var at = Objects.Count;
+        draw();
+        K.Flush();
+        var after = Pixels.GetPixelSpan();
+        int w = Pixels.Width, h = Pixels.Height;
+        var changed = new bool[w * h];
+        for (var i = 0; i < changed.Length; i++)
+        {
+            var o = i * 4;
+            changed[i] = before[o] != after[o] || before[o + 1] != after[o + 1] || before[o + 2] != after[o + 2];
+        }
+        foreach (var laid in Objects.Skip(at))
+            for (var y = 0; y < laid.Mask.Height; y++)
+                for (var x = 0; x < laid.Mask.Width; x++)
+                    if (laid.Mask[x, y] && laid.Left + x >= 0 && laid.Top + y >= 0 && laid.Left + x < w && laid.Top + y < h) changed[(laid.Top + y) * w + laid.Left + x] = false;
+        var whole = AlphaMask.Of(w, h, changed);
+        var b = whole.SolidBounds();
+        if (b.IsEmpty) return;
+        var solid = new bool[b.Width * b.Height];
+        for (var y = 0; y < b.Height; y++)
+            for (var x = 0; x < b.Width; x++) solid[y * b.Width + x] = changed[(b.Top + y) * w + b.Left + x];
+        Objects.Insert(at, new SceneObject(kind, b.Left, b.Top, AlphaMask.Of(b.Width, b.Height, solid), SceneObject.Room, role));
+    }
 
     public float Next(float min, float max) => min + (float)Rng.NextDouble() * (max - min);
     public SKColor Vary(SKColor c, float amount = 0.25f) => Tint.Vary(c, Rng, amount);

@@ -20,7 +20,8 @@ static class Texts
         ("key_bombscreen_helpdescr", "Посмотрите короткое видео, чтобы обезвредить бомбу и получить подсказок: {0}.", "Watch a short video to defuse the bomb and get {0} hint(s)."),
         ("key_no_internet_panel", "Нет подключения к интернету", "No internet connection"),
         ("key_no_internet_panel_no_ads", "Видео сейчас недоступно. Попробуйте чуть позже.", "No video is available right now. Please try again later."),
-        ("key_tutor_level1", "Осмотрите место происшествия и нажмите на найденный предмет!", "Search the crime scene and tap the item you find!"),
+        ("key_tutor_level1", "Здесь всё на своём месте — кроме пяти вещей, которым тут не место. Это улики. Нажмите на ту, что здесь лишняя!",
+            "Everything in this room belongs here, except five things that do not: the evidence. Tap the one that does not belong!"),
         ("key_tutor_hint", "Не можете найти предмет? Нажмите на подсказку!", "Can't find an item? Tap the hint!"),
         ("key_tutor_silhouette", "Найдите предмет по его силуэту.", "Find the item that matches this silhouette."),
         ("key_tutor_bomb", "Бомба! Найдите все предметы, пока не истекло время.", "A bomb! Find every item before the time runs out."),
@@ -59,8 +60,8 @@ static class Texts
         ("key_optionsscreen_ok_btn", "OK", "OK"),
         ("key_helpscreen_title", "Как играть", "How to play"),
         ("key_helpscreen_text",
-            "На каждом месте преступления спрятаны предметы — ищите их все сразу.\nПеретаскивайте картинку мышью, чтобы осмотреться.\nКолесо мыши приближает и отдаляет место под указателем.\nЩёлкните по предмету, когда найдёте его: он загорится и займёт ячейку.\nЩелчок мимо предметов — промах.\nЗастряли? Нажмите на подсказку: камера покажет один из оставшихся предметов.\nКлавиши: Tab выбирает кнопку, Enter нажимает её; на картинке стрелки\nдвигают крестик, Enter щёлкает по нему, + и - приближают, H — подсказка.",
-            "Every crime scene hides a set of items; look for all of them at once.\nDrag the picture with the mouse to look around.\nThe mouse wheel zooms in and out where the pointer is.\nClick an item when you spot it: it lights up and fills a slot.\nA click beside the items counts as a miss.\nStuck? Click the hint and the camera shows you one of the items left.\nKeys: Tab picks a button and Enter presses it; on the picture the arrows\nmove the cross, Enter clicks there, + and - zoom, H asks for a hint."),
+            "Каждое место преступления — комната, где всё на своём месте, кроме пяти вещей, которым тут не место: это улики.\nСписка нет: ищите то, что в этой комнате лишнее, — все пять сразу.\nПеретаскивайте картинку мышью, чтобы осмотреться.\nКолесо мыши приближает и отдаляет место под указателем.\nЩёлкните по предмету, когда найдёте его: он загорится и займёт ячейку.\nЩелчок мимо предметов — промах.\nЗастряли? Нажмите на подсказку: камера покажет один из оставшихся предметов.\nКлавиши: Tab выбирает кнопку, Enter нажимает её; на картинке стрелки\nдвигают крестик, Enter щёлкает по нему, + и - приближают, H — подсказка.",
+            "Every crime scene is a room where everything belongs, except five things that do not: the evidence.\nThere is no list: look for what does not belong in the room, all five at once.\nDrag the picture with the mouse to look around.\nThe mouse wheel zooms in and out where the pointer is.\nClick an item when you spot it: it lights up and fills a slot.\nA click beside the items counts as a miss.\nStuck? Click the hint and the camera shows you one of the items left.\nKeys: Tab picks a button and Enter presses it; on the picture the arrows\nmove the cross, Enter clicks there, + and - zoom, H asks for a hint."),
         ("key_helpscreen_ok_btn", "Понятно", "Got it"),
         ("key_consentscreen_title", "Ваши данные", "Your privacy"),
         ("key_consentscreen_text", "Мы используем данные об игре, чтобы улучшать её и показывать рекламу. Подробности — в политике конфиденциальности.", "We use data about your play to improve the game and to show ads. See the privacy policy for details."),
@@ -90,10 +91,29 @@ static class Texts
         ("key_push_descr_5", "Новые улики на месте преступления. Загляните!", "New clues at the crime scene. Take a look!"),
     ];
 
+    /// <summary>The hidden items' names, key_item_NAME.</summary>
+    public static readonly (string item, string ru, string en)[] Items =
+    [
+        ("key", "ключ", "key"), ("scissors", "ножницы", "scissors"), ("umbrella", "зонт", "umbrella"), ("teacup", "чашка", "teacup"), ("mug", "кружка", "mug"),
+        ("wineglass", "бокал", "wine glass"), ("bottle", "бутылка", "bottle"), ("candle", "свеча", "candle"), ("watch", "наручные часы", "watch"),
+        ("clock", "будильник", "alarm clock"), ("glasses", "очки", "glasses"), ("hat", "шляпа", "hat"), ("boot", "ботинок", "boot"), ("apple", "яблоко", "apple"),
+        ("pear", "груша", "pear"), ("banana", "банан", "banana"), ("fish", "рыба", "fish"), ("feather", "перо", "feather"), ("pencil", "карандаш", "pencil"),
+        ("bulb", "лампочка", "light bulb"), ("hammer", "молоток", "hammer"), ("wrench", "гаечный ключ", "wrench"), ("spoon", "ложка", "spoon"),
+        ("ring", "кольцо", "ring"), ("coin", "монета", "coin"), ("crown", "корона", "crown"), ("bell", "колокольчик", "bell"), ("anchor", "якорь", "anchor"),
+        ("padlock", "навесной замок", "padlock"), ("trophy", "кубок", "trophy"), ("dice", "игральный кубик", "dice"), ("teapot", "чайник", "teapot"),
+        ("mushroom", "гриб", "mushroom"), ("shell", "ракушка", "shell"), ("butterfly", "бабочка", "butterfly"), ("bone", "кость", "bone"),
+        ("balloon", "воздушный шарик", "balloon"), ("duck", "утка", "duck"), ("cherry", "вишня", "cherries"), ("carrot", "морковь", "carrot"),
+        ("hourglass", "песочные часы", "hourglass"), ("paintbrush", "кисть", "paintbrush"), ("sock", "носок", "sock"), ("mitten", "перчатки", "gloves"),
+        ("spool", "катушка ниток", "spool of thread"), ("battery", "батарейка", "battery"), ("flashlight", "фонарик", "flashlight"), ("magnet", "магнит", "magnet"),
+        ("drum", "барабан", "drum"), ("sailboat", "кораблик", "toy sailboat"), ("kite", "воздушный змей", "kite"), ("lollipop", "леденец", "lollipop"),
+        ("icecream", "мороженое", "ice cream"), ("strawberry", "клубника", "strawberry"), ("lemon", "лимон", "lemon"), ("screwdriver", "отвёртка", "screwdriver"),
+        ("camera", "фотоаппарат", "camera"), ("compass", "компас", "compass"), ("leaf", "лист", "leaf"),
+    ];
+
     public static JsonObject Document()
     {
         var keys = new JsonArray();
-        foreach (var (key, ru, en) in All) keys.Add(new JsonObject { ["key"] = key, ["ru"] = ru, ["en"] = en });
+        foreach (var (key, ru, en) in All.Concat(Items.Select(i => ("key_item_" + i.item, i.ru, i.en)))) keys.Add(new JsonObject { ["key"] = key, ["ru"] = ru, ["en"] = en });
         return new JsonObject { ["Keys"] = keys };
     }
 }

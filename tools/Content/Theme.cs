@@ -12,11 +12,10 @@ enum Piece
     Fireplace, Armchair, Table, Dresser, Wardrobe, Vanity, DressForm, CoatHooks, PotRail, Ladder,
     Shelving, Workbench, Drums, Noticeboard, Bins, Pipes, StreetLamp, Cooler, Barrow
 }
-enum PatchStyle { Leaf, Cloth, Paper }
 
 sealed record Theme(
     string Name,
     WallStyle Wall, FloorStyle Floor,
     SKColor WallColor, SKColor WallAccent, SKColor FloorColor, SKColor Wood, SKColor Accent, SKColor Accent2, SKColor Fabric,
     SKColor Ambient, SKColor Glow, float Darkness,
-    Piece[] Pieces, PatchStyle[] Patches, float FloorLevel, bool Beam = false, int Variant = 1);
+    Piece[] Pieces, float FloorLevel, bool Beam = false, int Variant = 1);

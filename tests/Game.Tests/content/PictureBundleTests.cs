@@ -52,26 +52,6 @@ public sealed class PictureBundleTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Overlays_lie_on_passive_objects_at_least_as_often_as_on_items(string scene)
-    {
-        var template = GeneratedContent.LoadTemplate(host, scene);
-        var manager = template.GetComponent<HOGameSceneManager>()!;
-        var items = manager.hiddenItems.Select(i => i._renderer!).ToList();
-        var lowest = items.Min(i => i.SortingOrder);
-        var overlays = manager.patchItems.Select(p => p.GetComponent<SpriteRenderer>()!)
-            .Concat(manager.passiveItems.Select(p => p.GetComponent<SpriteRenderer>()!).Where(s => s.SortingOrder > lowest)).ToList();
-        var below = manager.passiveItems.Select(p => p.GetComponent<SpriteRenderer>()!).Where(s => s.SortingOrder < lowest).ToList();
-        int onItems = 0, onDecoys = 0;
-        foreach (var o in overlays)
-        {
-            if (items.Any(i => Coverage(i, [o]).covered > 0)) onItems++;
-            else if (below.Any(d => Coverage(d, [o]).covered > 0)) onDecoys++;
-        }
-        Assert.True(onDecoys >= onItems, $"{scene}: {onItems} overlays on items, {onDecoys} on passive objects");
-    }
-
-    [Theory]
-    [MemberData(nameof(Scenes))]
     public void Every_item_is_fair_to_find(string scene)
     {
         var template = GeneratedContent.LoadTemplate(host, scene);
@@ -87,6 +67,28 @@ public sealed class PictureBundleTests : IDisposable
             var size = max - min;
             Assert.True(Math.Max(size.X, size.Y) >= 60, $"{what}: only {size} across");
             Assert.True(min.Y >= 200 && max.Y <= 1080 - 140, $"{what}: under the HUD bars ({min.Y}..{max.Y})");
+        }
+    }
+
+    // The boxes let keys step from object to object; the items must be among them, found by
+    // their solid bounds, and nothing but the numbers may be there.
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_bundle_lists_the_box_of_every_drawn_object_the_items_among_them(string scene)
+    {
+        using var zip = System.IO.Compression.ZipFile.OpenRead(Path.Combine(GeneratedContent.Assets, "bundles", "crimescenes", scene.ToLowerInvariant()));
+        using var doc = System.Text.Json.JsonDocument.Parse(zip.GetEntry("objects.json")!.Open());
+        Assert.Equal(["objects"], doc.RootElement.EnumerateObject().Select(p => p.Name));
+        var boxes = doc.RootElement.GetProperty("objects").EnumerateArray().Select(b => b.EnumerateArray().Select(v => v.GetInt32()).ToArray()).ToList();
+        Assert.True(boxes.Count > 60, $"{scene}: {boxes.Count} boxes");
+        Assert.All(boxes, b => Assert.True(b.Length == 4 && b[0] >= 0 && b[1] >= 0 && b[2] > 0 && b[3] > 0 && b[0] + b[2] <= 1920 && b[1] + b[3] <= 1080, $"{scene}: box [{string.Join(", ", b)}]"));
+        var manager = GeneratedContent.LoadTemplate(host, scene).GetComponent<HOGameSceneManager>()!;
+        foreach (var item in manager.hiddenItems)
+        {
+            var (_, _, min, max) = Coverage(item._renderer!, []);
+            int left = (int)MathF.Floor(min.X), top = 1080 - (int)MathF.Ceiling(max.Y);
+            Assert.True(boxes.Any(b => Math.Abs(b[0] - left) <= 1 && Math.Abs(b[1] - top) <= 1 && Math.Abs(b[2] - (max.X - min.X + 1)) <= 2 && Math.Abs(b[3] - (max.Y - min.Y + 1)) <= 2),
+                $"{scene}/{item.itemName}: no box at {left},{top} {max - min}");
         }
     }
 

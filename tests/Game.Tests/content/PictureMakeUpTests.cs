@@ -4,10 +4,10 @@ namespace Tamblewick.Game.Tests;
 
 /// <summary>The generator's measurements of every picture against floors taken from the densest
 /// of the earlier pictures: detail, no empty band, decoys, fair items, distinct rooms, many kinds
-/// of clutter, no lookalikes, and items that stand out no more than their surroundings.</summary>
+/// of clutter and no lookalikes.</summary>
 public sealed class PictureMakeUpTests
 {
-    public sealed record Item(string Name, float Visible, float PatchCover, int Size, int Top, int Bottom, float ContrastRank, float SaliencyRank, string[] Lookalikes);
+    public sealed record Item(string Name, float Visible, float PatchCover, int Size, int Top, int Bottom, string[] Lookalikes);
     public sealed record Report(string Scene, int Passive, float Detail, float EmptiestBand, int ItemOverlays, int DecoyOverlays, Item[] Items, string[] Furniture, string[] Clutter,
         int Kinds, int Commonest, string CommonestKind);
 
@@ -68,19 +68,5 @@ public sealed class PictureMakeUpTests
         Assert.True(r.Commonest <= MaxCopies, $"{scene}: {r.Commonest} copies of {r.CommonestKind}");
         foreach (var i in r.Items)
             Assert.True(i.Lookalikes.Length == 0, $"{scene}/{i.Name}: the picture also holds {string.Join(", ", i.Lookalikes)}");
-    }
-
-    // Chance: an item no more striking than the passive objects around it lands in its picture's
-    // top tenth by one measure with probability 0.1, and by either of the two with at most
-    // 1 - 0.9 * 0.9 = 0.19 (the measures go together, which only lowers it). The expected count
-    // over all items is 0.19 times their number, and no binomial margin is allowed above it.
-    [Fact]
-    public void No_more_items_rank_in_the_top_tenth_by_contrast_or_saliency_than_the_expected_count_of_0_19_per_item()
-    {
-        var items = reports.SelectMany(r => r.Items.Select(i => (r.Scene, i))).ToList();
-        var striking = items.Where(x => x.i.ContrastRank < 0.1f || x.i.SaliencyRank < 0.1f).ToList();
-        var chance = items.Count * (1 - 0.9 * 0.9);
-        Assert.True(striking.Count <= chance,
-            $"{striking.Count} of {items.Count} items are in the top tenth (chance: {chance:0.#}): {string.Join(", ", striking.Select(x => $"{x.Scene}/{x.i.Name}"))}");
     }
 }

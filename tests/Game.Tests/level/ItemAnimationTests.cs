@@ -6,10 +6,13 @@ namespace Tamblewick.Game.Tests.level;
 
 public sealed class ItemAnimationTests : LevelTest
 {
+    /// <summary>A level one of whose items lies partly under a patch.</summary>
+    const int PatchedLevel = 5;
+
     [Fact]
     public void A_shake_lifts_the_item_hides_its_patch_and_puts_both_back_when_it_ends()
     {
-        LoadAndStart();
+        LoadAndStart(PatchedLevel);
         var item = Items.First(i => i.PatchItemGO is not null);
         var rest = item.Transform.LocalPosition;
         HOGameHiddenItem? night = null;

@@ -99,7 +99,7 @@ public sealed class ItemTapTests : LevelTest
         StartAt(1);
         Load();
         UIManager.HideFaderNow();
-        Assert.Equal("bottle", HOGameSceneManager.TutorialItem!.ItemName);
+        Assert.Equal("carrot", HOGameSceneManager.TutorialItem!.ItemName);
         var other = Items.First(i => i != HOGameSceneManager.TutorialItem);
         TapItem(other);
         Assert.True(other.IsFounded);

@@ -29,7 +29,7 @@ public sealed class TutorialPlayTests : LevelTest
         StartWired(1);
         Assert.True(GlobalGameData.Pause);
         var item = HOGameSceneManager.TutorialItem!;
-        Assert.Equal("bottle", item.ItemName);
+        Assert.Equal("carrot", item.ItemName);
         // The fader lies over the picture: a tap does not reach the item yet.
         Host.RunFor(0.5);
         TapItem(item);
@@ -72,8 +72,8 @@ public sealed class TutorialPlayTests : LevelTest
         Assert.Equal(2, GlobalGameData.BoosterHintCount);
         var marker = Controller.hintParticlesEmmiter!.CurrentHint;
         Assert.NotNull(marker);
-        var compass = Items.Single(i => i.ItemName == "compass");
-        Assert.True(Vector2.Distance(OnScreen(compass), HudOnScreen(marker.Transform.Position)) < 2f, "the hint marks another item");
+        var hinted = Items.Single(i => i.ItemName == "crown");
+        Assert.True(Vector2.Distance(OnScreen(hinted), HudOnScreen(marker.Transform.Position)) < 2f, "the hint marks another item");
         Assert.True(HOGameSceneManager.CanInput);
     }
 
@@ -87,7 +87,7 @@ public sealed class TutorialPlayTests : LevelTest
         var button = HintBtn.SceneObject;
         var before = Corners(button);
 
-        tutorial.StartTutorHint("compass");
+        tutorial.StartTutorHint("crown");
         Assert.Same(tutorial.SceneObject, button.Parent);
         AssertSame(before, Corners(button));
         Host.RunFor(0.5);

@@ -1,0 +1,139 @@
+using Tamblewick.Content;
+using Tamblewick.Engine;
+using Xunit.Abstractions;
+
+namespace Tamblewick.Game.Tests;
+
+/// <summary>The search's rule measured on the object maps and the built bundles: nothing but the
+/// items marks an item, by any look a searching eye uses, nor by what lies on it.</summary>
+public sealed class SearchRuleTests(ITestOutputHelper output) : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    static readonly string[] small = ["clutter", "decoy", "patch", "item"];
+
+    // Chance puts an item in its picture's top tenth by one look with probability 0.1: 15 of 150
+    // items. The margin is the one-sided 99% bound of that binomial count (about 15 + 2.33 sd),
+    // which leaves room for six looks tested at once at a false alarm of about 5% in all.
+    static int Allowed(int items) => (int)Math.Floor(items * 0.1 + 2.33 * Math.Sqrt(items * 0.1 * 0.9));
+
+    [Fact]
+    public void No_look_puts_more_items_in_their_pictures_top_tenth_than_chance_would()
+    {
+        Log.ToConsole = false;
+        var scenes = GeneratedContent.Levels().Select(l => l.scene).ToList();
+        var pictures = scenes.Select(s => (scene: s, map: ObjectMaps.Read(s), template: GeneratedContent.LoadTemplate(host, s))).ToList();
+        var counts = new int[Looks.Names.Length];
+        var who = Looks.Names.Select(_ => new List<string>()).ToArray();
+        var items = 0;
+        var lockCounts = new object();
+        Parallel.ForEach(pictures, p =>
+        {
+            var (w, h) = (p.map.Width, p.map.Height);
+            var owners = ObjectMaps.Owners(p.scene, w, h);
+            var measured = Looks.Measure(ObjectMaps.Compose(p.template, w, h), w, h, owners, p.map.Objects.Where(o => small.Contains(o.Role)).Select(o => o.Id).ToHashSet());
+            lock (lockCounts)
+                foreach (var item in p.map.Objects.Where(o => o.Role == "item"))
+                {
+                    items++;
+                    if (!measured.ContainsKey(item.Id)) continue;
+                    foreach (var k in Looks.Striking(measured, item.Id)) { counts[k]++; who[k].Add($"{p.scene}/{item.Kind}"); }
+                }
+        });
+        var allowed = Allowed(items);
+        for (var k = 0; k < counts.Length; k++) output.WriteLine($"{Looks.Names[k]}: {counts[k]} of {items} items in the top tenth (chance {items / 10}, allowed {allowed})");
+        var over = Enumerable.Range(0, counts.Length).Where(k => counts[k] > allowed).ToList();
+        Assert.True(over.Count == 0, string.Join("; ", over.Select(k => $"{Looks.Names[k]}: {counts[k]} of {items} ({string.Join(", ", who[k])})")));
+    }
+
+    sealed record Room(string room, string[] pictures, string[] kinds);
+    sealed record Table(Room[] rooms, Dictionary<string, Dictionary<string, string>> items);
+
+    static readonly Table belonging = System.Text.Json.JsonSerializer.Deserialize<Table>(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "belonging.json")))!;
+
+    static string RoomOf(string scene) => belonging.rooms.Single(r => r.pictures.Contains(scene)).room;
+
+    public static TheoryData<string> Scenes() => [.. GeneratedContent.Levels().Select(l => l.scene)];
+
+    // Everything drawn belongs in the room but the items, which belong in none of its kinds and
+    // sit no nearer to it than their level allows; many kinds, few copies of each.
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_picture_holds_only_what_belongs_in_its_room_and_five_items_that_do_not(string scene)
+    {
+        var map = ObjectMaps.Read(scene);
+        var room = RoomOf(scene);
+        var kinds = belonging.rooms.Single(r => r.room == room).kinds.ToHashSet();
+        var strays = map.Objects.Where(o => o.Role != "item" && !kinds.Contains(o.Kind)).Select(o => $"{o.Role} {o.Kind}").Distinct().ToList();
+        Assert.True(strays.Count == 0, $"{scene} ({room}) holds what does not belong there: {string.Join(", ", strays)}");
+        var items = map.Objects.Where(o => o.Role == "item").ToList();
+        Assert.Equal(5, items.Select(i => i.Kind).Distinct().Count());
+        var level = GeneratedContent.Levels().Single(l => l.scene == scene).lvl;
+        foreach (var item in items)
+        {
+            Assert.DoesNotContain(item.Kind, kinds);
+            var distance = belonging.items[item.Kind][room];
+            Assert.True(distance != "belongs", $"{scene}/{item.Kind} belongs in the {room}");
+            // the ramp: far items on the first ten levels, none of them on the last ten
+            Assert.True(level > 10 || distance == "far", $"{scene}/{item.Kind} is {distance} on level {level}");
+            Assert.True(level <= 20 || distance != "far", $"{scene}/{item.Kind} is far on level {level}");
+        }
+        var passive = map.Objects.Where(o => o.Role is "clutter" or "decoy" or "patch").GroupBy(o => o.Kind).ToList();
+        Assert.True(passive.Count >= 30, $"{scene}: {passive.Count} kinds of small objects");
+        var commonest = passive.MaxBy(g => g.Count())!;
+        Assert.True(commonest.Count() <= 4, $"{scene}: {commonest.Count()} copies of {commonest.Key}");
+    }
+
+    [Fact]
+    public void Every_item_kind_has_a_name_in_both_languages()
+    {
+        var loca = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(GeneratedContent.Resources, "loca", "Localization.json")))!["Keys"]!.AsArray();
+        var named = loca.Where(k => !string.IsNullOrWhiteSpace((string?)k!["ru"]) && !string.IsNullOrWhiteSpace((string?)k!["en"])).Select(k => (string)k!["key"]!).ToHashSet();
+        Assert.All(belonging.items.Keys, item => Assert.Contains("key_item_" + item, named));
+    }
+
+    // An overlay that mostly lands on items says "look under the cloth".
+    [Fact]
+    public void Overlays_lie_on_items_at_most_twice_as_often_as_items_are_among_the_objects()
+    {
+        int items = 0, objects = 0, patchedItems = 0, patched = 0;
+        foreach (var scene in GeneratedContent.Levels().Select(l => l.scene))
+        {
+            var map = ObjectMaps.Read(scene);
+            var seen = map.Objects.Where(o => small.Contains(o.Role) && o.Role != "patch").ToList();
+            objects += seen.Count;
+            items += seen.Count(o => o.Role == "item");
+            patched += seen.Count(o => o.Patched);
+            patchedItems += seen.Count(o => o.Patched && o.Role == "item");
+        }
+        double share = items / (double)objects, onItems = patchedItems / (double)Math.Max(1, patched);
+        output.WriteLine($"items are {share:P1} of {objects} objects; {patchedItems} of {patched} covered objects are items ({onItems:P1})");
+        Assert.True(onItems <= 2 * share, $"{patchedItems} of {patched} covered objects are items ({onItems:P1}); items are {share:P1} of the objects");
+    }
+
+    // No one stamp says "look under me": each overlay kind lies on items about as often as
+    // overlays do in all, within a count of two for the small numbers.
+    [Fact]
+    public void No_overlay_kind_lies_on_items_more_often_than_overlays_do()
+    {
+        var laid = new List<(string kind, bool onItem)>();
+        int items = 0, objects = 0;
+        foreach (var scene in GeneratedContent.Levels().Select(l => l.scene))
+        {
+            var map = ObjectMaps.Read(scene);
+            var byId = map.Objects.ToDictionary(o => o.Id);
+            objects += map.Objects.Count(o => small.Contains(o.Role) && o.Role != "patch");
+            items += map.Objects.Count(o => o.Role == "item");
+            laid.AddRange(map.Objects.Where(o => o.Role == "patch" && o.On is not null).Select(o => (o.Kind, byId[o.On!.Value].Role == "item")));
+        }
+        var share = items / (double)objects;
+        foreach (var g in laid.GroupBy(l => l.kind))
+        {
+            var onItems = g.Count(l => l.onItem);
+            output.WriteLine($"{g.Key}: {onItems} of {g.Count()} on items");
+            Assert.True(onItems <= 2 * share * g.Count() + 2, $"{g.Key}: {onItems} of {g.Count()} lie on items (items are {share:P1} of the objects)");
+        }
+    }
+}
