@@ -124,6 +124,9 @@ public sealed class DesktopSessionTests : PrivateDesktopTest, IDisposable
         // Restored: the return is checked, the reminders cancelled, the level paused.
         DesktopTools.Run("xdotool", "windowactivate", "--sync", window);
         game.WaitFor("[PushNotifyManager] clickedPush:none", 5);
+        // The schedule goes right after that line, in the same frame: give a loaded machine a moment.
+        var cancelBy = DateTime.UtcNow.AddSeconds(5);
+        while (File.Exists(Schedule) && DateTime.UtcNow < cancelBy) Thread.Sleep(50);
         Assert.False(File.Exists(Schedule), "the reminders were not cancelled on return");
         Thread.Sleep(1500);
         var paused = DarkPixels(WindowShot(window, "paused"));
