@@ -25,7 +25,7 @@ public sealed class FramePresenter : IDisposable
     /// <summary>How long every frame is presented after the window is shown again.</summary>
     const double PresentAfterShownSeconds = 0.25;
 
-    readonly int width, height;
+    int width, height;
     readonly bool simulated;
     readonly FramePainter painter;
     readonly WindowNote note;
@@ -47,6 +47,14 @@ public sealed class FramePresenter : IDisposable
 
     /// <summary>Where the game's screen lies in the window as it is now.</summary>
     public Letterbox Letterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
+
+    /// <summary>The game's screen took the window's new size. The window system sizes the back
+    /// buffer anew over the next presents, so for a moment every frame is presented whole.</summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        (width, height) = (newWidth, newHeight);
+        ShownAgain();
+    }
 
     /// <summary>Learns from the open window's GL renderer whether its back buffer is kept.</summary>
     public void Attach()

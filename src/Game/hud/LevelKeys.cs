@@ -37,6 +37,7 @@ public sealed class LevelKeys : Component
     float? spread;
     long liftedAt = -10;
     double holdStart;
+    Vector2 screen = new(Screen.Width, Screen.Height);
 
     static Vector2 Centre => new(Screen.Width / 2f, Screen.Height / 2f);
     static InputState In => Runtime.Current.Input;
@@ -55,6 +56,9 @@ public sealed class LevelKeys : Component
             level = HOGameCam.Instance;
             point = Centre;
         }
+        // A resized window keeps the point over the same part of the screen.
+        var size = new Vector2(Screen.Width, Screen.Height);
+        if (size != screen) (point, screen) = (point * size / screen, size);
         var cam = InPlay();
         if (cam is null)
         {

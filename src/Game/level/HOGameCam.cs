@@ -276,6 +276,24 @@ public class HOGameCam : Component
         callback?.Invoke();
     }
 
+    /// <summary>The window changed shape: the default and whole-width views become those of a
+    /// start at the new shape, and the zoom and place are kept as far as the new bounds allow.
+    /// A running zoom-out ends at once, with its completion.</summary>
+    public void Refit(float defSize, float fullViewSize)
+    {
+        if (_cam is null) return;
+        var zoom = cameraDefSize / newSize;
+        cameraDefSize = defSize;
+        cameraFullViewSize = fullViewSize;
+        cameraMinSize = defSize * 0.5f;
+        var zoomingOut = nowInZoomOutProcess;
+        if (zoomingOut) zoomAndMoveSeq.Kill();
+        newSize = zoomingOut ? cameraDefSize : Math.Clamp(defSize / zoom, cameraMinSize, cameraDefSize);
+        updateNewCamPos();
+        ApplyView();
+        if (zoomingOut) OnZoomOutDone();
+    }
+
     public void SetLeftPos()
     {
         newCamPos.X = 0f;
