@@ -24,6 +24,18 @@ sealed class AlphaMask
         return new AlphaMask(bitmap.Width, bitmap.Height, solid);
     }
 
+    public static AlphaMask Of(int width, int height, bool[] solid) => new(width, height, solid);
+
+    /// <summary>The bounds of the solid pixels, in mask pixels; empty when none is solid.</summary>
+    public SKRectI SolidBounds()
+    {
+        int minX = Width, minY = Height, maxX = -1, maxY = -1;
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+                if (solid[y * Width + x]) { minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); minY = Math.Min(minY, y); maxY = Math.Max(maxY, y); }
+        return maxX < 0 ? SKRectI.Empty : new SKRectI(minX, minY, maxX + 1, maxY + 1);
+    }
+
     public bool this[int x, int y] => x >= 0 && y >= 0 && x < Width && y < Height && solid[y * Width + x];
 
     /// <summary>The share of this mask's solid pixels (placed at left, top) that any of the others covers.</summary>

@@ -11,7 +11,7 @@ static class BundleWriter
     const int W = (int)Room.W, H = (int)Room.H;
     const int DecorOrder = 1, ItemOrder = 200, FrontOrder = 300, PatchOrder = 400, FoundOrder = 500;
 
-    public static byte[] Pack(Picture p)
+    public static byte[] Pack(Picture p, ObjectMap map)
     {
         var textures = new List<(string path, SKBitmap bitmap)>();
         var root = Template(p, textures);
@@ -19,6 +19,8 @@ static class BundleWriter
         using (var zip = new ZipArchive(ms, ZipArchiveMode.Create, true))
         {
             Add(zip, "template.json", root.ToJson(), CompressionLevel.Optimal);
+            // every drawn object's box, for the keys that step the tap point from object to object
+            Add(zip, "objects.json", map.Boxes(), CompressionLevel.Optimal);
             foreach (var (path, bitmap) in textures)
                 Add(zip, path, bitmap == p.Background ? Png.EncodeOpaque(bitmap) : Png.Encode(bitmap), CompressionLevel.NoCompression);
         }

@@ -9,7 +9,7 @@ static class ContentBuilder
         var assets = Path.Combine(output, "assets");
         var resources = Path.Combine(output, "resources");
         var bundles = Path.Combine(assets, "bundles", "crimescenes");
-        foreach (var old in new[] { assets, resources })
+        foreach (var old in new[] { assets, resources, Path.Combine(output, "objects") })
             if (Directory.Exists(old)) Directory.Delete(old, true);
         Directory.CreateDirectory(bundles);
         Directory.CreateDirectory(resources);
@@ -22,7 +22,9 @@ static class ContentBuilder
         {
             var level = levels[i];
             (pictures[i], reports[i]) = PictureBuilder.Build(level.SceneName, level.Theme, level.Variant, level.Difficulty, level.Kinds, level.Number == 1, level.Seed);
-            File.WriteAllBytes(Path.Combine(bundles, level.SceneName.ToLowerInvariant()), BundleWriter.Pack(pictures[i]));
+            var map = ObjectMap.Of(pictures[i]);
+            map.Write(Path.Combine(output, "objects"), level.SceneName);
+            File.WriteAllBytes(Path.Combine(bundles, level.SceneName.ToLowerInvariant()), BundleWriter.Pack(pictures[i], map));
         });
         PictureReport.Write(Path.Combine(output, "pictures.json"), reports);
         Console.Write(PictureReport.Table(reports));

@@ -10,6 +10,9 @@ static class Foreground
     /// <summary>The silhouettes' highest row: clear of the lowest row an item may reach.</summary>
     public const int Top = (int)Room.H - PictureBuilder.SafeBottom + 16;
 
+    /// <summary>What the near plane is, as a kind of the room.</summary>
+    public static string KindOf(Theme t) => t.Wall == WallStyle.Glass ? "plant" : t.Name == "Alley" ? "railing" : "table";
+
     public static IEnumerable<Placed> Paint(Theme t, Random rng)
     {
         var color = Tint.Darker(Tint.Mix(t.Wood, t.Ambient, 0.2f), 0.78f).WithAlpha(236);

@@ -68,7 +68,9 @@ static class FurniturePainter
         _ => (200, 300),
     };
 
-    public static void Draw(Room r, Piece p, float x, float w)
+    public static void Draw(Room r, Piece p, float x, float w) => r.Track(ObjectCatalog.KindOf(p), SceneObject.Furniture, () => Paint(r, p, x, w));
+
+    static void Paint(Room r, Piece p, float x, float w)
     {
         r.Pieces.Add(p);
         switch (p)
@@ -127,7 +129,9 @@ static class FurniturePainter
     }
 
     /// <summary>A board under the ceiling; what stands on it is drawn first by the caller.</summary>
-    public static void HighShelf(Room r, float x, float w, float y)
+    public static void HighShelf(Room r, float x, float w, float y) => r.Track("shelf", SceneObject.Furniture, () => PaintHighShelf(r, x, w, y));
+
+    static void PaintHighShelf(Room r, float x, float w, float y)
     {
         foreach (var bx in new[] { x + 16, x + w - 32 }) { using var bracket = Poly(bx, y, bx + 16, y, bx + 16, y + 36); Shape(r.K, bracket, Tint.Darker(r.T.Wood, 0.2f)); }
         using var board = Rect(x, y, w, 14, 3);
@@ -135,7 +139,9 @@ static class FurniturePainter
     }
 
     /// <summary>A lamp hanging from the ceiling on its cord.</summary>
-    public static void Pendant(Room r, float cx)
+    public static void Pendant(Room r, float cx) => r.Track("lamp", SceneObject.Furniture, () => PaintPendant(r, cx));
+
+    static void PaintPendant(Room r, float cx)
     {
         var y = r.Next(70, 110);
         Line(r.K, cx, 0, cx, y, Tint.Hex("#3a3a40"), 3);

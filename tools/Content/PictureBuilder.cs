@@ -25,7 +25,7 @@ static class PictureBuilder
         using var bare = new SKBitmap(background.Info);
         using (var canvas = new SKCanvas(background))
         {
-            room = new Room(canvas, theme, rng, floorY) { Stock = new ObjectStock(theme, kinds.Select(k => k.Name), rng) };
+            room = new Room(canvas, theme, rng, floorY) { Stock = new ObjectStock(theme, kinds.Select(k => k.Name), rng), Pixels = background };
             WallPainter.Paint(canvas, theme, rng, Room.W, floorY);
             FloorPainter.Paint(canvas, theme, rng, Room.W, Room.H, floorY);
             background.CopyTo(bare);
@@ -72,7 +72,11 @@ static class PictureBuilder
             if (rng.NextDouble() < t * 0.85) AddFront(picture, Target.Of(picture.Items[i]), room, light, t);
         }
         AddDecoys(picture, room, light, t);
-        picture.Front.AddRange(Foreground.Paint(theme, rng));
+        foreach (var near in Foreground.Paint(theme, rng))
+        {
+            picture.Front.Add(near);
+            picture.Objects.Add(new SceneObject(Foreground.KindOf(theme), near.Left, near.Top, near.Mask, SceneObject.Near));
+        }
         return (picture, PictureReport.Measure(picture, bare));
     }
 
@@ -151,7 +155,7 @@ static class PictureBuilder
 
     static void Draw(Room r, Slot s)
     {
-        if (s.Shelf) FurniturePainter.WallShelf(r, s.X, s.W);
+        if (s.Shelf) r.Track("shelf", SceneObject.Furniture, () => FurniturePainter.WallShelf(r, s.X, s.W));
         else FurniturePainter.Draw(r, s.Piece, s.X, s.W);
     }
 
@@ -180,7 +184,8 @@ static class PictureBuilder
         var maxH = Math.Min(150, s.Y - 120);
         if (!s.IsFloor && s.Width > 260 && r.Rng.NextDouble() < 0.3)
         {
-            var used = ClutterPainter.Draw(r.K, r, Bit.Upright, s.X0 + 4, s.Y, 90, maxH);
+            var used = 0f;
+            r.Track("books", "clutter", () => used = ClutterPainter.Draw(r.K, r, Bit.Upright, s.X0 + 4, s.Y, 90, maxH));
             s = s with { X0 = s.X0 + used + 8 };
         }
         ObjectPainter.Fill(r, r.Stock, s, maxH);

@@ -38,7 +38,7 @@ sealed record PictureReport(string Scene, int Passive, float Detail, float Empti
                 contrast, contrastRank, saliency, saliencyRank, Lookalikes(p, i.Name));
         }).ToArray();
         var cells = DetailCells(composed, bareLit);
-        var kinds = p.Objects.GroupBy(o => o.Kind).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).ToList();
+        var kinds = p.Objects.Where(o => o.Small && o.Role is null).GroupBy(o => o.Kind).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).ToList();
         return new PictureReport(p.SceneName, p.Decor.Count + p.Front.Count, Share(cells, 0, cells.GetLength(0)), Emptiest(cells), onItems, onDecor, items, p.Furniture.Order().ToArray(), p.Clutter.Order().ToArray(),
             kinds.Count, kinds.FirstOrDefault()?.Count() ?? 0, kinds.FirstOrDefault()?.Key ?? "");
     }
@@ -47,7 +47,7 @@ sealed record PictureReport(string Scene, int Passive, float Detail, float Empti
     static string[] Lookalikes(Picture p, string item)
     {
         var alike = ObjectCatalog.Lookalikes(item);
-        var objects = p.Objects.Select(o => o.Kind).Distinct().Where(k => ObjectCatalog.Find(p.Theme.Name, k) is { } kind ? ObjectCatalog.LooksLike(kind, item) : alike.Contains(k));
+        var objects = p.Objects.Where(o => o.Small).Select(o => o.Kind).Distinct().Where(k => ObjectCatalog.Find(p.Theme.Name, k) is { } kind ? ObjectCatalog.LooksLike(kind, item) : alike.Contains(k));
         var furniture = p.Furniture.Where(f => Enum.TryParse<Piece>(f, out var piece) && alike.Contains(ObjectCatalog.KindOf(piece)));
         var patches = p.PatchStyles.Select(ObjectCatalog.KindOf).Where(alike.Contains);
         return [.. objects.Concat(furniture).Concat(patches).Order()];

@@ -16,7 +16,7 @@ sealed class Prominence
     readonly float[] lab;
     readonly Saliency saliency;
     readonly int w, h;
-    /// <summary>Which object shows at each pixel: the passive objects (patches among them) by index, then the items; -1 none, -2 the near plane.</summary>
+    /// <summary>Which object shows at each pixel: the passive objects (patches among them) by index, then the items; -1 none.</summary>
     readonly int[] owner;
 
     public Prominence(SKBitmap picture, Picture p)
@@ -27,14 +27,13 @@ sealed class Prominence
         owner = new int[w * h];
         Array.Fill(owner, -1);
         var layers = p.Objects.Select((o, n) => (o.Layer, n, o.Mask, o.Left, o.Top))
-            .Concat(p.Items.Select((i, n) => (SceneObject.Item, p.Objects.Count + n, i.Art.Mask, i.Left, i.Top)))
-            .Concat(p.Front.Where(o => o.Name.StartsWith("foreground")).Select(o => (SceneObject.Patch, -2, o.Mask, o.Left, o.Top)));
+            .Concat(p.Items.Select((i, n) => (SceneObject.Item, p.Objects.Count + n, i.Art.Mask, i.Left, i.Top)));
         foreach (var (_, n, mask, left, top) in layers.OrderBy(l => l.Item1))
             for (var y = 0; y < mask.Height; y++)
                 for (var x = 0; x < mask.Width; x++)
                     if (mask[x, y] && left + x >= 0 && top + y >= 0 && left + x < w && top + y < h) owner[(top + y) * w + left + x] = n;
         this.p = p;
-        passive = p.Objects.Select((o, n) => Of(n, o.Bounds)).Where(m => m.seen).Select(m => (m.contrast, m.saliency)).ToList();
+        passive = p.Objects.Select((o, n) => (o, n)).Where(x => x.o.Small).Select(x => Of(x.n, x.o.Bounds)).Where(m => m.seen).Select(m => (m.contrast, m.saliency)).ToList();
     }
 
     readonly Picture p;

@@ -28,6 +28,39 @@ sealed class Room(SKCanvas canvas, Theme theme, Random rng, float floorY)
     /// <summary>The small objects painted into the room so far.</summary>
     public List<SceneObject> Objects { get; } = new();
 
+    /// <summary>The pixels the canvas draws into, so that what a painter drew can be told from what was there.</summary>
+    public required SKBitmap Pixels { get; init; }
+
+    /// <summary>Draws something straight into the room and records it as an object of the map: the
+    /// pixels the drawing changed, less those of the objects it laid itself (they follow it).</summary>
+    public void Track(string kind, string role, Action draw)
+    {
+        K.Flush();
+        var before = Pixels.GetPixelSpan().ToArray();
+        var at = Objects.Count;
+        draw();
+        K.Flush();
+        var after = Pixels.GetPixelSpan();
+        int w = Pixels.Width, h = Pixels.Height;
+        var changed = new bool[w * h];
+        for (var i = 0; i < changed.Length; i++)
+        {
+            var o = i * 4;
+            changed[i] = before[o] != after[o] || before[o + 1] != after[o + 1] || before[o + 2] != after[o + 2];
+        }
+        foreach (var laid in Objects.Skip(at))
+            for (var y = 0; y < laid.Mask.Height; y++)
+                for (var x = 0; x < laid.Mask.Width; x++)
+                    if (laid.Mask[x, y] && laid.Left + x >= 0 && laid.Top + y >= 0 && laid.Left + x < w && laid.Top + y < h) changed[(laid.Top + y) * w + laid.Left + x] = false;
+        var whole = AlphaMask.Of(w, h, changed);
+        var b = whole.SolidBounds();
+        if (b.IsEmpty) return;
+        var solid = new bool[b.Width * b.Height];
+        for (var y = 0; y < b.Height; y++)
+            for (var x = 0; x < b.Width; x++) solid[y * b.Width + x] = changed[(b.Top + y) * w + b.Left + x];
+        Objects.Insert(at, new SceneObject(kind, b.Left, b.Top, AlphaMask.Of(b.Width, b.Height, solid), SceneObject.Room, role));
+    }
+
     public float Next(float min, float max) => min + (float)Rng.NextDouble() * (max - min);
     public SKColor Vary(SKColor c, float amount = 0.25f) => Tint.Vary(c, Rng, amount);
 }

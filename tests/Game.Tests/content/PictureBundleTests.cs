@@ -90,6 +90,28 @@ public sealed class PictureBundleTests : IDisposable
         }
     }
 
+    // The boxes let keys step from object to object; the items must be among them, found by
+    // their solid bounds, and nothing but the numbers may be there.
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_bundle_lists_the_box_of_every_drawn_object_the_items_among_them(string scene)
+    {
+        using var zip = System.IO.Compression.ZipFile.OpenRead(Path.Combine(GeneratedContent.Assets, "bundles", "crimescenes", scene.ToLowerInvariant()));
+        using var doc = System.Text.Json.JsonDocument.Parse(zip.GetEntry("objects.json")!.Open());
+        Assert.Equal(["objects"], doc.RootElement.EnumerateObject().Select(p => p.Name));
+        var boxes = doc.RootElement.GetProperty("objects").EnumerateArray().Select(b => b.EnumerateArray().Select(v => v.GetInt32()).ToArray()).ToList();
+        Assert.True(boxes.Count > 60, $"{scene}: {boxes.Count} boxes");
+        Assert.All(boxes, b => Assert.True(b.Length == 4 && b[0] >= 0 && b[1] >= 0 && b[2] > 0 && b[3] > 0 && b[0] + b[2] <= 1920 && b[1] + b[3] <= 1080, $"{scene}: box [{string.Join(", ", b)}]"));
+        var manager = GeneratedContent.LoadTemplate(host, scene).GetComponent<HOGameSceneManager>()!;
+        foreach (var item in manager.hiddenItems)
+        {
+            var (_, _, min, max) = Coverage(item._renderer!, []);
+            int left = (int)MathF.Floor(min.X), top = 1080 - (int)MathF.Ceiling(max.Y);
+            Assert.True(boxes.Any(b => Math.Abs(b[0] - left) <= 1 && Math.Abs(b[1] - top) <= 1 && Math.Abs(b[2] - (max.X - min.X + 1)) <= 2 && Math.Abs(b[3] - (max.Y - min.Y + 1)) <= 2),
+                $"{scene}/{item.itemName}: no box at {left},{top} {max - min}");
+        }
+    }
+
     // Solid pixels of the item and how many of them a sprite drawn above covers, with the
     // item's solid bounds in picture units.
     static (int solid, int covered, Vector2 min, Vector2 max) Coverage(SpriteRenderer item, List<SpriteRenderer> above)
