@@ -294,6 +294,17 @@ public class HOGameCam : Component
         if (zoomingOut) OnZoomOutDone();
     }
 
+    /// <summary>Centres the view on a world point at once, as far as the bounds allow (the keys
+    /// step to an object outside the view); not while a zoom-out runs.</summary>
+    public void LookAt(Vector2 world)
+    {
+        if (_cam is null || nowInZoomOutProcess) return;
+        newCamPos.X = world.X - (Transform.Position.X - Transform.LocalPosition.X);
+        newCamPos.Y = world.Y - (Transform.Position.Y - Transform.LocalPosition.Y);
+        updateNewCamPos();
+        ApplyView();
+    }
+
     public void SetLeftPos()
     {
         newCamPos.X = 0f;

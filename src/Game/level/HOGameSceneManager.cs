@@ -3,6 +3,7 @@
 // sizes the game camera and relays its view changes. The items belong to the picture; the
 // lists only refer to them.
 using System.Numerics;
+using tamblewick.game;
 using Tamblewick.Engine;
 using vexatools;
 
@@ -35,6 +36,8 @@ public class HOGameSceneManager : Component
     HOGameCam? hoGameCam;
     public int SceneWidth = 512;
     public int SceneHeight = 512;
+    /// <summary>The picture's drawn objects in reading order, when its bundle lists them.</summary>
+    public PictureObjects? Objects;
     public List<HOGameHiddenItem> hiddenItems = new();
     public HOGameBackground? backgroundItem;
     public List<HOGamePassiveItem> passiveItems = new();
