@@ -4,7 +4,8 @@
 // the keyboard's tap point moves over the picture instead, so every item can be reached, and
 // a point away from the centre comes back to it before the view pans again. + and - zoom
 // about the centre, H taps the hint button, and ] and [ put the point on the next or previous
-// object of the picture in reading order (the view pans to one outside it); after a hint the
+// object of the picture in reading order, with Shift on the first of the next or previous row
+// (the view pans to one outside it); after a hint the
 // point stands on the hinted spot. Pans and zooms are made of fingers, as a player's
 // would be (one finger dragging, two spreading at the centre), so the camera's own gesture
 // code runs; a finger always travels past the tap radius before it lifts, so a pan or a zoom
@@ -129,7 +130,7 @@ public sealed class LevelKeys : Component
                 case Key.Down or Key.S: Go(focus, keys[i], new Vector2(0, -1)); break;
                 case Key.Left or Key.A: Go(focus, keys[i], new Vector2(-1, 0)); break;
                 case Key.Right or Key.D: Go(focus, keys[i], new Vector2(1, 0)); break;
-                case Key.RightBracket or Key.LeftBracket: StepObject(focus, keys[i].Key == Key.RightBracket ? 1 : -1); break;
+                case Key.RightBracket or Key.LeftBracket: StepObject(focus, keys[i].Key == Key.RightBracket ? 1 : -1, keys[i].Shift); break;
             }
         }
     }
@@ -140,17 +141,18 @@ public sealed class LevelKeys : Component
         focus.FocusFreePoint();
     }
 
-    /// <summary>The point onto the next or previous object in reading order, from the object it
-    /// stands on or, moved since, from where it is; the view pans to an object outside it.</summary>
-    void StepObject(KeyboardFocus focus, int step)
+    /// <summary>The point onto the next or previous object in reading order (by rows: the first
+    /// object of the next or previous row), from the object it stands on or, moved since, from
+    /// where it is; the view pans to an object outside it.</summary>
+    void StepObject(KeyboardFocus focus, int step, bool byRows)
     {
         if (HOGameSceneManager.Instance is not { Objects: { Centres.Count: > 0 } objects } manager || level?.Cam is not { } cam) return;
-        var origin = manager.Transform.Position;
+        var origin = new Vector2(manager.Transform.Position.X, manager.Transform.Position.Y);
         var n = objects.Centres.Count;
-        var index = stepped >= 0 && stepped < n && point == steppedTo
-            ? ((stepped + step) % n + n) % n
-            : objects.Next(cam.ScreenToWorld(point) - new Vector2(origin.X, origin.Y), step);
-        var world = objects.Centres[index] + new Vector2(origin.X, origin.Y);
+        var onObject = stepped >= 0 && stepped < n && point == steppedTo;
+        var from = onObject ? objects.Centres[stepped] : cam.ScreenToWorld(point) - origin;
+        var index = byRows ? objects.NextRow(from, step) : onObject ? ((stepped + step) % n + n) % n : objects.Next(from, step);
+        var world = objects.Centres[index] + origin;
         var at = cam.WorldToScreen(world);
         var view = cam.PixelRect;
         if (at.X < view.X + Margin || at.X > view.XMax - Margin || at.Y < view.Y + Margin || at.Y > view.YMax - Margin)

@@ -69,6 +69,31 @@ public sealed class PictureObjects
         return n - 1;
     }
 
+    /// <summary>The first object of the row after (or before) a point's row in reading order, round the ends.</summary>
+    public int NextRow(Vector2 from, int step)
+    {
+        var row = Key(from).Row;
+        var n = Centres.Count;
+        if (step > 0)
+        {
+            for (var i = 0; i < n; i++)
+                if (Key(Centres[i]).Row > row) return i;
+            return 0;
+        }
+        var last = n - 1;
+        while (last > 0 && Key(Centres[last]).Row >= row) last--;
+        // none above: round to the last row
+        if (Key(Centres[last]).Row >= row) last = n - 1;
+        return RowStart(last);
+    }
+
+    int RowStart(int index)
+    {
+        var row = Key(Centres[index]).Row;
+        while (index > 0 && Key(Centres[index - 1]).Row == row) index--;
+        return index;
+    }
+
     /// <summary>Where a point stands in reading order: its row from the top, then its x.</summary>
     (float Row, float X) Key(Vector2 c) => (MathF.Floor((height - c.Y) / (height * RowShare)), c.X);
 }

@@ -40,5 +40,10 @@ public sealed class PictureObjectsTests : IDisposable
         Assert.Equal(1, objects.Next(new Vector2(1600, 1040), -1));
         Assert.Equal(0, objects.Next(new Vector2(1000, 560), 1));
         Assert.Equal(3, objects.Next(new Vector2(0, 1079), -1));
+        // By rows: the first object of the next or previous row.
+        Assert.Equal(2, objects.NextRow(objects.Centres[0], 1));
+        Assert.Equal(0, objects.NextRow(objects.Centres[3], 1));
+        Assert.Equal(0, objects.NextRow(objects.Centres[3], -1));
+        Assert.Equal(2, objects.NextRow(objects.Centres[1], -1));
     }
 }
