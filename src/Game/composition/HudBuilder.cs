@@ -27,6 +27,7 @@ static class HudBuilder
         var ui = scene.UIManager;
         var layout = hud.AddComponent<HudLayout>();
         BuildStrip(hud, layout);
+        scene.FindMarksLayer = Stretch(hud, "FindMarksLayer").SceneObject;
         BuildTop(scene, hud, ui, layout);
         BuildTopInfo(scene, hud, ui, layout);
         BuildMiddle(scene, hud, ui, layout);
