@@ -1,5 +1,5 @@
-// Shows the painted frame in the window, scaled to it with bars (the window may be resized or
-// made fullscreen), and paces the frames. With a software rasterizer that keeps its back buffer,
+// Shows the painted frame in the window (scaled to it with bars until the game's screen has
+// followed a new window size), and paces the frames. With a software rasterizer that keeps its back buffer,
 // a frame painted in parts is presented only in those parts. A still frame (nothing painted, no
 // note) is not presented: the window keeps showing it, and the frame only waits out its time, or,
 // when the engine says nothing is due for a while, sleeps until the next window event, posted
