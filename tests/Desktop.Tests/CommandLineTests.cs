@@ -1,3 +1,5 @@
+using tamblewick;
+
 namespace Tamblewick.Desktop.Tests;
 
 public sealed class CommandLineTests
@@ -13,6 +15,16 @@ public sealed class CommandLineTests
         Assert.Contains("--opened-by-notification ID", r.Out);
         Assert.Contains("--install-desktop-entry", r.Out);
         Assert.Contains("--polled-input", r.Out);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("-V")]
+    public void Version_prints_the_version_and_exits_normally(string flag)
+    {
+        var r = ProgramRunner.Run(limit, flag);
+        Assert.Equal((0, "tamblewick " + GameInfo.Version), (r.ExitCode, r.Out.Trim()));
+        Assert.Matches(@"^\d+\.\d+\.\d+", GameInfo.Version);
     }
 
     [Fact]

@@ -111,9 +111,10 @@ public sealed class DesktopPointerTests : IDisposable
         Assert.Equal(2, first.Count);
         Assert.All(first, t => Assert.Equal(TouchPhase.Began, t.Phase));
         Assert.Equal(new Vector2(500, 300), (first[0].Position + first[1].Position) / 2);
-        var d0 = Distance(first);
+        // The fingers go down still (the camera's pinch starts from them) and the first notch moves them next frame.
+        Assert.Equal(DesktopPointer.PinchStart, Distance(first), 3);
         var spread = Frame(2, false);
-        Assert.Equal(d0 + 2 * DesktopPointer.PinchPerNotch, Distance(spread), 3);
+        Assert.Equal(DesktopPointer.PinchStart + 3 * DesktopPointer.PinchPerNotch, Distance(spread), 3);
         Assert.Contains(spread, t => t.Phase == TouchPhase.Moved);
         for (var i = 0; i < DesktopPointer.WheelIdleFrames; i++) Assert.Equal(2, Frame().Count(t => t.Phase != TouchPhase.Ended));
         Assert.All(Frame(), t => Assert.Equal(TouchPhase.Ended, t.Phase));

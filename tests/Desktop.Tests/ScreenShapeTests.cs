@@ -137,7 +137,7 @@ public sealed class ScreenShapeTests : PrivateDesktopTest, IDisposable
     const string Hud = "SceneRoot/CanvasGameUI";
 
     /// <summary>The HUD pieces a player reads and presses, as the program laid them out.</summary>
-    static readonly string[] hudPieces =
+    internal static readonly string[] hudPieces =
     [
         "ItemsContainer", "ItemsContainer.images", "BoosterHintBtn", "LevelText", "StarsScoreText", "PauseOnBackKey.pauseBtn",
         Hud + "/mainUITopContainer0/optionsBtn", Hud + "/mainUITopContainer0/helpBtn",
@@ -156,20 +156,35 @@ public sealed class ScreenShapeTests : PrivateDesktopTest, IDisposable
     public void The_items_panel_its_slots_the_hint_button_and_the_top_bar_lie_inside_the_window_and_clear_of_each_other(int width, int height, string lang)
     {
         PrepareLevel(5);
-        // A very wide window gives the width past the picture to a strip of its own.
-        var split = width / (float)height >= 1.94f;
-        var strip = Hud + "/ItemsStrip";
         var r = Play(width, height, lang, $"""
             wait-log "[GlobalGameData::Init] cfg loaded ver:" 10
             wait 2
             tap-field StartPauseScreen.startContinueBtn
             wait-log "[COMPLETE LOADING CRIMESCENE]" 20
             wait 3
-            {string.Join("\n", hudPieces.Select(p => "report " + p))}
-            {(split ? "report " + strip : "")}
+            {HudReports(width, height)}
             quit
             """);
         var (rects, screen) = Reported(r.Out);
+        AssertHudLaidOut(rects, screen);
+    }
+
+    const string Strip = Hud + "/ItemsStrip";
+
+    /// <summary>A very wide window gives the width past the picture to a strip of its own.</summary>
+    static bool Splits(float width, float height) => width / height >= 1.94f;
+
+    /// <summary>The replay lines that report the HUD's pieces on a screen of this size.</summary>
+    internal static string HudReports(int width, int height) =>
+        string.Join("\n", hudPieces.Select(p => "report " + p)) + (Splits(width, height) ? "\nreport " + Strip : "");
+
+    /// <summary>The HUD's pieces lie inside the screen and clear of each other, the items panel
+    /// holds its slots, and a very wide screen's strip holds the panel and its buttons.</summary>
+    internal static void AssertHudLaidOut(Dictionary<string, List<Engine.Rect>> rects, (float W, float H) screen)
+    {
+        rects = rects.ToDictionary(p => p.Key, p => p.Value);
+        var split = Splits(screen.W, screen.H);
+        var strip = Strip;
         if (split)
         {
             var side = rects[strip][0];
@@ -204,7 +219,7 @@ public sealed class ScreenShapeTests : PrivateDesktopTest, IDisposable
     }
 
     /// <summary>The rectangles of the run's report lines by what they name, and the screen they lie on.</summary>
-    static (Dictionary<string, List<Engine.Rect>>, (float W, float H)) Reported(string output)
+    internal static (Dictionary<string, List<Engine.Rect>>, (float W, float H)) Reported(string output)
     {
         var rects = new Dictionary<string, List<Engine.Rect>>();
         var screen = (W: 0f, H: 0f);

@@ -15,7 +15,7 @@ static class StrayReminders
         } while (Running(full).Count > 0 && DateTime.UtcNow < until);
     }
 
-    static List<int> Running(string data)
+    internal static List<int> Running(string data)
     {
         var found = new List<int>();
         foreach (var proc in Directory.GetDirectories("/proc"))

@@ -71,29 +71,33 @@ press Tab Return
 
 wait_log "[COMPLETE LOADING CRIMESCENE]crimescenes/kitchen1" 40
 sleep 3
-# Lesson 2: H presses the hint button the lesson lifts.
+# Lesson 2: H presses the hint button the lesson lifts; the tap point then stands on the hinted
+# item, which Enter finds.
 press h
 sleep 3
-# Zoom in with the keypad, look to the right, zoom out again to the whole picture.
+press Return
+sleep 1.2
+read -r px py < <(at crown)
+# Zoom in with the keypad; the arrows move the point (off the centre, it moves before the view
+# pans); zoom out again to the whole picture.
 keys KP_Add KP_Add KP_Add Right Right Right
+px=$((px + 3 * step))
 sleep 0.8
 # More presses than the zoom needs, and time for the camera to settle: while it is still zoomed
 # in at all, the arrows pan it instead of moving the tap point.
 keys minus minus minus minus minus minus minus minus minus minus minus minus
 sleep 2
-px=640 py=360
-tap_item crown
 tap_item pencil
 tap_item sailboat
-# Options from the HUD (the second stop after the pause button): the ring opens on the toggle
-# nearest to it, Enter presses it twice, Esc closes the window and the ring is back on options.
+# Options from the HUD (the second stop after the pause button): Esc closes the window and the
+# ring is back on options; opened again, the ring stands on its default button, which Enter presses.
 press Tab Tab Return
 sleep 1.2
-press Return
-sleep 0.5
-press Return
-sleep 0.5
 press Escape
+sleep 1.2
+press Return
+sleep 1.2
+press Return
 sleep 1.2
 # Help, the next stop: Enter on its only button closes it.
 press Tab Return

@@ -21,7 +21,7 @@ public static class CommandLine
         "                  [--echo-server URL] [--content-host HOST] [--collector URL] [--opened-by-notification ID]\n" +
         "                  [--headless] [--simulate] [--exit-after SECONDS] [--replay FILE] [--record FILE]\n" +
         "                  [--screenshot-at SECONDS PATH] [--polled-input] [--install-desktop-entry]\n" +
-        "                  [--uninstall-desktop-entry] [--help]\n" +
+        "                  [--uninstall-desktop-entry] [--help] [--version]\n" +
         "\n" +
         "  --size WxH                    window size in pixels for this run (default: the last window, else 1280x720)\n" +
         "  --data-dir DIR                the player's data folder (default $XDG_DATA_HOME/tamblewick)\n" +
@@ -47,6 +47,7 @@ public static class CommandLine
         "  --install-desktop-entry       add the game to the desktop's launchers (XDG data folders) and quit\n" +
         "  --uninstall-desktop-entry     remove it again and quit\n" +
         "  --help                        print this text\n" +
+        "  --version, -V                 print the version\n" +
         "\n" +
         "exit codes: 0 normal, 2 bad arguments, 3 start-up failure, 4 replay failure";
 
@@ -70,6 +71,7 @@ public static class CommandLine
                 o = arg switch
                 {
                     "--help" or "-h" => o with { Help = true },
+                    "--version" or "-V" => o with { ShowVersion = true },
                     "--size" => WithSize(o, Next()),
                     "--data-dir" => o with { DataDir = Next() },
                     "--lang" => WithLang(o, Next()),

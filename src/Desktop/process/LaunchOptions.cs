@@ -32,6 +32,7 @@ public sealed record LaunchOptions
     /// <summary>The window's input is polled once a frame, as where its events cannot be hooked.</summary>
     public bool PolledInput { get; init; }
     public bool Help { get; init; }
+    public bool ShowVersion { get; init; }
     /// <summary>Doubtful arguments that were taken, said at start.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
     public bool InstallDesktopEntry { get; init; }

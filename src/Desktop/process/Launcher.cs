@@ -62,7 +62,7 @@ public static class Launcher
         for (var i = 0; i < LeavingFrames; i++)
         {
             runtime.Step();
-            session.Recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime);
+            session.Recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime, runtime.ScreenWidth, runtime.ScreenHeight);
         }
         runtime.Prefs.Save();
         if (session.Window is not null) ReminderProcess.HandOver(runtime.Device.Notifications, options, runtime.Folders.Data, instance);
@@ -174,7 +174,8 @@ public static class Launcher
         var shots = new Queue<(double Seconds, string Path)>(options.Screenshots.OrderBy(s => s.Seconds));
         var limit = options.ExitAfter ?? double.PositiveInfinity;
         using var replay = options.Replay is { } script
-            ? new ReplayDriver(script, runtime, session.Window is null ? null : session.Window.SaveScreenshot)
+            ? new ReplayDriver(script, runtime, session.Window is null ? null : session.Window.SaveScreenshot,
+                session.Window is null ? runtime.ResizeScreen : session.Window.AskSize)
             : null;
         while (!runtime.Input.CloseRequested && !signals.Received && runtime.Clock.UnscaledTime < limit)
         {
@@ -187,7 +188,7 @@ public static class Launcher
             if (Interlocked.Exchange(ref raiseAsked, 0) == 1) Raise(session);
             runtime.Step();
             if (session.Window is { IsShowing: true }) startup?.AfterFrame(runtime);
-            recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime);
+            recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime, runtime.ScreenWidth, runtime.ScreenHeight);
             if (recorder is not null && session.Window is { Keys.RecordToggle: true } window) window.Note(recorder.Toggle(runtime.Folders.Data), 5);
             if (recorder?.TakeFailure() is { } stopped) session.Window?.Note(stopped, 5);
             while (shots.Count > 0 && runtime.Clock.UnscaledTime >= shots.Peek().Seconds) Shoot(session, shots.Dequeue().Path);

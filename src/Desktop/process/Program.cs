@@ -17,6 +17,11 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine($"tamblewick {GameInfo.Version}");
+    return 0;
+}
 
 if (options.UninstallDesktopEntry) return DesktopEntry.Uninstall();
 if (options.RecordFile is { } record && SessionRecorder.WhyUnwritable(record) is { } recordError)

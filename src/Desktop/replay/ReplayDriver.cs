@@ -15,6 +15,7 @@ public sealed class ReplayDriver : IDisposable
     readonly List<ReplayCommand> commands;
     readonly Runtime runtime;
     readonly Func<string, bool>? screenshot;
+    readonly Action<int, int> resize;
     readonly List<string> logLines = new();
     readonly object logGate = new();
     int next;
@@ -24,12 +25,17 @@ public sealed class ReplayDriver : IDisposable
     public bool Finished { get; private set; }
     public bool QuitRequested { get; private set; }
 
-    /// <summary>screenshot saves the current frame as a PNG at a path; null where there is no window.</summary>
-    public ReplayDriver(List<ReplayCommand> commands, Runtime runtime, Func<string, bool>? screenshot)
+    /// <summary>How many frames a resize may take to reach the game's screen.</summary>
+    const int ResizeFrames = 120;
+
+    /// <summary>screenshot saves the current frame as a PNG at a path; null where there is no window.
+    /// resize asks for a new size of the screen (the window's, where there is one).</summary>
+    public ReplayDriver(List<ReplayCommand> commands, Runtime runtime, Func<string, bool>? screenshot, Action<int, int> resize)
     {
         this.commands = commands;
         this.runtime = runtime;
         this.screenshot = screenshot;
+        this.resize = resize;
         Log.Written += OnLog;
     }
 
@@ -97,6 +103,15 @@ public sealed class ReplayDriver : IDisposable
                 var (w, h) = (int.Parse(a[0], CultureInfo.InvariantCulture), int.Parse(a[1], CultureInfo.InvariantCulture));
                 if (w != runtime.ScreenWidth || h != runtime.ScreenHeight)
                     Fail(c, $"it was recorded on a {w}x{h} screen and this one is {runtime.ScreenWidth}x{runtime.ScreenHeight} (run with --size {w}x{h})");
+                break;
+            case "resize":
+                var (rw, rh) = (int.Parse(a[0], CultureInfo.InvariantCulture), int.Parse(a[1], CultureInfo.InvariantCulture));
+                resize(rw, rh);
+                for (var f = 0; (runtime.ScreenWidth, runtime.ScreenHeight) != (rw, rh); f++)
+                {
+                    if (f == ResizeFrames) { Fail(c, $"the screen stayed {runtime.ScreenWidth}x{runtime.ScreenHeight}"); yield break; }
+                    yield return true;
+                }
                 break;
             case "seed":
                 if (int.Parse(a[0], CultureInfo.InvariantCulture) != runtime.Seed)

@@ -12,10 +12,10 @@ public static class ReplayScript
     {
         ["wait"] = (1, 1), ["wait-log"] = (1, 2), ["tap"] = (2, 2), ["tap-item"] = (1, 1), ["tap-field"] = (1, 1), ["report"] = (1, 1), ["store"] = (1, 1), ["found"] = (1, 1),
         ["drag"] = (5, 5), ["pinch"] = (5, 5), ["focus"] = (1, 1), ["screenshot"] = (1, 1), ["quit"] = (0, 0),
-        ["press"] = (2, 3), ["move"] = (2, 3), ["release"] = (2, 3), ["size"] = (2, 2), ["seed"] = (1, 1), ["frames"] = (1, 1000),
+        ["press"] = (2, 3), ["move"] = (2, 3), ["release"] = (2, 3), ["size"] = (2, 2), ["resize"] = (2, 2), ["seed"] = (1, 1), ["frames"] = (1, 1000),
     };
 
-    static readonly HashSet<string> numeric = ["wait", "tap", "drag", "pinch", "press", "move", "release", "size", "frames"];
+    static readonly HashSet<string> numeric = ["wait", "tap", "drag", "pinch", "press", "move", "release", "size", "resize", "frames"];
     static readonly HashSet<string> fingers = ["press", "move", "release"];
 
     /// <summary>The longest wait, time-out or gesture, in seconds.</summary>
@@ -53,8 +53,8 @@ public static class ReplayScript
         if (fingers.Contains(c.Name) && c.Args.Count == 3 && !IsFinger(c.Args[2])) return "the finger is a whole number from 0 to 999";
         if (c.Name == "seed" && !int.TryParse(c.Args[0], NumberStyles.None, CultureInfo.InvariantCulture, out _)) return "seed wants a whole number";
         if (c.Name == "frames" && !c.Args.All(a => Number(a) is > 0 and <= 1)) return "frame lengths are seconds above 0 and up to 1";
-        if (c.Name == "size" && !c.Args.All(a => int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is >= 240 and <= 16384))
-            return "size wants a width and a height in pixels";
+        if (c.Name is "size" or "resize" && !c.Args.All(a => int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is >= 240 and <= 16384))
+            return $"{c.Name} wants a width and a height in pixels";
         return OutOfBounds(c);
     }
 

@@ -1,6 +1,6 @@
 // Writes what the game received as a replay: every finger that went down, moved or lifted
 // (the mouse, the wheel's and right button's pinch fingers, the keyboard's taps and drags),
-// focus changes, the screen size and random seed, and how long each frame lasted, so that a simulated run
+// focus changes, the screen size (and each resize) and random seed, and how long each frame lasted, so that a simulated run
 // of the file goes through the same frames with the same input and reaches the same result.
 // The session is kept from its first frame, so a recording started late still replays from
 // a fresh start. It says which store it began with, and after each frame that found an item
@@ -23,7 +23,7 @@ public sealed class SessionRecorder : IDisposable
     readonly List<string> lines = new();
     readonly HashSet<int> down = new();
     readonly StringBuilder frames = new("frames");
-    readonly int screenHeight;
+    int screenWidth, screenHeight;
     readonly string? startPrefs;
     StreamWriter? writer;
     string? failure;
@@ -45,7 +45,7 @@ public sealed class SessionRecorder : IDisposable
     /// <summary>startPrefs: the player's store as it was before the game started, kept beside a recording.</summary>
     public SessionRecorder(int screenWidth, int screenHeight, int seed, string? startPrefs)
     {
-        this.screenHeight = screenHeight;
+        (this.screenWidth, this.screenHeight) = (screenWidth, screenHeight);
         this.startPrefs = startPrefs;
         lines.Add("# a recorded session; play it with: tamblewick --replay THIS_FILE --simulate");
         lines.Add(startPrefs is null ? "# it began with a fresh data folder" : "# it began with the store in THIS_FILE.prefs.json as the data folder's prefs.json");
@@ -64,8 +64,15 @@ public sealed class SessionRecorder : IDisposable
     }
 
     /// <summary>Notes a frame that has run: its changes, then its length. gameTime is the clock's unscaled time.</summary>
-    public void Frame(InputState input, double gameTime)
+    public void Frame(InputState input, double gameTime, int width, int height)
     {
+        if ((width, height) != (screenWidth, screenHeight))
+        {
+            // The resize came before this frame's input, which counts on the new screen.
+            FlushFrames();
+            (screenWidth, screenHeight) = (width, height);
+            Add(string.Create(CultureInfo.InvariantCulture, $"resize {width} {height}"));
+        }
         var touches = input.Touches;
         var any = input.FocusChanged;
         for (var i = 0; i < touches.Count && !any; i++) any = touches[i].Phase != TouchPhase.Stationary;

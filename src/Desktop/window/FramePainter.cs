@@ -18,7 +18,7 @@ public sealed class FramePainter : IDisposable
     /// <summary>Set to paint every frame whole, to compare with the frames painted in parts.</summary>
     public static readonly bool AlwaysWhole = Environment.GetEnvironmentVariable("TAMBLEWICK_FULL_REPAINT") == "1";
 
-    readonly int width, height;
+    int width, height;
     readonly WindowFonts fonts;
     readonly GpuTextures textures;
     readonly DrawList painted = new();
@@ -59,6 +59,17 @@ public sealed class FramePainter : IDisposable
 
     /// <summary>Paints the next frame even if it looks like the last one.</summary>
     public void Repaint() => painted.Clear();
+
+    /// <summary>The game's screen took a new size: a kept texture of that size, painted whole next.</summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        (width, height) = (newWidth, newHeight);
+        Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        changes = new RepaintArea(fonts, width, height);
+        Repaint();
+    }
 
     /// <summary>Paints the list, whole or in its changed parts, unless it matches the last painted
     /// frame in a window of the same size and focus.</summary>

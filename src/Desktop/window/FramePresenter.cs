@@ -1,5 +1,5 @@
-// Shows the painted frame in the window, scaled to it with bars (the window may be resized or
-// made fullscreen), and paces the frames. With a software rasterizer that keeps its back buffer,
+// Shows the painted frame in the window (scaled to it with bars until the game's screen has
+// followed a new window size), and paces the frames. With a software rasterizer that keeps its back buffer,
 // a frame painted in parts is presented only in those parts. A still frame (nothing painted, no
 // note) is not presented: the window keeps showing it, and the frame only waits out its time, or,
 // when the engine says nothing is due for a while, sleeps until the next window event, posted
@@ -25,7 +25,7 @@ public sealed class FramePresenter : IDisposable
     /// <summary>How long every frame is presented after the window is shown again.</summary>
     const double PresentAfterShownSeconds = 0.25;
 
-    readonly int width, height;
+    int width, height;
     readonly bool simulated;
     readonly FramePainter painter;
     readonly WindowNote note;
@@ -47,6 +47,14 @@ public sealed class FramePresenter : IDisposable
 
     /// <summary>Where the game's screen lies in the window as it is now.</summary>
     public Letterbox Letterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
+
+    /// <summary>The game's screen took the window's new size. The window system sizes the back
+    /// buffer anew over the next presents, so for a moment every frame is presented whole.</summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        (width, height) = (newWidth, newHeight);
+        ShownAgain();
+    }
 
     /// <summary>Learns from the open window's GL renderer whether its back buffer is kept.</summary>
     public void Attach()

@@ -20,7 +20,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     /// <summary>The thread that opened the window: its GL context is current there only.</summary>
     static int windowThread;
 
-    readonly int width, height;
+    int width, height;
     readonly string screenshotFolder;
     readonly WindowFonts fonts;
     readonly GpuTextures textures = new();
@@ -36,7 +36,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
 
     public RaylibAudio? Audio { get; }
     public DesktopKeys Keys => input.Keys;
-    /// <summary>The game's screen: the window's size when it opened.</summary>
+    /// <summary>The game's screen: the window's size (it follows a resize).</summary>
     public int Width => width;
     public int Height => height;
 
@@ -164,10 +164,31 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
         var wasShowing = showing;
         showing = !leaving && !Raylib.IsWindowMinimized() && GlfwHooks.IsVisible;
         if (showing && !wasShowing) presenter.ShownAgain();
+        if (showing) FollowWindowSize();
         input.Poll(state, showing);
         if (!showing) return;
         (maximized, fullscreen) = (Raylib.IsWindowMaximized(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         if (!maximized && !fullscreen) (restoredWidth, restoredHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>The game's screen takes the window's size whenever it changes (maximize, F11, a
+    /// drag of the border), so the game lays itself out as a start at that size would.</summary>
+    void FollowWindowSize()
+    {
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if ((w, h) == (width, height) || w <= 0 || h <= 0) return;
+        Log.Line($"[Window] resized to {w}x{h}");
+        (width, height) = (w, h);
+        painter.Resize(w, h);
+        presenter.Resize(w, h);
+        input.Resize(w, h);
+        Runtime.Current.ResizeScreen(w, h);
+    }
+
+    /// <summary>Asks the window for a size (a replay's resize); the game follows once it has it.</summary>
+    public void AskSize(int w, int h)
+    {
+        if (!DisplayLost) Raylib.SetWindowSize(w, h);
     }
 
     /// <summary>Without a display the game is left as when the window closes: focus lost, then the close.</summary>

@@ -4,7 +4,8 @@
 // work they bound: the declared sizes before inflating, the counted ones while inflating, the
 // sizes the images declare before decoding; only the images the template names are decoded.
 // The template's root carries a TextureOwner with every texture it uses, so the picture made
-// from it releases them when it is destroyed. Requests complete on the frame loop and call
+// from it releases them when it is destroyed; the other JSON entries travel with it as text
+// (BundleTexts), inflated within the same limits. Requests complete on the frame loop and call
 // their callback exactly once; the reading itself, up to the detached template, is one
 // background job of the runtime.
 using System.IO.Compression;
@@ -139,6 +140,7 @@ public sealed class ContentBundle
             long inflated = 0;
             var text = TemplateText(templateEntry, ref inflated);
             DecodeNamedImages(text, entries, textures, ref inflated);
+            var texts = OtherTexts(entries, ref inflated);
             // Only the images the template names are inflated and decoded, each once.
             Texture? TextureNamed(string name)
             {
@@ -148,7 +150,9 @@ public sealed class ContentBundle
                 textures[name] = texture;
                 return texture;
             }
-            return TemplateReader.Read(text, TextureNamed, types, out error);
+            var template = TemplateReader.Read(text, TextureNamed, types, out error);
+            if (template is not null && texts.Count > 0) template.AddComponent<BundleTexts>().texts = texts;
+            return template;
         }
         catch (InvalidDataException e)
         {
@@ -182,6 +186,19 @@ public sealed class ContentBundle
             var image = decoded[i].Image ?? throw new InvalidDataException($"{named[i].Name} does not decode: {decoded[i].Error}");
             textures[named[i].Name] = new Texture(named[i].Name, image.Width, image.Height, image.Rgba);
         }
+    }
+
+    static Dictionary<string, string> OtherTexts(Dictionary<string, ZipArchiveEntry> entries, ref long inflated)
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (name, entry) in entries)
+        {
+            if (name == TemplateEntry || !name.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) continue;
+            // one that is not text is left out: the picture plays without it
+            try { texts[name] = new System.Text.UTF8Encoding(false, true).GetString(Inflate(entry, ref inflated)); }
+            catch (System.Text.DecoderFallbackException) { }
+        }
+        return texts;
     }
 
     static List<string> TextureNames(string template)

@@ -65,8 +65,19 @@ public sealed class Runtime : IDisposable
     internal TweenManager TweenManager { get; }
     /// <summary>Cameras, sprites, UI, pointer routing, drawing and audio.</summary>
     public Stage Stage { get; }
-    public int ScreenWidth { get; }
-    public int ScreenHeight { get; }
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+
+    /// <summary>Raised after the screen took a new size (the window was resized).</summary>
+    public event Action? ScreenResized;
+
+    /// <summary>The window took a new size: the game's screen follows it, and the layout with it.</summary>
+    public void ResizeScreen(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (width, height) == (ScreenWidth, ScreenHeight)) return;
+        (ScreenWidth, ScreenHeight) = (width, height);
+        ScreenResized?.Invoke();
+    }
     public bool HasFocus => Input.HasFocus;
 
     public Runtime(RuntimeOptions options)

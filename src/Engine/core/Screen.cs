@@ -1,5 +1,5 @@
-// The game's screen size in pixels. It is read once at start; a later window resize is
-// absorbed by the backend (letterboxing), so the game never sees the size change.
+// The game's screen size in pixels: the window's. A resize changes it (Runtime.ScreenResized),
+// and the layout follows as a start at the new size would lay it.
 namespace Tamblewick.Engine;
 
 public static class Screen

@@ -104,7 +104,7 @@ public sealed class KeyboardFocus
     }
 
     /// <summary>The focused button went away: back to the one a window covered when it is reachable
-    /// again, else to the stop nearest to where the ring was.</summary>
+    /// again, else to the top window's default button, else to the stop nearest to where the ring was.</summary>
     void Refocus()
     {
         if (pointCovered && FreePoint is not null)
@@ -134,8 +134,10 @@ public sealed class KeyboardFocus
             onPoint = true;
             return;
         }
-        focused = null;
         autoFocused = true;
+        // So that Enter on a window just opened does what it does on the window unringed.
+        focused = DefaultButton();
+        if (focused is not null) return;
         var best = float.MaxValue;
         foreach (var (b, area) in stops)
         {

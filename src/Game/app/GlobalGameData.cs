@@ -15,6 +15,8 @@ public static class GlobalGameData
     public const string SAVEDATA_MUSIC_ON = "tamblewick_music_on";
     public const string SAVEDATA_SOUNDS_ON = "tamblewick_sounds_on";
     public const string SAVEDATA_VIBRO_ON = "tamblewick_vibro_on";
+    /// <summary>Whether return reminders are scheduled while the game is away (1, the default) or not.</summary>
+    public const string SAVEDATA_REMINDERS_ON = "tamblewick_reminders_on";
     public const string SAVEDATA_APP_VER = "tamblewick_quarrytale_app_ver";
     public const string SAVEDATA_CONFIG_VER = "tamblewick_quarrytale_ver";
     public const string SAVEDATA_LEVEL = "tnamblewick_quarrytale_level";
@@ -28,7 +30,7 @@ public static class GlobalGameData
     public static bool Pause;
     public static GameStates CurrentGameState = GameStates.Other;
 
-    static int musicEnabled = -1, soundsEnabled = -1, vibroEnabled = -1;
+    static int musicEnabled = -1, soundsEnabled = -1, vibroEnabled = -1, remindersEnabled = -1;
     static readonly RewardTypes curRewardData = RewardTypes.Hint_1;
     public static int bombSecs, tutorBombSecs;
     static int missClickTimePenalty, rewardTimeStandartMode, rewardHintStandartMode, rewardHintBombMode;
@@ -59,6 +61,8 @@ public static class GlobalGameData
     public static bool MusicEnabled { get => ReadSwitch(ref musicEnabled, SAVEDATA_MUSIC_ON, 0); set => WriteSwitch(ref musicEnabled, SAVEDATA_MUSIC_ON, value); }
     public static bool SoundsEnabled { get => ReadSwitch(ref soundsEnabled, SAVEDATA_SOUNDS_ON, 0); set => WriteSwitch(ref soundsEnabled, SAVEDATA_SOUNDS_ON, value); }
     public static bool VibroEnabled { get => ReadSwitch(ref vibroEnabled, SAVEDATA_VIBRO_ON, 1); set => WriteSwitch(ref vibroEnabled, SAVEDATA_VIBRO_ON, value); }
+    /// <summary>The Reminders switch of the options: the one place that says whether reminders are wanted.</summary>
+    public static bool RemindersEnabled { get => ReadSwitch(ref remindersEnabled, SAVEDATA_REMINDERS_ON, 1); set => WriteSwitch(ref remindersEnabled, SAVEDATA_REMINDERS_ON, value); }
 
     static bool ReadSwitch(ref int cached, string key, int fallback)
     {

@@ -52,6 +52,8 @@ public static class VexaTools
     ];
 
     static RatioTypes curRatio = RatioTypes.None;
+    /// <summary>The screen size curRatio was found for: a resized window is classified again.</summary>
+    static (int, int) ratioFor;
     static Language? curLang;
 
     // ----- language -----
@@ -109,10 +111,14 @@ public static class VexaTools
     internal static float LongToShort => (float)Math.Max(Screen.Width, Screen.Height) / Math.Min(Screen.Width, Screen.Height);
     static float WidthToHeight => (float)Screen.Width / Screen.Height;
 
-    /// <summary>The class nearest to the screen's long side over its short side, decided once per process.</summary>
+    /// <summary>The class nearest to the screen's long side over its short side, decided once per screen size.</summary>
     public static RatioTypes GetCurRatio()
     {
-        if (curRatio == RatioTypes.None) curRatio = ClassifyRatio(LongToShort);
+        if (curRatio == RatioTypes.None || ratioFor != (Screen.Width, Screen.Height))
+        {
+            curRatio = ClassifyRatio(LongToShort);
+            ratioFor = (Screen.Width, Screen.Height);
+        }
         return curRatio;
     }
 

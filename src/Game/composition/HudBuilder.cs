@@ -3,11 +3,11 @@
 // hint button, the items panel in the bottom bar, the marks layer and the flying-objects emitter.
 // On a very wide screen the picture keeps a share of the width and the rest is a strip of its
 // own: the items panel stands upright in it, with options and help above and the hint below.
+// What depends on the screen's shape is placed by HudLayout, again whenever the window changes.
 using System.Numerics;
 using tamblewick.game;
 using tamblewick.ui;
 using Tamblewick.Engine;
-using vexatools;
 using static tamblewick.composition.UiKit;
 
 namespace tamblewick.composition;
@@ -18,49 +18,29 @@ static class HudBuilder
     const float TOP_BAR_HEIGHT = 120f;
     const float TOP_BAR_WIDTH = 600f;
     const float BOTTOM_BAR_HEIGHT = 190f;
-    const float SLOT_SIZE = 116f, SLOT_SPACING = 148f;
-    /// <summary>Slot spacing in the upright panel, so that it fits between the strip's buttons on the narrowest strip.</summary>
-    const float STRIP_SLOT_SPACING = 130f;
-    /// <summary>Where the upright panel's middle stands, from the bottom: halfway between the strip's buttons.</summary>
-    const float STRIP_PANEL_MIDDLE_Y = 571f;
-    const float BUTTON = 100f, HINT = 150f;
-
-    /// <summary>The share of the width the picture takes (1 unless the screen splits), and the
-    /// middle of the items strip beside it.</summary>
-    static float pictureShare = 1f;
-    static float StripMiddle => (1f + pictureShare) / 2f;
-    static bool Split => pictureShare < 1f;
+    const float SLOT_SIZE = 116f;
+    const float HINT = 150f;
 
     public static void Build(MainScene scene)
     {
         var hud = scene.HudCanvas.SceneObject;
         var ui = scene.UIManager;
-        var size = VexaTools.GetGameSizeSettingsBySceneWidth(MainSceneBuilder.PICTURE_HALF_HEIGHT * 2);
-        pictureShare = size.IsCustomAspect ? (float)size.GameScreenWidth / Screen.Width : 1f;
-        if (Split) BuildStrip(hud);
-        BuildTop(scene, hud, ui);
-        BuildTopInfo(scene, hud, ui);
-        BuildMiddle(scene, hud, ui);
-        BuildBottom(hud, ui);
+        var layout = hud.AddComponent<HudLayout>();
+        BuildStrip(hud, layout);
+        scene.FindMarksLayer = Stretch(hud, "FindMarksLayer").SceneObject;
+        BuildTop(scene, hud, ui, layout);
+        BuildTopInfo(scene, hud, ui, layout);
+        BuildMiddle(scene, hud, ui, layout);
+        BuildBottom(hud, ui, layout);
         BuildShiftBands(scene, hud);
         scene.MarksLayer = Stretch(hud, "MarksLayer").SceneObject;
         BuildEmitter(hud);
+        layout.Arrange();
     }
 
-    /// <summary>The strip beside the picture; it takes the taps that land on it.</summary>
-    static void BuildStrip(SceneObject hud)
-    {
-        var strip = Backdrop(hud, "ItemsStrip", FaderColor).GetComponent<RectTransform>()!;
-        strip.AnchorMin = new Vector2(pictureShare, 0);
-    }
-
-    /// <summary>A rectangle hung from a point of its parent by its own top or bottom middle.</summary>
-    static RectTransform Hang(RectTransform rt, float anchorX, float anchorY)
-    {
-        rt.AnchorMin = rt.AnchorMax = new Vector2(anchorX, anchorY);
-        rt.Pivot = new Vector2(0.5f, anchorY);
-        return rt;
-    }
+    /// <summary>The strip beside the picture, shown on a very wide screen; it takes the taps that land on it.</summary>
+    static void BuildStrip(SceneObject hud, HudLayout layout) =>
+        layout.strip = Backdrop(hud, "ItemsStrip", FaderColor).GetComponent<RectTransform>()!;
 
     static RectTransform Band(SceneObject parent, string name, float anchorY, float height, bool active = true)
     {
@@ -71,7 +51,7 @@ static class HudBuilder
         return rt;
     }
 
-    static void BuildTop(MainScene scene, SceneObject hud, UIManager ui)
+    static void BuildTop(MainScene scene, SceneObject hud, UIManager ui, HudLayout layout)
     {
         var top = Band(hud, "mainUITopContainer0", 1f, TOP_BAR_HEIGHT);
         ui.mainUITopContainer0 = top;
@@ -81,24 +61,21 @@ static class HudBuilder
         // Between the stars panel and the buttons on the right even at 5:4 (a canvas 1350 wide),
         // with the zoom readout inside its right end.
         var bar = Picture(o, "TopBar", SpriteCatalog.Bar, Top, new Vector2(0, -14), new Vector2(TOP_BAR_WIDTH, 96));
-        Hang(bar.RectTransform, pictureShare / 2, 1f);
+        layout.topBar = bar.RectTransform;
         var level = Title(bar.SceneObject, "LevelText", "", 44, Center, new Vector2(0, 2), new Vector2(300, 80), TextGold);
         level.SceneObject.AddComponent<LevelText>();
         scene.CamZoomInfo = Node(bar.SceneObject, "CamZoomInfo", Right, new Vector2(-26, 0), new Vector2(120, 70)).SceneObject;
 
-        scene.PauseBtn = IconButton(o, "pauseBtn", SpriteCatalog.IconPause, TopLeft, new Vector2(28, -12), BUTTON);
-        scene.OptionsBtn = IconButton(o, "optionsBtn", SpriteCatalog.IconGear, TopRight, new Vector2(-148, -12), BUTTON);
-        scene.HelpBtn = IconButton(o, "helpBtn", SpriteCatalog.IconHelp, TopRight, new Vector2(-28, -12), BUTTON);
-        if (Split)
-        {
-            Hang(scene.OptionsBtn.GetComponent<RectTransform>()!, StripMiddle, 1f).AnchoredPosition = new Vector2(-BUTTON * 0.6f, -12);
-            Hang(scene.HelpBtn.GetComponent<RectTransform>()!, StripMiddle, 1f).AnchoredPosition = new Vector2(BUTTON * 0.6f, -12);
-        }
+        scene.PauseBtn = IconButton(o, "pauseBtn", SpriteCatalog.IconPause, TopLeft, new Vector2(28, -12), HudLayout.BUTTON);
+        scene.OptionsBtn = IconButton(o, "optionsBtn", SpriteCatalog.IconGear, TopRight, new Vector2(-148, -12), HudLayout.BUTTON);
+        scene.HelpBtn = IconButton(o, "helpBtn", SpriteCatalog.IconHelp, TopRight, new Vector2(-28, -12), HudLayout.BUTTON);
+        layout.optionsBtn = scene.OptionsBtn.GetComponent<RectTransform>()!;
+        layout.helpBtn = scene.HelpBtn.GetComponent<RectTransform>()!;
         scene.OptionsBtn.Clicked += () => UIManager.GetOptionsScreen().Show();
         scene.HelpBtn.Clicked += () => UIManager.GetHelpScreen().Show();
     }
 
-    static void BuildTopInfo(MainScene scene, SceneObject hud, UIManager ui)
+    static void BuildTopInfo(MainScene scene, SceneObject hud, UIManager ui, HudLayout layout)
     {
         // Beside the pause button, inside the top band where no item hides.
         var info = Band(hud, "mainUITopContainer1", 1f, TOP_BAR_HEIGHT);
@@ -111,7 +88,7 @@ static class HudBuilder
         starsText.SceneObject.AddComponent<StarsScoreText>().starsText = starsText.mainText;
 
         var timerPanel = Picture(o, "timerTextPanel", SpriteCatalog.Bar, Top, new Vector2(0, -TOP_BAR_HEIGHT), new Vector2(230, 80));
-        ui.timerTextPanel = Hang(timerPanel.RectTransform, pictureShare / 2, 1f);
+        ui.timerTextPanel = layout.timerPanel = timerPanel.RectTransform;
         var tutorBack = Picture(timerPanel.SceneObject, "tutorBackImg", SpriteCatalog.Glow, Center, Vector2.Zero, new Vector2(330, 170), TextGold);
         tutorBack.SceneObject.SetActive(false);
         var timerText = GlowLabel(timerPanel.SceneObject, "text", 46, Center, new Vector2(0, 2), new Vector2(200, 70), TextLight);
@@ -122,15 +99,14 @@ static class HudBuilder
         scene.TimerText = timer;
     }
 
-    static void BuildMiddle(MainScene scene, SceneObject hud, UIManager ui)
+    static void BuildMiddle(MainScene scene, SceneObject hud, UIManager ui, HudLayout layout)
     {
         var middle = Stretch(hud, "mainUIMiddleContainer", active: false);
         ui.mainUIMiddleContainer = middle;
 
         // In the bottom band, beside the items panel, where no item hides.
         var hintRt = Node(middle.SceneObject, "hintBtn", BottomRight, new Vector2(-40, 24), new Vector2(HINT, HINT));
-        if (Split) Hang(hintRt, StripMiddle, 0f).AnchoredPosition = new Vector2(0, 24);
-        ui.hintBtnRT = hintRt;
+        ui.hintBtnRT = layout.hintBtn = hintRt;
         var pulse = Node(hintRt.SceneObject, "idleTrForStupidAnim", Center, Vector2.Zero, new Vector2(150, 150));
         var face = AddImage(pulse.SceneObject, SpriteCatalog.ButtonRound, raycast: true);
         Picture(pulse.SceneObject, "Icon", SpriteCatalog.IconHint, Center, new Vector2(-2, 2), new Vector2(84, 84));
@@ -154,32 +130,26 @@ static class HudBuilder
         scene.HintBtn = hint;
     }
 
-    static void BuildBottom(SceneObject hud, UIManager ui)
+    static void BuildBottom(SceneObject hud, UIManager ui, HudLayout layout)
     {
         var bottom = Band(hud, "mainUIBottomContainer", 0f, BOTTOM_BAR_HEIGHT);
         ui.mainUIBottomContainer = bottom;
-        var size = Split ? new Vector2(156, STRIP_SLOT_SPACING * SLOTS + 30) : new Vector2(SLOT_SPACING * SLOTS + 40, 156);
-        var panel = Picture(bottom.SceneObject, "itemsPreviewContainer", SpriteCatalog.Bar, Bottom, new Vector2(0, 16), size);
-        if (Split)
-        {
-            // Upright in the strip, its middle between the strip's buttons.
-            var rt = panel.RectTransform;
-            rt.AnchorMin = rt.AnchorMax = new Vector2(StripMiddle, 0);
-            rt.Pivot = Center;
-            rt.AnchoredPosition = new Vector2(0, STRIP_PANEL_MIDDLE_Y);
-        }
+        var panel = Picture(bottom.SceneObject, "itemsPreviewContainer", SpriteCatalog.Bar, Bottom, new Vector2(0, 16), Vector2.Zero);
+        layout.itemsPanel = panel.RectTransform;
         var container = panel.SceneObject.AddComponent<ItemsContainer>();
         container.images = new ItemPreviewImage[SLOTS];
-        for (var i = 0; i < SLOTS; i++) container.images[i] = BuildSlot(panel.SceneObject, i);
+        layout.slots = new RectTransform[SLOTS];
+        for (var i = 0; i < SLOTS; i++)
+        {
+            container.images[i] = BuildSlot(panel.SceneObject, i);
+            layout.slots[i] = container.images[i].GetComponent<RectTransform>()!;
+        }
         ui.itemsPreviewContainer = container;
     }
 
     static ItemPreviewImage BuildSlot(SceneObject panel, int index)
     {
-        var offset = index - (SLOTS - 1) / 2f;
-        // The upright panel fills from the top.
-        var at = Split ? new Vector2(0, -offset * STRIP_SLOT_SPACING) : new Vector2(offset * SLOT_SPACING, 0);
-        var rt = Node(panel, "Slot" + index, Center, at, new Vector2(SLOT_SIZE, SLOT_SIZE));
+        var rt = Node(panel, "Slot" + index, Center, Vector2.Zero, new Vector2(SLOT_SIZE, SLOT_SIZE));
         var glow = Picture(rt.SceneObject, "bgAnimImg", SpriteCatalog.Glow, Center, Vector2.Zero, new Vector2(SLOT_SIZE * 1.8f), TextGold);
         glow.SceneObject.SetActive(false);
         var off = Picture(rt.SceneObject, "offStateGO", SpriteCatalog.SlotOff, Center, Vector2.Zero, new Vector2(SLOT_SIZE));

@@ -18,24 +18,28 @@ public static class LevelPlayLayout
     static readonly Color Gold = new(1f, 0.84f, 0.35f);
 
     /// <summary>The controller under sceneRoot, its marks and particles under marksLayer (a layer of
-    /// the HUD canvas over the picture), and the zoom readout on zoomInfoSlot.</summary>
-    public static HOGamePlayController Build(SceneObject sceneRoot, SceneObject marksLayer, SceneObject zoomInfoSlot,
+    /// the HUD canvas over the picture), the success marks under findMarksLayer (below the HUD's
+    /// bars, which they would otherwise cover), and the zoom readout on zoomInfoSlot.</summary>
+    public static HOGamePlayController Build(SceneObject sceneRoot, SceneObject marksLayer, SceneObject findMarksLayer, SceneObject zoomInfoSlot,
         Camera gameCamera, Button? pauseBtn, BoosterHintBtn? hintBtn, SceneShifter? sceneShifter)
     {
         var marks = Ui("LevelMarks", null, Vector2.Zero);
+        var findMarks = Ui("FindMarks", null, Vector2.Zero);
         var go = new SceneObject("HOGamePlayController");
         var controller = go.AddComponent<HOGamePlayController>();
         controller.hogCamera = gameCamera;
         controller.pauseBtn = pauseBtn;
         controller.hintBtn = hintBtn;
         controller.sceneShifter = sceneShifter;
-        controller.successIconsPool = SuccessPool(marks);
+        controller.successIconsPool = SuccessPool(findMarks);
         controller.missIconsPool = MissPool(marks);
         controller.hintParticlesEmmiter = HintEmitter(marks);
         controller.shotParticleEmmiter = ShotEmitter(marks);
         ZoomReadout(zoomInfoSlot);
         marks.SetParent(marksLayer, false);
         marks.GetComponent<RectTransform>()!.FillParent();
+        findMarks.SetParent(findMarksLayer, false);
+        findMarks.GetComponent<RectTransform>()!.FillParent();
         go.SetParent(sceneRoot, false);
         return controller;
     }

@@ -22,6 +22,9 @@ public sealed class MainScene
 
     /// <summary>A layer of the HUD canvas above the bars, for the find and miss marks and particles.</summary>
     public SceneObject MarksLayer { get; set; } = null!;
+    /// <summary>Below the HUD's bars and panels: the success marks, which stay on found items and so
+    /// must not cover the items panel.</summary>
+    public SceneObject FindMarksLayer { get; set; } = null!;
     /// <summary>Still bands at the top and bottom edges that the picture is centred between.</summary>
     public RectTransform TopPanel { get; set; } = null!;
     public RectTransform BottomPanel { get; set; } = null!;

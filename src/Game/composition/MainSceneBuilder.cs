@@ -21,7 +21,8 @@
 //   AddLevelPlay(scene)  the level play controller: "HOGamePlayController" under scene.Root with
 //                        its editor-set fields (scene.PauseBtn, scene.HintBtn, scene.GameCamera,
 //                        the scene shifter between the bars), its success and miss mark pools and
-//                        particles under scene.MarksLayer, the zoom readout under scene.CamZoomInfo.
+//                        particles under scene.MarksLayer (the success marks under scene.FindMarksLayer,
+//                        below the bars), the zoom readout under scene.CamZoomInfo.
 //                        It sets scene.LevelPlay.
 //   AddTutorial(scene)   the tutorial overlay: "TutorialGameUI" with its pointers under
 //                        scene.TutorialCanvas, "TutorialManager" under scene.Root. It sets scene.Tutorial.
@@ -162,7 +163,7 @@ public static class MainSceneBuilder
         shifter.topPanelRT = scene.TopPanel;
         shifter.bottomPanelRT = scene.BottomPanel;
         shifter.rootCanvasScaler = scene.HudCanvas.GetComponent<CanvasScaler>();
-        scene.LevelPlay = LevelPlayLayout.Build(scene.Root, scene.MarksLayer, scene.CamZoomInfo, scene.GameCamera,
+        scene.LevelPlay = LevelPlayLayout.Build(scene.Root, scene.MarksLayer, scene.FindMarksLayer, scene.CamZoomInfo, scene.GameCamera,
             scene.PauseBtn, scene.HintBtn, shifter);
         new SceneObject("PauseOnBackKey", scene.Root).AddComponent<PauseOnBackKey>().pauseBtn = scene.PauseBtn;
         new SceneObject("LevelKeys", scene.Root).AddComponent<LevelKeys>().hintBtn = scene.HintBtn.btn;

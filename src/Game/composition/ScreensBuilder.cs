@@ -29,6 +29,7 @@ static class ScreensBuilder
         ui.gdprScreenUI = BuildGdpr(root);
         ui.optionsScreenUI = BuildOptions(root);
         ui.helpScreenUI = BuildHelp(root);
+        ui.quitScreenUI = BuildQuit(root);
         ui.preloaderScreenUI = BuildPreloader(root);
         ui.levelLoadFailedScreenUI = BuildLevelLoadFailed(root);
         BuildConnectionPanel(scene, root);
@@ -100,11 +101,13 @@ static class ScreensBuilder
         var title = Title(o, "titleText", T("key_startscreen_title"), 140, Center, new Vector2(0, 300), new Vector2(1240, 190), TextGold);
         var descr = Label(o, "descrText", "", 72, Center, new Vector2(0, 110), new Vector2(1240, 120), TextLight);
         var play = Default(TextButton(o, "startContinueBtn", SpriteCatalog.ButtonGreen, "", Center, new Vector2(0, -110), new Vector2(620, 150), out var playText, 56));
+        var quit = TextButton(o, "quitBtn", SpriteCatalog.ButtonGrey, T("key_pausescreen_quit_btn"), Center, new Vector2(0, -290), new Vector2(420, 120), out _, 46);
         var options = IconButton(o, "optionsBtn", SpriteCatalog.IconGear, BottomLeft, new Vector2(40, 40), 110);
         var help = IconButton(o, "helpBtn", SpriteCatalog.IconHelp, BottomRight, new Vector2(-40, 40), 110);
 
         var screen = o.AddComponent<StartPauseScreen>();
         screen.startContinueBtn = play;
+        screen.quitBtn = quit;
         screen.optionsBtn = options;
         screen.helpBtn = help;
         screen.startContinueBtnText = playText;
@@ -227,11 +230,12 @@ static class ScreensBuilder
 
     static OptionsScreen BuildOptions(SceneObject root)
     {
-        var screen = Window<OptionsScreen>(root, "OptionsScreen", T("key_optionsscreen_title"), new Vector2(860, 780), out var window);
-        screen.soundsToggle = ToggleRow(window, "soundsToggle", SpriteCatalog.IconSound, T("key_optionsscreen_sound"), 190);
-        screen.musicToggle = ToggleRow(window, "musicToggle", SpriteCatalog.IconMusic, T("key_optionsscreen_music"), 80);
-        screen.vibroToggle = ToggleRow(window, "vibroToggle", SpriteCatalog.IconVibro, T("key_optionsscreen_vibration"), -30);
-        screen.policyPrivacyBtn = TextButton(window.SceneObject, "policyPrivacyBtn", SpriteCatalog.ButtonBlue, T("key_optionsscreen_privacy_btn"), Center, new Vector2(0, -160), new Vector2(600, 100), out _, 36);
+        var screen = Window<OptionsScreen>(root, "OptionsScreen", T("key_optionsscreen_title"), new Vector2(860, 880), out var window);
+        screen.soundsToggle = ToggleRow(window, "soundsToggle", SpriteCatalog.IconSound, T("key_optionsscreen_sound"), 240);
+        screen.musicToggle = ToggleRow(window, "musicToggle", SpriteCatalog.IconMusic, T("key_optionsscreen_music"), 130);
+        screen.vibroToggle = ToggleRow(window, "vibroToggle", SpriteCatalog.IconVibro, T("key_optionsscreen_vibration"), 20);
+        screen.remindersToggle = ToggleRow(window, "remindersToggle", SpriteCatalog.IconClock, T("key_optionsscreen_reminders"), -90);
+        screen.policyPrivacyBtn = TextButton(window.SceneObject, "policyPrivacyBtn", SpriteCatalog.ButtonBlue, T("key_optionsscreen_privacy_btn"), Center, new Vector2(0, -210), new Vector2(600, 100), out _, 36);
         screen.okBtn = Default(Cancel(TextButton(window.SceneObject, "okBtn", SpriteCatalog.ButtonGreen, T("key_optionsscreen_ok_btn"), Bottom, new Vector2(0, 44), new Vector2(360, 110), out _, 46)));
         return screen;
     }
@@ -247,6 +251,14 @@ static class ScreensBuilder
         toggle.OnBtn = on;
         toggle.OffBtn = off;
         return toggle;
+    }
+
+    static QuitScreen BuildQuit(SceneObject root)
+    {
+        var screen = Window<QuitScreen>(root, "QuitScreen", T("key_quitscreen_title"), new Vector2(860, 400), out var window);
+        screen.stayBtn = Cancel(LeftButton(window, "stayBtn", SpriteCatalog.ButtonGrey, T("key_quitscreen_stay_btn"), out _));
+        screen.quitBtn = Default(RightButton(window, "quitBtn", SpriteCatalog.ButtonGreen, T("key_quitscreen_quit_btn"), out _));
+        return screen;
     }
 
     static HelpScreen BuildHelp(SceneObject root)

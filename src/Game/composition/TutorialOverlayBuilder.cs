@@ -115,7 +115,10 @@ public static class TutorialOverlayBuilder
         var img = back.GetComponent<Image>()!;
         img.Type = ImageType.Sliced;
         img.RaycastTarget = true;
-        back.SceneObject.AddComponent<Button>().TargetGraphic = img;
+        var button = back.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = img;
+        // Enter goes on with the lesson, as it presses every window's main button.
+        button.IsDefault = true;
         Label("Label", back.SceneObject, 48f, Color.White, new Vector2(24, 12)).Content = LocalizationManager.GetLoca("key_continue_btn");
         return back.SceneObject.AddComponent<TutorContinueBtn>();
     }

@@ -3,7 +3,10 @@
 // and growing while the key is held, so it crosses the picture in a moment; where the view cannot pan that way (always when zoomed out)
 // the keyboard's tap point moves over the picture instead, so every item can be reached, and
 // a point away from the centre comes back to it before the view pans again. + and - zoom
-// about the centre, H taps the hint button. Pans and zooms are made of fingers, as a player's
+// about the centre, H taps the hint button, and ] and [ put the point on the next or previous
+// object of the picture in reading order, with Shift on the first of the next or previous row
+// (the view pans to one outside it); after a hint the
+// point stands on the hinted spot. Pans and zooms are made of fingers, as a player's
 // would be (one finger dragging, two spreading at the centre), so the camera's own gesture
 // code runs; a finger always travels past the tap radius before it lifts, so a pan or a zoom
 // is never taken for a tap.
@@ -37,6 +40,11 @@ public sealed class LevelKeys : Component
     float? spread;
     long liftedAt = -10;
     double holdStart;
+    Vector2 screen = new(Screen.Width, Screen.Height);
+    /// <summary>The object the last ] or [ put the point on, and where; a point moved since starts afresh from where it is.</summary>
+    int stepped = -1;
+    Vector2 steppedTo;
+    bool hintByKey;
 
     static Vector2 Centre => new(Screen.Width / 2f, Screen.Height / 2f);
     static InputState In => Runtime.Current.Input;
@@ -48,13 +56,16 @@ public sealed class LevelKeys : Component
         var keys = Input.KeyPresses;
         if (HOGameCam.Instance is not null && hintBtn is not null)
             for (var i = 0; i < keys.Count; i++)
-                if (keys[i].Key == Key.H) focus.Tap(hintBtn);
+                if (keys[i].Key == Key.H) hintByKey |= focus.Tap(hintBtn);
         // A new level starts with the point at the centre; a window over the level keeps it where it was.
         if (HOGameCam.Instance != level)
         {
             level = HOGameCam.Instance;
             point = Centre;
         }
+        // A resized window keeps the point over the same part of the screen.
+        var size = new Vector2(Screen.Width, Screen.Height);
+        if (size != screen) (point, screen) = (point * size / screen, size);
         var cam = InPlay();
         if (cam is null)
         {
@@ -82,6 +93,22 @@ public sealed class LevelKeys : Component
         focus.FreePoint = point;
     }
 
+    protected override void OnCreated() => HOGamePlayController.OnHintShownEvent += OnHintShown;
+
+    protected override void OnDestroyed() => HOGamePlayController.OnHintShownEvent -= OnHintShown;
+
+    /// <summary>The point goes where the hint points; the ring goes with it for a keyboard player.</summary>
+    void OnHintShown(Vector3 world)
+    {
+        if (HOGameCam.Instance?.Cam is not { } cam) return;
+        point = Inside(cam.WorldToScreen(new Vector2(world.X, world.Y)));
+        travel = Vector2.Zero;
+        var focus = Stage.Current.Focus;
+        focus.FreePoint = point;
+        if (hintByKey || focus.Shown) focus.FocusFreePoint();
+        hintByKey = false;
+    }
+
     protected override void OnDisabled()
     {
         LiftAll();
@@ -103,6 +130,7 @@ public sealed class LevelKeys : Component
                 case Key.Down or Key.S: Go(focus, keys[i], new Vector2(0, -1)); break;
                 case Key.Left or Key.A: Go(focus, keys[i], new Vector2(-1, 0)); break;
                 case Key.Right or Key.D: Go(focus, keys[i], new Vector2(1, 0)); break;
+                case Key.RightBracket or Key.LeftBracket: StepObject(focus, keys[i].Key == Key.RightBracket ? 1 : -1, keys[i].Shift); break;
             }
         }
     }
@@ -112,6 +140,34 @@ public sealed class LevelKeys : Component
         travel += dir * Step(key);
         focus.FocusFreePoint();
     }
+
+    /// <summary>The point onto the next or previous object in reading order (by rows: the first
+    /// object of the next or previous row), from the object it stands on or, moved since, from
+    /// where it is; the view pans to an object outside it.</summary>
+    void StepObject(KeyboardFocus focus, int step, bool byRows)
+    {
+        if (HOGameSceneManager.Instance is not { Objects: { Centres.Count: > 0 } objects } manager || level?.Cam is not { } cam) return;
+        var origin = new Vector2(manager.Transform.Position.X, manager.Transform.Position.Y);
+        var n = objects.Centres.Count;
+        var onObject = stepped >= 0 && stepped < n && point == steppedTo;
+        var from = onObject ? objects.Centres[stepped] : cam.ScreenToWorld(point) - origin;
+        var index = byRows ? objects.NextRow(from, step) : onObject ? ((stepped + step) % n + n) % n : objects.Next(from, step);
+        var world = objects.Centres[index] + origin;
+        var at = cam.WorldToScreen(world);
+        var view = cam.PixelRect;
+        if (at.X < view.X + Margin || at.X > view.XMax - Margin || at.Y < view.Y + Margin || at.Y > view.YMax - Margin)
+        {
+            level.LookAt(world);
+            at = cam.WorldToScreen(world);
+        }
+        travel = Vector2.Zero;
+        point = Inside(at);
+        (stepped, steppedTo) = (index, point);
+        focus.FocusFreePoint();
+    }
+
+    /// <summary>The nearest spot the point may take: inside the screen, short of its edges.</summary>
+    static Vector2 Inside(Vector2 p) => new(Math.Clamp(p.X, Margin, Screen.Width - Margin), Math.Clamp(p.Y, Margin, Screen.Height - Margin));
 
     /// <summary>Screen pixels this press moves: the fine step, more the longer its key is held.</summary>
     float Step(KeyPress key)

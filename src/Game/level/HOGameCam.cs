@@ -276,6 +276,35 @@ public class HOGameCam : Component
         callback?.Invoke();
     }
 
+    /// <summary>The window changed shape: the default and whole-width views become those of a
+    /// start at the new shape, and the zoom and place are kept as far as the new bounds allow.
+    /// A running zoom-out ends at once, with its completion.</summary>
+    public void Refit(float defSize, float fullViewSize)
+    {
+        if (_cam is null) return;
+        var zoom = cameraDefSize / newSize;
+        cameraDefSize = defSize;
+        cameraFullViewSize = fullViewSize;
+        cameraMinSize = defSize * 0.5f;
+        var zoomingOut = nowInZoomOutProcess;
+        if (zoomingOut) zoomAndMoveSeq.Kill();
+        newSize = zoomingOut ? cameraDefSize : Math.Clamp(defSize / zoom, cameraMinSize, cameraDefSize);
+        updateNewCamPos();
+        ApplyView();
+        if (zoomingOut) OnZoomOutDone();
+    }
+
+    /// <summary>Centres the view on a world point at once, as far as the bounds allow (the keys
+    /// step to an object outside the view); not while a zoom-out runs.</summary>
+    public void LookAt(Vector2 world)
+    {
+        if (_cam is null || nowInZoomOutProcess) return;
+        newCamPos.X = world.X - (Transform.Position.X - Transform.LocalPosition.X);
+        newCamPos.Y = world.Y - (Transform.Position.Y - Transform.LocalPosition.Y);
+        updateNewCamPos();
+        ApplyView();
+    }
+
     public void SetLeftPos()
     {
         newCamPos.X = 0f;

@@ -1,5 +1,6 @@
 // Hints: paid from the stock or a rewarded advertisement, one at a time.
 using System.Collections;
+using System.Numerics;
 using tamblewick.ads;
 using Tamblewick.Engine;
 
@@ -7,6 +8,9 @@ namespace tamblewick.game;
 
 public partial class HOGamePlayController
 {
+    /// <summary>A hint marks an item: where it lies in the world, once the view shows it.</summary>
+    public static event Action<Vector3>? OnHintShownEvent;
+
     internal void onHintClick()
     {
         if (GlobalGameData.Pause || mLastItemFound || GlobalGameData.CurrentGameState == GlobalGameData.GameStates.Other) return;
@@ -61,8 +65,10 @@ public partial class HOGamePlayController
         if (target is not null)
         {
             mLastHintItem = target;
-            hintParticlesEmmiter?.ShowHint(target.circleWorldPos + manager.Transform.Position);
+            var at = target.circleWorldPos + manager.Transform.Position;
+            hintParticlesEmmiter?.ShowHint(at);
             Log.Line("[HOGamePlayController] the hint marks " + target.itemName);
+            OnHintShownEvent?.Invoke(at);
         }
         mHintPaid = false;
         releaseHintLock();

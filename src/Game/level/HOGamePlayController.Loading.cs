@@ -88,6 +88,8 @@ public partial class HOGamePlayController
             throw new InvalidOperationException("the picture " + template.Name + " has no scene manager or there is no game camera");
         var record = GlobalGameData.LevelDifficulty;
         hogManager.InitForGame(record?.GetDiff() ?? 0, needRestore, hogCamera, record?.GetTutorItem() ?? "");
+        hogManager.Objects = PictureObjects.Of(template, hogManager.SceneHeight, out var noObjects);
+        if (noObjects is not null) Log.Line($"[HOGamePlayController] {template.Name}: {noObjects}; the keys ] and [ have no objects to step through");
         sceneShifter?.UpdateScenePos(hogManager.SceneResolution, hogManager.Transform);
         UIManager.ItemsPreviewContainer?.ResetAll();
         hogManager.OnItemFindedEvent -= onItemFinded;

@@ -3,6 +3,7 @@
 // sizes the game camera and relays its view changes. The items belong to the picture; the
 // lists only refer to them.
 using System.Numerics;
+using tamblewick.game;
 using Tamblewick.Engine;
 using vexatools;
 
@@ -35,6 +36,8 @@ public class HOGameSceneManager : Component
     HOGameCam? hoGameCam;
     public int SceneWidth = 512;
     public int SceneHeight = 512;
+    /// <summary>The picture's drawn objects in reading order, when its bundle lists them.</summary>
+    public PictureObjects? Objects;
     public List<HOGameHiddenItem> hiddenItems = new();
     public HOGameBackground? backgroundItem;
     public List<HOGamePassiveItem> passiveItems = new();
@@ -82,19 +85,46 @@ public class HOGameSceneManager : Component
     {
         Instance = this;
         HogCamera = hogCamera;
+        Runtime.Current.ScreenResized += onScreenResized;
     }
 
     // Runs before the camera controller's start, which takes the sized camera as its default.
     protected override void OnBeforeFirstFrame()
     {
         if (hogCamera is null) return;
+        hogCamera.OrthographicSize = DefaultViewSize(out var rectWidth);
+        hogCamera.Rect = hogCamera.Rect with { Width = rectWidth };
+    }
+
+    /// <summary>The camera's size at zoom 1 and its share of the screen's width. Fitted to its width,
+    /// an upright window would show the picture in a band across its middle: there the view fills
+    /// a share of the height instead, and the player pans across the picture.</summary>
+    float DefaultViewSize(out float rectWidth)
+    {
         var settings = VexaTools.GetGameSizeSettingsBySceneWidth(SceneWidth);
-        hogCamera.OrthographicSize = settings.CamOrthoSize;
-        hogCamera.Rect = hogCamera.Rect with { Width = settings.CamRectWidth };
+        rectWidth = settings.CamRectWidth;
+        var share = Screen.Width < Screen.Height ? UPRIGHT_PICTURE_SHARE : NARROW_PICTURE_SHARE;
+        return MathF.Min(settings.CamOrthoSize, SceneHeight * 0.5f / share);
+    }
+
+    /// <summary>The share of an upright window's height the picture fills, and the least share of
+    /// any other window's.</summary>
+    const float UPRIGHT_PICTURE_SHARE = 0.8f, NARROW_PICTURE_SHARE = 0.7f;
+
+    /// <summary>The window changed shape: the view is sized as a start at that shape sizes it.</summary>
+    void onScreenResized()
+    {
+        if (hogCamera is null) return;
+        var size = DefaultViewSize(out var rectWidth);
+        hogCamera.Rect = hogCamera.Rect with { Width = rectWidth };
+        // A controller not started yet takes the camera's size as it finds it.
+        hogCamera.OrthographicSize = size;
+        hoGameCam?.Refit(size, VexaTools.GetGameSizeSettingsBySceneWidth(SceneWidth).CamOrthoSize);
     }
 
     protected override void OnDestroyed()
     {
+        Runtime.Current.ScreenResized -= onScreenResized;
         StopAllRoutines();
         if (backgroundItem is not null) backgroundItem.OnPointerDownEvent -= onBackgroundClick;
         HOGameCam.OnCamPosChangedEvent -= onCamPosChanged;

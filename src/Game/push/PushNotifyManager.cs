@@ -1,6 +1,7 @@
 // Schedules the weekly return notifications whenever the app loses focus and cancels them when
 // it comes back; on each return it reports whether the app was opened through one of them and
-// how many had fired while the player was away.
+// how many had fired while the player was away. With the Reminders switch off none are scheduled,
+// so none is left for a reminder process to show after the game closes.
 using System.Collections;
 using System.Globalization;
 using tamblewick.ads;
@@ -76,6 +77,11 @@ public sealed class PushNotifyManager : Component
     void scheduleNotifies()
     {
         if (mPushNotifiesSet is null || curNotifyCenter is null) return;
+        if (!GlobalGameData.RemindersEnabled)
+        {
+            Log.Line("[PushNotifyManager] reminders are switched off: none scheduled");
+            return;
+        }
         var now = Clock.Now;
         if (EndsPastCalendar(now)) Log.Line($"[PushNotifyManager] the clock reads {now:yyyy-MM-dd}: reminders after the end of the calendar are skipped");
         foreach (var (p, fire) in Select(mPushNotifiesSet, now))

@@ -1,5 +1,6 @@
-// The options: a vibration switch (sound and music are shown off and cannot be used) and a
-// link to the privacy page on the game's web host, or to the one shipped with the game.
+// The options: a vibration switch and a switch for the return reminders (sound and music are
+// shown off and cannot be used) and a link to the privacy page on the game's web host, or to
+// the one shipped with the game.
 using tamblewick.game;
 using Tamblewick.Engine;
 using vexatools;
@@ -14,6 +15,7 @@ public sealed class OptionsScreen : BaseScreen
     public ToggleBtn? soundsToggle;
     public ToggleBtn? musicToggle;
     public ToggleBtn? vibroToggle;
+    public ToggleBtn? remindersToggle;
     public Button? okBtn;
     public Button? policyPrivacyBtn;
 
@@ -30,6 +32,12 @@ public sealed class OptionsScreen : BaseScreen
     {
         SendEvent__popup_show(PopupShowTypes.settings, PopupShowStatus.show);
         if (vibroToggle is not null) vibroToggle.OnValueChangedEvent -= onVibroToggle;
+        if (remindersToggle is not null)
+        {
+            remindersToggle.OnValueChangedEvent -= onRemindersToggle;
+            remindersToggle.SetValue(GlobalGameData.RemindersEnabled);
+            remindersToggle.OnValueChangedEvent += onRemindersToggle;
+        }
         foreach (var silent in new[] { soundsToggle, musicToggle })
         {
             if (silent is null) continue;
@@ -48,6 +56,12 @@ public sealed class OptionsScreen : BaseScreen
     {
         SendEvent__settings(SettingsTypes.vibro, toggled ? SettingsStatus.on : SettingsStatus.off);
         GlobalGameData.VibroEnabled = toggled;
+    }
+
+    void onRemindersToggle(bool toggled)
+    {
+        GlobalGameData.RemindersEnabled = toggled;
+        Log.Line("[OptionsScreen] reminders " + (toggled ? "on" : "off"));
     }
 
     /// <summary>The privacy page on the game's web host; without one, the page shipped with the game.</summary>

@@ -1,7 +1,8 @@
 // One full-screen view for three moments: the start screen before a level, the pause screen
 // during one, and the finish screen (with confetti) after a won level. It covers the level
 // with the fader, animates its content in, waits for its one big button, animates out, tries
-// an interstitial at the placement of its type and then reports the button.
+// an interstitial at the placement of its type and then reports the button. The pause screen
+// also has Quit, and Esc on the start screen asks whether to quit.
 using System.Collections;
 using System.Numerics;
 using tamblewick.ads;
@@ -21,6 +22,7 @@ public sealed class StartPauseScreen : Component
     internal static Func<int> drawFinishAdMoment = () => RandomSource.Next(2);
 
     public Button? startContinueBtn;
+    public Button? quitBtn;
     public Button? optionsBtn;
     public Button? helpBtn;
     public Text? startContinueBtnText;
@@ -46,7 +48,15 @@ public sealed class StartPauseScreen : Component
         if (startContinueBtn is not null) startContinueBtn.Clicked += onStartContinueClicked;
         if (optionsBtn is not null) optionsBtn.Clicked += onOptionsClicked;
         if (helpBtn is not null) helpBtn.Clicked += onHelpClicked;
+        if (quitBtn is not null) quitBtn.Clicked += QuitScreen.Leave;
         confettiGO?.SetActive(false);
+    }
+
+    // Esc on the start screen, with no window over it, asks whether to quit.
+    protected override void OnEveryFrame()
+    {
+        if (Input.BackPressed && mCurType == ScreenType.Start && BaseScreen.ActivePopups.Count == 0 && startContinueBtn is { IsInteractable: true })
+            UIManager.GetQuitScreen().Show();
     }
 
     protected override void OnDisabled() => Kill();
@@ -156,6 +166,7 @@ public sealed class StartPauseScreen : Component
     void hideSideButtons()
     {
         startContinueBtn?.SceneObject.SetActive(true);
+        quitBtn?.SceneObject.SetActive(mCurType == ScreenType.Pause);
         optionsBtn?.SceneObject.SetActive(false);
         helpBtn?.SceneObject.SetActive(false);
     }
@@ -193,6 +204,7 @@ public sealed class StartPauseScreen : Component
         if (startContinueBtn is not null) startContinueBtn.Interactable = disable;
         if (optionsBtn is not null) optionsBtn.Interactable = disable;
         if (helpBtn is not null) helpBtn.Interactable = disable;
+        if (quitBtn is not null) quitBtn.Interactable = disable;
     }
 
     void onStartContinueClicked() => StartRoutine(hide(mCurType == ScreenType.Pause, afterHide), "StartPauseScreen.hide");

@@ -19,6 +19,7 @@ public sealed class UIManager : Component
     public AddTimeScreen? addTimeScreenUI;
     public OptionsScreen? optionsScreenUI;
     public HelpScreen? helpScreenUI;
+    public QuitScreen? quitScreenUI;
     public RateGameScreen? rateGameScreenUI;
     public GDPRScreen? gdprScreenUI;
     public PreloaderScreen? preloaderScreenUI;
@@ -77,6 +78,7 @@ public sealed class UIManager : Component
 
     public static OptionsScreen GetOptionsScreen() => I.optionsScreenUI!;
     public static HelpScreen GetHelpScreen() => I.helpScreenUI!;
+    public static QuitScreen GetQuitScreen() => I.quitScreenUI!;
     public static RateGameScreen GetRateGameScreen() => I.rateGameScreenUI!;
     public static GDPRScreen GetGDPRScreen() => I.gdprScreenUI!;
     public static PreloaderScreen GetPreloaderScreen() => I.preloaderScreenUI!;

@@ -251,6 +251,22 @@ public sealed class ContentBundleTests : IDisposable
         Assert.Null(error);
     }
 
+    [Fact]
+    public void The_json_entries_beside_the_template_travel_with_it_as_text_and_one_that_is_not_text_is_left_out()
+    {
+        var archive = BundleFixture.Bundle(Uses("tex/a.png"), ("tex/a.png", BundleFixture.Png(16, 8, SKColors.Blue)),
+            ("objects.json", BundleFixture.Text("{\"objects\": []}")), ("broken.json", [0xff, 0xfe, 0x00]));
+        var bundle = ContentBundle.FromBytes("x", archive, out var error);
+        Assert.Null(error);
+        SceneObject[]? assets = null;
+        bundle!.LoadAssetAsync("S", a => assets = a);
+        host.Step();
+        var texts = Assert.Single(assets!).GetComponent<BundleTexts>()!;
+        Assert.Equal("{\"objects\": []}", texts.Get("objects.json"));
+        Assert.Null(texts.Get("broken.json"));
+        Assert.Null(texts.Get(ContentBundle.TemplateEntry));
+    }
+
     [Theory]
     [MemberData(nameof(BadArchives))]
     public void An_unsafe_or_broken_archive_gives_no_bundle_and_one_log_line(string what, Func<byte[]> archive, string reason)

@@ -73,14 +73,16 @@ public sealed class KeyboardFocusTests : IDisposable
         var window = ui.Add("window", null, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         window.AddComponent<Image>();
         var ok = AddButton("ok", window, new Vector2(200, 0));
+        ok.IsDefault = true;
         var close = AddButton("close", window, new Vector2(-200, 0), cancels: true);
         var fade = window.AddComponent<GroupOpacity>();
         // The window fades out before it goes: its buttons are out of reach a while still active.
         close.Clicked += () => fade.Alpha = 0;
         ui.Host.Step(7);
-        Assert.Same(close, Focus.Focused);
-        Key(Engine.Key.Tab);
+        // The window's default button, not the nearest one, so Enter does what it does unringed.
         Assert.Same(ok, Focus.Focused);
+        Key(Engine.Key.Tab);
+        Assert.Same(close, Focus.Focused);
 
         ui.Host.Runtime.Input.BackPressed = false;
         Key(Engine.Key.Escape);

@@ -33,6 +33,18 @@ public sealed class MainSceneLayoutTests : UiTest
         Assert.True(Scene.ScreensCanvas.SortingOrder < fakeAds.SortingOrder);
         Assert.Same(Scene.TutorialCanvas.SceneObject, Scene.Tutorial.SceneObject.Parent);
         Assert.Same(Scene.Root, Scene.LevelPlay.SceneObject.Parent);
+        // Within the HUD, in drawing order: a found item's mark stays below the items panel and
+        // the bars, the shots flying to the panel and the hint ring above them.
+        var hud = Scene.HudCanvas.SceneObject.Children.ToList();
+        int At(SceneObject o)
+        {
+            while (o.Parent != Scene.HudCanvas.SceneObject) o = o.Parent!;
+            return hud.IndexOf(o);
+        }
+        var success = Scene.LevelPlay.successIconsPool!.SceneObject;
+        var panel = UI.itemsPreviewContainer!.SceneObject;
+        Assert.True(At(success) < At(panel) && At(success) < At(UI.mainUITopContainer0!.SceneObject), "the success marks are drawn over the bars");
+        Assert.True(At(Scene.LevelPlay.shotParticleEmmiter!.SceneObject) > At(panel), "the shots fly under the items panel");
     }
 
     [Fact]

@@ -109,11 +109,47 @@ public sealed class LevelKeysTests : LevelTest
     }
 
     [Fact]
-    public void H_taps_the_hint_button()
+    public void H_taps_the_hint_button_and_the_tap_point_then_stands_on_the_hinted_item()
     {
         LoadAndStart();
         Press(Key.H);
         Host.RunFor(2);
         Assert.Equal(1, GlobalGameData.BoosterHintCount);
+        var hinted = Items.Single(i => LinesWith("the hint marks " + i.itemName).Length > 0);
+        Assert.True(Stage.Current.Focus.OnFreePoint);
+        Assert.True(Vector2.Distance(OnScreen(hinted), Stage.Current.Focus.FreePoint!.Value) < 1f, $"the point is at {Stage.Current.Focus.FreePoint}, the item at {OnScreen(hinted)}");
+        Press(Key.Enter);
+        Assert.True(hinted.IsFounded);
+    }
+
+    [Fact]
+    public void Brackets_step_the_tap_point_over_every_object_in_reading_order_and_back_and_enter_finds_an_item_among_them()
+    {
+        LoadAndStart();
+        var objects = Manager.Objects!.Centres;
+        var focus = Stage.Current.Focus;
+        var visited = new List<Vector2>();
+        for (var i = 0; i < objects.Count; i++)
+        {
+            Press(Key.RightBracket);
+            visited.Add(focus.FreePoint!.Value);
+        }
+        Assert.True(focus.OnFreePoint);
+        // Once round the picture: every object once, rows from the top, each left to right.
+        var onScreen = objects.Select(c => OnScreen(new Vector3(c, 0) + Manager.Transform.Position)).ToList();
+        var first = onScreen.FindIndex(p => Vector2.Distance(p, visited[0]) < 1f);
+        Assert.True(first >= 0);
+        for (var i = 0; i < visited.Count; i++) Assert.True(Vector2.Distance(onScreen[(first + i) % onScreen.Count], visited[i]) < 1f, $"step {i}");
+        Press(Key.LeftBracket);
+        Assert.Equal(visited[^2], focus.FreePoint!.Value);
+
+        // An item is one of the objects: stepped onto, Enter finds it.
+        var item = Items[0];
+        var at = onScreen.FindIndex(p => Vector2.Distance(p, OnScreen(item)) < 40f);
+        Assert.True(at >= 0, $"no object near {item.itemName}");
+        var here = onScreen.FindIndex(p => p == focus.FreePoint!.Value);
+        Press(Key.RightBracket, ((at - here) % onScreen.Count + onScreen.Count) % onScreen.Count);
+        Press(Key.Enter);
+        Assert.True(item.IsFounded, $"{item.itemName} not found from {focus.FreePoint}");
     }
 }

@@ -21,6 +21,34 @@ public sealed class GameCameraTests : LevelTest
     }
 
     [Fact]
+    public void An_upright_screen_shows_the_picture_over_most_of_its_height_and_pans_across_it()
+    {
+        LoadAndStart();
+        Pinch(Centre, 100, 500);
+        var zoom = Cam.CurZoom;
+        Host.Runtime.ResizeScreen(720, 1280);
+
+        // Fitted to the width the picture would take 405 of the 1280 pixels; it takes 80 %.
+        Assert.Equal(540f / 0.8f, GameCamera.OrthographicSize * zoom, 2);
+        Assert.Equal(zoom, Cam.CurZoom, 3);
+        Pinch(new Vector2(360, 640), 600, 100);
+        Assert.Equal(1f, Cam.CurZoom);
+        var start = GameCamera.Transform.Position.X;
+        Drag(new Vector2(300, 640), new Vector2(600, 640));
+        Assert.Equal(start - 270f, GameCamera.Transform.Position.X, 3);
+        Host.Step();
+        Drag(new Vector2(100, 640), new Vector2(700, 640));
+        // The view's left edge stops at the picture's.
+        Assert.Equal(Cam.camMinX, GameCamera.Transform.Position.X);
+        Assert.Equal(GameCamera.ViewSize.X / 2, Cam.camMinX, 0);
+
+        // Back to the landscape screen: the view a start there has, the whole picture.
+        Host.Runtime.ResizeScreen(1280, 720);
+        Assert.Equal(540f, GameCamera.OrthographicSize);
+        Assert.Equal(960f, GameCamera.Transform.Position.X);
+    }
+
+    [Fact]
     public void A_pinch_stops_at_twice_the_default_zoom_and_at_the_default_size()
     {
         LoadAndStart();

@@ -15,11 +15,15 @@ public sealed class DesktopKeys
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right), (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
         (KeyboardKey.H, Key.H), (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus),
-        (KeyboardKey.KpSubtract, Key.Minus),
+        (KeyboardKey.KpSubtract, Key.Minus), (KeyboardKey.LeftBracket, Key.LeftBracket), (KeyboardKey.RightBracket, Key.RightBracket),
     ];
 
     /// <summary>The keys this class hears, for a window that can only be polled once a frame.</summary>
     public static readonly KeyboardKey[] Watched = [KeyboardKey.F10, .. map.Select(m => m.Raw)];
+
+    /// <summary>Shift as the window's events left it: a quick Shift+key comes and goes between two
+    /// polls, so the key state at the poll would have lost it.</summary>
+    bool shiftHeld;
 
     /// <summary>F10 went down this frame.</summary>
     public bool RecordToggle { get; private set; }
@@ -30,11 +34,14 @@ public sealed class DesktopKeys
     public void Apply(InputState input, WindowEventKind kind, int code)
     {
         var raw = (KeyboardKey)code;
+        if (raw is KeyboardKey.LeftShift or KeyboardKey.RightShift) shiftHeld = kind != WindowEventKind.KeyUp;
         if (kind == WindowEventKind.KeyDown && raw == KeyboardKey.F10) RecordToggle = true;
         if (kind == WindowEventKind.KeyUp || GameKey(raw) is not { } key) return;
         // Held keys repeat to move around, never to press again.
         if (kind == WindowEventKind.KeyRepeat && key is Key.Enter or Key.Space or Key.Escape or Key.H) return;
-        input.PressKey(key, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift), kind == WindowEventKind.KeyRepeat);
+        // polled, no release of Shift comes as an event: its state at the poll is all there is
+        var shift = GlfwHooks.Installed ? shiftHeld : Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        input.PressKey(key, shift, kind == WindowEventKind.KeyRepeat);
         if (key == Key.Escape && kind == WindowEventKind.KeyDown) input.BackPressed = true;
     }
 

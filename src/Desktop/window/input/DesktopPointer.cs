@@ -32,6 +32,8 @@ public sealed class DesktopPointer
     bool pinching, dragPinch;
     float dragStartY;
     int idleFrames;
+    /// <summary>The notches that started a wheel pinch, moved by on its second frame.</summary>
+    float heldWheel;
 
     public bool IsPinching => pinching;
 
@@ -97,10 +99,19 @@ public sealed class DesktopPointer
 
     void UpdateWheel(InputState input, float wheel)
     {
+        wheel += heldWheel;
+        heldWheel = 0;
         if (wheel != 0)
         {
-            if (!pinching) StartPinch(input, position);
             idleFrames = 0;
+            if (!pinching)
+            {
+                // The camera takes the fingers' first frame as where the pinch starts, so fingers
+                // that moved in it would zoom nothing: they go down still and move a frame later.
+                StartPinch(input, position);
+                heldWheel = wheel;
+                return;
+            }
             MovePinch(input, pinchDistance + wheel * PinchPerNotch);
         }
         else if (pinching && ++idleFrames > WheelIdleFrames) EndPinch(input);
@@ -132,6 +143,7 @@ public sealed class DesktopPointer
 
     void EndPinch(InputState input)
     {
+        heldWheel = 0;
         if (!pinching) return;
         pinching = false;
         // A finger that lifts within the tap radius of where it went down is a tap on what lies

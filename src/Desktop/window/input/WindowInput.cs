@@ -16,7 +16,7 @@ public sealed class WindowInput
 
     const string PolledLimits = "every key press counts, a click shorter than a frame may be lost";
 
-    readonly int width, height;
+    int width, height;
     readonly bool forcePolled;
     readonly Action<KeyboardKey> keyDown;
     readonly DesktopPointer pointer = new();
@@ -42,6 +42,9 @@ public sealed class WindowInput
         this.forcePolled = forcePolled;
         this.keyDown = keyDown;
     }
+
+    /// <summary>The game's screen took a new size.</summary>
+    public void Resize(int newWidth, int newHeight) => (width, height) = (newWidth, newHeight);
 
     /// <summary>Hooks the open window's events, or polls them; the log says which, and why.</summary>
     public void Attach()
