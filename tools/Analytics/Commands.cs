@@ -14,30 +14,43 @@ public static class Commands
     public static async Task<int> ReportAsync(string[] args)
     {
         string? output = null;
+        DateOnly from = DateOnly.MinValue, to = DateOnly.MaxValue;
         var sources = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--out") output = i + 1 < args.Length ? args[++i] : throw new FormatException("--out needs a file");
-            else sources.Add(args[i]);
+            if (args[i] is "--out" or "--from" or "--to" && i + 1 == args.Length) throw new FormatException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--out": output = args[++i]; break;
+                case "--from": from = Day(args[++i]); break;
+                case "--to": to = Day(args[++i]); break;
+                default: sources.Add(args[i]); break;
+            }
         }
         if (output is null || sources.Count == 0) throw new FormatException("report needs --out FILE.html and at least one SOURCE");
+        if (from > to) throw new FormatException("--from must not be after --to");
+        ReportFigures figures;
         EventSources read;
         try
         {
-            read = await EventSources.LoadAsync(sources, CancellationToken.None);
+            (var rollups, read) = await EventSources.RollupsAsync(sources, from, to, CancellationToken.None);
+            figures = ReportFigures.Of(rollups, read.DamagedLines);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Npgsql.NpgsqlException or Microsoft.Data.Sqlite.SqliteException or ArgumentException)
         {
             Console.Error.WriteLine($"cannot read the sources: {e.Message}");
             return 3;
         }
-        var figures = ReportFigures.Of(read.Events, read.DamagedLines);
         var tmp = output + ".tmp";
         await File.WriteAllTextAsync(tmp, ReportPage.Html(figures, read.Read));
         File.Move(tmp, output, true);
         Console.WriteLine($"{output}: {figures.Events} events of {figures.Players} players, {figures.DamagedLines} damaged lines skipped");
         return 0;
     }
+
+    static DateOnly Day(string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var d)
+            ? d : throw new FormatException($"a day is written YYYY-MM-DD, not {text}");
 
     public static async Task<int> ServeAsync(string[] args)
     {

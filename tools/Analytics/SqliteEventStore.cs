@@ -11,13 +11,16 @@ namespace Tamblewick.Analytics;
 
 public sealed class SqliteEventStore : IEventStore
 {
-    const string SCHEMA = """
+    internal const string SCHEMA = """
         PRAGMA journal_mode = WAL;
         CREATE TABLE IF NOT EXISTS events (
             id TEXT PRIMARY KEY, day TEXT NOT NULL, time TEXT NOT NULL, event TEXT NOT NULL, params TEXT NOT NULL,
             install TEXT NOT NULL, session INTEGER NOT NULL, cohort TEXT NOT NULL, misses INTEGER, hints INTEGER
         ) WITHOUT ROWID;
         CREATE INDEX IF NOT EXISTS events_day ON events(day);
+        CREATE TABLE IF NOT EXISTS players (
+            install TEXT PRIMARY KEY, first_time TEXT NOT NULL, first_day TEXT NOT NULL, cohort TEXT NOT NULL, redrawn INTEGER NOT NULL
+        ) WITHOUT ROWID;
         """;
 
     readonly string connectionString;
@@ -34,6 +37,13 @@ public sealed class SqliteEventStore : IEventStore
         using var cmd = c.CreateCommand();
         cmd.CommandText = SCHEMA;
         cmd.ExecuteNonQuery();
+        // A store made before the players table gets it filled once from its events.
+        cmd.CommandText = "SELECT NOT EXISTS (SELECT 1 FROM players) AND EXISTS (SELECT 1 FROM events)";
+        if (Convert.ToInt64(cmd.ExecuteScalar()) == 1)
+        {
+            cmd.CommandText = StoreReport.PLAYERS_BACKFILL;
+            cmd.ExecuteNonQuery();
+        }
         return store;
     }
 
@@ -55,6 +65,7 @@ public sealed class SqliteEventStore : IEventStore
         try
         {
             using var c = Connect();
+            using var tx = c.BeginTransaction();
             // One statement for the whole batch: the rows travel as one JSON array, so a batch
             // costs one call into SQLite rather than one per event.
             using var cmd = c.CreateCommand();
@@ -64,6 +75,14 @@ public sealed class SqliteEventStore : IEventStore
                 """;
             cmd.Parameters.AddWithValue("$rows", Rows(events));
             var added = cmd.ExecuteNonQuery();
+            using var players = c.CreateCommand();
+            players.CommandText = """
+                INSERT INTO players (install, first_time, first_day, cohort, redrawn)
+                SELECT value->>0, value->>1, value->>2, value->>3, value->>4 FROM json_each($players) WHERE true
+                """ + StoreReport.PLAYERS_UPSERT;
+            players.Parameters.AddWithValue("$players", PlayerRows(FirstEvents.Of(events)));
+            players.ExecuteNonQuery();
+            tx.Commit();
             return added;
         }
         finally
@@ -96,6 +115,33 @@ public sealed class SqliteEventStore : IEventStore
             w.WriteEndArray();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    static string PlayerRows(List<FirstEvents.First> firsts)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartArray();
+            foreach (var f in firsts)
+            {
+                w.WriteStartArray();
+                w.WriteStringValue(f.Install);
+                w.WriteStringValue(f.Time.ToString("O", CultureInfo.InvariantCulture));
+                w.WriteStringValue(f.Time.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+                w.WriteStringValue(f.Cohort);
+                w.WriteNumberValue(f.Redrawn ? 1 : 0);
+                w.WriteEndArray();
+            }
+            w.WriteEndArray();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    public async Task<ReportRollups> RollupsAsync(DateOnly from, DateOnly to, CancellationToken cancel)
+    {
+        using var c = Connect();
+        return await StoreReport.RunAsync(c, SqlDialect.Sqlite, from, to, cancel);
     }
 
     public async IAsyncEnumerable<EventLine> ReadAllAsync([EnumeratorCancellation] CancellationToken cancel)
