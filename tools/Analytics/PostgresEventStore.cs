@@ -134,7 +134,7 @@ public sealed class PostgresEventStore : IEventStore
             INSERT INTO players (install, first_time, first_day, cohort, redrawn)
             SELECT install, first_time, (first_time AT TIME ZONE 'UTC')::date, cohort, redrawn
             FROM unnest(@install, @time, @cohort, @redrawn) AS u(install, first_time, cohort, redrawn)
-            """ + StoreReport.PLAYERS_UPSERT, c, tx);
+            """ + "\n" + StoreReport.PLAYERS_UPSERT, c, tx);
         players.Parameters.Add(new NpgsqlParameter("install", NpgsqlDbType.Array | NpgsqlDbType.Text) { Value = firsts.Select(f => f.Install).ToArray() });
         players.Parameters.Add(new NpgsqlParameter("time", NpgsqlDbType.Array | NpgsqlDbType.TimestampTz) { Value = firsts.Select(f => f.Time).ToArray() });
         players.Parameters.Add(new NpgsqlParameter("cohort", NpgsqlDbType.Array | NpgsqlDbType.Text) { Value = firsts.Select(f => f.Cohort).ToArray() });

@@ -12,6 +12,8 @@ public sealed class ReportFigures
     public const string ALL = "all";
     public static readonly int[] RETURN_DAYS = [1, 7, 30];
     public static readonly int[] TRIANGLE_DAYS = [1, 2, 3, 7, 14, 21, 30];
+    /// <summary>The most days the daily views show, the latest ones.</summary>
+    public const int MAX_DAYS = 400;
     static readonly int[] comparedLevels = [2, 3, 5, 10, 20, 50];
     static readonly string[] policySkips = ["min_interval_interstitital", "min_interval_rewarded", "game_design"];
 
@@ -97,8 +99,8 @@ public sealed class ReportFigures
         var installs = r.Installs.Where(i => inGroup(i.Cohort)).ToList();
         var returns = RETURN_DAYS.Select(day =>
         {
-            var eligible = installs.Where(i => lastDay is { } last && i.Day.AddDays(day) <= last).Sum(i => i.Players);
-            var back = r.Activity.Where(a => inGroup(a.Cohort) && a.Offset == day && lastDay is { } last && a.InstallDay.AddDays(day) <= last).Sum(a => a.Players);
+            var eligible = installs.Where(i => lastDay is { } last && Within(i.Day, day, last)).Sum(i => i.Players);
+            var back = r.Activity.Where(a => inGroup(a.Cohort) && a.Offset == day && lastDay is { } last && Within(a.InstallDay, day, last)).Sum(a => a.Players);
             return new Share(back, eligible);
         }).ToArray();
         return new SessionRow(group, (int)installs.Sum(i => i.Players), (int)installs.Sum(i => i.Redrawn),
@@ -124,9 +126,15 @@ public sealed class ReportFigures
         }
     }
 
+    // Day N after DAY is no later than LAST; counted in day numbers, so the calendar's end is no fault.
+    static bool Within(DateOnly day, int n, DateOnly last) => (long)day.DayNumber + n <= last.DayNumber;
+
     // A player counts as monthly active on each day of the 30 that follow one of their active days.
+    // A clock set years off would make a row for every day between: such data starts at the
+    // earliest of its last MAX_DAYS days.
     void AddDays(ReportRollups r, DateOnly first, DateOnly last)
     {
+        if (last.DayNumber - first.DayNumber >= MAX_DAYS) first = DateOnly.FromDayNumber(last.DayNumber - MAX_DAYS + 1);
         var span = last.DayNumber - first.DayNumber + 1;
         var active = new int[span];
         var monthly = new int[span];
@@ -137,8 +145,8 @@ public sealed class ReportFigures
         }
         foreach (var s in r.Spans)
         {
-            var end = Math.Min(s.Day.DayNumber + 29, (s.Next?.DayNumber ?? int.MaxValue) - 1);
-            for (var d = Math.Max(s.Day.DayNumber, first.DayNumber); d <= Math.Min(end, last.DayNumber); d++) monthly[d - first.DayNumber] += (int)s.Players;
+            var end = Math.Min(s.Day.DayNumber + 29L, (s.Next?.DayNumber ?? int.MaxValue) - 1L);
+            for (long d = Math.Max(s.Day.DayNumber, first.DayNumber); d <= Math.Min(end, last.DayNumber); d++) monthly[d - first.DayNumber] += (int)s.Players;
         }
         for (var i = 0; i < span; i++)
         {
@@ -153,12 +161,13 @@ public sealed class ReportFigures
     void AddRetention(ReportRollups r, DateOnly first, DateOnly last)
     {
         static DateOnly Week(DateOnly d) => d.AddDays(-(((int)d.DayOfWeek + 6) % 7));
+        if (last.DayNumber - first.DayNumber >= MAX_DAYS) first = DateOnly.FromDayNumber(last.DayNumber - MAX_DAYS + 1);
         foreach (var week in r.Installs.Where(i => i.Day >= first && i.Day <= last).GroupBy(i => Week(i.Day)).OrderBy(g => g.Key))
         {
             var back = TRIANGLE_DAYS.Select(day =>
             {
-                var eligible = week.Where(i => i.Day.AddDays(day) <= last).Sum(i => i.Players);
-                var active = r.Activity.Where(a => a.Offset == day && Week(a.InstallDay) == week.Key && a.InstallDay >= first && a.InstallDay.AddDays(day) <= last).Sum(a => a.Players);
+                var eligible = week.Where(i => Within(i.Day, day, last)).Sum(i => i.Players);
+                var active = r.Activity.Where(a => a.Offset == day && a.InstallDay >= first && Week(a.InstallDay) == week.Key && Within(a.InstallDay, day, last)).Sum(a => a.Players);
                 return eligible == 0 ? null : new Share(active, eligible);
             }).ToArray();
             Retention.Add(new WeekRow(week.Key, (int)week.Sum(i => i.Players), back));

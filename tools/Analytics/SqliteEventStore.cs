@@ -69,6 +69,7 @@ public sealed class SqliteEventStore : IEventStore
             // One statement for the whole batch: the rows travel as one JSON array, so a batch
             // costs one call into SQLite rather than one per event.
             using var cmd = c.CreateCommand();
+            cmd.Transaction = tx;
             cmd.CommandText = """
                 INSERT OR IGNORE INTO events
                 SELECT value->>0, value->>1, value->>2, value->>3, value->>4, value->>5, value->>6, value->>7, value->>8, value->>9 FROM json_each($rows)
@@ -76,10 +77,11 @@ public sealed class SqliteEventStore : IEventStore
             cmd.Parameters.AddWithValue("$rows", Rows(events));
             var added = cmd.ExecuteNonQuery();
             using var players = c.CreateCommand();
+            players.Transaction = tx;
             players.CommandText = """
                 INSERT INTO players (install, first_time, first_day, cohort, redrawn)
                 SELECT value->>0, value->>1, value->>2, value->>3, value->>4 FROM json_each($players) WHERE true
-                """ + StoreReport.PLAYERS_UPSERT;
+                """ + "\n" + StoreReport.PLAYERS_UPSERT;
             players.Parameters.AddWithValue("$players", PlayerRows(FirstEvents.Of(events)));
             players.ExecuteNonQuery();
             tx.Commit();

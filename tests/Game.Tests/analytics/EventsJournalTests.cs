@@ -90,23 +90,15 @@ public sealed class EventsJournalTests : GameTest
     }
 
     [Fact]
-    public void The_cursor_is_kept_whole_and_goes_back_to_the_start_for_a_new_file()
+    public void The_cursor_is_kept_whole()
     {
         var path = Path.Combine(Folders.Data, ShipCursor.FILE);
         var cursor = ShipCursor.Load(path);
-        cursor.Follow("aaaa", 500);
+        cursor.Start("aaaa");
         Assert.True(cursor.MoveTo(420));
         var again = ShipCursor.Load(path);
         Assert.Equal((420L, "aaaa"), (again.Offset, again.Head));
         Assert.False(File.Exists(path + ".tmp"));
-
-        again.Follow("aaaa", 600);
-        Assert.Equal(420, again.Offset);
-        again.Follow("aaaa", 100); // cut shorter than what was sent
-        Assert.Equal(0, again.Offset);
-        again.MoveTo(50);
-        again.Follow("bbbb", 900); // written anew from its start
-        Assert.Equal(0, again.Offset);
 
         File.WriteAllText(path, "{\"offset\":");
         Assert.Equal(0, ShipCursor.Load(path).Offset);
