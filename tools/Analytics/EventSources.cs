@@ -89,10 +89,10 @@ public sealed class EventSources
     // the scratch store; the bounded hand-over keeps memory flat however many files there are.
     void AddFiles(List<string> files)
     {
-        using var chunks = new System.Collections.Concurrent.BlockingCollection<List<ScratchStore.Row>>(16);
+        using var chunks = new System.Collections.Concurrent.BlockingCollection<List<ScratchStore.Row>>(8);
         var next = -1;
         var damaged = 0;
-        var readers = Enumerable.Range(0, Math.Clamp(Environment.ProcessorCount - 1, 1, 6)).Select(_ => Task.Run(() =>
+        var readers = Enumerable.Range(0, Math.Clamp(Environment.ProcessorCount - 1, 1, 4)).Select(_ => Task.Run(() =>
         {
             int i;
             while ((i = Interlocked.Increment(ref next)) < files.Count)

@@ -71,7 +71,7 @@ public static class ReportPlots
     /// <summary>Players coming back on day 1, 7 and 30, in per cent of those the data can tell about, the intervals in the table.</summary>
     public static string Returns(ReportFigures f)
     {
-        var plot = NewPlot("Players back on day 1, 7 and 30 (%)", "day after the first session", "% of players");
+        var plot = NewPlot("Players back on day 1, 7 and 30 (%)", "day after install", "% of players");
         var labels = RETURN_DAYS.Select(d => "day " + d).ToArray();
         var bars = new List<Bar>();
         for (var g = 0; g < f.Sessions.Count; g++)

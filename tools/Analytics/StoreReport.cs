@@ -31,14 +31,17 @@ public static class StoreReport
     /// <summary>The events the report reads, by their names.</summary>
     public static readonly string[] READ_EVENTS = ["level_start", "level_finish", "level_abandon", "video_ads_available", "video_ads_started", "video_ads_watch"];
 
-    static string Extract(SqlDialect d) => $"""
+    // All days read the table straight through: through the day index each row would be a lookup.
+    static string Extract(SqlDialect d, DateOnly from, DateOnly to) => ExtractIn(d, from == DateOnly.MinValue && to == DateOnly.MaxValue ? "TRUE" : "day >= @from AND day <= @to");
+
+    static string ExtractIn(SqlDialect d, string days) => $"""
         CREATE TEMP TABLE r_sessions AS
             SELECT install, session, day, MIN(time) AS first, MAX(time) AS last, COUNT(*) AS n
-            FROM events WHERE day >= @from AND day <= @to GROUP BY install, session, day;
+            FROM events WHERE {days} GROUP BY install, session, day;
         CREATE TEMP TABLE r_events AS
             SELECT install, time, event, {d.IntParam("level")} AS level, {d.TextParam("result")} AS result, {d.IntParam("time")} AS secs,
                 misses, hints, {d.TextParam("placement")} AS placement
-            FROM events WHERE day >= @from AND day <= @to
+            FROM events WHERE {days}
                 AND event IN ({string.Join(", ", READ_EVENTS.Select(e => $"'{e}'"))});
         """;
 
@@ -116,7 +119,7 @@ public static class StoreReport
     {
         await using (var tx = await c.BeginTransactionAsync(cancel))
         {
-            await Execute(c, (extracted ? "" : Extract(d)) + PLAYERS, d, from, to, cancel);
+            await Execute(c, (extracted ? "" : Extract(d, from, to)) + PLAYERS, d, from, to, cancel);
             await tx.CommitAsync(cancel);
         }
         if (d == SqlDialect.Postgres) await Execute(c, "ANALYZE r_sessions; ANALYZE r_events; ANALYZE r_players;", d, from, to, cancel);

@@ -36,7 +36,9 @@ public static class EventsRotation
         try
         {
             if (!RegularFile.IsRegular(live) || new FileInfo(live).Length < PartBytes) return;
-            Rename(live, Path.Combine(analyticsFolder, PartName(analyticsFolder)));
+            var part = PartName(analyticsFolder);
+            Rename(live, Path.Combine(analyticsFolder, part));
+            Log.Line($"[Analytics] {EventLine.FILE} is full: the game goes on in a new one, and {part} is kept " + (shipping ? "until it is sent" : "within the folder's cap"));
             if (!shipping) Trim(analyticsFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -44,6 +44,8 @@ public sealed class EventsShipper
     // The key the collector refused, while the configuration still names it.
     string? refusedKey;
     bool refused;
+    // Where damaged lines were last said, so a batch read again after a failure is not said again.
+    string? damagedSaid;
 
     EventsShipper(Uri collector, string analyticsFolder, Func<string?> key)
     {
@@ -258,7 +260,8 @@ public sealed class EventsShipper
         // A line longer than a whole batch can never be sent: it is passed over to its end.
         if (start == 0 && chunk.Length == MAX_BATCH_BYTES) return SkipLongLine(fs, cursor.Offset + chunk.Length);
         if (start == 0) return null;
-        if (damaged > 0) Log.Line($"[EventsShipper] {damaged} damaged lines of {file} are not sent");
+        if (damaged > 0 && damagedSaid != $"{file}@{cursor.Offset}") Log.Line($"[EventsShipper] {damaged} damaged lines of {file} are not sent");
+        if (damaged > 0) damagedSaid = $"{file}@{cursor.Offset}";
         return new Batch(lines, cursor.Offset + start);
     }
 

@@ -52,6 +52,21 @@ public sealed class EventsJournalTests : GameTest
         Assert.Equal((install, 2), (Journal()[^1].GetProperty("install").GetString(), Journal()[^1].GetProperty("session").GetInt32()));
     }
 
+    [Fact]
+    public void A_text_that_is_no_unicode_is_written_as_a_line_every_collector_keeps()
+    {
+        InitGame();
+        SpawnJournal();
+        SendEvent__level_start(1, "study\ud800\0one");
+        Host.Step();
+
+        var line = File.ReadAllBytes(AnalyticsFiles.PathOf(EventLine.FILE));
+        Assert.True(System.Text.Unicode.Utf8.IsValid(line));
+        var e = EventLine.Parse(line.AsSpan(0, line.Length - 1), out var error);
+        Assert.True(e is not null, error);
+        Assert.Equal("study\ufffd\ufffdone", e.Param("scene"));
+    }
+
     [Theory]
     [InlineData("http://collector.example:8787", "http://collector.example:8787/", null)]
     [InlineData("https://example.org/games/ingest", "https://example.org/games/ingest/", null)]
