@@ -101,4 +101,18 @@ public sealed class ReportFiguresTests
         Assert.Equal([new DateOnly(2026, 11, 2)], later.Retention.Select(w => w.Week));
         Assert.Equal(1L, later.Sessions.Single().Returns[0].Count);
     }
+
+    [Fact]
+    public async Task Lines_that_are_not_utf8_are_damaged_and_the_report_goes_on()
+    {
+        using var tmp = new TempFolder();
+        var folder = Fixture.WriteDataFolder(tmp.Path, "player", Fixture.Players());
+        var broken = System.Text.Encoding.UTF8.GetBytes(Fixture.Event("z9", 1, 0, "game_started", cohort: "MARK").ToJson()).SelectMany(b => b == (byte)'M' ? new byte[] { 0xc3, 0x28 } : [b]);
+        await using (var events = File.Open(Path.Combine(folder, "analytics", EventLine.FILE), FileMode.Append))
+            events.Write([.. broken, (byte)'\n']);
+        var report = tmp["report.html"];
+        Assert.Equal(0, await Commands.ReportAsync(["--out", report, folder]));
+        Assert.Contains("data-key=\"damaged\"><b>3</b>", File.ReadAllText(report));
+        Assert.Contains("data-key=\"players\"><b>3</b>", File.ReadAllText(report));
+    }
 }

@@ -64,7 +64,7 @@ public static class Launcher
             session.Recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime);
         }
         runtime.Prefs.Save();
-        tamblewick.analytics.EventsJournal.Leaving();
+        GameScenes.Leaving();
         if (session.Window is not null) ReminderProcess.HandOver(runtime.Device.Notifications, options, runtime.Folders.Data, instance);
         Log.Line("[Program] left the game");
     }
