@@ -16,7 +16,7 @@ set -euo pipefail
 name=$1 store=$2
 shift 2
 port=$(shuf -i 20000-60000 -n 1)
-dotnet tools/Analytics/bin/Release/net10.0/tamblewick-analytics.dll serve --listen "127.0.0.1:$port" --store "$store" >/dev/null 2>&1 &
+dotnet tools/Analytics/bin/Release/net10.0/tamblewick-analytics.dll serve --listen "127.0.0.1:$port" --store "$store" --rate-limit 0 >/dev/null 2>&1 &
 collector=$!
 up=""
 for _ in $(seq 100); do curl -sf "http://127.0.0.1:$port/health" >/dev/null 2>&1 && { up=1; break; }; sleep 0.1; done

@@ -20,10 +20,10 @@ public sealed class CollectorTests : IDisposable
         return all;
     }
 
-    static async Task<(WebApplication App, IEventStore Store, string Url)> Serve(string store)
+    static async Task<(WebApplication App, IEventStore Store, string Url)> Serve(string store, string? key = null, int rate = 0)
     {
         var s = await EventStores.OpenAsync(store, CancellationToken.None);
-        var app = new Collector(s).Start("127.0.0.1:0");
+        var app = new Collector(s, key, rate).Start("127.0.0.1:0");
         return (app, s, app.Urls.Single());
     }
 
@@ -89,6 +89,70 @@ public sealed class CollectorTests : IDisposable
             Assert.Contains(reason, answer.GetProperty("error").GetString());
         }
         Assert.Empty(await Stored(store));
+    }
+
+    // A line with bytes that are not UTF-8 (c3 28) or a text no store keeps, in any field.
+    public static TheoryData<string, string> Unstorable() => new()
+    {
+        { "sqlite", "id" }, { "sqlite", "install" }, { "sqlite", "event" }, { "sqlite", "cohort" }, { "sqlite", "param" }, { "sqlite", "surrogate" },
+        { "postgres", "cohort" }, { "postgres", "param" }, { "postgres", "surrogate" }, { "postgres", "nul" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unstorable))]
+    public async Task A_line_no_store_can_keep_is_a_bad_batch_never_a_store_failure_and_any_year_is_taken(string kind, string where)
+    {
+        if (kind == "postgres" && Stores.Postgres is null) return;
+        var store = Stores.NewStore(kind, tmp);
+        var good = Fixture.Event("u1", 1, 0, "level_start", new { level = 1, scene = "MARK" }, cohort: "MARKB");
+        var text = good.ToJson();
+        var bad = where switch
+        {
+            "id" => text.Replace(good.Id, "MARK"),
+            "install" => text.Replace(good.Install, "MARK"),
+            "event" => text.Replace("level_start", "MARK"),
+            "cohort" => text.Replace("MARKB", "MARK"),
+            "surrogate" => text.Replace("\"MARK\"", "\"\\ud800\""),
+            "nul" => text.Replace("\"MARK\"", "\"a\\u0000b\""),
+            _ => text,
+        };
+        var bytes = Encoding.UTF8.GetBytes(bad).SelectMany(b => b == (byte)'M' ? new byte[] { 0xc3, 0x28 } : [b]).ToArray();
+        var years = new[] { good with { Id = "y1", Time = new DateTime(9999, 12, 31, 23, 59, 59, DateTimeKind.Utc) }, good with { Id = "y2", Time = new DateTime(1, 1, 1, 0, 0, 0, DateTimeKind.Utc) } };
+        var (app, s, url) = await Serve(store);
+        await using (app)
+        using (s)
+        {
+            var (code, answer) = await CollectorClient.PostAsync(url, CollectorClient.Gzip(bytes));
+            Assert.True(code == 400, $"{where}: {code} {answer}");
+            Assert.StartsWith("line 1: ", answer.GetProperty("error").GetString());
+            var taken = await CollectorClient.PostAsync(url, CollectorClient.Gzip(CollectorClient.Lines(years)));
+            Assert.True(taken.Status == 200, taken.Answer.ToString());
+        }
+        Assert.Equal(["y1", "y2"], (await Stored(store)).Select(e => e.Id).Order());
+    }
+
+    [Fact]
+    public async Task A_collector_with_a_key_refuses_batches_without_it_and_each_client_keeps_to_its_rate()
+    {
+        const string KEY = "k3y-for-the-collector-tests";
+        var (app, s, url) = await Serve(Stores.NewStore("sqlite", tmp), KEY, rate: 3);
+        await using (app)
+        using (s)
+        {
+            byte[] Batch() => CollectorClient.Gzip(CollectorClient.Lines([Fixture.Event("k1", 1, 0, "game_started")]));
+            Assert.Equal(401, (await CollectorClient.PostAsync(url, Batch())).Status);
+            Assert.Equal(401, (await CollectorClient.PostAsync(url, Batch(), key: KEY + "x")).Status);
+            var answers = new List<(int Status, System.Net.Http.Headers.HttpResponseHeaders Headers)>();
+            for (var i = 0; i < 6; i++)
+            {
+                var (status, _, headers) = await CollectorClient.PostWithHeadersAsync(url, Batch(), key: KEY);
+                answers.Add((status, headers));
+            }
+            Assert.Contains(answers, a => a.Status == 200);
+            var busy = answers.Where(a => a.Status == 429).ToList();
+            Assert.NotEmpty(busy);
+            Assert.All(busy, a => Assert.NotNull(a.Headers.RetryAfter));
+        }
     }
 
     [PostgresFact]

@@ -11,7 +11,7 @@ static class Fixture
     static int serial;
 
     public static EventLine Event(string install, int session, int day, string name, object? ps = null, string cohort = "A", int? misses = null, int? hints = null) =>
-        new(Token(install, ++serial), day0.AddDays(day).AddMinutes(serial), name, JsonSerializer.SerializeToElement(ps ?? new { }), Token(install, 0), session, cohort, misses, hints);
+        new(Token(install, ++serial), day0.AddDays(day).AddSeconds(serial), name, JsonSerializer.SerializeToElement(ps ?? new { }), Token(install, 0), session, cohort, misses, hints);
 
     /// <summary>An event as text that does not depend on how a store orders its parameters.</summary>
     public static string Key(EventLine e) =>

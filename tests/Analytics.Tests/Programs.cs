@@ -15,12 +15,15 @@ sealed class Programs
         return ((IPEndPoint)l.LocalEndpoint).Port;
     }
 
-    public static Process Start(string dll, string log, params string[] args)
+    public static Process Start(string dll, string log, params string[] args) => Start(dll, log, new Dictionary<string, string>(), args);
+
+    public static Process Start(string dll, string log, Dictionary<string, string> environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DOTNET_TieredPGO"] = "0";
+        foreach (var (name, value) in environment) psi.Environment[name] = value;
         var p = Process.Start(psi)!;
         var gate = new object();
         void Keep(object _, DataReceivedEventArgs e)

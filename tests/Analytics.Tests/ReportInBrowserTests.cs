@@ -43,19 +43,22 @@ public sealed class ReportInBrowserTests
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
 
-        Assert.Equal(4, root.GetProperty("plots").GetInt32());
-        Assert.Equal(4, root.GetProperty("drawn").GetInt32());
+        Assert.Equal(5, root.GetProperty("plots").GetInt32());
+        Assert.Equal(5, root.GetProperty("drawn").GetInt32());
         var cards = root.GetProperty("cards");
         Assert.Equal(("3", "20", "2", "31"), (cards.GetProperty("players").GetString(), cards.GetProperty("events").GetString(),
             cards.GetProperty("damaged").GetString(), cards.GetProperty("days").GetString()));
 
         string[] Row(string table, int index) => root.GetProperty("tables").GetProperty(table)[index].EnumerateArray().Select(c => c.GetString()!).ToArray();
-        Assert.Equal(["group", "level", "reached", "won", "stopped here"], Row("table-funnel", 0));
-        Assert.Equal(["all", "1", "3", "3", "1"], Row("table-funnel", 1));
+        Assert.Equal(["group", "level", "reached", "won", "stopped here", "share reached"], Row("table-funnel", 0));
+        Assert.Equal(["all", "1", "3", "3", "1", "100 % (44–100)"], Row("table-funnel", 1));
         Assert.Equal(["all", "1", "3", "40", "56", "2", "5.2", "1", "1.8", "1", "1"], Row("table-levels", 1));
-        Assert.Equal(["all", "3", "2", "2.8", "1 of 3", "1 of 3", "1 of 3"], Row("table-sessions", 1));
-        Assert.Equal(["B", "1", "1", "1", "0 of 1", "0 of 1", "0 of 1"], Row("table-sessions", 3));
-        Assert.Equal(["all", "game_next_level", "2", "1", "1"], Row("table-ads", 2));
+        Assert.Equal(["all", "3", "0", "2", "2.8"], Row("table-sessions", 1)[..5]);
+        Assert.Equal(["1 of 3 · 33 % (6–79)", "1 of 3 · 33 % (6–79)", "1 of 3 · 33 % (6–79)"], Row("table-sessions", 1)[^3..]);
+        Assert.Equal(["B", "1", "0", "1", "1"], Row("table-sessions", 3)[..5]);
+        Assert.Equal(["all", "game_next_level", "2", "2", "100 % (34–100)", "1", "1"], Row("table-ads", 2)[..7]);
+        Assert.Equal(["back on day 1", "B", "50 % (9–91)", "0 % (0–79)"], Row("table-compare", 1)[..4]);
+        Assert.Equal(["2026-10-26", "3", "33 %"], Row("table-retention", 1)[..3]);
 
         // For looking at: the whole page as an operator sees it.
         var shot = Path.Combine(AppContext.BaseDirectory, "report-screenshot.png");

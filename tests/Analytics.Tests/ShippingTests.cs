@@ -1,5 +1,6 @@
 // Games driven by replays ship their events to a collector while both are killed at random
-// moments; afterwards the store holds exactly the events of the games' JSON-lines files.
+// moments, their events files cut into small parts as they go; afterwards the store holds every
+// event the games wrote, each once.
 using System.Diagnostics;
 using tamblewick.analytics;
 
@@ -21,6 +22,10 @@ public sealed class ShippingTests : IDisposable
         var log = tmp["programs.log"];
         var random = new Random(kind.GetHashCode());
         string[] players = [tmp["player1"], tmp["player2"]];
+        var smallParts = new Dictionary<string, string> { [EventsRotation.PART_BYTES_VARIABLE] = "1500" };
+        // Parts go once shipped: what the games wrote is gathered from their folders after each run.
+        var written = new HashSet<string>();
+        void Gather(string player) => written.UnionWith(Written(player));
         Process StartCollector() => Programs.Start(COLLECTOR, log, "serve", "--listen", url[7..], "--store", store);
 
         var collector = StartCollector();
@@ -38,10 +43,11 @@ public sealed class ShippingTests : IDisposable
         });
         for (var round = 0; round < 8; round++)
         {
-            var game = Programs.Start(GAME, log, "--headless", "--simulate", "--data-dir", players[round % 2], "--collector", url,
+            var game = Programs.Start(GAME, log, smallParts, "--headless", "--simulate", "--data-dir", players[round % 2], "--collector", url,
                 "--replay", Path.Combine(AppContext.BaseDirectory, "replays", "levels_1_to_3.replay"));
             await Task.Delay(random.Next(300, 2500));
             Programs.Kill(game);
+            Gather(players[round % 2]);
         }
         chaos.Cancel();
         await killer;
@@ -56,29 +62,31 @@ public sealed class ShippingTests : IDisposable
             for (var run = 0; run < 5 && (run == 0 || !(await Stored(store)).IsSupersetOf(Written(player))); run++)
             {
                 var before = Written(player).Count;
-                var game = Programs.Start(GAME, log, "--headless", "--simulate", "--data-dir", player, "--collector", url, "--replay", idle);
+                var game = Programs.Start(GAME, log, smallParts, "--headless", "--simulate", "--data-dir", player, "--collector", url, "--replay", idle);
                 var deadline = DateTime.UtcNow.AddSeconds(60);
                 while (DateTime.UtcNow < deadline && !(Written(player).Count > before && (await Stored(store)).IsSupersetOf(Written(player)))) await Task.Delay(250);
+                Gather(player);
                 Programs.Kill(game);
+                Gather(player);
             }
         Programs.Kill(collector);
 
-        var written = players.SelectMany(p => Written(p)).ToList();
         Assert.True(written.Count > 40, $"the games wrote only {written.Count} events");
+        var parts = File.ReadLines(log).Count(l => l.Contains("is full: the game goes on in a new one"));
+        Assert.True(parts >= 2, $"only {parts} parts were made");
+        Assert.True(players.Sum(p => EventsRotation.Parts(Path.Combine(p, "analytics")).Count) < parts, "shipped parts are removed");
         var stored = await StoredEvents(store);
         Assert.Equal(stored.Count, stored.Select(e => e.Id).Distinct().Count());
-        Assert.True(written.Order().SequenceEqual(stored.Select(Fixture.Key).Order()),
-            $"{written.Count} written, {stored.Count} stored; the programs said:\n" + string.Join("\n", File.ReadLines(log).Where(l => l.Contains("Shipper") || l.Contains("collector")).TakeLast(30)));
+        var keys = stored.Select(Fixture.Key).ToHashSet();
+        Assert.True(keys.IsSupersetOf(written) && stored.Count >= written.Count,
+            $"{written.Count} written, {stored.Count} stored, {written.Except(keys).Count()} lost; the programs said:\n"
+            + string.Join("\n", File.ReadLines(log).Where(l => l.Contains("Shipper") || l.Contains("collector")).TakeLast(30)));
     }
 
-    // The events of a player's file, as keys; damaged lines are no events.
-    static HashSet<string> Written(string player)
-    {
-        var file = Path.Combine(player, "analytics", EventLine.FILE);
-        return File.Exists(file)
-            ? File.ReadAllLines(file).Select(l => EventLine.Parse(System.Text.Encoding.UTF8.GetBytes(l), out _)).OfType<EventLine>().Select(Fixture.Key).ToHashSet()
-            : [];
-    }
+    // The events of a player's file and its parts, as keys; damaged lines are no events.
+    static HashSet<string> Written(string player) =>
+        EventsRotation.Files(Path.Combine(player, "analytics")).Where(File.Exists)
+            .SelectMany(f => File.ReadAllLines(f)).Select(l => EventLine.Parse(System.Text.Encoding.UTF8.GetBytes(l), out _)).OfType<EventLine>().Select(Fixture.Key).ToHashSet();
 
     static async Task<HashSet<string>> Stored(string store) => (await StoredEvents(store)).Select(Fixture.Key).ToHashSet();
 

@@ -12,7 +12,7 @@ public sealed class GameReferencesTests
     {
         ["tamblewick.GameInfo"] = "the game's name, title and version",
         ["tamblewick.FileUtils"] = "the command line checks a host name by the game's own rule",
-        ["tamblewick.analytics.EventsShipper"] = "the command line checks a collector URL by the game's own rule",
+        ["tamblewick.analytics.EventsShipper"] = "the command line checks a collector URL by the game's own rule, and the reminder process sends what is left",
         [".HOGameSceneManager"] = "the replay driver, a test driver, taps the picture's items where a player sees them",
         [".HOGameHiddenItem"] = "the same: the items it taps",
     };

@@ -1,8 +1,10 @@
 // The collector: takes the games' event batches over HTTP and writes them to a store. A batch
 // is gzip-compressed JSON lines (or plain ones), at most 1 MB as sent and 8 MB unpacked, at most
 // 2000 events; every line must have the shape of an event line. A bad batch is refused whole with
-// 400 and the reason, so a game never believes a batch taken that was not; a store that fails
-// answers 503 and the game tries again later.
+// 400 and the reason, so a game never believes a batch taken that was not; a line the store
+// cannot keep is a bad batch too, while a store that is down answers 503 and the game tries
+// again later. With a key (serve --key-file) a batch without it is refused with 401; each client
+// address may send so many batches a second, more are refused with 429 and a Retry-After.
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -10,6 +12,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Logging;
 using System.IO.Compression;
 using System.Net;
+using System.Threading.RateLimiting;
 using tamblewick.analytics;
 
 namespace Tamblewick.Analytics;
@@ -21,8 +24,16 @@ public sealed class Collector
     public const int MAX_EVENTS = 2000;
 
     readonly IEventStore store;
+    readonly byte[]? key;
+    readonly int batchesPerSecond;
 
-    public Collector(IEventStore store) => this.store = store;
+    /// <summary>KEY: the one games must send (none: any batch is taken); BATCHES_PER_SECOND a client address may send (0: no bound).</summary>
+    public Collector(IEventStore store, string? key = null, int batchesPerSecond = 0)
+    {
+        this.store = store;
+        this.key = key is null ? null : System.Text.Encoding.UTF8.GetBytes(key);
+        this.batchesPerSecond = batchesPerSecond;
+    }
 
     /// <summary>The server on ADDR ("127.0.0.1:8787", "http://0.0.0.0:8787", port 0 for a free one), started.</summary>
     public WebApplication Start(string listen)
@@ -38,7 +49,23 @@ public sealed class Collector
             k.AddServerHeader = false;
         });
         builder.WebHost.UseUrls(ListenUrl(listen));
+        if (batchesPerSecond > 0) builder.Services.AddRateLimiter(o =>
+        {
+            o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            o.OnRejected = (context, _) =>
+            {
+                context.HttpContext.Response.Headers.RetryAfter = "1";
+                return ValueTask.CompletedTask;
+            };
+            // A second's worth of batches may come at once; a client keeps to the rate over time.
+            o.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(http => RateLimitPartition.GetTokenBucketLimiter(
+                http.Connection.RemoteIpAddress?.ToString() ?? "", _ => new TokenBucketRateLimiterOptions
+                {
+                    TokenLimit = batchesPerSecond, TokensPerPeriod = batchesPerSecond, ReplenishmentPeriod = TimeSpan.FromSeconds(1), QueueLimit = 0, AutoReplenishment = true,
+                }));
+        });
         var app = builder.Build();
+        if (batchesPerSecond > 0) app.UseRateLimiter();
         app.MapPost("/" + EventsShipper.BATCH_PATH, Accept);
         app.MapGet("/health", () => Results.Text("ok\n"));
         app.StartAsync().GetAwaiter().GetResult();
@@ -56,6 +83,8 @@ public sealed class Collector
 
     async Task<IResult> Accept(HttpRequest request, CancellationToken cancel)
     {
+        if (key is not null && !KeyMatches(request.Headers.Authorization.ToString()))
+            return Results.Json(new Dictionary<string, string> { ["error"] = "the batch does not carry the collector's key" }, statusCode: StatusCodes.Status401Unauthorized);
         var encoding = request.Headers.ContentEncoding.ToString();
         if (encoding is not ("" or "gzip" or "identity")) return Refuse($"Content-Encoding {encoding} is not taken; send gzip");
         byte[] body;
@@ -82,12 +111,25 @@ public sealed class Collector
         {
             added = await store.AddAsync(events, cancel);
         }
+        catch (Npgsql.PostgresException e) when (e.SqlState.StartsWith("22") || e.SqlState.StartsWith("54"))
+        {
+            return Refuse($"the store cannot keep a line of the batch: {e.MessageText}");
+        }
         catch (Exception e) when (e is not OperationCanceledException)
         {
             Console.Error.WriteLine($"[collector] the store failed: {e.Message}");
             return Results.Json(new Dictionary<string, string> { ["error"] = "the store is unavailable; try again later" }, statusCode: 503);
         }
         return Results.Json(new Dictionary<string, int> { ["accepted"] = events.Count, ["new"] = added });
+    }
+
+    // Compared in constant time, so the answer's timing tells nothing of the key.
+    bool KeyMatches(string authorization)
+    {
+        const string BEARER = "Bearer ";
+        if (!authorization.StartsWith(BEARER, StringComparison.Ordinal)) return false;
+        var sent = System.Text.Encoding.UTF8.GetBytes(authorization[BEARER.Length..].Trim());
+        return System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(sent, key);
     }
 
     static IResult Refuse(string reason) => Results.Json(new Dictionary<string, string> { ["error"] = reason }, statusCode: (int)HttpStatusCode.BadRequest);

@@ -21,6 +21,9 @@ public sealed class PostgresEventStore : IEventStore
             PRIMARY KEY (day, id)
         ) PARTITION BY RANGE (day);
         CREATE TABLE IF NOT EXISTS events_default PARTITION OF events DEFAULT;
+        CREATE TABLE IF NOT EXISTS players (
+            install text PRIMARY KEY, first_time timestamptz NOT NULL, first_day date NOT NULL, cohort text NOT NULL, redrawn integer NOT NULL
+        );
         """;
     const long PARTITION_LOCK = 0x74616d626c65;
     // Days this far from today get no partition of their own yet.
@@ -68,6 +71,9 @@ public sealed class PostgresEventStore : IEventStore
         await using var tx = await c.BeginTransactionAsync(cancel);
         await Run(c, "SELECT pg_advisory_xact_lock(@k)", cancel, ("k", PARTITION_LOCK));
         await Run(c, SCHEMA, cancel);
+        // A database made before the players table gets it filled once from its events.
+        await using (var empty = new NpgsqlCommand("SELECT NOT EXISTS (SELECT 1 FROM players) AND EXISTS (SELECT 1 FROM events)", c))
+            if ((bool)(await empty.ExecuteScalarAsync(cancel))!) await Run(c, StoreReport.PLAYERS_BACKFILL, cancel);
         await tx.CommitAsync(cancel);
         return store;
     }
@@ -103,14 +109,16 @@ public sealed class PostgresEventStore : IEventStore
         foreach (var day in events.Select(e => DateOnly.FromDateTime(e.Time)).Distinct())
             if (day >= today.AddDays(-DAYS_BACK) && day <= today.AddDays(DAYS_AHEAD) && !partitions.ContainsKey(day))
                 await MakePartition(day, cancel);
-        await using var cmd = source.CreateCommand("""
+        await using var c = await source.OpenConnectionAsync(cancel);
+        await using var tx = await c.BeginTransactionAsync(cancel);
+        await using var cmd = new NpgsqlCommand("""
             INSERT INTO events (id, day, time, event, params, install, session, cohort, misses, hints)
             SELECT id, day, time, event, params::jsonb, install, session, cohort, misses, hints
             FROM unnest(@id, @day, @time, @event, @params, @install, @session, @cohort, @misses, @hints)
                 AS u(id, day, time, event, params, install, session, cohort, misses, hints)
             ORDER BY day, id
             ON CONFLICT DO NOTHING
-            """);
+            """, c, tx);
         cmd.Parameters.Add(new NpgsqlParameter("id", NpgsqlDbType.Array | NpgsqlDbType.Text) { Value = events.Select(e => e.Id).ToArray() });
         cmd.Parameters.Add(new NpgsqlParameter("day", NpgsqlDbType.Array | NpgsqlDbType.Date) { Value = events.Select(e => DateOnly.FromDateTime(e.Time)).ToArray() });
         cmd.Parameters.Add(new NpgsqlParameter("time", NpgsqlDbType.Array | NpgsqlDbType.TimestampTz) { Value = events.Select(e => e.Time).ToArray() });
@@ -121,7 +129,26 @@ public sealed class PostgresEventStore : IEventStore
         cmd.Parameters.Add(new NpgsqlParameter("cohort", NpgsqlDbType.Array | NpgsqlDbType.Text) { Value = events.Select(e => e.Cohort).ToArray() });
         cmd.Parameters.Add(new NpgsqlParameter("misses", NpgsqlDbType.Array | NpgsqlDbType.Integer) { Value = events.Select(e => e.Misses).ToArray() });
         cmd.Parameters.Add(new NpgsqlParameter("hints", NpgsqlDbType.Array | NpgsqlDbType.Integer) { Value = events.Select(e => e.Hints).ToArray() });
-        return await cmd.ExecuteNonQueryAsync(cancel);
+        var firsts = FirstEvents.Of(events);
+        await using var players = new NpgsqlCommand("""
+            INSERT INTO players (install, first_time, first_day, cohort, redrawn)
+            SELECT install, first_time, (first_time AT TIME ZONE 'UTC')::date, cohort, redrawn
+            FROM unnest(@install, @time, @cohort, @redrawn) AS u(install, first_time, cohort, redrawn)
+            """ + "\n" + StoreReport.PLAYERS_UPSERT, c, tx);
+        players.Parameters.Add(new NpgsqlParameter("install", NpgsqlDbType.Array | NpgsqlDbType.Text) { Value = firsts.Select(f => f.Install).ToArray() });
+        players.Parameters.Add(new NpgsqlParameter("time", NpgsqlDbType.Array | NpgsqlDbType.TimestampTz) { Value = firsts.Select(f => f.Time).ToArray() });
+        players.Parameters.Add(new NpgsqlParameter("cohort", NpgsqlDbType.Array | NpgsqlDbType.Text) { Value = firsts.Select(f => f.Cohort).ToArray() });
+        players.Parameters.Add(new NpgsqlParameter("redrawn", NpgsqlDbType.Array | NpgsqlDbType.Integer) { Value = firsts.Select(f => f.Redrawn ? 1 : 0).ToArray() });
+        var added = await cmd.ExecuteNonQueryAsync(cancel);
+        await players.ExecuteNonQueryAsync(cancel);
+        await tx.CommitAsync(cancel);
+        return added;
+    }
+
+    public async Task<ReportRollups> RollupsAsync(DateOnly from, DateOnly to, CancellationToken cancel)
+    {
+        await using var c = await source.OpenConnectionAsync(cancel);
+        return await StoreReport.RunAsync(c, SqlDialect.Postgres, from, to, cancel);
     }
 
     // The partition's name is made of the date alone, never of text from a batch.

@@ -3,13 +3,16 @@
 using Tamblewick.Analytics;
 
 const string USAGE = """
-    usage: tamblewick-analytics report --out FILE.html SOURCE...
-           tamblewick-analytics serve --listen ADDR --store STORE
+    usage: tamblewick-analytics report --out FILE.html [--from DAY] [--to DAY] SOURCE...
+           tamblewick-analytics serve --listen ADDR --store STORE [--key-file FILE] [--rate-limit N]
 
       SOURCE   a player's data folder, a folder of data folders, a SQLite store file,
                or a PostgreSQL connection string (Host=...;Database=...) or postgres:// URL
+      DAY      YYYY-MM-DD, in UTC; the report covers the events from --from to --to, both included
       ADDR     HOST:PORT to listen on, e.g. 127.0.0.1:8787 (port 0 takes a free one)
       STORE    a SQLite file (made when missing) or a PostgreSQL connection string
+      FILE     holds the key games must send (the configuration's CollectorKey); without it any batch is taken
+      N        batches a second one client address may send, more get 429 (default 20; 0 for no bound)
     """;
 
 try

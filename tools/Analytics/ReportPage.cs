@@ -22,6 +22,7 @@ public static class ReportPage
         section{background:#fff;border-radius:12px;padding:18px 20px;margin:0 0 20px;box-shadow:0 1px 3px #0001}
         section p{margin:0 0 10px;color:#6a6475}
         img{display:block;max-width:100%;height:auto;margin:6px 0 12px}
+        table.heat td{text-align:center;color:#1d1a24}
         table{border-collapse:collapse;font-size:13.5px;width:100%}
         th{background:#ece7dc;text-align:right;padding:5px 8px;font-weight:600}
         td{border-top:1px solid #ece7dc;text-align:right;padding:4px 8px;font-variant-numeric:tabular-nums}
@@ -40,18 +41,31 @@ public static class ReportPage
         h.Append($"<p class=\"sub\">{E(RangeText(f))}</p>\n");
         Cards(h, f);
         var split = f.Groups.Count > 1;
+        Section(h, "daily", "Players a day",
+            "Daily active players (anyone with an event that day), monthly active players (anyone active in the 30 days up to it, within the data read) and installs (a player's first event).",
+            ReportPlots.Daily(f), DailyTable(f));
+        Section(h, "retention", "Retention by install week",
+            "Of the players who installed in each week (from Monday), the share active again on each day after their install, with its 95 % interval; a cell stays empty until the data reaches that day.",
+            null, RetentionTable(f));
         Section(h, "funnel", "Progress: players reaching each level",
-            "How many players started each level, how many won it, and how many went no further (their furthest level).",
+            "How many players started each level, how many won it, and how many went no further (their furthest level); the share is of the players of the group.",
             ReportPlots.Funnel(f), FunnelTable(f, split));
+        Section(h, "difficulty", "Level difficulty, hardest first",
+            "Levels ranked by the share of the players who reached them and went no further; losses, levels left without a finish, and the median time and misses of a win.",
+            null, DifficultyTable(f));
         Section(h, "levels", "Time, misses and hints per level",
             "Over the won attempts of each level: seconds played, wrong taps and hints used, as median and 90th percentile; attempts are the starts of a level up to a player's first win.",
             ReportPlots.TimeToWin(f), LevelTable(f, split));
-        Section(h, "sessions", "Sessions and return",
-            "Sessions per player (each start of the game is one), and the share of players with a session on the 1st, 7th and 30th day after their first; only players whose day lies within the data are counted.",
-            ReportPlots.Returns(f), SessionTable(f, split));
+        Section(h, "sessions", "Sessions, play time and return",
+            "Sessions per player (each start of the game is one), session length in minutes, and the share of players with a session on the 1st, 7th and 30th day after their install (95 % interval); only players whose day lies within the data are counted. A player stays in the cohort they were first drawn into; redrawn counts those a later configuration moved.",
+            ReportPlots.Returns(f), SessionTable(f, split) + PlayTimeTable(f));
+        if (split)
+            Section(h, "compare", "Each arm against the first",
+                $"The share in each arm minus the share in {f.Groups[1]}, in percentage points, with the 95 % interval of the difference (Newcombe); an interval that holds 0 does not tell the arms apart.",
+                null, ComparisonTable(f));
         Section(h, "ads", "Advertisements per placement",
-            "Requested: the times the game asked whether a placement could show. Shown: advertisements started. Watched: those watched to the end or clicked.",
-            ReportPlots.AdsWatched(f), AdsTable(f, split));
+            "Checked: the times the game asked whether a placement could show. Available: an advertisement was ready. Fill rate: available of the checks that were not held back by the game's own rules (minimum intervals, level thresholds). Shown: started. Watched: watched to the end or clicked. Per daily player: shown per player-day.",
+            ReportPlots.AdsFunnel(f), AdsTable(f, split));
         h.Append("<footer>Sources: ").Append(E(string.Join("; ", sources))).Append(". Made ")
             .Append(E(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm 'UTC'", CultureInfo.InvariantCulture))).Append(".</footer>\n");
         h.Append("</main>\n</body>\n</html>\n");
@@ -72,19 +86,19 @@ public static class ReportPage
         h.Append("</div>\n");
     }
 
-    static void Card(StringBuilder h, string key, int value, string label, string extra = "") =>
+    static void Card(StringBuilder h, string key, long value, string label, string extra = "") =>
         h.Append($"<div class=\"card{extra}\" data-key=\"{key}\"><b>{value.ToString(CultureInfo.InvariantCulture)}</b><span>{E(label)}</span></div>\n");
 
-    static void Section(StringBuilder h, string id, string title, string text, string svg, string table)
+    static void Section(StringBuilder h, string id, string title, string text, string? svg, string table)
     {
         h.Append($"<section id=\"{id}\">\n<h2>{E(title)}</h2>\n<p>{E(text)}</p>\n");
-        h.Append($"<img alt=\"{E(title)}\" width=\"760\" height=\"340\" src=\"data:image/svg+xml;base64,{Convert.ToBase64String(Encoding.UTF8.GetBytes(svg))}\">\n");
+        if (svg is not null) h.Append($"<img alt=\"{E(title)}\" width=\"760\" height=\"340\" src=\"data:image/svg+xml;base64,{Convert.ToBase64String(Encoding.UTF8.GetBytes(svg))}\">\n");
         h.Append(table).Append("</section>\n");
     }
 
     static string FunnelTable(ReportFigures f, bool split) =>
-        Table("funnel", split, ["level", "reached", "won", "stopped here"],
-            f.Funnel.Select(r => (r.Group, new[] { N(r.Level), N(r.Reached), N(r.Won), N(r.StoppedHere) })));
+        Table("funnel", split, ["level", "reached", "won", "stopped here", "share reached"],
+            f.Funnel.Select(r => (r.Group, new[] { N(r.Level), N(r.Reached), N(r.Won), N(r.StoppedHere), S(r.OfCohort) })));
 
     static string LevelTable(ReportFigures f, bool split) =>
         Table("levels", split, ["level", "wins", "time median", "time p90", "misses median", "misses p90", "hints median", "hints p90", "attempts median", "attempts p90"],
@@ -92,13 +106,50 @@ public static class ReportPage
                 D(r.Hints.Median), D(r.Hints.P90), D(r.Attempts.Median), D(r.Attempts.P90) })));
 
     static string SessionTable(ReportFigures f, bool split) =>
-        Table("sessions", split, ["players", "sessions median", "sessions p90", .. RETURN_DAYS.Select(d => $"back on day {d}")],
-            f.Sessions.Select(r => (r.Group, new[] { N(r.Players), D(r.SessionsPerPlayer.Median), D(r.SessionsPerPlayer.P90) }
-                .Concat(r.Returns.Select(x => x.Eligible == 0 ? "–" : $"{x.Returned} of {x.Eligible}")).ToArray())));
+        Table("sessions", split, ["players", "redrawn", "sessions median", "sessions p90", "minutes median", "minutes p90", .. RETURN_DAYS.Select(d => $"back on day {d}")],
+            f.Sessions.Select(r => (r.Group, new[] { N(r.Players), N(r.Redrawn), D(r.SessionsPerPlayer.Median), D(r.SessionsPerPlayer.P90), D(r.SessionMinutes.Median), D(r.SessionMinutes.P90) }
+                .Concat(r.Returns.Select(x => x.Of == 0 ? "–" : $"{x.Count} of {x.Of} · {S(x)}")).ToArray())));
+
+    static string PlayTimeTable(ReportFigures f) =>
+        Details("Play time a day", Table("playtime", false, ["day", "sessions", "minutes per daily player"],
+            f.Days.Select(d => ("", new[] { Day(d.Day), N(d.Sessions), D(d.PlayMinutesPerPlayer) }))));
+
+    static string DailyTable(ReportFigures f) =>
+        Details("The figures a day", Table("daily", false, ["day", "daily active", "monthly active", "installs"],
+            f.Days.Select(d => ("", new[] { Day(d.Day), N(d.Active), N(d.Monthly), N(d.Installs) }))));
+
+    static string RetentionTable(ReportFigures f)
+    {
+        var t = new StringBuilder("<table id=\"table-retention\" class=\"heat\">\n<tr><th>install week</th><th>players</th>");
+        foreach (var d in TRIANGLE_DAYS) t.Append("<th>day ").Append(d).Append("</th>");
+        t.Append("</tr>\n");
+        foreach (var w in f.Retention)
+        {
+            t.Append("<tr><td>").Append(Day(w.Week)).Append("</td><td>").Append(N(w.Players)).Append("</td>");
+            foreach (var share in w.Back)
+                t.Append(share?.Value is { } v
+                    ? $"<td style=\"background:rgba(59,74,107,{0.08 + 0.75 * v:0.00})\" title=\"{share.Count} of {share.Of}\">{Pct(v)}</td>"
+                    : "<td></td>");
+            t.Append("</tr>\n");
+        }
+        return t.Append("</table>\n").ToString();
+    }
+
+    static string DifficultyTable(ReportFigures f) =>
+        Table("difficulty", false, ["level", "reached", "went no further", "wins", "losses", "left unfinished", "time median", "misses median"],
+            f.Difficulty.Select(r => ("", new[] { N(r.Level), N(r.Reached), S(r.StoppedHere), N(r.Wins), N(r.Losses), N(r.Abandons), D(r.MedianTime), D(r.MedianMisses) })));
+
+    static string ComparisonTable(ReportFigures f) =>
+        Table("compare", false, ["measure", "arm", f.Groups.Count > 1 ? f.Groups[1] : "first", "this arm", "difference (points)"],
+            f.Comparisons.Select(c => ("", new[] { c.Metric, c.Arm, S(c.First), S(c.This),
+                c.Difference is { } d ? $"{Points(d.Difference)} ({Points(d.Low)} to {Points(d.High)})" : "–" })));
 
     static string AdsTable(ReportFigures f, bool split) =>
-        Table("ads", split, ["placement", "requested", "shown", "watched"],
-            f.Ads.Select(r => (r.Group, new[] { r.Placement, N(r.Requested), N(r.Shown), N(r.Watched) })));
+        Table("ads", split, ["placement", "checked", "available", "fill rate", "shown", "watched", "shown per daily player"],
+            f.Ads.Select(r => (r.Group, new[] { r.Placement, N(r.Checked), N(r.Available), S(r.Fill), N(r.Shown), N(r.Watched),
+                r.ShownPerDailyPlayer is { } v ? v.ToString("0.00", CultureInfo.InvariantCulture) : "–" })));
+
+    static string Details(string summary, string table) => $"<details><summary>{E(summary)}</summary>\n{table}</details>\n";
 
     // Each group's rows in turn; the group column only when cohorts are split.
     static string Table(string id, bool split, string[] heads, IEnumerable<(string Group, string[] Cells)> rows)
@@ -118,6 +169,12 @@ public static class ReportPage
     }
 
     static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+    static string Day(DateOnly d) => d.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    static string Pct(double v) => (100 * v).ToString("0", CultureInfo.InvariantCulture) + " %";
+    static string Points(double v) => (100 * v).ToString("+0.0;-0.0;0.0", CultureInfo.InvariantCulture);
+
+    // A share as per cent with its interval: "33 % (6–79)".
+    static string S(Share s) => s.Interval is { } i ? $"{Pct(s.Value!.Value)} ({100 * i.Low:0}–{100 * i.High:0})" : "–";
     static string D(double? d) => d is { } v ? v.ToString("0.#", CultureInfo.InvariantCulture) : "–";
     static string E(string s) => WebUtility.HtmlEncode(s);
 }

@@ -44,7 +44,8 @@ public static class ReportPlots
     }
 
     /// <summary>Players reaching each level, a line per group.</summary>
-    public static string Funnel(ReportFigures f) => PerLevel(f, "Players reaching each level", "players", f.Funnel.Select(r => (r.Group, r.Level, (double?)r.Reached)));
+    public static string Funnel(ReportFigures f) =>
+        PerLevel(f, "Players reaching each level (% of the group)", "% of players", f.Funnel.Select(r => (r.Group, r.Level, r.OfCohort.Value * 100)));
 
     /// <summary>The median time to win each level, a line per group.</summary>
     public static string TimeToWin(ReportFigures f) => PerLevel(f, "Median time to win (seconds)", "seconds", f.Levels.Select(r => (r.Group, r.Level, r.TimeToWin.Median)));
@@ -67,18 +68,18 @@ public static class ReportPlots
         return Svg(plot);
     }
 
-    /// <summary>Players coming back on day 1, 7 and 30, in per cent of those the data can tell about.</summary>
+    /// <summary>Players coming back on day 1, 7 and 30, in per cent of those the data can tell about, the intervals in the table.</summary>
     public static string Returns(ReportFigures f)
     {
-        var plot = NewPlot("Players back on day 1, 7 and 30 (%)", "day after the first session", "% of players");
+        var plot = NewPlot("Players back on day 1, 7 and 30 (%)", "day after install", "% of players");
         var labels = RETURN_DAYS.Select(d => "day " + d).ToArray();
         var bars = new List<Bar>();
         for (var g = 0; g < f.Sessions.Count; g++)
             for (var d = 0; d < RETURN_DAYS.Length; d++)
             {
-                var (returned, eligible) = f.Sessions[g].Returns[d];
-                var pct = eligible == 0 ? 0 : 100.0 * returned / eligible;
-                bars.Add(new Bar { Position = Slot(d, g, f.Groups.Count), Value = pct, FillColor = ColourOf(g), Label = eligible == 0 ? "–" : $"{pct:0}%" });
+                var share = f.Sessions[g].Returns[d];
+                var pct = 100 * share.Value ?? 0;
+                bars.Add(new Bar { Position = Slot(d, g, f.Groups.Count), Value = pct, FillColor = ColourOf(g), Label = share.Of == 0 ? "–" : $"{pct:0}%" });
             }
         AddBars(plot, bars, f.Groups);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(Enumerable.Range(0, labels.Length).Select(i => (double)i).ToArray(), labels);
@@ -86,21 +87,45 @@ public static class ReportPlots
         return Svg(plot);
     }
 
-    /// <summary>Advertisements watched to the end per placement, a bar per group.</summary>
-    public static string AdsWatched(ReportFigures f)
+    static readonly string[] adSteps = ["checked", "available", "shown", "watched"];
+
+    /// <summary>The advertisement funnel of each placement over all players: a bar per step.</summary>
+    public static string AdsFunnel(ReportFigures f)
     {
-        var plot = NewPlot("Advertisements watched per placement", "placement", "watched");
-        var placements = f.Ads.Select(a => a.Placement).Distinct().Order(StringComparer.Ordinal).ToArray();
+        var plot = NewPlot("Advertisements per placement: checked, available, shown, watched", "placement", "times");
+        var rows = f.Ads.Where(a => a.Group == ALL).ToList();
         var bars = new List<Bar>();
-        for (var g = 0; g < f.Groups.Count; g++)
-            for (var p = 0; p < placements.Length; p++)
-            {
-                var watched = f.Ads.FirstOrDefault(a => a.Group == f.Groups[g] && a.Placement == placements[p])?.Watched ?? 0;
-                bars.Add(new Bar { Position = Slot(p, g, f.Groups.Count), Value = watched, FillColor = ColourOf(g), Label = watched.ToString() });
-            }
-        AddBars(plot, bars, f.Groups);
-        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(Enumerable.Range(0, placements.Length).Select(i => (double)i).ToArray(), placements);
-        Finish(plot, f.Groups.Count > 1, bars.Select(b => b.Value).DefaultIfEmpty(1).Max());
+        for (var p = 0; p < rows.Count; p++)
+        {
+            int[] values = [rows[p].Checked, rows[p].Available, rows[p].Shown, rows[p].Watched];
+            for (var s = 0; s < values.Length; s++)
+                bars.Add(new Bar { Position = Slot(p, s, values.Length), Value = values[s], FillColor = ColourOf(s), Label = values[s].ToString() });
+        }
+        AddBars(plot, bars, adSteps.ToList());
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(Enumerable.Range(0, rows.Count).Select(i => (double)i).ToArray(), rows.Select(r => r.Placement).ToArray());
+        Finish(plot, true, bars.Select(b => b.Value).DefaultIfEmpty(1).Max());
+        return Svg(plot);
+    }
+
+    /// <summary>Daily and monthly active players as lines, installs a day as bars.</summary>
+    public static string Daily(ReportFigures f)
+    {
+        var plot = NewPlot("Active players and installs a day", "day", "players");
+        var xs = f.Days.Select(d => d.Day.ToDateTime(TimeOnly.MinValue).ToOADate()).ToArray();
+        var installs = plot.Add.Bars(xs, f.Days.Select(d => (double)d.Installs).ToArray());
+        installs.Color = ColourOf(2).WithAlpha(0.6);
+        installs.LegendText = "installs";
+        foreach (var b in installs.Bars) b.Size = 0.7;
+        var dau = plot.Add.Scatter(xs, f.Days.Select(d => (double)d.Active).ToArray(), ColourOf(0));
+        dau.LegendText = "daily active";
+        dau.LineWidth = 3;
+        dau.MarkerSize = 4;
+        var mau = plot.Add.Scatter(xs, f.Days.Select(d => (double)d.Monthly).ToArray(), ColourOf(1));
+        mau.LegendText = "monthly active";
+        mau.LineWidth = 2;
+        mau.MarkerSize = 0;
+        plot.Axes.DateTimeTicksBottom();
+        Finish(plot, true, f.Days.Select(d => (double)Math.Max(d.Monthly, d.Installs)).DefaultIfEmpty(1).Max());
         return Svg(plot);
     }
 

@@ -11,18 +11,23 @@ namespace Tamblewick.Analytics;
 
 public sealed class SqliteEventStore : IEventStore
 {
-    const string SCHEMA = """
+    internal const string SCHEMA = """
         PRAGMA journal_mode = WAL;
         CREATE TABLE IF NOT EXISTS events (
             id TEXT PRIMARY KEY, day TEXT NOT NULL, time TEXT NOT NULL, event TEXT NOT NULL, params TEXT NOT NULL,
             install TEXT NOT NULL, session INTEGER NOT NULL, cohort TEXT NOT NULL, misses INTEGER, hints INTEGER
         ) WITHOUT ROWID;
         CREATE INDEX IF NOT EXISTS events_day ON events(day);
+        CREATE TABLE IF NOT EXISTS players (
+            install TEXT PRIMARY KEY, first_time TEXT NOT NULL, first_day TEXT NOT NULL, cohort TEXT NOT NULL, redrawn INTEGER NOT NULL
+        ) WITHOUT ROWID;
         """;
 
     readonly string connectionString;
     // SQLite takes one writer at a time; the collector's requests queue here rather than spin on the file lock.
     readonly SemaphoreSlim writer = new(1, 1);
+    // The writer's own connection, kept open: opening one costs more than a small batch.
+    SqliteConnection? writing;
 
     SqliteEventStore(string connectionString) => this.connectionString = connectionString;
 
@@ -34,6 +39,13 @@ public sealed class SqliteEventStore : IEventStore
         using var cmd = c.CreateCommand();
         cmd.CommandText = SCHEMA;
         cmd.ExecuteNonQuery();
+        // A store made before the players table gets it filled once from its events.
+        cmd.CommandText = "SELECT NOT EXISTS (SELECT 1 FROM players) AND EXISTS (SELECT 1 FROM events)";
+        if (Convert.ToInt64(cmd.ExecuteScalar()) == 1)
+        {
+            cmd.CommandText = StoreReport.PLAYERS_BACKFILL;
+            cmd.ExecuteNonQuery();
+        }
         return store;
     }
 
@@ -49,53 +61,153 @@ public sealed class SqliteEventStore : IEventStore
         return c;
     }
 
+    sealed record Pending(IReadOnlyList<EventLine> Events, object?[][] Rows, TaskCompletionSource<int> Done);
+
+    readonly Queue<Pending> queue = new();
+    const int GROUP_EVENTS = 20_000;
+
+    // Batches that arrive while one is written wait and are written together in one transaction:
+    // one flush to disk confirms them all (each is still answered only once it is on disk).
+    // Random event ids land all over the table: a larger page cache keeps its inner pages at hand.
+    SqliteConnection Writer()
+    {
+        var c = Connect();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA cache_size = -65536;";
+        cmd.ExecuteNonQuery();
+        return c;
+    }
+
     public async Task<int> AddAsync(IReadOnlyList<EventLine> events, CancellationToken cancel)
     {
+        // The rows' values are made here, by each request, so the one writer only binds them.
+        var pending = new Pending(events, events.Select(Values).ToArray(), new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously));
+        lock (queue) queue.Enqueue(pending);
         await writer.WaitAsync(cancel);
         try
         {
-            using var c = Connect();
-            // One statement for the whole batch: the rows travel as one JSON array, so a batch
-            // costs one call into SQLite rather than one per event.
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = """
-                INSERT OR IGNORE INTO events
-                SELECT value->>0, value->>1, value->>2, value->>3, value->>4, value->>5, value->>6, value->>7, value->>8, value->>9 FROM json_each($rows)
-                """;
-            cmd.Parameters.AddWithValue("$rows", Rows(events));
-            var added = cmd.ExecuteNonQuery();
-            return added;
+            while (!pending.Done.Task.IsCompleted) WriteGroup(TakeGroup());
         }
         finally
         {
             writer.Release();
         }
+        return await pending.Done.Task;
     }
 
-    static string Rows(IReadOnlyList<EventLine> events)
+    List<Pending> TakeGroup()
+    {
+        var group = new List<Pending>();
+        var count = 0;
+        lock (queue)
+            while (queue.Count > 0 && (group.Count == 0 || count + queue.Peek().Events.Count <= GROUP_EVENTS))
+            {
+                var next = queue.Dequeue();
+                count += next.Events.Count;
+                group.Add(next);
+            }
+        return group;
+    }
+
+    // A group that fails is written batch by batch, so one batch's fault is its own.
+    void WriteGroup(List<Pending> group)
+    {
+        try
+        {
+            var added = Write(group);
+            for (var i = 0; i < group.Count; i++) group[i].Done.SetResult(added[i]);
+        }
+        catch (Exception) when (group.Count > 1)
+        {
+            foreach (var one in group) WriteGroup([one]);
+        }
+        catch (Exception e)
+        {
+            group[0].Done.SetException(e);
+        }
+    }
+
+    const int ROWS = 50, COLUMNS = 10;
+
+    List<int> Write(List<Pending> batches)
+    {
+        writing ??= Writer();
+        using var tx = writing.BeginTransaction();
+        // Rows go ROWS to a statement, their values bound: a call into SQLite costs more than a row.
+        using var many = Insert(writing, tx, ROWS);
+        using var one = Insert(writing, tx, 1);
+        using var players = writing.CreateCommand();
+        players.Transaction = tx;
+        players.CommandText = """
+            INSERT INTO players (install, first_time, first_day, cohort, redrawn)
+            SELECT value->>0, value->>1, value->>2, value->>3, value->>4 FROM json_each($players) WHERE true
+            """ + "\n" + StoreReport.PLAYERS_UPSERT;
+        var firsts = players.Parameters.Add("$players", SqliteType.Text);
+        var added = new List<int>();
+        foreach (var batch in batches)
+        {
+            var n = 0;
+            var i = 0;
+            for (; i + ROWS <= batch.Rows.Length; i += ROWS) n += Run(many, batch.Rows, i, ROWS);
+            for (; i < batch.Rows.Length; i++) n += Run(one, batch.Rows, i, 1);
+            added.Add(n);
+            firsts.Value = PlayerRows(FirstEvents.Of(batch.Events));
+            players.ExecuteNonQuery();
+        }
+        tx.Commit();
+        return added;
+    }
+
+    static SqliteCommand Insert(SqliteConnection c, SqliteTransaction tx, int rows)
+    {
+        var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "INSERT OR IGNORE INTO events VALUES " + string.Join(", ", Enumerable.Range(0, rows).Select(r =>
+            "(" + string.Join(", ", Enumerable.Range(0, COLUMNS).Select(k => $"$p{r * COLUMNS + k}")) + ")"));
+        for (var k = 0; k < rows * COLUMNS; k++) cmd.Parameters.Add(new SqliteParameter { ParameterName = $"$p{k}" });
+        cmd.Prepare();
+        return cmd;
+    }
+
+    static object?[] Values(EventLine e) =>
+    [
+        e.Id, e.Time.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), e.Time.ToString("O", CultureInfo.InvariantCulture), e.Event, e.Params.GetRawText(),
+        e.Install, e.Session, e.Cohort, e.Misses, e.Hints,
+    ];
+
+    static int Run(SqliteCommand cmd, object?[][] rows, int from, int count)
+    {
+        var p = cmd.Parameters;
+        for (var r = 0; r < count; r++)
+            for (var k = 0; k < COLUMNS; k++) p[r * COLUMNS + k].Value = rows[from + r][k] ?? DBNull.Value;
+        return cmd.ExecuteNonQuery();
+    }
+
+    static string PlayerRows(List<FirstEvents.First> firsts)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream))
         {
             w.WriteStartArray();
-            foreach (var e in events)
+            foreach (var f in firsts)
             {
                 w.WriteStartArray();
-                w.WriteStringValue(e.Id);
-                w.WriteStringValue(e.Time.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
-                w.WriteStringValue(e.Time.ToString("O", CultureInfo.InvariantCulture));
-                w.WriteStringValue(e.Event);
-                w.WriteStringValue(e.Params.GetRawText());
-                w.WriteStringValue(e.Install);
-                w.WriteNumberValue(e.Session);
-                w.WriteStringValue(e.Cohort);
-                if (e.Misses is { } m) w.WriteNumberValue(m); else w.WriteNullValue();
-                if (e.Hints is { } h) w.WriteNumberValue(h); else w.WriteNullValue();
+                w.WriteStringValue(f.Install);
+                w.WriteStringValue(f.Time.ToString("O", CultureInfo.InvariantCulture));
+                w.WriteStringValue(f.Time.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+                w.WriteStringValue(f.Cohort);
+                w.WriteNumberValue(f.Redrawn ? 1 : 0);
                 w.WriteEndArray();
             }
             w.WriteEndArray();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    public async Task<ReportRollups> RollupsAsync(DateOnly from, DateOnly to, CancellationToken cancel)
+    {
+        using var c = Connect();
+        return await StoreReport.RunAsync(c, SqlDialect.Sqlite, from, to, cancel);
     }
 
     public async IAsyncEnumerable<EventLine> ReadAllAsync([EnumeratorCancellation] CancellationToken cancel)
@@ -109,5 +221,9 @@ public sealed class SqliteEventStore : IEventStore
                 r.GetString(4), r.GetInt32(5), r.GetString(6), r.IsDBNull(7) ? null : r.GetInt32(7), r.IsDBNull(8) ? null : r.GetInt32(8));
     }
 
-    public void Dispose() => SqliteConnection.ClearAllPools();
+    public void Dispose()
+    {
+        writing?.Dispose();
+        SqliteConnection.ClearAllPools();
+    }
 }

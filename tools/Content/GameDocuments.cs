@@ -74,6 +74,7 @@ static class GameDocuments
         }
         root["ModesTime"] = modes;
         root["Collector"] = "";
+        root["CollectorKey"] = "";
         return root;
     }
 

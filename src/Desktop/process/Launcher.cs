@@ -65,6 +65,7 @@ public static class Launcher
             session.Recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime, runtime.ScreenWidth, runtime.ScreenHeight);
         }
         runtime.Prefs.Save();
+        GameScenes.Leaving();
         if (session.Window is not null) ReminderProcess.HandOver(runtime.Device.Notifications, options, runtime.Folders.Data, instance);
         Log.Line("[Program] left the game");
     }

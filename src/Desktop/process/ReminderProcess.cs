@@ -20,7 +20,9 @@ public static class ReminderProcess
     public static void HandOver(NotificationService notifications, LaunchOptions options, string dataFolder, InstanceLock instance)
     {
         if (notifications.Pending.Count == 0) return;
-        string[] arguments = [CommandLine.RemindersFlag, "--data-dir", Path.GetFullPath(dataFolder), .. options.GameArguments(withDataDir: false)];
+        // The events still unsent go on to the collector from the reminder process while it lives.
+        var shipping = options with { Collector = options.Collector ?? tamblewick.analytics.EventsShipper.Collector?.ToString() };
+        string[] arguments = [CommandLine.RemindersFlag, "--data-dir", Path.GetFullPath(dataFolder), .. shipping.GameArguments(withDataDir: false)];
         var started = instance.HandTo(() => OwnProgram.Start(arguments));
         Log.Line(started
             ? $"[Reminders] {notifications.Pending.Count} reminders handed to a reminder process"
@@ -50,6 +52,8 @@ public static class ReminderProcess
             return InstanceLock.Released;
         });
         ReminderProcessRecord.WriteOwn(folders.Data);
+        if (tamblewick.analytics.EventsShipper.CollectorUri(options.Collector, out _) is { } collector)
+            tamblewick.analytics.EventsShipper.Start(collector, Path.Combine(folders.Data, "analytics"));
         try
         {
             Serve(options, folders, reminders, quit);

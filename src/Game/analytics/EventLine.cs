@@ -13,7 +13,6 @@ public sealed record EventLine(string Id, DateTime Time, string Event, JsonEleme
     /// <summary>The longest line a reader takes; the game's lines are a few hundred bytes.</summary>
     public const int MAX_BYTES = 8 * 1024;
     const int MAX_PARAMS = 32, MAX_NAME = 64;
-    static readonly DateTime earliest = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc), latest = new(2100, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     static readonly JsonWriterOptions writerOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>The JSON text of the line, without its newline.</summary>
@@ -43,6 +42,9 @@ public sealed record EventLine(string Id, DateTime Time, string Event, JsonEleme
     {
         error = null;
         if (utf8.Length > MAX_BYTES) return Fail(out error, $"over {MAX_BYTES} bytes");
+        // The parser leaves string contents unchecked until they are read: bytes that are not
+        // UTF-8 are refused here, before any reader or store trips on them.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8)) return Fail(out error, "not valid UTF-8");
         try
         {
             using var doc = JsonDocument.Parse(utf8.ToArray());
@@ -51,6 +53,11 @@ public sealed record EventLine(string Id, DateTime Time, string Event, JsonEleme
         catch (JsonException)
         {
             return Fail(out error, "not JSON");
+        }
+        // An escape naming half a surrogate pair is JSON, but no text.
+        catch (InvalidOperationException)
+        {
+            return Fail(out error, "a text that is not Unicode");
         }
     }
 
@@ -61,14 +68,14 @@ public sealed record EventLine(string Id, DateTime Time, string Event, JsonEleme
         if (!Token(root, "id", out var id) || !Token(root, "install", out var install)) return Fail(out error, "id and install must be short tokens of letters, digits, - and _");
         if (!Token(root, "event", out var name)) return Fail(out error, "event must be a short name");
         if (!root.TryGetProperty("time", out var t) || t.ValueKind != JsonValueKind.String
-            || !DateTime.TryParse(t.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time)
-            || time < earliest || time >= latest)
-            return Fail(out error, "time must be an ISO 8601 time between 2000 and 2100");
+            || !DateTime.TryParse(t.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time))
+            return Fail(out error, "time must be an ISO 8601 time");
         if (!root.TryGetProperty("params", out var ps) || ps.ValueKind != JsonValueKind.Object) return Fail(out error, "params must be an object");
         if (!FlatParams(ps)) return Fail(out error, $"params must hold at most {MAX_PARAMS} numbers, strings or booleans");
+        if (!StorableTexts(ps)) return Fail(out error, "params must not hold a NUL character or half a surrogate pair");
         if (!Count(root, "session", out var session)) return Fail(out error, "session must be a whole number of 0 or more");
         var cohort = root.TryGetProperty("cohort", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString()! : null;
-        if (cohort is null || cohort.Length > MAX_NAME) return Fail(out error, "cohort must be a short text");
+        if (cohort is null || cohort.Length > MAX_NAME || !Storable(cohort)) return Fail(out error, "cohort must be a short text");
         if (!OptionalCount(root, "misses", out var misses) || !OptionalCount(root, "hints", out var hints)) return Fail(out error, "misses and hints must be whole numbers of 0 or more");
         return new EventLine(id, time, name, ps.Clone(), install, session, cohort, misses, hints);
     }
@@ -110,6 +117,27 @@ public sealed record EventLine(string Id, DateTime Time, string Event, JsonEleme
         {
             if (++n > MAX_PARAMS || p.Name.Length > MAX_NAME) return false;
             if (p.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array) return false;
+        }
+        return true;
+    }
+
+    // What a text column of a store can hold: no NUL and no half of a surrogate pair.
+    static bool StorableTexts(JsonElement ps)
+    {
+        foreach (var p in ps.EnumerateObject())
+            if (!Storable(p.Name) || (p.Value.ValueKind == JsonValueKind.String && !Storable(p.Value.GetString()!))) return false;
+        return true;
+    }
+
+    /// <summary>Whether a text holds no NUL character and no half of a surrogate pair.</summary>
+    public static bool Storable(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var ch = text[i];
+            if (ch == '\0') return false;
+            if (char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(ch)) return false;
         }
         return true;
     }

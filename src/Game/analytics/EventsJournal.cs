@@ -3,6 +3,8 @@
 // report and collector. A level's finish line also carries the misses and hints of that level,
 // which no event reports. With a collector set (the command line, else the configuration) the
 // first event after the configuration is known starts the shipper; without one nothing is sent.
+// A level left without a finish (the game closed, quit or its display lost) gets a level_abandon
+// line of our own, which no sink hears of; on leaving, what waits is sent within a second.
 using System.Text.Json;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
@@ -12,17 +14,43 @@ namespace tamblewick.analytics;
 
 public sealed class EventsJournal : Component, IGameEventsAnalytics
 {
+    public const string LEVEL_ABANDON = "level_abandon";
     static readonly JsonSerializerOptions jsonOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    static readonly TimeSpan leavingDeadline = TimeSpan.FromSeconds(1);
+    static EventsJournal? current;
 
     HOGamePlayController? levelController;
     HOGameSceneManager? countedScene;
     int misses, hints, hintCount;
     bool shippingDecided;
+    // The level in play: its number, scene, start and items found, until its finish.
+    (object Level, object Scene, DateTime Started, int Found)? playing;
 
-    public void SetupDI(HOGamePlayController levelController) => this.levelController = levelController;
+    public void SetupDI(HOGamePlayController levelController)
+    {
+        this.levelController = levelController;
+        current = this;
+    }
+
+    /// <summary>The game is left for good: a level in play is written as abandoned, and what waits is sent, for a second at most.</summary>
+    public static void Leaving()
+    {
+        current?.Abandon();
+        EventsShipper.Flush(leavingDeadline);
+    }
+
+    void Abandon()
+    {
+        if (playing is not { } p) return;
+        var seconds = (int)Math.Clamp((Clock.UtcNow - p.Started).TotalSeconds, 0, int.MaxValue);
+        Write(LEVEL_ABANDON, new Dictionary<string, object> { ["level"] = p.Level, ["time"] = seconds, ["progress"] = p.Found * 100 / 5, ["scene"] = p.Scene }, null, null);
+        playing = null;
+        StopCounting();
+    }
 
     protected override void OnDestroyed()
     {
+        if (current == this) current = null;
         StopCounting();
         GlobalGameData.OnBoosterHintCountChangedEvent -= onHintCountChanged;
     }
@@ -30,20 +58,50 @@ public sealed class EventsJournal : Component, IGameEventsAnalytics
     public void SendEvent(GameEventsNames eventName, Dictionary<string, object> parameters, Dictionary<string, object> additionalParameters)
     {
         if (eventName == GameEventsNames.level_start) StartCounting();
+        Follow(eventName, parameters);
         var finish = eventName == GameEventsNames.level_finish;
-        var line = new EventLine(InstallIdentity.NewToken(), Clock.UtcNow, eventName.ToString(), Merged(parameters, additionalParameters),
-            InstallIdentity.InstallId, InstallIdentity.Session, CohortName(), finish ? misses : null, finish ? hints : null);
+        Write(eventName.ToString(), Merged(parameters, additionalParameters), finish ? misses : null, finish ? hints : null);
         if (finish) StopCounting();
-        AnalyticsFiles.Append(EventLine.FILE, [line.ToJson()]);
+    }
+
+    void Follow(GameEventsNames eventName, Dictionary<string, object> parameters)
+    {
+        object Param(string key) => parameters.TryGetValue(key, out var v) ? v : "";
+        if (eventName == GameEventsNames.level_start) playing = (Param("level"), Param("scene"), Clock.UtcNow, 0);
+        else if (eventName == GameEventsNames.game_complete_step && playing is { } p && Param("step_number") is int found) playing = p with { Found = found };
+        else if (eventName == GameEventsNames.level_finish) playing = null;
+    }
+
+    void Write(string eventName, Dictionary<string, object> parameters, int? misses, int? hints)
+    {
+        var line = new EventLine(InstallIdentity.NewToken(), Clock.UtcNow, eventName, JsonSerializer.SerializeToElement(parameters, jsonOptions),
+            InstallIdentity.InstallId, InstallIdentity.Session, CohortName(), misses, hints);
         DecideShipping();
+        EventsRotation.BeforeWrite(Path.GetDirectoryName(AnalyticsFiles.PathOf(EventLine.FILE))!, EventsShipper.Collector is not null);
+        AnalyticsFiles.Append(EventLine.FILE, [line.ToJson()]);
         EventsShipper.Wake();
     }
 
-    static JsonElement Merged(Dictionary<string, object> parameters, Dictionary<string, object> additional)
+    // Texts are made storable on the way (no NUL, no half surrogate pair), so every line written is
+    // valid UTF-8 that any collector can keep.
+    static Dictionary<string, object> Merged(Dictionary<string, object> parameters, Dictionary<string, object> additional)
     {
         var map = new Dictionary<string, object>(parameters);
         foreach (var (key, value) in additional) map.TryAdd(key, value);
-        return JsonSerializer.SerializeToElement(map, jsonOptions);
+        foreach (var (key, value) in map)
+            if (value is string text && !EventLine.Storable(text)) map[key] = Storable(text);
+        return map;
+    }
+
+    static string Storable(string text)
+    {
+        var chars = text.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+        {
+            if (char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1])) i++;
+            else if (chars[i] == '\0' || char.IsSurrogate(chars[i])) chars[i] = '\uFFFD';
+        }
+        return new string(chars);
     }
 
     // A cohort number without a name plays as the control cohort, and is reported as it.
@@ -88,6 +146,6 @@ public sealed class EventsJournal : Component, IGameEventsAnalytics
         var text = setting ?? GlobalGameData.Cfg!.Collector;
         var collector = EventsShipper.CollectorUri(text, out var error);
         if (error is not null) Log.Line("[EventsJournal] " + error + "; no events are sent");
-        if (collector is not null) EventsShipper.Start(collector, Path.GetDirectoryName(AnalyticsFiles.PathOf(EventLine.FILE))!);
+        if (collector is not null) EventsShipper.Start(collector, Path.GetDirectoryName(AnalyticsFiles.PathOf(EventLine.FILE))!, () => GlobalGameData.Cfg?.CollectorKey);
     }
 }

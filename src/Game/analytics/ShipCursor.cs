@@ -47,10 +47,10 @@ public sealed class ShipCursor
         return cursor;
     }
 
-    /// <summary>Puts the cursor back to the start when the file is shorter than the offset or its first bytes changed.</summary>
-    public void Follow(string head, long length)
+    /// <summary>Puts the cursor at the start of the file whose first bytes have the fingerprint HEAD (not saved yet).</summary>
+    public void Start(string head)
     {
-        if (Offset > 0 && (length < Offset || head != Head)) Offset = 0;
+        Offset = 0;
         Head = head;
     }
 

@@ -51,6 +51,8 @@ public class GameConfig
     /// <summary>The operators' collector of game events (an http or https URL); empty sends nothing.
     /// The command line's --collector wins over it.</summary>
     public string Collector = "";
+    /// <summary>The key the collector asks of the games (serve --key-file), sent with each batch; empty sends none.</summary>
+    public string CollectorKey = "";
 
     /// <summary>The configuration the game ships with, for a start on which no configuration can be
     /// read: the same values as the packaged file (a test holds them equal).</summary>

@@ -11,6 +11,10 @@ public static class GameScenes
     public const string BOOT = "boot";
     public const string MAIN = "main";
 
+    /// <summary>The player leaves for good: a level in play is written as abandoned and the events
+    /// that wait are sent, for a second at most.</summary>
+    public static void Leaving() => tamblewick.analytics.EventsJournal.Leaving();
+
     /// <summary>Registers both scenes, the picture's component types and the built-in templates with the runtime.</summary>
     public static void Register()
     {

@@ -52,6 +52,21 @@ public sealed class EventsJournalTests : GameTest
         Assert.Equal((install, 2), (Journal()[^1].GetProperty("install").GetString(), Journal()[^1].GetProperty("session").GetInt32()));
     }
 
+    [Fact]
+    public void A_text_that_is_no_unicode_is_written_as_a_line_every_collector_keeps()
+    {
+        InitGame();
+        SpawnJournal();
+        SendEvent__level_start(1, "study\ud800\0one");
+        Host.Step();
+
+        var line = File.ReadAllBytes(AnalyticsFiles.PathOf(EventLine.FILE));
+        Assert.True(System.Text.Unicode.Utf8.IsValid(line));
+        var e = EventLine.Parse(line.AsSpan(0, line.Length - 1), out var error);
+        Assert.True(e is not null, error);
+        Assert.Equal("study\ufffd\ufffdone", e.Param("scene"));
+    }
+
     [Theory]
     [InlineData("http://collector.example:8787", "http://collector.example:8787/", null)]
     [InlineData("https://example.org/games/ingest", "https://example.org/games/ingest/", null)]
@@ -90,23 +105,15 @@ public sealed class EventsJournalTests : GameTest
     }
 
     [Fact]
-    public void The_cursor_is_kept_whole_and_goes_back_to_the_start_for_a_new_file()
+    public void The_cursor_is_kept_whole()
     {
         var path = Path.Combine(Folders.Data, ShipCursor.FILE);
         var cursor = ShipCursor.Load(path);
-        cursor.Follow("aaaa", 500);
+        cursor.Start("aaaa");
         Assert.True(cursor.MoveTo(420));
         var again = ShipCursor.Load(path);
         Assert.Equal((420L, "aaaa"), (again.Offset, again.Head));
         Assert.False(File.Exists(path + ".tmp"));
-
-        again.Follow("aaaa", 600);
-        Assert.Equal(420, again.Offset);
-        again.Follow("aaaa", 100); // cut shorter than what was sent
-        Assert.Equal(0, again.Offset);
-        again.MoveTo(50);
-        again.Follow("bbbb", 900); // written anew from its start
-        Assert.Equal(0, again.Offset);
 
         File.WriteAllText(path, "{\"offset\":");
         Assert.Equal(0, ShipCursor.Load(path).Offset);
