@@ -106,7 +106,7 @@ public sealed class ShipperAnswersTests : IDisposable
             wait 3
             tap-field TutorialGameUI.continueBtn
             wait 1
-            tap-item bottle
+            tap-item carrot
             wait 3600
             """);
         using var collector = new FakeCollector((_, lines) => FakeCollector.Taken(lines));
