@@ -9,6 +9,9 @@
 # (bench-render's "floor"). With several builds given (another commit's, say), the runs
 # alternate between them, since a shared machine's speed drifts over minutes. IDLE_CPU=N pins
 # the game and the floor to core N (taskset), which steadies the figures on a busy machine.
+# Each game is measured IDLE_SETTLE seconds (30) after its screen is up: a still screen runs so
+# few frames that the runtime goes on compiling its hot code at its better tier for half a
+# minute, which is not what the screen costs once it has been left alone.
 #   bench/idle/run.sh [ROUNDS] [SECONDS] [PROGRAM.dll ...]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -38,7 +41,7 @@ printf 'wait 2\ntap-field StartPauseScreen.startContinueBtn\nwait-log "[COMPLETE
 cat > "$work/inner.sh" <<'INNER'
 #!/usr/bin/env bash
 set -euo pipefail
-work=$1 seconds=$2 rounds=$3 floor=$4
+work=$1 seconds=$2 rounds=$3 floor=$4 settle=${IDLE_SETTLE:-30}
 shift 4
 pin=()
 [ -n "${IDLE_CPU:-}" ] && pin=(taskset -c "$IDLE_CPU")
@@ -62,7 +65,7 @@ measure() { # program scene check
     local marker="[GlobalGameData::Init] cfg loaded"
     [ "$2" = start ] || marker="[COMPLETE LOADING CRIMESCENE]"
     for _ in $(seq 600); do grep -qF "$marker" "$work/run.log" && break; sleep 0.1; done
-    sleep 6
+    sleep "$settle"
     kill -0 "$pid" 2>/dev/null || { echo "the game ended early:" >&2; tail -n 20 "$work/run.log" >&2; exit 1; }
     local t0 c0 s0=0 t1 c1 s1=0
     t0=$(date +%s.%N); c0=$(ticks "$pid"); [ -n "$server" ] && s0=$(ticks "$server")

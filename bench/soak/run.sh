@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Soak: plays LEVELS levels (default 100) with simulated time through a generated replay, headless
 # or in a real window (MODE "window", under a private Xvfb unless a display is set), and prints the
-# program's resident memory whenever a level starts.
+# program's resident memory whenever a level starts, then what it grew by a level: the mean of
+# the last ten levels' against the first ten's, and the highest of the last ten against the
+# highest of the first ten.
 #   bench/soak/run.sh [LEVELS] [headless|window]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -38,6 +40,7 @@ while kill -0 "$pid" 2>/dev/null; do
     seen=$n
     rss=$(awk '/VmRSS/ {print $2}' "/proc/$pid/status" 2>/dev/null || echo 0)
     echo "level $n started: resident $((rss / 1024)) MB"
+    echo "$n $rss" >> "$work/rss"
   fi
   sleep 0.05
 done
@@ -45,5 +48,14 @@ rc=0; wait "$pid" || rc=$?
 end=$(date +%s.%N)
 wins=$(grep -c '"result":"win"' "$work/out.log" || true)
 echo "$mode: exit $rc, $wins levels won, $(echo "$end - $start" | bc) s"
+sort -n "$work/rss" | awk '{ n[NR] = $1; r[NR] = $2 } END {
+  if (NR < 20) exit
+  for (i = 1; i <= 10; i++) {
+    first += r[i]; last += r[NR - 10 + i]
+    if (r[i] > firstPeak) firstPeak = r[i]
+    if (r[NR - 10 + i] > lastPeak) lastPeak = r[NR - 10 + i]
+  }
+  levels = n[NR - 5] - n[5]
+  printf "growth: %.1f KB a level (mean of the first ten levels %.0f KB, of the last ten %.0f KB); peak %.1f KB a level (%d KB, %d KB)\n", (last - first) / 10 / levels, first / 10, last / 10, (lastPeak - firstPeak) / levels, firstPeak, lastPeak }'
 [ "$rc" -eq 0 ] || tail -n 20 "$work/out.log"
 exit "$rc"
