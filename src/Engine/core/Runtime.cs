@@ -14,11 +14,11 @@
 //  8. objects destroyed during the frame are torn down
 //  9. the Draw phase, then the backend presents the frame
 // A frame in which nothing happened (no input, posted work, new or destroyed objects, routine
-// going on past a wait, tween playing, or texture on its way to the GPU) is quiet; after one quiet frame (in which the
-// every-frame hooks answered what the last eventful one did) IdleSeconds tells the backend how long
-// it may sleep before a timed wait, a tween's move, a notification or a save retry is due (input
-// and posted work end the sleep early). A tween waiting out a delay or a sequence's interval moves
-// nothing on screen, so it does not keep the loop awake.
+// going on past a wait, tween playing, or texture on its way to the GPU) is quiet; after one
+// quiet frame (in which the every-frame hooks answered what the last eventful one did)
+// IdleSeconds tells the backend how long it may sleep before a timed wait, a tween's move, a
+// notification or a save retry is due (input and posted work end the sleep early). A tween
+// waiting out a delay or a sequence's interval moves nothing on screen: it keeps nothing awake.
 using System.Collections.Concurrent;
 using System.Runtime;
 

@@ -70,11 +70,11 @@ internal sealed class SequenceCore : AnimationCore
     }
 
     /// <summary>Also the rest of an interval in which none of its tweens plays (played forwards;
-    /// a backwards cycle counts as playing).</summary>
+    /// a backwards cycle, or one with an update callback, counts as playing).</summary>
     internal override double QuietFor()
     {
         var wait = base.QuietFor();
-        if (wait > 0 || !started || completed) return wait;
+        if (wait > 0 || !started || completed || onUpdate is not null) return wait;
         Split(time, out var target, out var inCycle, out _);
         if (target != cycle || Backwards(cycle)) return 0;
         var next = duration - inCycle;
