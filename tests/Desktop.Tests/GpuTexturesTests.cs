@@ -7,6 +7,9 @@ namespace Tamblewick.Desktop.Tests;
 [Collection(InProcess.Name)]
 public sealed class GpuTexturesTests
 {
+    // smaller than the game's, so the picture below takes several frames
+    const long Band = 2 << 20;
+
     static Texture Noise(int width, int height, int seed, out byte[] copy)
     {
         var rgba = new byte[width * height * 4];
@@ -32,7 +35,7 @@ public sealed class GpuTexturesTests
         Assert.True(Raylib.IsWindowReady(), "no GL window");
         try
         {
-            using var gpu = new GpuTextures();
+            using var gpu = new GpuTextures(Band);
             var whole = Noise(37, 11, 1, out var wholePixels);
             Assert.Equal(wholePixels, ReadBack(gpu.Of(whole)!.Value));
 
@@ -48,7 +51,7 @@ public sealed class GpuTexturesTests
                 gpu.UploadSome();
                 frames++;
             }
-            Assert.Equal((int)Math.Ceiling((1920 * 1080 + 700 * 1001 + 15) * 4.0 / GpuTextures.BytesPerFrame), frames);
+            Assert.Equal((int)Math.Ceiling((1920 * 1080 + 700 * 1001 + 15) * 4.0 / Band), frames);
             Assert.Equal(big, ReadBack(gpu.Of(ahead[0])!.Value));
             Assert.Equal(odd, ReadBack(gpu.Of(ahead[1])!.Value));
             Assert.Equal(small, ReadBack(gpu.Of(ahead[2])!.Value));

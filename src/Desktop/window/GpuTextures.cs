@@ -1,9 +1,10 @@
 // The GPU copies of the engine's textures. Each copy is freed when its texture is released;
 // the ones still held when the window closes are freed with it, and a release after that
 // finds nothing to free. A texture is uploaded whole in the frame it is first drawn, unless it
-// was handed over ahead: then it is copied a band of rows at a time, a few megabytes a frame,
-// so a picture's upload is spread over the frames of the loading screen, and it draws nothing
-// until its last row is in; the level's load reveals the picture only once IsUploading is false.
+// was handed over ahead: then it is copied a band of rows at a time, a whole picture's worth a
+// frame (a few milliseconds; the loading screen waits for it, so smaller bands only add frames of
+// waiting), and it draws nothing until its last row is in; the level's load reveals the picture
+// only once IsUploading is false.
 using Raylib_cs;
 using EngineTexture = Tamblewick.Engine.Texture;
 
@@ -11,12 +12,15 @@ namespace Tamblewick.Desktop;
 
 public sealed unsafe class GpuTextures : IDisposable
 {
-    /// <summary>What the ahead uploads copy in a frame: about a millisecond with software GL.</summary>
-    public const long BytesPerFrame = 2 << 20;
+    /// <summary>What the ahead uploads copy in a frame: a level's picture, about six milliseconds with software GL.</summary>
+    public const long BytesPerFrame = 16 << 20;
 
     readonly HashSet<Handle> live = new();
     readonly Queue<(EngineTexture Texture, Handle Handle)> ahead = new();
+    readonly long bytesPerFrame;
     bool closed;
+
+    public GpuTextures(long bytesPerFrame = BytesPerFrame) => this.bytesPerFrame = bytesPerFrame;
 
     public int Count => live.Count;
     /// <summary>Their size on the GPU, four bytes a pixel.</summary>
@@ -48,12 +52,12 @@ public sealed unsafe class GpuTextures : IDisposable
         }
     }
 
-    /// <summary>Copies the next BytesPerFrame of the queued textures, at least one row; true when
+    /// <summary>Copies the next bytesPerFrame of the queued textures, at least one row; true when
     /// one of them became complete, so a frame that skipped it differs from the same list now.</summary>
     public bool UploadSome()
     {
         var completed = false;
-        var budget = BytesPerFrame;
+        var budget = bytesPerFrame;
         while (budget > 0 && ahead.TryPeek(out var next))
         {
             var (t, h) = next;
@@ -63,7 +67,7 @@ public sealed unsafe class GpuTextures : IDisposable
                 continue;
             }
             var rowBytes = t.Width * 4L;
-            if (budget < rowBytes && budget < BytesPerFrame) break;
+            if (budget < rowBytes && budget < bytesPerFrame) break;
             var rows = (int)Math.Clamp(budget / rowBytes, 1, t.Height - h.Rows);
             h.Fill(pixels, rows);
             budget -= rows * rowBytes;

@@ -66,6 +66,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDrawBackend, IDisposable
     {
         error = "";
         windowThread = Environment.CurrentManagedThreadId;
+        if (OperatingSystem.IsLinux()) NativeMemory.KeepLargeBlocksMapped();
         // Always run: a minimized window would otherwise stop the frame loop until it is restored.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, "Tamblewick");

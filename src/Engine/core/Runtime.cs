@@ -14,9 +14,11 @@
 //  8. objects destroyed during the frame are torn down
 //  9. the Draw phase, then the backend presents the frame
 // A frame in which nothing happened (no input, posted work, new or destroyed objects, routine
-// going on past a wait, tween playing, or texture on its way to the GPU) is quiet; after two quiet frames in a row IdleSeconds
-// tells the backend how long it may sleep before a timed wait, a notification or a save retry
-// is due (input and posted work end the sleep early).
+// going on past a wait, tween playing, or texture on its way to the GPU) is quiet; after one
+// quiet frame (in which the every-frame hooks answered what the last eventful one did)
+// IdleSeconds tells the backend how long it may sleep before a timed wait, a tween's move, a
+// notification or a save retry is due (input and posted work end the sleep early). A tween
+// waiting out a delay or a sequence's interval moves nothing on screen: it keeps nothing awake.
 using System.Collections.Concurrent;
 using System.Runtime;
 
@@ -215,7 +217,7 @@ public sealed class Runtime : IDisposable
         RunPhase(FramePhase.Tweens);
         TearDownDestroyed();
         RunPhase(FramePhase.Draw);
-        eventful |= Routines.TakeBusy() || TweenManager.AnyMoving || destroyQueue.Count > 0 || IsUploading;
+        eventful |= Routines.TakeBusy() || TweenManager.SecondsToNextMove() <= 0 || destroyQueue.Count > 0 || IsUploading;
         quietFrames = eventful ? 0 : quietFrames + 1;
         Backend.Present();
     }
@@ -233,12 +235,12 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Real seconds the frame loop may wait before the next frame without missing anything
-    /// due: a timed wait of a routine, a notification, a save to retry. Zero unless the last two
-    /// frames were quiet; the backend ends a wait early for input or posted work.</summary>
+    /// due: a timed wait of a routine, a tween's next move, a notification, a save to retry. Zero
+    /// unless the last frame was quiet; the backend ends a wait early for input or posted work.</summary>
     public double IdleSeconds()
     {
-        if (quietFrames < 2 || !mainThread.IsEmpty || Input.Active) return 0;
-        var due = Routines.SecondsToNextDue();
+        if (quietFrames < 1 || !mainThread.IsEmpty || Input.Active) return 0;
+        var due = Math.Min(Routines.SecondsToNextDue(), TweenManager.SecondsToNextMove());
         if (Device.Notifications.NextFireLocal is { } fire) due = Math.Min(due, (fire - Clock.Wall.Now).TotalSeconds);
         if (Prefs.SavePending) due = Math.Min(due, nextSaveRetry - Clock.RealTime);
         return Math.Max(0, due);

@@ -37,6 +37,9 @@ internal abstract class AnimationCore
     internal bool Infinite => loops < 0;
     internal double FullDuration => Infinite ? double.PositiveInfinity : (double)duration * loops;
 
+    /// <summary>Seconds of its own time in which it sets nothing: the rest of its delay; 0 once it plays.</summary>
+    internal virtual double QuietFor() => elapsedDelay < delay - Epsilon ? delay - elapsedDelay : 0;
+
     /// <summary>A count of cycles, or any negative number for ever; 0 plays once.</summary>
     internal void SetLoops(int count, LoopType type)
     {

@@ -69,6 +69,26 @@ internal sealed class SequenceCore : AnimationCore
         if (atEnd && !completed) Finish();
     }
 
+    /// <summary>Also the rest of an interval in which none of its tweens plays (played forwards;
+    /// a backwards cycle, or one with an update callback, counts as playing).</summary>
+    internal override double QuietFor()
+    {
+        var wait = base.QuietFor();
+        if (wait > 0 || !started || completed || onUpdate is not null) return wait;
+        Split(time, out var target, out var inCycle, out _);
+        if (target != cycle || Backwards(cycle)) return 0;
+        var next = duration - inCycle;
+        foreach (var e in entries)
+        {
+            if (e.done) continue;
+            // sorted by start: the first one not done is playing or the next to
+            if (e.start <= inCycle + Epsilon) return 0;
+            next = Math.Min(next, e.start - inCycle);
+            break;
+        }
+        return Math.Max(next, 0);
+    }
+
     void RunTo(int c, double inCycle)
     {
         var whole = extraCycles + (loopType == LoopType.Incremental ? c : 0);

@@ -33,14 +33,23 @@ internal sealed class TweenManager
 
     internal int RunningCount => running.Count + incoming.Count;
 
-    /// <summary>Whether an animation is playing or waiting out its delay (a paused one is not).</summary>
-    internal bool AnyMoving => Moving(running) || Moving(incoming);
-
-    static bool Moving(List<AnimationCore> list)
+    /// <summary>Real seconds until an animation may next set something: 0 while one plays or was
+    /// just made, the rest of a delay or of a sequence's interval while all wait, infinity with
+    /// none (a paused one, or a scaled one while time stands still, waits for ever). A frame loop
+    /// may sleep through such a wait: nothing on screen moves.</summary>
+    internal double SecondsToNextMove()
     {
-        foreach (var a in list)
-            if (a.IsActive && !a.paused) return true;
-        return false;
+        foreach (var a in incoming)
+            if (a.IsActive && !a.paused) return 0;
+        var next = double.PositiveInfinity;
+        foreach (var a in running)
+        {
+            if (!a.IsActive || a.paused) continue;
+            var quiet = a.QuietFor();
+            if (quiet <= 0) return 0;
+            next = Math.Min(next, a.unscaled ? quiet : clock.TimeScale > 0 ? quiet / clock.TimeScale : double.PositiveInfinity);
+        }
+        return next;
     }
 
     internal void SetCapacity(int tweens, int sequenceCount)

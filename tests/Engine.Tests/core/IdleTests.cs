@@ -3,8 +3,8 @@ using System.Numerics;
 
 namespace Tamblewick.Engine.Tests;
 
-/// <summary>How long the frame loop may sleep: only when nothing happened for two frames, and
-/// never past the next timed wait or notification.</summary>
+/// <summary>How long the frame loop may sleep: only when nothing happened in the last frame, and
+/// never past the next timed wait, tween move or notification.</summary>
 public sealed class IdleTests : IDisposable
 {
     readonly HeadlessHost host = new();
@@ -80,6 +80,44 @@ public sealed class IdleTests : IDisposable
         Assert.Equal(0, Idle);
         if (activity is "tween" or "finger held") return;
         host.Step(2);
+        Assert.Equal(double.PositiveInfinity, Idle);
+    }
+
+    [Fact]
+    public void After_a_timed_wait_ends_one_frame_runs_and_the_loop_sleeps_again()
+    {
+        runner.StartRoutine(Ticking());
+        host.Step(2);
+        Assert.InRange(Idle, 0.4, 0.5);
+        host.Step(28);
+        Assert.Equal(0, Idle); // the frame the wait ended in
+        host.Step();
+        Assert.InRange(Idle, 0.4, 0.5);
+
+        static IEnumerator Ticking()
+        {
+            while (true) yield return new WaitSeconds(0.5f);
+        }
+    }
+
+    [Fact]
+    public void A_sequence_waiting_out_its_interval_lets_the_loop_sleep_until_its_next_tween()
+    {
+        var t = runner.SceneObject.Transform;
+        var shown = false;
+        Tween.Sequence()
+            .Append(t.ScaleTo(2f, 0.5f))
+            .AppendInterval(4f)
+            .Append(t.ScaleTo(1f, 0.5f))
+            .OnComplete(() => shown = true);
+        while (t.LocalScale.X < 2f) host.Step();
+        host.Step(); // into the interval
+        Assert.InRange(Idle, 4 - 2.0 / 60, 4);
+        var frames = 0;
+        for (; Idle > 0; frames++) host.Step();
+        Assert.InRange(frames, 238, 240); // the second tween plays
+        host.Step(31);
+        Assert.True(shown);
         Assert.Equal(double.PositiveInfinity, Idle);
     }
 
