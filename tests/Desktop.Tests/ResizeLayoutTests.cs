@@ -18,7 +18,7 @@ public sealed class ResizeLayoutTests : IDisposable
     }
 
     /// <summary>Wide with a strip, upright, nearly square and back; each with an item of level 5 tapped.</summary>
-    static readonly (int W, int H, string Item)[] shapes = [(2560, 1080, "coin"), (1080, 1920, "strawberry"), (1280, 1024, "wateringcan"), (1920, 1080, "umbrella")];
+    static readonly (int W, int H, string Item)[] shapes = [(2560, 1080, "trophy"), (1080, 1920, "hourglass"), (1280, 1024, "sailboat"), (1920, 1080, "shell")];
 
     const string ToPlay = """
         wait-log "[GlobalGameData::Init] cfg loaded ver:" 10
