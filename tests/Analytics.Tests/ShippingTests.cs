@@ -25,7 +25,13 @@ public sealed class ShippingTests : IDisposable
         var smallParts = new Dictionary<string, string> { [EventsRotation.PART_BYTES_VARIABLE] = "1500" };
         // Parts go once shipped: what the games wrote is gathered from their folders after each run.
         var written = new HashSet<string>();
-        void Gather(string player) => written.UnionWith(Written(player));
+        var seen = players.ToDictionary(p => p, _ => new HashSet<string>());
+        void Gather(string player)
+        {
+            var now = Written(player);
+            seen[player].UnionWith(now);
+            written.UnionWith(now);
+        }
         Process StartCollector() => Programs.Start(COLLECTOR, log, "serve", "--listen", url[7..], "--store", store);
 
         var collector = StartCollector();
@@ -58,14 +64,20 @@ public sealed class ShippingTests : IDisposable
         File.WriteAllText(idle, "wait 3600\nwait 3600\n");
         // A run is looked at once its own first events are written; one it writes between the last
         // look and its kill waits for the next run.
+        // What a player wrote is what was ever seen in its folder: shipped parts leave it.
         foreach (var player in players)
-            for (var run = 0; run < 5 && (run == 0 || !(await Stored(store)).IsSupersetOf(Written(player))); run++)
+            for (var run = 0; run < 5 && (run == 0 || !(await Stored(store)).IsSupersetOf(seen[player])); run++)
             {
-                var before = Written(player).Count;
+                Gather(player);
+                var before = seen[player].Count;
                 var game = Programs.Start(GAME, log, smallParts, "--headless", "--simulate", "--data-dir", player, "--collector", url, "--replay", idle);
                 var deadline = DateTime.UtcNow.AddSeconds(60);
-                while (DateTime.UtcNow < deadline && !(Written(player).Count > before && (await Stored(store)).IsSupersetOf(Written(player)))) await Task.Delay(250);
-                Gather(player);
+                while (DateTime.UtcNow < deadline)
+                {
+                    Gather(player);
+                    if (seen[player].Count > before && (await Stored(store)).IsSupersetOf(seen[player])) break;
+                    await Task.Delay(250);
+                }
                 Programs.Kill(game);
                 Gather(player);
             }
@@ -85,8 +97,20 @@ public sealed class ShippingTests : IDisposable
 
     // The events of a player's file and its parts, as keys; damaged lines are no events.
     static HashSet<string> Written(string player) =>
-        EventsRotation.Files(Path.Combine(player, "analytics")).Where(File.Exists)
-            .SelectMany(f => File.ReadAllLines(f)).Select(l => EventLine.Parse(System.Text.Encoding.UTF8.GetBytes(l), out _)).OfType<EventLine>().Select(Fixture.Key).ToHashSet();
+        EventsRotation.Files(Path.Combine(player, "analytics")).SelectMany(LinesOf).Select(l => EventLine.Parse(System.Text.Encoding.UTF8.GetBytes(l), out _)).OfType<EventLine>().Select(Fixture.Key).ToHashSet();
+
+    // A part the shipper removes while it is read has no lines left to count.
+    static string[] LinesOf(string file)
+    {
+        try
+        {
+            return File.ReadAllLines(file);
+        }
+        catch (FileNotFoundException)
+        {
+            return [];
+        }
+    }
 
     static async Task<HashSet<string>> Stored(string store) => (await StoredEvents(store)).Select(Fixture.Key).ToHashSet();
 
