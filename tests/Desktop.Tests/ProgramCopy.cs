@@ -80,6 +80,8 @@ sealed class ProgramCopy : IDisposable
 
     public void Dispose()
     {
+        // A game that closed here left a reminder process for its folder; it must not outlive the copy.
+        ReminderProcessRecord.EndRunning(Data);
         try { Directory.Delete(Root, true); }
         catch (IOException) { }
     }
