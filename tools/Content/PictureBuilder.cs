@@ -130,6 +130,8 @@ static class PictureBuilder
         var wall = pieces.Where(p => FurniturePainter.OnWall(p) && !FurniturePainter.Overhead(p)).ToList();
         var floor = pieces.Where(p => !FurniturePainter.OnWall(p)).ToList();
         if (variant % 2 == 1) floor.Reverse();
+        // one of each kind first, so that a picture's own piece is not crowded out by a second bench
+        floor = [.. floor.Distinct(), .. floor.GroupBy(p => p).SelectMany(g => g.Skip(1))];
         var plan = new List<Slot>();
         var x = r.Next(10, 70);
         // a second round fills the row with more of what a room may well hold twice
