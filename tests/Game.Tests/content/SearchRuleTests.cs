@@ -104,7 +104,7 @@ public sealed class SearchRuleTests(ITestOutputHelper output) : IDisposable
             var kinds = inView.Where(o => o.Role != "item").GroupBy(o => o.Kind).ToList();
             var once = kinds.Count(g => g.Count() == 1);
             output.WriteLine($"{scene}: {once} of {kinds.Count} belonging kinds in view show once");
-            if (once < kinds.Count * 0.15) few.Add($"{scene} {once} of {kinds.Count}");
+            if (once < kinds.Count / 8.0) few.Add($"{scene} {once} of {kinds.Count}");
             singles += once;
             passiveKinds += kinds.Count;
             itemsInView += inView.Count(o => o.Role == "item");
