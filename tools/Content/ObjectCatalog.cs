@@ -96,7 +96,7 @@ static class ObjectCatalog
             "receipt receipt 80 lies ~paper", "disk floppy-disk 60 lies", "cardfile card-file-box 110",
             "pager pager 65 lies", "trackball trackball 80", "briefcase briefcase 150 floor",             "envelope incoming-envelope|envelope-with-arrow 85 lies ~envelope", "plug electric-plug 80 lies", "headphone headphone 110", "bookmark bookmark-tabs 80 lies ~paper",
             "necktie necktie 120 lies",
-            "backpack backpack 140 floor", "coat coat 170 floor lies", "handbag handbag 110 floor",
+            "backpack backpack 140 floor", "handbag handbag 110 floor",
         ],
         ["Hotel"] =
         [
