@@ -61,7 +61,7 @@ static class ObjectCatalog
             "scooter kick-scooter 190 floor", "skateboard skateboard 180 floor lies", "rollerskate roller-skate 110 floor ~boot", "bicycle bicycle 200 floor",
             "mousetrap mouse-trap 90 floor", "bricks brick 110 floor", "wood wood 160 floor lies", "bucket bucket 130 floor",
             "radio radio 120 floor", "knot knot 80 lies", "hardhat billed-cap 95 ~hat", "oilcan lotion-bottle 90 ~bottle",
-            "sled sled 190 floor lies", "skis skis 200 floor lies", "fishingpole fishing-pole 200 floor lies",
+            "sled sled 190 floor lies", "skis skis 200 floor lies",
         ],
         ["Library"] =
         [
@@ -143,7 +143,7 @@ static class ObjectCatalog
             "garlic garlic 60", "peach peach 60", "melon melon|watermelon 130 floor", "bucket bucket 130 floor",             "rock rock 90 floor", "sheaf sheaf-of-rice 150 floor lies", "broom broom 200 floor lies",
                         "lotus lotus 100", "bouquet bouquet 140 floor", "avocado avocado 70", "kiwi kiwi-fruit 60", "chestnut chestnut 60 floor", "brick brick 110 floor", "wood wood 160 floor lies",
             "hyacinth hyacinth 110", "blueberries blueberries 60", "olive olive 50", "beans beans 60 lies", "cherryblossom cherry-blossom 80 lies",
-            "mango mango 65", "coconut coconut 90 floor", "peanuts peanuts 60 lies", "label label 70 lies", "thermometer thermometer 110 lies",
+            "mango mango 65", "coconut coconut 90 floor", "peanuts peanuts 60 lies", "thermometer thermometer 110 lies",
         ],
     };
 
@@ -184,7 +184,7 @@ static class ObjectCatalog
     [
         ["clock", "watch", "hourglass", "compass"], ["teacup", "mug", "cup", "wineglass", "teapot"], ["bottle", "wineglass", "candle"],
         ["leaf", "plant", "feather"], ["book", "paper", "envelope"], ["hat", "crown"], ["boot", "sock", "mitten"], ["pencil", "paintbrush", "screwdriver", "pen"],
-        ["apple", "cherry", "strawberry", "tomato", "peach", "pear", "lemon", "orange"], ["bell", "trophy"], ["lantern", "flashlight", "bulb", "candle"],
+        ["apple", "cherry", "strawberry", "tomato", "peach", "pear", "lemon", "orange", "mango"], ["bell", "trophy"], ["lantern", "flashlight", "bulb", "candle"],
         ["key", "padlock"], ["spoon", "fork", "cutlery"], ["ring", "coin", "button", "medal"], ["hammer", "wrench", "screwdriver"], ["drum", "bucket"],
         ["balloon", "lollipop"], ["fish", "duck"], ["umbrella", "kite"], ["magnifier", "glasses"],
     ];
@@ -216,7 +216,7 @@ static class ObjectCatalog
         ["shoe", "purse", "womanshat", "dress", "necktie2", "coat", "scarf", "slipper", "bathrobe", "hat2", "gloves", "cap", "boot2", "handbag", "backpack", "suitcase", "briefcase", "necktie", "kimono"],
         ["perfume", "lipstick", "nailpolish", "mirror", "toothbrush", "razor", "soap", "sponge", "ribbon"],
         ["bouquet", "rose", "vase", "tulip", "blossom", "wilted", "sunflower", "lotus", "shamrock", "cactus", "hyacinth", "cherryblossom", "herb", "seedling", "plant", "plant2"],
-        ["scooter", "skateboard", "rollerskate", "bicycle", "sled", "skis", "iceskate", "fishingpole"],
+        ["scooter", "skateboard", "rollerskate", "bicycle", "sled", "skis", "iceskate"],
         ["globe", "crystalball", "pawn", "chess", "clock", "telescope", "microscope", "candle", "medal", "abacus", "scale", "hourglass", "magnifier", "trophy", "quill", "pen",
             "bust", "shield", "dagger", "alembic", "testtube"],
     ];

@@ -424,10 +424,10 @@ static class PictureBuilder
     // room's overlays, the least laid first, so that no one stamp marks anything.
     static Placed? AddPatch(Picture picture, Target on, Room room, Lighting light, Random rng)
     {
-        // on an item, a kind with copies to spare for passive things; on a passive thing, first the
-        // kinds that already lie on items: each kind lies on passive things as often as overlays do
+        // on an item, a kind not yet on an item with copies to spare for passive things; on a passive
+        // thing, first the kinds that already lie on items: each kind lies on passive things as often as overlays do
         var choices = PatchPainter.For(picture.Theme.Name, picture.Items.Select(i => i.Name), rng)
-            .OrderBy(c => on.Item is null ? -picture.PatchesOnItems.Count(k => k == c.kind) : -room.Stock.Left(c.kind))
+            .OrderBy(c => on.Item is null ? -picture.PatchesOnItems.Count(k => k == c.kind) : 2 * picture.PatchesOnItems.Count(k => k == c.kind) - room.Stock.Left(c.kind))
             .ThenBy(c => picture.Objects.Count(o => o.Layer == SceneObject.Patch && o.Kind == c.kind)).ToList();
         if (choices.FirstOrDefault(c => room.Stock.Left(c.kind) > 0) is not { shape: not null } choice) return null;
         var b = on.Bounds;
