@@ -71,7 +71,10 @@ static class Belonging
         yield return "shelf";
         if (t.Name != "Alley") yield return "lamp";
         if (t.Wall == WallStyle.Glass) { yield return "plant"; yield break; }
-        if (t.Wall != WallStyle.Bricks) { yield return "frames"; yield return "clock"; }
+        if (t.Wall == WallStyle.Bricks) yield break;
+        yield return "frames";
+        // a wall clock is taken for evidence in a workshop
+        if (t.Name != "Garage") yield return "clock";
     }
 
     /// <summary>Whether a kind may stand in the room.</summary>

@@ -11,6 +11,13 @@ static class Levels
     public const int Seed = 20261223;
     public const int ItemsPerPicture = 5;
 
+    /// <summary>The first levels' items, kept as they are: the tutorial, the replays and the window tests name them.</summary>
+    static readonly string[][] fixedKinds =
+    [
+        ["carrot", "balloon", "butterfly", "bone", "icecream"], ["crown", "anchor", "sailboat", "pencil", "shell"],
+        ["spoon", "teacup", "icecream", "sailboat", "mushroom"], ["icecream", "kite", "duck", "drum", "butterfly"],
+    ];
+
     /// <summary>Each level's items: kinds at the level's distance from its room (far on the first
     /// levels, near on the last), the least dealt so far first, so that the levels share few kinds.</summary>
     public static List<Level> Plan()
@@ -25,13 +32,13 @@ static class Levels
             var wanted = Belonging.Wanted(n);
             var kinds = ItemCatalog.All.Where(k => Belonging.ItemKinds.Contains(k.Name) && Belonging.Of(k.Name, theme.Name) == wanted)
                 .OrderBy(k => dealt.GetValueOrDefault(k.Name)).ThenBy(_ => rng.Next()).ToList();
-            var chosen = new List<ItemKind>();
+            var chosen = n <= fixedKinds.Length ? fixedKinds[n - 1].Select(name => ItemCatalog.All.Single(k => k.Name == name)).ToList() : [];
             // never two an overlay or a player could take for one another
             foreach (var k in kinds)
                 if (chosen.Count < ItemsPerPicture && !chosen.Any(c => ObjectCatalog.Lookalikes(c.Name).Contains(k.Name))) chosen.Add(k);
             if (chosen.Count < ItemsPerPicture) throw new InvalidOperationException($"level {n}: only {chosen.Count} items {wanted} from the {theme.Name}");
             foreach (var k in chosen) dealt[k.Name] = dealt.GetValueOrDefault(k.Name) + 1;
-            var spares = kinds.Except(chosen).Where(k => !chosen.Any(c => ObjectCatalog.Lookalikes(c.Name).Overlaps(ObjectCatalog.Lookalikes(k.Name)))).ToArray();
+            var spares = n <= fixedKinds.Length ? [] : kinds.Except(chosen).Where(k => !chosen.Any(c => ObjectCatalog.Lookalikes(c.Name).Overlaps(ObjectCatalog.Lookalikes(k.Name)))).ToArray();
             levels.Add(new Level(n, theme.Name + variant, theme, variant, n, chosen.ToArray(), spares, Seed * 31 + n * 7919));
         }
         return levels;

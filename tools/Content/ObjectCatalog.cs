@@ -10,7 +10,7 @@ static class ObjectCatalog
     [
         "book closed-book|blue-book|green-book|orange-book 105 floor lies @Study,Kitchen,Garage,Library,Office,Hotel,Attic,Train",
         "books books 120 floor @Study,Library,Office,Hotel,Attic",
-        "notebook notebook-with-decorative-cover|notebook|ledger 100 lies ~book @Study,Kitchen,Library,Office,Hotel,Train",
+        "notebook notebook|ledger 100 lies ~book @Study,Kitchen,Library,Office,Hotel,Train",
         "papers page-facing-up|memo 95 floor lies ~paper @Study,Kitchen,Garage,Library,Alley,Office,Hotel,Attic,Train,Greenhouse",
         "newspaper rolled-up-newspaper 120 floor lies ~paper @Study,Kitchen,Garage,Library,Alley,Office,Hotel,Attic,Train,Greenhouse",
         "box package 130 floor @Kitchen,Garage,Alley,Office,Attic,Greenhouse",
@@ -18,7 +18,7 @@ static class ObjectCatalog
         "jar jar 85 @Kitchen,Garage,Attic,Greenhouse",
         "plant potted-plant 150 floor @Study,Kitchen,Library,Office,Hotel,Greenhouse",
         "frame framed-picture 120 @Study,Library,Office,Hotel,Attic",
-        "bin wastebasket 130 floor @Study,Kitchen,Garage,Library,Alley,Office,Hotel",
+        "bin wastebasket 130 floor @Study,Kitchen,Library,Alley,Office,Hotel",
         "bag shopping-bags 140 floor @Kitchen,Alley,Hotel,Train",
         "paperclip paperclip|linked-paperclips 55 lies @Study,Library,Office",
         "pin pushpin|round-pushpin 50 lies @Study,Library,Office",
@@ -40,6 +40,8 @@ static class ObjectCatalog
             "tophat top-hat 120 floor ~hat", "briefcase briefcase 150 floor", "quill feather 110 lies", "trophy trophy 120", "hourglass hourglass-not-done 100", "magnifier magnifying-glass-tilted-right 100 lies", "bookmark bookmark-tabs 80 lies ~paper",
             "envelope love-letter|incoming-envelope 85 lies ~envelope",
             "ruler straight-ruler 120 lies", "notepad spiral-notepad 95 lies ~paper", "calendar spiral-calendar 100", "cardindex card-index 100 ~paper", "label label 70 lies",
+            "clipboard clipboard 110 ~paper", "folder file-folder 110 lies ~paper", "dividers card-index-dividers 110 ~paper", "inbox inbox-tray 110",
+            "alembic alembic 120", "testtube test-tube 90 lies", "tearoff tear-off-calendar 100", "openfolder open-file-folder 110 lies ~paper", "telephone telephone 110", "radio radio 120", "graduation graduation-cap 120 ~hat", "diya diya-lamp 90 ~lantern",
         ],
         ["Kitchen"] =
         [
@@ -55,11 +57,11 @@ static class ObjectCatalog
         [
             "toolbox toolbox 150 floor", "drum oil-drum 190 floor ~drum", "extinguisher fire-extinguisher 160 floor", "saw carpentry-saw 170 lies", "axe axe 170 floor lies",
             "clamp clamp 100 lies", "bolt nut-and-bolt 60 lies", "gear gear 80 lies", "pick pick 150 lies", "hammerpick hammer-and-pick 140 lies ~hammer",
-            "chain broken-chain|link 90 lies", "plug electric-plug 80 lies", "wheel wheel 170 floor", "helmet rescue-workers-helmet 110 floor ~hat",
-            "cone construction 140 floor", "hook hook 70", "ladder ladder 200 floor", "broom broom 200 floor lies", "plunger plunger 150 floor lies",
+            "chain broken-chain|link|chains 90 lies", "hammerwrench hammer-and-wrench 130 lies ~hammer", "plug electric-plug 80 lies", "wheel wheel 170 floor", "cone construction 140 floor", "hook hook 70", "ladder ladder 200 floor", "broom broom 200 floor lies", "plunger plunger 150 floor lies",
             "scooter kick-scooter 190 floor", "skateboard skateboard 180 floor lies", "rollerskate roller-skate 110 floor ~boot", "bicycle bicycle 200 floor",
             "mousetrap mouse-trap 90 floor", "bricks brick 110 floor", "wood wood 160 floor lies", "bucket bucket 130 floor",
             "radio radio 120 floor", "knot knot 80 lies", "hardhat billed-cap 95 ~hat", "oilcan lotion-bottle 90 ~bottle",
+            "sled sled 190 floor lies", "skis skis 200 floor lies",
         ],
         ["Library"] =
         [
@@ -70,6 +72,8 @@ static class ObjectCatalog
             "label label 70 lies", "laptop laptop 150 floor", "headphone headphone 110 floor",
             "mouse computer-mouse 70 lies", "tea teacup-without-handle 75 ~cup", "plant2 herb 110", "tulip tulip 120 floor", "glasses2 goggles 90 ~glasses",
             "graduation graduation-cap 120 ~hat", "abacus abacus 130",
+            "inbox inbox-tray 110", "cardfile card-file-box 110", "quill feather 110 lies", "magnifier magnifying-glass-tilted-right 100 lies", "chart bar-chart 100 ~paper",
+            "ledger ledger 100 lies ~book", "scale balance-scale 140 floor", "hourglass hourglass-not-done 100", "receipt receipt 80 lies ~paper", "telephone telephone 110", "radio radio 120", "briefcase briefcase 150 floor", "backpack backpack 140 floor", "computer desktop-computer 170", "printer printer 160", "idcard identification-card 80 lies",
         ],
         ["Alley"] =
         [
@@ -81,16 +85,18 @@ static class ObjectCatalog
             "ticket admission-tickets|ticket 80 lies ~paper", "postbox postbox 170 floor", "phone mobile-phone 75 floor lies",             "burger hamburger 85", "fries french-fries 85", "cup cup-with-straw 95 ~cup", "neonsign red-paper-lantern 110 ~lantern",
             "spray lotion-bottle 90 ~bottle", "spiderweb spider-web 120",
             "hotdog hot-dog 85 floor", "bubbletea bubble-tea 95 ~cup", "juice beverage-box 80 floor", "bucket bucket 130 floor", "broom broom 200 floor lies", "wood wood 160 floor lies", "placard placard 130 floor", "cart shopping-cart 190 floor", "ladder ladder 200 floor",
+            "doughnut doughnut 75 floor", "taco taco 80 floor", "popcorn popcorn 90 floor",
         ],
         ["Office"] =
         [
             "binder card-index-dividers 110 floor ~paper", "folder file-folder|open-file-folder 110 lies ~paper", "clipboard clipboard 110 ~paper", "calendar spiral-calendar|tear-off-calendar 100",
-            "notepad spiral-notepad 95 lies ~paper", "inbox inbox-tray|outbox-tray 110 floor", "chart bar-chart|chart-increasing 100 ~paper", "laptop laptop 150", "computer desktop-computer 170",
+            "notepad spiral-notepad 95 lies ~paper", "inbox inbox-tray|outbox-tray 110", "chart bar-chart|chart-increasing 100 ~paper", "laptop laptop 150", "computer desktop-computer 170",
             "printer printer 160", "fax fax-machine 150", "phone telephone 110", "mobile mobile-phone 75 lies", "mouse computer-mouse 70 lies", "keyboard keyboard 160 lies",
-            "ruler straight-ruler|triangular-ruler 120 lies", "pen pen|fountain-pen 90 lies ~pencil", "crayon crayon 80 lies ~pencil",
-            "badge name-badge|identification-card 80 lies", "cup2 hot-beverage 85 ~cup", "water glass-of-milk 85 ~cup",
-            "cabinet file-cabinet 180 floor", "cactus cactus 120 floor", "receipt receipt 80 lies ~paper",
-            "card credit-card 70 lies", "pager pager 65 lies", "trackball trackball 80", "briefcase briefcase 150 floor",             "envelope incoming-envelope|love-letter 85 lies ~envelope", "label label 70 lies", "plug electric-plug 80 lies", "headphone headphone 110", "bookmark bookmark-tabs 80 lies ~paper",
+            "ruler straight-ruler|triangular-ruler 120 lies", "pen pen|fountain-pen 90 lies ~pencil", "badge name-badge|identification-card 80 lies", "cup2 hot-beverage 85 ~cup", "water glass-of-milk 85 ~cup",
+            "receipt receipt 80 lies ~paper", "disk floppy-disk 60 lies", "cardfile card-file-box 110",
+            "pager pager 65 lies", "trackball trackball 80", "briefcase briefcase 150 floor",             "envelope incoming-envelope|envelope-with-arrow 85 lies ~envelope", "plug electric-plug 80 lies", "headphone headphone 110", "bookmark bookmark-tabs 80 lies ~paper",
+            "necktie necktie 120 lies",
+            "backpack backpack 140 floor", "handbag handbag 110 floor",
         ],
         ["Hotel"] =
         [
@@ -112,6 +118,8 @@ static class ObjectCatalog
             "iceskate ice-skate 110 floor ~boot", "lantern2 diya-lamp 90 ~lantern", "candle candle 95", "mirror mirror 140",
             "spiderweb spider-web 120", "wood wood 160 floor lies", "bucket bucket 130 floor", "broom broom 200 floor lies",
             "tophat top-hat 120 floor ~hat", "oldkey old-key 70 lies ~key",
+            "suitcase luggage 170 floor", "coat coat 170 floor lies", "guitar guitar 190 floor lies", "globe globe-showing-americas 140 floor",
+            "telephone telephone 110", "chess chess-pawn 70", "kimono kimono 160 floor lies", "dress dress 160 floor lies", "womanshat womans-hat 120 ~hat", "musickeys musical-keyboard 170 floor lies",
         ],
         ["Train"] =
         [
@@ -123,6 +131,8 @@ static class ObjectCatalog
             "timer timer-clock 90 ~clock", "lantern2 diya-lamp 90 ~lantern", "purse purse 100 floor",
             "notebook2 spiral-notepad 95 lies ~paper",
             "croissant croissant 85 lies", "pretzel pretzel 75", "bagel bagel 75", "chocolate chocolate-bar 80 lies", "juice beverage-box 80", "cupstraw cup-with-straw 95 ~cup", "scarf scarf 120 lies",
+            "riceball rice-ball 70", "doughnut doughnut 75",
+            "handbag handbag 110 floor", "womanshat womans-hat 120 ~hat", "takeout takeout-box 85", "idcard identification-card 80 lies", "laptop laptop 150",
         ],
         ["Greenhouse"] =
         [
@@ -132,6 +142,8 @@ static class ObjectCatalog
             "corn ear-of-corn 130 floor lies", "pea pea-pod 90 lies", "ginger ginger-root 80 lies", "potato potato 65 lies", "onion onion 65",
             "garlic garlic 60", "peach peach 60", "melon melon|watermelon 130 floor", "bucket bucket 130 floor",             "rock rock 90 floor", "sheaf sheaf-of-rice 150 floor lies", "broom broom 200 floor lies",
                         "lotus lotus 100", "bouquet bouquet 140 floor", "avocado avocado 70", "kiwi kiwi-fruit 60", "chestnut chestnut 60 floor", "brick brick 110 floor", "wood wood 160 floor lies",
+            "hyacinth hyacinth 110", "blueberries blueberries 60", "olive olive 50", "beans beans 60 lies", "cherryblossom cherry-blossom 80 lies",
+            "mango mango 65", "coconut coconut 90 floor", "peanuts peanuts 60 lies", "thermometer thermometer 110 lies",
         ],
     };
 
@@ -172,7 +184,7 @@ static class ObjectCatalog
     [
         ["clock", "watch", "hourglass", "compass"], ["teacup", "mug", "cup", "wineglass", "teapot"], ["bottle", "wineglass", "candle"],
         ["leaf", "plant", "feather"], ["book", "paper", "envelope"], ["hat", "crown"], ["boot", "sock", "mitten"], ["pencil", "paintbrush", "screwdriver", "pen"],
-        ["apple", "cherry", "strawberry", "tomato", "peach", "pear", "lemon", "orange"], ["bell", "trophy"], ["lantern", "flashlight", "bulb", "candle"],
+        ["apple", "cherry", "strawberry", "tomato", "peach", "pear", "lemon", "orange", "mango"], ["bell", "trophy"], ["lantern", "flashlight", "bulb", "candle"],
         ["key", "padlock"], ["spoon", "fork", "cutlery"], ["ring", "coin", "button", "medal"], ["hammer", "wrench", "screwdriver"], ["drum", "bucket"],
         ["balloon", "lollipop"], ["fish", "duck"], ["umbrella", "kite"], ["magnifier", "glasses"],
     ];
@@ -192,21 +204,21 @@ static class ObjectCatalog
     [
         ["teapot", "teacup", "mug", "bowl", "plate", "cutlery", "spoon", "milk", "knife", "glass", "tea", "cup2", "water", "cup", "bubbletea", "cupstraw"],
         ["bread", "cheese", "egg", "honey", "salt", "butter", "pie", "cake", "croissant", "pretzel", "takeout", "tin", "canned", "can", "sandwich", "bento", "cookie", "bagel",
-            "chocolate", "juice", "burger", "fries", "hotdog", "pizza", "candy"],
+            "chocolate", "juice", "burger", "fries", "hotdog", "pizza", "candy", "riceball", "doughnut", "taco", "popcorn"],
         ["garlic", "onion", "tomato", "pepper", "eggplant", "potato", "broccoli", "cucumber", "melon", "grapes", "pineapple", "leafygreen", "corn", "pea", "ginger", "peach",
-            "avocado", "kiwi", "chestnut", "orange"],
+            "avocado", "kiwi", "chestnut", "orange", "blueberries", "olive", "beans", "mango", "coconut", "peanuts"],
         ["saw", "axe", "clamp", "bolt", "gear", "pick", "hammerpick", "chain", "plug", "hook", "knot", "oilcan", "extinguisher"],
         ["papers", "newspaper", "notebook", "book", "books", "scroll", "map", "envelope", "bookmark", "folder", "notepad", "clipboard", "cardindex", "binder", "receipt", "chart",
-            "calendar", "ticket", "passport", "label", "cardfile", "ledger", "notebook2", "inbox"],
-        ["laptop", "computer", "printer", "fax", "phone", "mobile", "mouse", "keyboard", "trackball", "pager", "headphone", "radio", "tv", "videocassette", "projector", "film"],
-        ["accordion", "banjo", "trumpet", "saxophone", "flute", "violin", "gramophone"],
+            "calendar", "ticket", "passport", "label", "cardfile", "ledger", "notebook2", "inbox", "dividers", "quill", "tearoff", "openfolder", "idcard"],
+        ["laptop", "computer", "printer", "fax", "phone", "mobile", "mouse", "keyboard", "trackball", "pager", "disk", "telephone", "headphone", "radio", "tv", "videocassette", "projector", "film"],
+        ["accordion", "banjo", "trumpet", "saxophone", "flute", "violin", "gramophone", "guitar", "musickeys"],
         ["doll", "dolls", "horse", "yoyo", "puzzle", "teddy", "joystick", "yarn", "gift"],
-        ["shoe", "purse", "womanshat", "dress", "necktie2", "coat", "scarf", "slipper", "bathrobe", "hat2", "gloves", "cap", "boot2", "handbag", "backpack", "suitcase", "briefcase"],
+        ["shoe", "purse", "womanshat", "dress", "necktie2", "coat", "scarf", "slipper", "bathrobe", "hat2", "gloves", "cap", "boot2", "handbag", "backpack", "suitcase", "briefcase", "necktie", "kimono"],
         ["perfume", "lipstick", "nailpolish", "mirror", "toothbrush", "razor", "soap", "sponge", "ribbon"],
-        ["bouquet", "rose", "vase", "tulip", "blossom", "wilted", "sunflower", "lotus", "shamrock", "cactus", "herb", "seedling", "plant", "plant2"],
-        ["scooter", "skateboard", "rollerskate", "bicycle", "helmet", "sled", "skis", "iceskate"],
+        ["bouquet", "rose", "vase", "tulip", "blossom", "wilted", "sunflower", "lotus", "shamrock", "cactus", "hyacinth", "cherryblossom", "herb", "seedling", "plant", "plant2"],
+        ["scooter", "skateboard", "rollerskate", "bicycle", "sled", "skis", "iceskate"],
         ["globe", "crystalball", "pawn", "chess", "clock", "telescope", "microscope", "candle", "medal", "abacus", "scale", "hourglass", "magnifier", "trophy", "quill", "pen",
-            "bust", "shield", "dagger"],
+            "bust", "shield", "dagger", "alembic", "testtube"],
     ];
 
     static readonly Dictionary<string, int> setOf = sets.SelectMany((set, n) => set.Select(k => (k, n))).GroupBy(x => x.k).ToDictionary(g => g.Key, g => g.First().n);

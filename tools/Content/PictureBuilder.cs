@@ -79,12 +79,12 @@ static class PictureBuilder
         {
             if (i == 0 && clearFirstItem) continue;
             var item = picture.Items[i];
-            if (rng.NextDouble() < 0.15 + t * 0.3) item.Patch = AddPatch(picture, Target.Of(item), room, light, rng);
+            if (rng.NextDouble() < 0.15 + t * 0.45) item.Patch = AddPatch(picture, Target.Of(item), room, light, rng);
         }
         for (var i = 0; i < picture.Items.Count; i++)
         {
             if (i == 0 && clearFirstItem) continue;
-            if (rng.NextDouble() < 0.05 + t * 0.3) AddFront(picture, Target.Of(picture.Items[i]), room, light, t);
+            if (rng.NextDouble() < 0.05 + t * 0.5) AddFront(picture, Target.Of(picture.Items[i]), room, light, t);
         }
         AddDecoys(picture, room, light, t);
         foreach (var (piece, kind) in Foreground.Paint(room, picture, light, near).ToList())
@@ -130,6 +130,8 @@ static class PictureBuilder
         var wall = pieces.Where(p => FurniturePainter.OnWall(p) && !FurniturePainter.Overhead(p)).ToList();
         var floor = pieces.Where(p => !FurniturePainter.OnWall(p)).ToList();
         if (variant % 2 == 1) floor.Reverse();
+        // one of each kind first, so that a picture's own piece is not crowded out by a second bench
+        floor = [.. floor.Distinct(), .. floor.GroupBy(p => p).SelectMany(g => g.Skip(1))];
         var plan = new List<Slot>();
         var x = r.Next(10, 70);
         // a second round fills the row with more of what a room may well hold twice
@@ -333,9 +335,13 @@ static class PictureBuilder
     }
 
     // An item is drawn as the clutter on a shelf is, at its real size and in a pose of the same
-    // spread; the harder the level, the more spots are weighed for neighbours of its own colour,
-    // so that the easy first levels take the first spot that fits and the late ones hide the
-    // item among its likes.
+    // spread; the harder the level, the more spots are weighed for neighbours of its own colour
+    // and for a crowd around it, so that the easy first levels take the first spot that fits and
+    // the late ones hide the item among its likes.
+    /// <summary>What each neighbour in its ring is worth to a late item's spot, up to a crowd of MaxCrowd.</summary>
+    const float Crowding = 0.08f;
+    const int MaxCrowd = 10;
+
     static PlacedItem PlaceItem(Picture picture, Room room, Lighting light, Saliency eye, ItemKind kind, float t, Random rng, List<SKRectI> avoid, bool plain = false)
     {
         var pose = ObjectPainter.Pose(room, ObjectCatalog.ItemSize(kind.Name) * ObjectPainter.ShelfScale, false);
@@ -348,7 +354,7 @@ static class PictureBuilder
             art = ItemArt.Draw(kind, pose);
         }
         var colour = Average(art.Sprite, new SKRectI(0, 0, art.Sprite.Width, art.Sprite.Height), true);
-        var weighed = 6 + (int)(t * 40);
+        var weighed = 6 + (int)(t * 60);
         var spots = room.Surfaces.Where(s => s.Width > art.Sprite.Width + 10).ToList();
         (int left, int top)? best = null;
         var bestDistance = float.MaxValue;
@@ -368,6 +374,8 @@ static class PictureBuilder
             around.Intersect(new SKRectI(0, 0, (int)Room.W, (int)Room.H));
             // neighbours of its own colour, where the room does not draw the eye
             var distance = Tint.Distance(colour, Average(picture.Background, around, false)) / 100 + 2 * Drawing(eye, bounds);
+            // and, the harder the level, in a closer crowd of the room's small things
+            distance -= t * Crowding * Math.Min(MaxCrowd, picture.Objects.Count(o => o.Small && o.Bounds.IntersectsWith(around)));
             if (plain) distance = -distance;
             if (distance < bestDistance) (best, bestDistance) = ((left, top), distance);
         }
@@ -416,10 +424,10 @@ static class PictureBuilder
     // room's overlays, the least laid first, so that no one stamp marks anything.
     static Placed? AddPatch(Picture picture, Target on, Room room, Lighting light, Random rng)
     {
-        // on an item, a kind with copies to spare for passive things; on a passive thing, first the
-        // kinds that already lie on items: each kind lies on passive things as often as overlays do
+        // on an item, a kind not yet on an item with copies to spare for passive things; on a passive
+        // thing, first the kinds that already lie on items: each kind lies on passive things as often as overlays do
         var choices = PatchPainter.For(picture.Theme.Name, picture.Items.Select(i => i.Name), rng)
-            .OrderBy(c => on.Item is null ? -picture.PatchesOnItems.Count(k => k == c.kind) : -room.Stock.Left(c.kind))
+            .OrderBy(c => on.Item is null ? -picture.PatchesOnItems.Count(k => k == c.kind) : 2 * picture.PatchesOnItems.Count(k => k == c.kind) - room.Stock.Left(c.kind))
             .ThenBy(c => picture.Objects.Count(o => o.Layer == SceneObject.Patch && o.Kind == c.kind)).ToList();
         if (choices.FirstOrDefault(c => room.Stock.Left(c.kind) > 0) is not { shape: not null } choice) return null;
         var b = on.Bounds;

@@ -86,6 +86,38 @@ public sealed class SearchRuleTests(ITestOutputHelper output) : IDisposable
         Assert.True(commonest.Count() <= 4, $"{scene}: {commonest.Count()} copies of {commonest.Key}");
     }
 
+    // Items are one of a kind by nature; when the room's own things mostly come in twos and threes,
+    // "the only one of its kind" finds them. So every picture shows a share of its belonging kinds
+    // once, and among the one-offs in view items are at most two and a half times their share of
+    // the kinds (were every kind shown once, being single would say nothing at all).
+    [Fact]
+    public void Being_the_only_one_of_its_kind_in_view_does_not_single_out_items()
+    {
+        int singles = 0, passiveKinds = 0, itemsInView = 0;
+        var few = new List<string>();
+        foreach (var scene in GeneratedContent.Levels().Select(l => l.scene))
+        {
+            var map = ObjectMaps.Read(scene);
+            var shown = new int[map.Objects.Length + 1];
+            foreach (var owner in ObjectMaps.Owners(scene, map.Width, map.Height)) shown[owner]++;
+            var inView = map.Objects.Where(o => o.Role is "clutter" or "decoy" or "patch" or "near" or "item" && shown[o.Id + 1] >= InView).ToList();
+            var kinds = inView.Where(o => o.Role != "item").GroupBy(o => o.Kind).ToList();
+            var once = kinds.Count(g => g.Count() == 1);
+            output.WriteLine($"{scene}: {once} of {kinds.Count} belonging kinds in view show once");
+            if (once < kinds.Count / 8.0) few.Add($"{scene} {once} of {kinds.Count}");
+            singles += once;
+            passiveKinds += kinds.Count;
+            itemsInView += inView.Count(o => o.Role == "item");
+        }
+        double fair = itemsInView / (double)(itemsInView + passiveKinds), share = itemsInView / (double)(itemsInView + singles);
+        output.WriteLine($"{singles} of {passiveKinds} belonging kinds in view show once ({singles / (double)passiveKinds:P0}); items are {share:P1} of the one-offs in view, {fair:P1} of the kinds");
+        Assert.True(few.Count == 0, $"few belonging kinds in view show once: {string.Join(", ", few)}");
+        Assert.True(share <= 2.5 * fair, $"items are {share:P1} of the one-offs in view, {fair:P1} of the kinds in view");
+    }
+
+    /// <summary>Pixels an object must show to count as in view: about a fingertip at the picture's scale.</summary>
+    const int InView = 300;
+
     [Fact]
     public void Every_item_kind_has_a_name_in_both_languages()
     {

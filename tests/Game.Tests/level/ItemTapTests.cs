@@ -12,7 +12,8 @@ public sealed class ItemTapTests : LevelTest
     {
         LoadAndStart();
         var item = Items[0];
-        var at = OnScreen(item);
+        // whole pixels, as a screen reports them: at a fractional point, 15 px below can come out a hair under 15
+        var at = Vector2.Round(OnScreen(item));
         Host.FingerDown(0, at);
         Host.Step();
         Host.FingerUp(0, at + new Vector2(0, offset));
