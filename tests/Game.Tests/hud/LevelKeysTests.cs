@@ -145,8 +145,9 @@ public sealed class LevelKeysTests : LevelTest
 
         // An item is one of the objects: stepped onto, Enter finds it.
         var item = Items[0];
-        var at = onScreen.FindIndex(p => Vector2.Distance(p, OnScreen(item)) < 40f);
-        Assert.True(at >= 0, $"no object near {item.itemName}");
+        // The item's own box is the object nearest its marker: in a crowd others lie close by too.
+        var at = Enumerable.Range(0, onScreen.Count).MinBy(i => Vector2.Distance(onScreen[i], OnScreen(item)));
+        Assert.True(Vector2.Distance(onScreen[at], OnScreen(item)) < 40f, $"no object near {item.itemName}");
         var here = onScreen.FindIndex(p => p == focus.FreePoint!.Value);
         Press(Key.RightBracket, ((at - here) % onScreen.Count + onScreen.Count) % onScreen.Count);
         Press(Key.Enter);
