@@ -17,6 +17,16 @@ game=$!
 
 fail() { echo "session: $*" >&2; kill "$game" 2>/dev/null; exit 1; }
 # Waits until the game's log has a line with TEXT (fixed string), at most SECONDS.
+# Waits until TEXT is in the log N times: a window that opens twice says so twice.
+wait_count() {
+  local text=$1 n=$2 i
+  for ((i = 0; i < 300; i++)); do
+    (( $(grep -cF -- "$text" "$log" 2>/dev/null) >= n )) && return 0
+    kill -0 "$game" 2>/dev/null || fail "the game ended while waiting for: $text"
+    sleep 0.1
+  done
+  fail "no $n log lines with: $text"
+}
 wait_log() {
   local text=$1 seconds=${2:-30} i
   for ((i = 0; i < seconds * 10; i++)); do
@@ -91,18 +101,25 @@ tap_item pencil
 tap_item sailboat
 # Options from the HUD (the second stop after the pause button): Esc closes the window and the
 # ring is back on options; opened again, the ring stands on its default button, which Enter presses.
+settings='"type":"settings","status":' faq='"type":"faq","status":'
 press Tab Tab Return
+wait_count "${settings}\"show\"" 1
 sleep 1.2
 press Escape
+wait_count "${settings}\"close\"" 1
 sleep 1.2
 press Return
+wait_count "${settings}\"show\"" 2
 sleep 1.2
 press Return
+wait_count "${settings}\"close\"" 2
 sleep 1.2
 # Help, the next stop: Enter on its only button closes it.
 press Tab Return
+wait_count "${faq}\"show\"" 1
 sleep 1.2
 press Return
+wait_count "${faq}\"close\"" 1
 sleep 1.2
 # The wheel zooms in over the picture and back out to the whole picture; the last two items
 # are clicked with the mouse.
