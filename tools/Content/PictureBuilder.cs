@@ -335,9 +335,13 @@ static class PictureBuilder
     }
 
     // An item is drawn as the clutter on a shelf is, at its real size and in a pose of the same
-    // spread; the harder the level, the more spots are weighed for neighbours of its own colour,
-    // so that the easy first levels take the first spot that fits and the late ones hide the
-    // item among its likes.
+    // spread; the harder the level, the more spots are weighed for neighbours of its own colour
+    // and for a crowd around it, so that the easy first levels take the first spot that fits and
+    // the late ones hide the item among its likes.
+    /// <summary>What each neighbour in its ring is worth to a late item's spot, up to a crowd of MaxCrowd.</summary>
+    const float Crowding = 0.08f;
+    const int MaxCrowd = 10;
+
     static PlacedItem PlaceItem(Picture picture, Room room, Lighting light, Saliency eye, ItemKind kind, float t, Random rng, List<SKRectI> avoid, bool plain = false)
     {
         var pose = ObjectPainter.Pose(room, ObjectCatalog.ItemSize(kind.Name) * ObjectPainter.ShelfScale, false);
@@ -350,7 +354,7 @@ static class PictureBuilder
             art = ItemArt.Draw(kind, pose);
         }
         var colour = Average(art.Sprite, new SKRectI(0, 0, art.Sprite.Width, art.Sprite.Height), true);
-        var weighed = 6 + (int)(t * 40);
+        var weighed = 6 + (int)(t * 60);
         var spots = room.Surfaces.Where(s => s.Width > art.Sprite.Width + 10).ToList();
         (int left, int top)? best = null;
         var bestDistance = float.MaxValue;
@@ -370,6 +374,8 @@ static class PictureBuilder
             around.Intersect(new SKRectI(0, 0, (int)Room.W, (int)Room.H));
             // neighbours of its own colour, where the room does not draw the eye
             var distance = Tint.Distance(colour, Average(picture.Background, around, false)) / 100 + 2 * Drawing(eye, bounds);
+            // and, the harder the level, in a closer crowd of the room's small things
+            distance -= t * Crowding * Math.Min(MaxCrowd, picture.Objects.Count(o => o.Small && o.Bounds.IntersectsWith(around)));
             if (plain) distance = -distance;
             if (distance < bestDistance) (best, bestDistance) = ((left, top), distance);
         }
