@@ -79,12 +79,12 @@ static class PictureBuilder
         {
             if (i == 0 && clearFirstItem) continue;
             var item = picture.Items[i];
-            if (rng.NextDouble() < 0.15 + t * 0.3) item.Patch = AddPatch(picture, Target.Of(item), room, light, rng);
+            if (rng.NextDouble() < 0.15 + t * 0.375) item.Patch = AddPatch(picture, Target.Of(item), room, light, rng);
         }
         for (var i = 0; i < picture.Items.Count; i++)
         {
             if (i == 0 && clearFirstItem) continue;
-            if (rng.NextDouble() < 0.05 + t * 0.3) AddFront(picture, Target.Of(picture.Items[i]), room, light, t);
+            if (rng.NextDouble() < 0.05 + t * 0.4) AddFront(picture, Target.Of(picture.Items[i]), room, light, t);
         }
         AddDecoys(picture, room, light, t);
         foreach (var (piece, kind) in Foreground.Paint(room, picture, light, near).ToList())
