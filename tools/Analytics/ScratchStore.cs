@@ -6,7 +6,6 @@
 // store does. Each install's first event is kept on the way, so the cohort and install day of a
 // player come from the whole history even when a date range is asked.
 using Microsoft.Data.Sqlite;
-using SQLitePCL;
 using System.Globalization;
 using tamblewick.analytics;
 
@@ -17,10 +16,7 @@ public sealed class ScratchStore : IDisposable
     readonly string path = Path.Combine(Path.GetTempPath(), $"tamblewick-report-{Guid.NewGuid():N}.db");
     readonly SqliteConnection connection;
     readonly SqliteTransaction load;
-    // Rows are bound by position on one prepared statement: through the data provider each row
-    // cost more in looking up its parameters by name than SQLite spends storing it.
-    readonly sqlite3_stmt insert;
-    const int COLUMNS = 9;
+    readonly PositionalInsert insert;
     readonly Dictionary<string, (DateTime Time, string Id, string Cohort, bool Redrawn)> firsts = new(StringComparer.Ordinal);
     readonly Dictionary<(string Install, int Session, DateOnly Day), (DateTime First, DateTime Last, long Count)> sessions = new();
     // Ids are told apart by a 64-bit hash: a pair of different events that collide is one in 10^19.
@@ -45,7 +41,7 @@ public sealed class ScratchStore : IDisposable
             cmd.ExecuteNonQuery();
         }
         load = connection.BeginTransaction();
-        Check(raw.sqlite3_prepare_v2(connection.Handle, "INSERT INTO r_events VALUES (?, ?, ?, ?, ?, ?, ?, ?, ?)", out insert));
+        insert = new PositionalInsert(connection, "INSERT INTO r_events VALUES (?, ?, ?, ?, ?, ?, ?, ?, ?)");
     }
 
     /// <summary>What the report keeps of an event, taken out where the events are parsed, so the one writer does little.</summary>
@@ -68,20 +64,7 @@ public sealed class ScratchStore : IDisposable
             ? (e.Time < s.First ? e.Time : s.First, e.Time > s.Last ? e.Time : s.Last, s.Count + 1)
             : (e.Time, e.Time, 1);
         if (e.Columns is null) return;
-        for (var c = 0; c < COLUMNS; c++)
-            Check(e.Columns[c] switch
-            {
-                null => raw.sqlite3_bind_null(insert, c + 1),
-                int n => raw.sqlite3_bind_int(insert, c + 1, n),
-                var text => raw.sqlite3_bind_text(insert, c + 1, (string)text),
-            });
-        if (raw.sqlite3_step(insert) != raw.SQLITE_DONE) Check(raw.sqlite3_errcode(connection.Handle));
-        Check(raw.sqlite3_reset(insert));
-    }
-
-    void Check(int code)
-    {
-        if (code != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), code);
+        insert.Run(e.Columns);
     }
 
     // FNV-1a over the id's characters.

@@ -118,13 +118,11 @@ public static class StoreReport
     /// made the tables r_sessions and r_events itself says so with EXTRACTED.</summary>
     public static async Task<ReportRollups> RunAsync(DbConnection c, SqlDialect d, DateOnly from, DateOnly to, CancellationToken cancel, bool extracted = false)
     {
-        SW.Restart();
         await using (var tx = await c.BeginTransactionAsync(cancel))
         {
             await Execute(c, (extracted ? "" : Extract(d, from, to)) + PLAYERS, d, from, to, cancel);
             await tx.CommitAsync(cancel);
         }
-        Console.Error.WriteLine($"extract {SW.ElapsedMilliseconds}");
         if (d == SqlDialect.Postgres) await Execute(c, "ANALYZE r_sessions; ANALYZE r_events; ANALYZE r_players;", d, from, to, cancel);
         var r = new ReportRollups();
         var q = Queries(d);
@@ -173,7 +171,6 @@ public static class StoreReport
         await cmd.ExecuteNonQueryAsync(cancel);
     }
 
-    static System.Diagnostics.Stopwatch SW = System.Diagnostics.Stopwatch.StartNew();
     static async Task Read(DbConnection c, string sql, Action<DbDataReader> row, CancellationToken cancel)
     {
         await using var cmd = c.CreateCommand();
@@ -181,7 +178,6 @@ public static class StoreReport
         cmd.CommandTimeout = 0;
         await using var r = await cmd.ExecuteReaderAsync(cancel);
         while (await r.ReadAsync(cancel)) row(r);
-        Console.Error.WriteLine($"q {SW.ElapsedMilliseconds} {sql[..40]}");
     }
 
     static DbCommand Command(DbConnection c, string sql, SqlDialect d, DateOnly from, DateOnly to)
