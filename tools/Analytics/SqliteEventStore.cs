@@ -69,12 +69,14 @@ public sealed class SqliteEventStore : IEventStore
 
     // Batches that arrive while one is written wait and are written together in one transaction:
     // one flush to disk confirms them all (each is still answered only once it is on disk).
-    // Random event ids land all over the table: a larger page cache keeps its inner pages at hand.
+    // Random event ids land all over the table: a larger page cache keeps its inner pages at hand,
+    // and a longer log between checkpoints writes each page back less often (every commit is
+    // still flushed to the log before it is confirmed).
     SqliteConnection Writer()
     {
         var c = Connect();
         using var cmd = c.CreateCommand();
-        cmd.CommandText = "PRAGMA cache_size = -65536;";
+        cmd.CommandText = "PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 16384;";
         cmd.ExecuteNonQuery();
         return c;
     }
