@@ -100,7 +100,7 @@ public sealed class EventSources
                 var chunk = new List<ScratchStore.Row>(CHUNK);
                 Interlocked.Add(ref damaged, ReadLines(files[i], e =>
                 {
-                    chunk.Add(ScratchStore.RowOf(e));
+                    chunk.Add(e);
                     if (chunk.Count < CHUNK) return;
                     chunks.Add(chunk);
                     chunk = new List<ScratchStore.Row>(CHUNK);
@@ -128,13 +128,13 @@ public sealed class EventSources
 
     // Lines are read as bytes with a bound, so a file without newlines never becomes one huge
     // string. Gives each event to TAKE and says how many lines were damaged.
-    static int ReadLines(string file, Action<EventLine> take)
+    static int ReadLines(string file, Action<ScratchStore.Row> take)
     {
         var damaged = 0;
         void Take(ReadOnlySpan<byte> line, bool tooLong)
         {
             if (line.IsEmpty && !tooLong) return;
-            if (tooLong || EventLine.Parse(line, out _) is not { } e) damaged++;
+            if (tooLong || RowReader.Parse(line) is not { } e) damaged++;
             else take(e);
         }
         using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16, FileOptions.SequentialScan);

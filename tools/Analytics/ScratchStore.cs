@@ -16,9 +16,7 @@ public sealed class ScratchStore : IDisposable
     readonly string path = Path.Combine(Path.GetTempPath(), $"tamblewick-report-{Guid.NewGuid():N}.db");
     readonly SqliteConnection connection;
     readonly SqliteTransaction load;
-    readonly SqliteCommand insertOne, insertMany;
-    readonly List<Row> pending = new(MANY);
-    const int MANY = 64, COLUMNS = 9;
+    readonly PositionalInsert insert;
     readonly Dictionary<string, (DateTime Time, string Id, string Cohort, bool Redrawn)> firsts = new(StringComparer.Ordinal);
     readonly Dictionary<(string Install, int Session, DateOnly Day), (DateTime First, DateTime Last, long Count)> sessions = new();
     // Ids are told apart by a 64-bit hash: a pair of different events that collide is one in 10^19.
@@ -43,20 +41,7 @@ public sealed class ScratchStore : IDisposable
             cmd.ExecuteNonQuery();
         }
         load = connection.BeginTransaction();
-        insertOne = Insert(1);
-        insertMany = Insert(MANY);
-    }
-
-    // Rows go in MANY to a statement: a call into SQLite costs more than a row.
-    SqliteCommand Insert(int rows)
-    {
-        var cmd = connection.CreateCommand();
-        cmd.Transaction = load;
-        cmd.CommandText = "INSERT INTO r_events VALUES " + string.Join(", ", Enumerable.Range(0, rows).Select(r =>
-            "(" + string.Join(", ", Enumerable.Range(0, COLUMNS).Select(c => $"$p{r * COLUMNS + c}")) + ")"));
-        for (var i = 0; i < rows * COLUMNS; i++) cmd.Parameters.Add(new SqliteParameter { ParameterName = $"$p{i}" });
-        cmd.Prepare();
-        return cmd;
+        insert = new PositionalInsert(connection, "INSERT INTO r_events VALUES (?, ?, ?, ?, ?, ?, ?, ?, ?)");
     }
 
     /// <summary>What the report keeps of an event, taken out where the events are parsed, so the one writer does little.</summary>
@@ -79,20 +64,11 @@ public sealed class ScratchStore : IDisposable
             ? (e.Time < s.First ? e.Time : s.First, e.Time > s.Last ? e.Time : s.Last, s.Count + 1)
             : (e.Time, e.Time, 1);
         if (e.Columns is null) return;
-        pending.Add(e);
-        if (pending.Count == MANY) Flush(insertMany);
-    }
-
-    void Flush(SqliteCommand cmd)
-    {
-        for (var r = 0; r < pending.Count; r++)
-            for (var c = 0; c < COLUMNS; c++) cmd.Parameters[r * COLUMNS + c].Value = pending[r].Columns![c] ?? DBNull.Value;
-        cmd.ExecuteNonQuery();
-        pending.Clear();
+        insert.Run(e.Columns);
     }
 
     // FNV-1a over the id's characters.
-    static ulong Hash(string id)
+    internal static ulong Hash(string id)
     {
         var h = 14695981039346656037UL;
         foreach (var ch in id) h = (h ^ ch) * 1099511628211UL;
@@ -117,12 +93,6 @@ public sealed class ScratchStore : IDisposable
 
     public async Task<ReportRollups> RollupsAsync(CancellationToken cancel)
     {
-        foreach (var row in pending.ToList())
-        {
-            pending.Clear();
-            pending.Add(row);
-            Flush(insertOne);
-        }
         using (var players = connection.CreateCommand())
         {
             players.Transaction = load;
@@ -160,8 +130,7 @@ public sealed class ScratchStore : IDisposable
 
     public void Dispose()
     {
-        insertOne.Dispose();
-        insertMany.Dispose();
+        insert.Dispose();
         load.Dispose();
         connection.Dispose();
         File.Delete(path);

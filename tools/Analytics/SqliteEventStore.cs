@@ -28,6 +28,7 @@ public sealed class SqliteEventStore : IEventStore
     readonly SemaphoreSlim writer = new(1, 1);
     // The writer's own connection, kept open: opening one costs more than a small batch.
     SqliteConnection? writing;
+    PositionalInsert? insert;
 
     SqliteEventStore(string connectionString) => this.connectionString = connectionString;
 
@@ -68,12 +69,14 @@ public sealed class SqliteEventStore : IEventStore
 
     // Batches that arrive while one is written wait and are written together in one transaction:
     // one flush to disk confirms them all (each is still answered only once it is on disk).
-    // Random event ids land all over the table: a larger page cache keeps its inner pages at hand.
+    // Random event ids land all over the table: a larger page cache keeps its inner pages at hand,
+    // and a longer log between checkpoints writes each page back less often (every commit is
+    // still flushed to the log before it is confirmed).
     SqliteConnection Writer()
     {
         var c = Connect();
         using var cmd = c.CreateCommand();
-        cmd.CommandText = "PRAGMA cache_size = -65536;";
+        cmd.CommandText = "PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 16384;";
         cmd.ExecuteNonQuery();
         return c;
     }
@@ -127,15 +130,11 @@ public sealed class SqliteEventStore : IEventStore
         }
     }
 
-    const int ROWS = 50, COLUMNS = 10;
-
     List<int> Write(List<Pending> batches)
     {
         writing ??= Writer();
+        insert ??= new PositionalInsert(writing, "INSERT OR IGNORE INTO events VALUES (?, ?, ?, ?, ?, ?, ?, ?, ?, ?)");
         using var tx = writing.BeginTransaction();
-        // Rows go ROWS to a statement, their values bound: a call into SQLite costs more than a row.
-        using var many = Insert(writing, tx, ROWS);
-        using var one = Insert(writing, tx, 1);
         using var players = writing.CreateCommand();
         players.Transaction = tx;
         players.CommandText = """
@@ -147,9 +146,7 @@ public sealed class SqliteEventStore : IEventStore
         foreach (var batch in batches)
         {
             var n = 0;
-            var i = 0;
-            for (; i + ROWS <= batch.Rows.Length; i += ROWS) n += Run(many, batch.Rows, i, ROWS);
-            for (; i < batch.Rows.Length; i++) n += Run(one, batch.Rows, i, 1);
+            foreach (var row in batch.Rows) n += insert.Run(row);
             added.Add(n);
             firsts.Value = PlayerRows(FirstEvents.Of(batch.Events));
             players.ExecuteNonQuery();
@@ -158,30 +155,11 @@ public sealed class SqliteEventStore : IEventStore
         return added;
     }
 
-    static SqliteCommand Insert(SqliteConnection c, SqliteTransaction tx, int rows)
-    {
-        var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "INSERT OR IGNORE INTO events VALUES " + string.Join(", ", Enumerable.Range(0, rows).Select(r =>
-            "(" + string.Join(", ", Enumerable.Range(0, COLUMNS).Select(k => $"$p{r * COLUMNS + k}")) + ")"));
-        for (var k = 0; k < rows * COLUMNS; k++) cmd.Parameters.Add(new SqliteParameter { ParameterName = $"$p{k}" });
-        cmd.Prepare();
-        return cmd;
-    }
-
     static object?[] Values(EventLine e) =>
     [
         e.Id, e.Time.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), e.Time.ToString("O", CultureInfo.InvariantCulture), e.Event, e.Params.GetRawText(),
         e.Install, e.Session, e.Cohort, e.Misses, e.Hints,
     ];
-
-    static int Run(SqliteCommand cmd, object?[][] rows, int from, int count)
-    {
-        var p = cmd.Parameters;
-        for (var r = 0; r < count; r++)
-            for (var k = 0; k < COLUMNS; k++) p[r * COLUMNS + k].Value = rows[from + r][k] ?? DBNull.Value;
-        return cmd.ExecuteNonQuery();
-    }
 
     static string PlayerRows(List<FirstEvents.First> firsts)
     {
@@ -223,6 +201,7 @@ public sealed class SqliteEventStore : IEventStore
 
     public void Dispose()
     {
+        insert?.Dispose();
         writing?.Dispose();
         SqliteConnection.ClearAllPools();
     }

@@ -42,7 +42,8 @@ public static class StoreReport
             SELECT install, time, event, {d.IntParam("level")} AS level, {d.TextParam("result")} AS result, {d.IntParam("time")} AS secs,
                 misses, hints, {d.TextParam("placement")} AS placement
             FROM events WHERE {days}
-                AND event IN ({string.Join(", ", READ_EVENTS.Select(e => $"'{e}'"))});
+                AND event IN ({string.Join(", ", READ_EVENTS.Select(e => $"'{e}'"))})
+            ORDER BY install, level;
         """;
 
     const string PLAYERS = """
