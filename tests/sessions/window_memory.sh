@@ -29,7 +29,11 @@ nothing() { sleep 0.5; }
 record_and_maximize() {
   xdotool windowactivate --sync "$1" 2>/dev/null
   xdotool key F10; sleep 1; xdotool key F10; sleep 0.5
-  wmctrl -i -r "$1" -b add,maximized_vert,maximized_horz; sleep 1
+  # a loaded machine can take longer than a second to maximize: wait for the game to follow
+  local resizes i; resizes=$(grep -c "\[Window\] resized to" "$work/second.log")
+  wmctrl -i -r "$1" -b add,maximized_vert,maximized_horz
+  for ((i = 0; i < 100; i++)); do (($(grep -c "\[Window\] resized to" "$work/second.log") > resizes)) && break; sleep 0.1; done
+  sleep 1
 }
 
 run first resize
