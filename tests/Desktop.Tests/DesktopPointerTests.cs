@@ -121,6 +121,24 @@ public sealed class DesktopPointerTests : IDisposable
         Assert.Empty(Frame());
     }
 
+    [Theory]
+    [InlineData(450f, 0f, 0f)]     // a panel to the left: the fingers stand upright
+    [InlineData(420f, 220f, 1f)]   // and below: aslant, away from both
+    [InlineData(2000f, 0f, 0f)]    // UI everywhere: across, as without UI
+    public void A_wheel_beside_the_UI_puts_its_fingers_down_off_it_and_lifts_them_on_the_same_line(float uiRightOf, float uiBelow, float slant)
+    {
+        window.Pointer.OverUi = p => p.X < uiRightOf || p.Y < uiBelow;
+        Frame(Move(500, 300));
+        var down = Frame(1, false);
+        var along = Vector2.Normalize(down[1].Position - down[0].Position);
+        Vector2 expected = uiRightOf > 1000 ? Vector2.UnitX : slant == 0 ? Vector2.UnitY : Vector2.Normalize(new(1, slant));
+        Assert.Equal(1f, MathF.Abs(Vector2.Dot(along, expected)), 3);
+        Assert.Equal(new Vector2(500, 300), (down[0].Position + down[1].Position) / 2);
+        if (uiRightOf < 1000) Assert.All(down, t => Assert.False(window.Pointer.OverUi(t.Position)));
+        var up = Enumerable.Range(0, 2 * DesktopPointer.WheelIdleFrames).Select(_ => Frame()).First(f => f.All(t => t.Phase == TouchPhase.Ended));
+        Assert.Equal(1f, MathF.Abs(Vector2.Dot(Vector2.Normalize(up[1].Position - up[0].Position), expected)), 3);
+    }
+
     [Fact]
     public void A_right_drag_upwards_spreads_the_fingers_and_lifting_the_button_ends_the_pinch()
     {

@@ -130,6 +130,13 @@ sleep 0.6
 # clicks land on the whole picture.
 for _ in 1 2 3 4 5 6 7 8 9 10; do xdotool click 5; sleep 0.05; done
 sleep 2
+# A turn of the wheel just left of the hint button zooms and presses nothing.
+hints=$(grep -c "a hint is paid" "$log")
+xdotool mousemove --window "$win" 1100 650
+xdotool click 4; sleep 0.6
+for _ in 1 2 3; do xdotool click 5; sleep 0.05; done
+sleep 2
+(($(grep -c "a hint is paid" "$log") == hints)) || fail "a wheel beside the hint button asked for a hint"
 # A drag from an item finds nothing: up or down, which the whole picture cannot follow, so the
 # click after it still lands where the item shows.
 drag_from() {

@@ -1,6 +1,8 @@
 // Turns the window's pointer events into touches: the left button is finger 0; the wheel and a
 // right-button drag are a pinch of two virtual fingers around the cursor, so that the game's
-// own two-finger zoom runs. Positions are game screen pixels.
+// own two-finger zoom runs. Positions are game screen pixels. The virtual fingers go down off
+// the UI where they can (across, else upright, else aslant), so a turn of the wheel beside a
+// button never presses it.
 //
 // Every press and release counts, in order. A press and release in one frame make a touch
 // that ends in the frame it began (a full tap); a second press after a release in the same
@@ -35,7 +37,14 @@ public sealed class DesktopPointer
     /// <summary>The notches that started a wheel pinch, moved by on its second frame.</summary>
     float heldWheel;
 
+    /// <summary>Fingers of a pinch lie along this line through the cursor.</summary>
+    Vector2 pinchAxis = Vector2.UnitX;
+    static readonly Vector2[] axes = [Vector2.UnitX, Vector2.UnitY, Vector2.Normalize(new(1, 1)), Vector2.Normalize(new(1, -1))];
+
     public bool IsPinching => pinching;
+
+    /// <summary>Whether the UI catches the pointer at a game point; none, and every point is free.</summary>
+    public Func<Vector2, bool>? OverUi { get; set; }
 
     /// <summary>Applies one pointer event at its game position; false when it has to wait for the next frame.</summary>
     public bool TryApply(InputState input, WindowEventKind kind, int button, Vector2 at)
@@ -122,9 +131,22 @@ public sealed class DesktopPointer
         pinching = true;
         pinchCentre = centre;
         pinchDistance = PinchStart;
+        pinchAxis = FreeAxis(centre);
         idleFrames = 0;
         pinchFresh = true;
         PlaceFingers(input);
+    }
+
+    /// <summary>The first line through the centre whose two finger points both miss the UI.</summary>
+    Vector2 FreeAxis(Vector2 centre)
+    {
+        if (OverUi is not { } overUi) return Vector2.UnitX;
+        foreach (var axis in axes)
+        {
+            var half = axis * (PinchStart / 2);
+            if (!overUi(centre - half) && !overUi(centre + half)) return axis;
+        }
+        return Vector2.UnitX;
     }
 
     void MovePinch(InputState input, float distance)
@@ -135,7 +157,7 @@ public sealed class DesktopPointer
 
     void PlaceFingers(InputState input)
     {
-        var half = new Vector2(pinchDistance / 2, 0);
+        var half = pinchAxis * (pinchDistance / 2);
         input.FingerAt(PinchFingerA, pinchCentre - half);
         input.FingerAt(PinchFingerB, pinchCentre + half);
         if (pinchFresh) downDistance = pinchDistance;
@@ -150,7 +172,7 @@ public sealed class DesktopPointer
         // there, a hidden item too: the fingers lift outside it (the camera takes no zoom from a lift).
         var lift = pinchDistance;
         if (MathF.Abs(lift - downDistance) < 2 * LeaveTap) lift = downDistance + (lift < downDistance && downDistance > 4 * LeaveTap ? -2 : 2) * LeaveTap;
-        var half = new Vector2(lift / 2, 0);
+        var half = pinchAxis * (lift / 2);
         input.FingerUp(PinchFingerA, pinchCentre - half);
         input.FingerUp(PinchFingerB, pinchCentre + half);
     }

@@ -88,6 +88,7 @@ public sealed class WindowInput
         {
             var router = Runtime.Current.Stage.Pointer;
             (pressable, overUi) = (router.IsPressableAt, router.IsOverUI);
+            pointer.OverUi = overUi;
         }
         var mouse = CurrentLetterbox.WindowToGame(events.Pointer);
         cursor.Update(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), pointer.IsPinching, pressable, overUi!);
