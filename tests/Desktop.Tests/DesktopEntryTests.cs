@@ -21,7 +21,7 @@ public sealed class DesktopEntryTests : IDisposable
         Assert.Equal(written, DesktopEntry.Quote(argument));
 
     [Fact]
-    public void Installing_writes_the_entry_and_icon_into_the_xdg_data_folder_and_uninstalling_removes_them()
+    public void Installing_writes_the_entry_and_icon_into_the_xdg_data_folder_replacing_links_there_and_uninstalling_removes_them()
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(dir, "xdg") };
         var data = Path.Combine(dir, "my data");
@@ -34,6 +34,21 @@ public sealed class DesktopEntryTests : IDisposable
         Assert.Contains("Icon=tamblewick\n", text);
         Assert.Matches($"Exec=\\S+.* --data-dir \"{System.Text.RegularExpressions.Regex.Escape(data)}\" --lang ru\n", text);
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(icon)[..4]);
+
+        // Links planted at both names are replaced; their targets keep what they held.
+        var outside = Path.Combine(dir, "outside");
+        File.WriteAllText(outside, "mine");
+        File.Delete(entry);
+        File.CreateSymbolicLink(entry, outside);
+        File.Delete(icon);
+        using (var ln = System.Diagnostics.Process.Start("ln", [outside, icon])) ln.WaitForExit();
+        install = ProgramRunner.Run(TimeSpan.FromSeconds(30), env, "--install-desktop-entry", "--data-dir", data);
+        Assert.True(install.ExitCode == 0, install.Err);
+        Assert.Equal("mine", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(entry).LinkTarget);
+        Assert.Contains("Name=Tamblewick\n", File.ReadAllText(entry));
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(icon)[..4]);
+        Assert.Equal(["io.github.tamblewick.Tamblewick.desktop"], Directory.GetFiles(Path.GetDirectoryName(entry)!).Select(Path.GetFileName));
 
         var uninstall = ProgramRunner.Run(TimeSpan.FromSeconds(30), env, "--uninstall-desktop-entry");
         Assert.True(uninstall.ExitCode == 0, uninstall.Err);

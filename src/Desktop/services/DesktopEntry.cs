@@ -1,5 +1,6 @@
 // The game's entry for launchers, task bars and notification servers: a freedesktop .desktop
-// file and the icon in the user's XDG data folders.
+// file and the icon in the user's XDG data folders. Each is written anew and renamed into place,
+// so a link or a hard link planted at its name is replaced, never written through.
 using System.Text;
 using tamblewick;
 using Tamblewick.Engine;
@@ -34,11 +35,9 @@ public static class DesktopEntry
         try
         {
             var icon = IconPath(home);
-            Directory.CreateDirectory(Path.GetDirectoryName(icon)!);
-            File.Copy(Path.Combine(folders.Resources, "sprites", "app", IconResource), icon, true);
+            WriteAnew(icon, File.ReadAllBytes(Path.Combine(folders.Resources, "sprites", "app", IconResource)));
             var entry = EntryPath(home);
-            Directory.CreateDirectory(Path.GetDirectoryName(entry)!);
-            File.WriteAllText(entry, Text([.. OwnProgram.Command(), .. gameArguments]));
+            WriteAnew(entry, Encoding.UTF8.GetBytes(Text([.. OwnProgram.Command(), .. gameArguments])));
             Console.WriteLine($"installed {entry} and {icon}");
             return 0;
         }
@@ -46,6 +45,23 @@ public static class DesktopEntry
         {
             Console.Error.WriteLine($"tamblewick: the desktop entry could not be installed in {home}: {e.Message}");
             return 3;
+        }
+    }
+
+    /// <summary>A new file of a fresh name in the path's folder, renamed over whatever has the name.</summary>
+    static void WriteAnew(string path, byte[] bytes)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
+        var temp = Path.Combine(folder, SafeFile.TempNameFor(Path.GetFileName(path)));
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write)) file.Write(bytes);
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(temp);
         }
     }
 
