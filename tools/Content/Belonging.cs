@@ -25,7 +25,7 @@ static class Belonging
         ["wineglass"] = "bbnnmnbbbm", ["bottle"] = "nbmnbnbmbm", ["candle"] = "bbmnmmbbnm", ["watch"] = "bbbbbbbbbb", ["clock"] = "bbbbmbbbbm",
         ["glasses"] = "bbbbbbbbbb", ["hat"] = "bmmbbbbbbm", ["boot"] = "nnbnbnbbbb", ["apple"] = "mbmmmbbfbb", ["pear"] = "mbmmmbbfbb",
         ["banana"] = "mbmmmbbmbm", ["fish"] = "fbffmffmff", ["feather"] = "bmmbbmbbmb", ["pencil"] = "bbbbbbbbbb", ["bulb"] = "nbbnnbbbnm",
-        ["hammer"] = "mnbmnmmbmb", ["wrench"] = "nnbmnmnbmn", ["spoon"] = "bbbmbbbbbn", ["ring"] = "bbbbbbbbbb", ["coin"] = "bbbbbbbbbb",
+        ["hammer"] = "mnbmnmmbmb", ["wrench"] = "nnbmnmnbmn", ["spoon"] = "bbbbbbbbbn", ["ring"] = "bbbbbbbbbb", ["coin"] = "bbbbbbbbbb",
         ["crown"] = "mffmmfmbff", ["bell"] = "bmnnmnbbmm", ["anchor"] = "ffmfmffmff", ["padlock"] = "nnbbbbbbbb", ["trophy"] = "bfbnfbmbff",
         ["dice"] = "bmnnmmbbbf", ["teapot"] = "bbnnfbbbbm", ["mushroom"] = "fbffmfmffb", ["shell"] = "bffmffbbmm", ["butterfly"] = "fmffmffbfb",
         ["bone"] = "fbmfbffnfm", ["balloon"] = "ffffmmmnff", ["duck"] = "ffffmfffff", ["cherry"] = "mbmmmmbnbb", ["carrot"] = "fbffffffmb",
