@@ -254,15 +254,15 @@ public sealed class GameReplayTests : IDisposable
             tap-field StartPauseScreen.startContinueBtn
             wait-log "[COMPLETE LOADING CRIMESCENE]crimescenes/garage1" 20
             wait 3
-            tap-item spoon
+            tap-item fish
             wait 1
-            tap-item teacup
+            tap-item lemon
             wait 1
             quit
             """);
         var recording = Path.Combine(dir, "session.replay");
         Passed(ProgramRunner.Run(limit, "--headless", "--simulate", "--data-dir", Data, "--echo-server", "file:///nonexistent", "--record", recording, "--replay", script));
-        Assert.Contains("found spoon", File.ReadAllLines(recording));
+        Assert.Contains("found fish", File.ReadAllLines(recording));
 
         ProgramRunner.Result Into(string name, string? prefs = null)
         {
@@ -276,7 +276,7 @@ public sealed class GameReplayTests : IDisposable
         var fresh = Into("fresh");
         Passed(fresh);
         Assert.Contains("[COMPLETE LOADING CRIMESCENE]crimescenes/garage1", fresh.Out);
-        Assert.Equal(["Item clicked:spoon", "Item clicked:teacup"], fresh.Out.Split('\n').Where(l => l.StartsWith("Item clicked:")).Select(l => l.Trim()));
+        Assert.Equal(["Item clicked:fish", "Item clicked:lemon"], fresh.Out.Split('\n').Where(l => l.StartsWith("Item clicked:")).Select(l => l.Trim()));
 
         var other = Into("other", """{"int": {"tnamblewick_quarrytale_level": 7}, "float": {}, "string": {}}""");
         Assert.Equal(4, other.ExitCode);
@@ -287,7 +287,7 @@ public sealed class GameReplayTests : IDisposable
         File.WriteAllText(recording + ".prefs.json", """{"int": {"tnamblewick_quarrytale_level": 5, "savedata_tutor_level1_showed": 1}, "float": {}, "string": {}}""");
         var elsewhere = Into("elsewhere");
         Assert.Equal(4, elsewhere.ExitCode);
-        Assert.Contains("found spoon by now, and this run did not", elsewhere.Err);
+        Assert.Contains("found fish by now, and this run did not", elsewhere.Err);
 
         File.Delete(recording + ".prefs.json");
         var missing = Into("missing");

@@ -97,7 +97,7 @@ sleep 0.8
 # in at all, the arrows pan it instead of moving the tap point.
 keys minus minus minus minus minus minus minus minus minus minus minus minus
 sleep 2
-tap_item pencil
+tap_item kite
 tap_item sailboat
 # Options from the HUD (the second stop after the pause button): Esc closes the window and the
 # ring is back on options; opened again, the ring stands on its default button, which Enter presses.

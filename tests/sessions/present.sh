@@ -21,7 +21,7 @@ wait-log "[Startup] " 60
 tap-field StartPauseScreen.startContinueBtn
 wait-log "[COMPLETE LOADING CRIMESCENE]crimescenes/garage1" 60
 wait 3
-tap-item spoon
+tap-item fish
 wait 600
 REPLAY
 dotnet "$dll" --data-dir "$data" --size 1280x720 --replay "$work/play.replay" >"$work/game.log" 2>&1 &
@@ -36,7 +36,7 @@ wait_log() { # text [count]
   done
   echo "no \"$1\" in the log"; tail -n 20 "$work/game.log"; exit 1
 }
-wait_log "[Replay] tap-item spoon at"
+wait_log "[Replay] tap-item fish at"
 win=$(xdotool search --sync --onlyvisible --pid "$game" | head -1)
 xdotool windowactivate --sync "$win" 2>/dev/null
 # The found item's flight is over well before the hint button's first nudge; a capture taken while

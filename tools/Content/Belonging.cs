@@ -1,7 +1,7 @@
 // The search's rule as data: every room (a theme and its three pictures) with the kinds that
 // belong in it, and every hidden item's distance from each room. An item belongs to none of its
 // room's kinds yet is something a person could have left there; the nearer it sits to the room
-// (a fish in a study is far, a spoon in a hotel room near), the later the level it hides in.
+// (a fish in a study is far, a garden trowel in a kitchen near), the later the level it hides in.
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -13,22 +13,26 @@ static class Belonging
 {
     // One letter a room, in the order of the themes (Study, Kitchen, Garage, Library, Alley,
     // Office, Hotel, Attic, Train, Greenhouse): b belongs there, n near, m middling, f far.
+    // A thing a newcomer would take for a leftover of the room (a spoon in a garage, glasses in an
+    // attic, a pencil anywhere) is b: the player can only find what plainly does not belong. Near is
+    // close in kind yet clearly wrong. An attic keeps old things of every kind, so only fresh food,
+    // live things and the like are items there.
     // The kinds drawn by our own painters rather than the object set stay out, so that no item
     // is drawn otherwise than the things around it.
     static readonly Dictionary<string, string> items = new()
     {
-        ["key"] = "nnnnmnbbnm", ["scissors"] = "nnnnmnnmmn", ["umbrella"] = "mfmmbnnnbf", ["teacup"] = "nbfnmnnmbf", ["mug"] = "nbmnmbmmbf",
-        ["wineglass"] = "mnfmmfbfmf", ["bottle"] = "mnbmbmbmbm", ["candle"] = "bnmnmfbbmf", ["watch"] = "nmmnmnnnnm", ["clock"] = "bnnnmnnnbm",
-        ["glasses"] = "nmmbmnnmbm", ["hat"] = "bmbbbmbbbn", ["boot"] = "mmbmbmbbbn", ["apple"] = "mbmmmnnmbn", ["pear"] = "mbmmmnnmbn",
-        ["banana"] = "mnfmmnnfnm", ["fish"] = "fnffmfffmf", ["feather"] = "bfmmmfnnfm", ["pencil"] = "bfnbnbnnnm", ["bulb"] = "nnbnmnnbmm",
-        ["hammer"] = "mnbmnmmnmn", ["wrench"] = "mnbmnmfnmn", ["spoon"] = "mbfmmmnmnf", ["ring"] = "bnmbmnnnnm", ["coin"] = "bnmbmnnnnm",
-        ["crown"] = "bfbbbfbbbf", ["bell"] = "bnmnmnbnmm", ["anchor"] = "ffmfmffmff", ["padlock"] = "nmnnnnbbnm", ["trophy"] = "bfmnfnbnff",
-        ["dice"] = "nmmnnmnnnf", ["teapot"] = "nbmbbbnnbf", ["mushroom"] = "fnffmffmfn", ["shell"] = "mffmffnmmf", ["butterfly"] = "fmffmffmfn",
-        ["bone"] = "fnmfnffmfm", ["balloon"] = "ffffnmmmff", ["duck"] = "ffffmfmmmm", ["cherry"] = "mbfmmmnfbb", ["carrot"] = "fnfffmffmn",
-        ["hourglass"] = "bmmnfnnnbf", ["paintbrush"] = "bmnbnbmnmn", ["sock"] = "mmbmbmbbbm", ["mitten"] = "mmbmbmbbbm", ["spool"] = "nmmnmnnnmm",
-        ["battery"] = "nnnnmnnnnn", ["flashlight"] = "bnnnbnbbbm", ["magnet"] = "nnnnmnmmmm", ["drum"] = "fbbfbffbfb", ["sailboat"] = "mffmfmmnmf",
-        ["kite"] = "ffmfbffnbm", ["lollipop"] = "mnfmnmmmnf", ["icecream"] = "fnffnmnfnf", ["strawberry"] = "mbfmmmnfbb", ["lemon"] = "fbffmmmfbb",
-        ["screwdriver"] = "bnbbnbmnmn", ["camera"] = "nmmnnnnnnm", ["compass"] = "bfmnmmmnbf", ["leaf"] = "bbmbnbbmmb",
+        ["key"] = "bbbbbbbbbb", ["scissors"] = "bbbbnbbbnb", ["umbrella"] = "bbbbbbbbbm", ["teacup"] = "bbbbmbbbbb", ["mug"] = "nbbnbnbnbm",
+        ["wineglass"] = "bbnnmnbbbm", ["bottle"] = "nbmnbnbmbm", ["candle"] = "bbmnmmbbnm", ["watch"] = "bbbbbbbbbb", ["clock"] = "bbbbmbbbbm",
+        ["glasses"] = "bbbbbbbbbb", ["hat"] = "bmmbbbbbbm", ["boot"] = "nnbnbnbbbb", ["apple"] = "mbmmmbbfbb", ["pear"] = "mbmmmbbfbb",
+        ["banana"] = "mbmmmbbmbm", ["fish"] = "fbffmffmff", ["feather"] = "bmmbbmbbmb", ["pencil"] = "bbbbbbbbbb", ["bulb"] = "nbbnnbbbnm",
+        ["hammer"] = "mnbmnmmbmb", ["wrench"] = "nnbmnmnbmn", ["spoon"] = "bbbbbbbbbn", ["ring"] = "bbbbbbbbbb", ["coin"] = "bbbbbbbbbb",
+        ["crown"] = "mffmmfmbff", ["bell"] = "bmnnmnbbmm", ["anchor"] = "ffmfmffmff", ["padlock"] = "nnbbbbbbbb", ["trophy"] = "bfbnfbmbff",
+        ["dice"] = "bmnnmmbbbf", ["teapot"] = "bbnnfbbbbm", ["mushroom"] = "fbffmfmffb", ["shell"] = "bffmffbbmm", ["butterfly"] = "fmffmffbfb",
+        ["bone"] = "fbmfbffnfm", ["balloon"] = "ffffmmmnff", ["duck"] = "ffffmfffff", ["cherry"] = "mbmmmmbnbb", ["carrot"] = "fbffffffmb",
+        ["hourglass"] = "bbnbfmmbmf", ["paintbrush"] = "bnbbbbnbnn", ["sock"] = "mmmmmmbbbm", ["mitten"] = "mbbbbbbbbb", ["spool"] = "nnnmmmbbnm",
+        ["battery"] = "bbbbbbbbbn", ["flashlight"] = "bbbbbbbbbb", ["magnet"] = "bbbmmnnbnn", ["drum"] = "ffmfmffbff", ["sailboat"] = "bffmffmbff",
+        ["kite"] = "ffbfmffbff", ["lollipop"] = "mmmmbmbmbf", ["icecream"] = "fbffbfmfmf", ["strawberry"] = "mbmmmmbmbb", ["lemon"] = "fbffmmbnbb",
+        ["screwdriver"] = "bnbmnbnbmb", ["camera"] = "bbbbbbbbbb", ["compass"] = "bfnbmmmbmm", ["leaf"] = "bbbbbbmbbb",
     };
 
     static readonly string[] rooms = Themes.All.Select(t => t.Name).ToArray();

@@ -14,8 +14,8 @@ static class Levels
     /// <summary>The first levels' items, kept as they are: the tutorial, the replays and the window tests name them.</summary>
     static readonly string[][] fixedKinds =
     [
-        ["carrot", "balloon", "butterfly", "bone", "icecream"], ["crown", "anchor", "sailboat", "pencil", "shell"],
-        ["spoon", "teacup", "icecream", "sailboat", "mushroom"], ["icecream", "kite", "duck", "drum", "butterfly"],
+        ["carrot", "balloon", "butterfly", "bone", "icecream"], ["crown", "anchor", "sailboat", "kite", "shell"],
+        ["fish", "lemon", "icecream", "sailboat", "mushroom"], ["icecream", "kite", "duck", "drum", "butterfly"],
     ];
 
     /// <summary>Each level's items: kinds at the level's distance from its room (far on the first
@@ -30,15 +30,18 @@ static class Levels
             var theme = Themes.All[(n - 1) % Themes.All.Length];
             var variant = (n - 1) / Themes.All.Length + 1;
             var wanted = Belonging.Wanted(n);
-            var kinds = ItemCatalog.All.Where(k => Belonging.ItemKinds.Contains(k.Name) && Belonging.Of(k.Name, theme.Name) == wanted)
-                .OrderBy(k => dealt.GetValueOrDefault(k.Name)).ThenBy(_ => rng.Next()).ToList();
+            // a room with too few things near enough fills up from the next distance out
+            var kinds = ItemCatalog.All.Where(k => Belonging.ItemKinds.Contains(k.Name) && Belonging.Of(k.Name, theme.Name) is var d && d >= wanted && d != Distance.Belongs)
+                .OrderBy(k => Belonging.Of(k.Name, theme.Name)).ThenBy(k => dealt.GetValueOrDefault(k.Name)).ThenBy(_ => rng.Next()).ToList();
             var chosen = n <= fixedKinds.Length ? fixedKinds[n - 1].Select(name => ItemCatalog.All.Single(k => k.Name == name)).ToList() : [];
             // never two an overlay or a player could take for one another
             foreach (var k in kinds)
                 if (chosen.Count < ItemsPerPicture && !chosen.Any(c => ObjectCatalog.Lookalikes(c.Name).Contains(k.Name))) chosen.Add(k);
             if (chosen.Count < ItemsPerPicture) throw new InvalidOperationException($"level {n}: only {chosen.Count} items {wanted} from the {theme.Name}");
             foreach (var k in chosen) dealt[k.Name] = dealt.GetValueOrDefault(k.Name) + 1;
-            var spares = n <= fixedKinds.Length ? [] : kinds.Except(chosen).Where(k => !chosen.Any(c => ObjectCatalog.Lookalikes(c.Name).Overlaps(ObjectCatalog.Lookalikes(k.Name)))).ToArray();
+            // spares go no farther than the items dealt, so that a colour swap keeps the ramp
+            var farthest = chosen.Max(c => Belonging.Of(c.Name, theme.Name));
+            var spares = n <= fixedKinds.Length ? [] : kinds.Except(chosen).Where(k => Belonging.Of(k.Name, theme.Name) <= farthest && !chosen.Any(c => ObjectCatalog.Lookalikes(c.Name).Overlaps(ObjectCatalog.Lookalikes(k.Name)))).ToArray();
             levels.Add(new Level(n, theme.Name + variant, theme, variant, n, chosen.ToArray(), spares, Seed * 31 + n * 7919));
         }
         return levels;

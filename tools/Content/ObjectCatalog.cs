@@ -109,13 +109,14 @@ static class ObjectCatalog
             "razor razor 90 lies", "passport passport-control 80 lies ~paper",
             "sponge sponge 70", "handbag handbag 110 floor", "candy candy 60 lies",
         ],
+        // nothing lit: nobody leaves a flame burning among an attic's boxes
         ["Attic"] =
         [
             "doll nesting-dolls 100",
             "horse carousel-horse 160 floor", "dolls japanese-dolls 120", "yoyo yo-yo 65", "puzzle puzzle-piece 70 lies", "joystick joystick 80", "videocassette videocassette 90 lies",
             "projector film-projector 150 floor", "film film-frames 110 lies", "radio radio 120", "gramophone postal-horn 120", "accordion accordion 140 floor", "banjo banjo 190 floor lies",
             "trumpet trumpet 140 lies", "saxophone saxophone 170 floor", "flute flute 150 lies", "violin violin 180 floor lies", "sled sled 190 floor lies", "skis skis 200 floor lies",
-            "iceskate ice-skate 110 floor ~boot", "lantern2 diya-lamp 90 ~lantern", "candle candle 95", "mirror mirror 140",
+            "iceskate ice-skate 110 floor ~boot", "mirror mirror 140",
             "spiderweb spider-web 120", "wood wood 160 floor lies", "bucket bucket 130 floor", "broom broom 200 floor lies",
             "tophat top-hat 120 floor ~hat", "oldkey old-key 70 lies ~key",
             "suitcase luggage 170 floor", "coat coat 170 floor lies", "guitar guitar 190 floor lies", "globe globe-showing-americas 140 floor",

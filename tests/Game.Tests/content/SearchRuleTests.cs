@@ -86,6 +86,24 @@ public sealed class SearchRuleTests(ITestOutputHelper output) : IDisposable
         Assert.True(commonest.Count() <= 4, $"{scene}: {commonest.Count()} copies of {commonest.Key}");
     }
 
+    // A thing a newcomer takes for a leftover of the room cannot be found by the rule, so it is
+    // never an item there: these are the ones blind players passed over.
+    [Theory]
+    [InlineData("Garage", "spoon")]
+    [InlineData("Garage", "teacup")]
+    [InlineData("Attic", "scissors")]
+    [InlineData("Attic", "glasses")]
+    [InlineData("Attic", "candle")]
+    [InlineData("Kitchen", "pencil")]
+    [InlineData("Office", "key")]
+    [InlineData("Office", "glasses")]
+    public void A_plausible_leftover_is_never_an_item_of_its_room(string room, string kind)
+    {
+        Assert.Equal("belongs", belonging.items[kind][room]);
+        var dealt = belonging.rooms.Single(r => r.room == room).pictures.SelectMany(p => ObjectMaps.Read(p).Objects).Where(o => o.Role == "item");
+        Assert.DoesNotContain(kind, dealt.Select(o => o.Kind));
+    }
+
     // Items are one of a kind by nature; when the room's own things mostly come in twos and threes,
     // "the only one of its kind" finds them. So every picture shows a share of its belonging kinds
     // once, and among the one-offs in view items are at most two and a half times their share of

@@ -7,7 +7,7 @@ namespace Tamblewick.Game.Tests.level;
 public sealed class ItemAnimationTests : LevelTest
 {
     /// <summary>A level one of whose items lies partly under a patch.</summary>
-    const int PatchedLevel = 5;
+    const int PatchedLevel = 3;
 
     [Fact]
     public void A_shake_lifts_the_item_hides_its_patch_and_puts_both_back_when_it_ends()
