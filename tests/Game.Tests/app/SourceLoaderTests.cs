@@ -103,6 +103,17 @@ public sealed class SourceLoaderTests : GameTest
     }
 
     [Fact]
+    public void The_search_as_a_routine_ends_with_its_one_callback()
+    {
+        PutBundle(Folders.Assets, "crimescenes/cellar");
+        var delivered = new List<ContentBundle?>();
+        var routine = Routines.RunDetached(new SourceLoader().LoadBundleEnumerator("crimescenes/cellar", false, delivered.Add), "test");
+        Assert.True(Host.RunUntil(() => routine.IsDone, 5));
+        Assert.Equal("file://", Assert.Single(delivered)!.Name[..7]);
+        delivered[0]!.Unload(false);
+    }
+
+    [Fact]
     public void A_bundle_without_the_asked_asset_is_delivered_as_none()
     {
         PutBundle(Folders.Assets, "crimescenes/hotel");
