@@ -49,11 +49,9 @@ public class BundleLoadBench
     public SceneObject ReadBundleAndInstantiate()
     {
         var bundle = ContentBundle.FromBytes(Scene, archive, out _)!;
-        SceneObject[]? assets = null;
-        bundle.LoadAssetAsync(Scene, a => assets = a);
-        host.Step();
+        var assets = bundle.LoadAsset(Scene);
         bundle.Unload(false);
-        var copy = SceneObject.Instantiate(assets![0]);
+        var copy = SceneObject.Instantiate(assets[0]);
         copy.DestroyNow();
         return copy;
     }

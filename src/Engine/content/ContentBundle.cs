@@ -5,9 +5,9 @@
 // sizes the images declare before decoding; only the images the template names are decoded.
 // The template's root carries a TextureOwner with every texture it uses, so the picture made
 // from it releases them when it is destroyed; the other JSON entries travel with it as text
-// (BundleTexts), inflated within the same limits. Requests complete on the frame loop and call
-// their callback exactly once; the reading itself, up to the detached template, is one
-// background job of the runtime.
+// (BundleTexts), inflated within the same limits. A request names the URLs to try in turn (the
+// places a bundle may be); reading them, up to the detached template, is one background job of
+// the runtime, and its outcome comes back to the frame loop with one post and one call.
 using System.IO.Compression;
 
 namespace Tamblewick.Engine;
@@ -36,15 +36,43 @@ public sealed class ContentBundle
         this.template = template;
     }
 
-    /// <summary>Requests the bundle at a URL; the callback gets the bundle, or null and the error text,
-    /// and whether it was refused for good (damaged, unsafe, no regular file) rather than not found
-    /// or not reached. One background job reads the archive, decodes its textures and builds its
-    /// template; a bundle prepared ahead is that job started earlier, its textures sent ahead.</summary>
-    public static void Load(string url, Action<ContentBundle?, string?, bool> done)
+    /// <summary>A URL that gave no bundle: why, and whether for good (damaged, unsafe, no regular
+    /// file) rather than not found or not reached.</summary>
+    public readonly record struct Miss(string Url, string Error, bool RefusedForGood);
+
+    /// <summary>What a request of URLs in turn came to: the first bundle found, if any, and the URLs
+    /// before it that gave none, in order.</summary>
+    public sealed record Outcome(ContentBundle? Bundle, IReadOnlyList<Miss> Misses)
     {
-        var runtime = Runtime.Current;
-        void Deliver(Unpacked u) => done(u.Template is null ? null : new ContentBundle(url, u.Template), u.Error, u.RefusedForGood);
-        if (!runtime.PreparedBundle.TryTake(url, Deliver)) Read(url, runtime.ComponentTypes, Deliver);
+        /// <summary>Starts the textures for the GPU (see Runtime.UploadAhead).</summary>
+        internal void UploadAhead()
+        {
+            if (Bundle?.template?.GetComponent<TextureOwner>() is { } owner) Runtime.Current.UploadAhead(owner.textures);
+        }
+
+        /// <summary>Releases the textures of a bundle nobody will take.</summary>
+        internal void Drop() => Bundle?.Unload(false);
+    }
+
+    /// <summary>Requests the bundles at these URLs in turn until one gives a bundle; done gets the
+    /// outcome on the frame loop, once. One background job reads each archive, decodes its
+    /// textures and builds its template; a bundle prepared ahead for the first URL is that job
+    /// started earlier, its textures sent ahead.</summary>
+    public static void Load(IReadOnlyList<string> urls, Action<Outcome> done)
+    {
+        if (urls.Count == 0)
+        {
+            Runtime.Current.Post(() => done(new Outcome(null, [])));
+            return;
+        }
+        if (!Runtime.Current.PreparedBundle.TryTake(urls[0], prepared => GoOn(prepared, urls, done))) Read(urls, done);
+    }
+
+    // A prepared reading that found nothing leaves the other URLs to a job of their own.
+    static void GoOn(Outcome prepared, IReadOnlyList<string> urls, Action<Outcome> done)
+    {
+        if (prepared.Bundle is not null || urls.Count == 1) done(prepared);
+        else Read(urls.Skip(1).ToArray(), rest => done(rest with { Misses = [.. prepared.Misses, .. rest.Misses] }));
     }
 
     /// <summary>Starts reading the packaged bundle at a file URL now, for a Load of the same URL
@@ -52,32 +80,56 @@ public sealed class ContentBundle
     public static void Prepare(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile) return;
+        Runtime.Current.PreparedBundle.Start(url, arrived => Read([url], arrived));
+    }
+
+    // One background job for all the URLs. A job that waits on the network is not one a simulated
+    // run could repeat, so only then is it the awaiting kind.
+    static void Read(IReadOnlyList<string> urls, Action<Outcome> arrived)
+    {
         var runtime = Runtime.Current;
-        runtime.PreparedBundle.Start(url, arrived => Read(url, runtime.ComponentTypes, arrived));
+        var types = runtime.ComponentTypes;
+        var job = urls.Any(UrlRequest.IsOnNetwork)
+            ? runtime.RunInBackground(() => Search(urls, types))
+            : runtime.RunInBackground(() => Search(urls, types).GetAwaiter().GetResult());
+        job.Then(arrived, e => arrived(new Outcome(null, [.. urls.Select(u => new Miss(u, Fault(e), false))])));
     }
 
-    // One background job; a fault in it is a reason like any other, so the search goes on.
-    static void Read(string url, ComponentTypes types, Action<Unpacked> arrived) =>
-        UrlRequest.FetchBytes(url, r => Unpack(r, types)).Then(arrived,
-            e => arrived(new Unpacked(null, $"{e.GetType().Name}: {e.Message}", false)));
-
-    // What a worker makes of a request: the detached template, or the reason there is none.
-    internal readonly record struct Unpacked(SceneObject? Template, string? Error, bool RefusedForGood)
+    static async Task<Outcome> Search(IReadOnlyList<string> urls, ComponentTypes types)
     {
-        Texture[] Textures => Template?.GetComponent<TextureOwner>()?.textures ?? [];
-
-        /// <summary>Starts the textures for the GPU (see Runtime.UploadAhead).</summary>
-        public void UploadAhead() => Runtime.Current.UploadAhead(Textures);
-
-        /// <summary>Releases the textures of a template nobody will take.</summary>
-        public void Drop() => ReleaseAll(Textures);
+        var misses = new List<Miss>();
+        foreach (var url in urls)
+        {
+            // a fault in one attempt is a reason like any other, so the search goes on
+            Miss? miss;
+            try
+            {
+                var result = await UrlRequest.FetchBytesNow(url).ConfigureAwait(false);
+                if (Unpack(url, result, types, out miss) is { } bundle) return new Outcome(bundle, misses);
+            }
+            catch (Exception e)
+            {
+                miss = new Miss(url, Fault(e), false);
+            }
+            misses.Add(miss!.Value);
+        }
+        return new Outcome(null, misses);
     }
 
-    static Unpacked Unpack(UrlResult result, ComponentTypes types)
+    static string Fault(Exception e) => $"{e.GetType().Name}: {e.Message}";
+
+    static ContentBundle? Unpack(string url, UrlResult result, ComponentTypes types, out Miss? miss)
     {
-        if (!result.Ok || result.Bytes is null) return new(null, result.Error ?? $"status {result.Status}", result.Status == 403);
+        miss = null;
+        if (!result.Ok || result.Bytes is null)
+        {
+            miss = new Miss(url, result.Error ?? $"status {result.Status}", result.Status == 403);
+            return null;
+        }
         var template = ReadArchive(result.Bytes, types, out var error);
-        return template is null ? new(null, "refused: " + Excerpt.Of(error, MaxReasonLength), true) : new(template, null, false);
+        if (template is not null) return new ContentBundle(url, template);
+        miss = new Miss(url, "refused: " + Excerpt.Of(error, MaxReasonLength), true);
+        return null;
     }
 
     /// <summary>Reads an archive; null (after one log line) when it is unsafe or broken.</summary>
@@ -93,14 +145,13 @@ public sealed class ContentBundle
         return new ContentBundle(name, template);
     }
 
-    /// <summary>The template of the given name (names match without regard to case), delivered on
-    /// the next frame; an empty array when the bundle holds no such asset or was unloaded.</summary>
-    public void LoadAssetAsync(string assetName, Action<SceneObject[]> done)
+    /// <summary>The template of the given name (names match without regard to case); an empty
+    /// array when the bundle holds no such asset or was unloaded.</summary>
+    public SceneObject[] LoadAsset(string assetName)
     {
-        var found = template is not null && string.Equals(template.Name, assetName, StringComparison.OrdinalIgnoreCase)
-            ? new[] { template } : [];
-        foreach (var t in found) taken.Add(t);
-        Runtime.Current.Post(() => done(found));
+        if (template is null || !string.Equals(template.Name, assetName, StringComparison.OrdinalIgnoreCase)) return [];
+        taken.Add(template);
+        return [template];
     }
 
     /// <summary>Drops the bundle's contents; the templates already taken stay usable unless

@@ -10,8 +10,8 @@ public sealed class PreparedBundle
     sealed class Reading(string url)
     {
         public readonly string Url = url;
-        public ContentBundle.Unpacked? Outcome;
-        public Action<ContentBundle.Unpacked>? Taker;
+        public ContentBundle.Outcome? Outcome;
+        public Action<ContentBundle.Outcome>? Taker;
         public bool SendOnArrival;
     }
 
@@ -20,7 +20,7 @@ public sealed class PreparedBundle
     /// <summary>Whether the reading prepared last is back on the frame loop.</summary>
     internal bool IsRead => current?.Outcome is not null;
 
-    internal void Start(string url, Action<Action<ContentBundle.Unpacked>> read)
+    internal void Start(string url, Action<Action<ContentBundle.Outcome>> read)
     {
         if (current?.Url == url) return;
         Drop();
@@ -28,7 +28,7 @@ public sealed class PreparedBundle
         read(u => Arrived(reading, u));
     }
 
-    void Arrived(Reading reading, ContentBundle.Unpacked outcome)
+    void Arrived(Reading reading, ContentBundle.Outcome outcome)
     {
         if (reading.Taker is { } taker) taker(outcome);
         else if (reading != current) outcome.Drop();
@@ -49,7 +49,7 @@ public sealed class PreparedBundle
 
     /// <summary>Hands the reading of this URL, if it was prepared, to deliver on the frame loop
     /// (at the next frame, or when the reading is back); it is handed over once.</summary>
-    internal bool TryTake(string url, Action<ContentBundle.Unpacked> deliver)
+    internal bool TryTake(string url, Action<ContentBundle.Outcome> deliver)
     {
         if (current?.Url != url) return false;
         var reading = current;

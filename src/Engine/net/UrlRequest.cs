@@ -23,9 +23,13 @@ public static class UrlRequest
     static void Send(string url, Kind kind, Action<UrlResult> done) =>
         Start(url, kind, r => r).Then(done, e => done(UrlResult.Failed(0, $"{e.GetType().Name}: {e.Message}")));
 
-    /// <summary>GET bytes as one background job whose work goes on with them (then) off the frame
-    /// loop, like a bundle's unpacking.</summary>
-    internal static BackgroundJob<T> FetchBytes<T>(string url, Func<UrlResult, T> then) => Start(url, Kind.Bytes, then);
+    /// <summary>GET bytes from inside a background job that goes on with them (a bundle's search):
+    /// a file is read at once on the calling worker, a network answer is awaited.</summary>
+    internal static Task<UrlResult> FetchBytesNow(string url) =>
+        IsNetwork(url, out var uri) ? SendHttp(uri, Kind.Bytes) : Task.FromResult(Local(url, Kind.Bytes));
+
+    /// <summary>Whether a request of the URL waits on the network, which no simulated run repeats.</summary>
+    internal static bool IsOnNetwork(string url) => IsNetwork(url, out _);
 
     // A network answer is awaited off the frame loop; anything else is read on a worker.
     static BackgroundJob<T> Start<T>(string url, Kind kind, Func<UrlResult, T> then)

@@ -1,7 +1,7 @@
 // Loads packaged text files and content bundles. A bundle is searched among the packaged assets
 // first and then in the download folder, in up to three passes. Every request ends with exactly
-// one call of the caller's callback. Each attempt is one ContentBundle.Load; a level's picture
-// goes through here on the way LevelLoad describes.
+// one call of the caller's callback. A pass is one ContentBundle.Load of both places (one
+// background job, one post back); a level's picture goes through here on the way LevelLoad describes.
 using System.Collections;
 using Tamblewick.Engine;
 
@@ -46,11 +46,13 @@ public class SourceLoader
     }
 
     public void LoadContentBundle(string url, string assetName, bool onErrorRepeatLoad, Action<SceneObject?> callback) =>
-        Routines.RunDetached(LoadBundleEnumerator(url, onErrorRepeatLoad, bundle => TakeAsset(bundle, url, assetName, callback)), "SourceLoader.LoadBundle");
+        Search(url, Tries(onErrorRepeatLoad), bundle => TakeAsset(bundle, url, assetName, callback));
 
     /// <summary>Starts reading the packaged bundle at a relative path for a later load of it.</summary>
     public void PrepareContentBundle(string url) => ContentBundle.Prepare(FileUtils.GetLocalPathBundles() + url);
 
+    // The asset is taken on the frame loop as the search delivers the bundle: its template was
+    // built off the frame loop already, so taking it costs nothing worth another frame.
     void TakeAsset(ContentBundle? bundle, string url, string assetName, Action<SceneObject?> callback)
     {
         if (bundle is null)
@@ -62,85 +64,81 @@ public class SourceLoader
         }
         Log.Line("[bundle loaded] " + url);
         bundle.Name = url;
-        Routines.RunDetached(TakeAssetEnumerator(bundle, url, assetName, callback), "SourceLoader.TakeAsset");
-    }
-
-    IEnumerator TakeAssetEnumerator(ContentBundle bundle, string url, string assetName, Action<SceneObject?> callback)
-    {
-        SceneObject[]? assets = null;
-        bundle.LoadAssetAsync(assetName, a => assets = a);
-        while (assets is null) yield return null;
+        var assets = bundle.LoadAsset(assetName);
         var asset = assets.Length > 0 ? assets[0] : null;
         if (asset is not null) asset.Name = url;
         LastError = asset is null ? $"the bundle holds no {assetName}" : null;
         bundle.Unload(false);
         callback?.Invoke(asset);
-        yield return null;
     }
 
+    /// <summary>The bundle search as a routine to wait on: it ends once callback has been called.</summary>
     public IEnumerator LoadBundleEnumerator(string bundleURL, bool onErrorRepeatLoad, Action<ContentBundle?> callback)
     {
-        var tries = onErrorRepeatLoad ? repeatTryCnt : 1;
-        var loaded = false;
-        while (tries > 0)
-        {
-            passErrors.Clear();
-            ContentBundle? bundle = null;
-            var local = FileUtils.GetLocalPathBundles() + bundleURL;
-            yield return LoadBundleAttempt(local, b => bundle = b);
-            if (bundle is not null)
-            {
-                callback?.Invoke(bundle);
-                loaded = true;
-                Log.Line("[Bundle loaded streamingAssets:]" + local);
-            }
-            else
-            {
-                Log.Line("[Bundle not loaded streamingAssets:]" + local);
-                var dlc = FileUtils.GetDLCPathBundles() + bundleURL;
-                yield return LoadBundleAttempt(dlc, b => bundle = b);
-                if (bundle is not null)
-                {
-                    callback?.Invoke(bundle);
-                    loaded = true;
-                }
-                // Written whatever the outcome, as the line has always been: a failed attempt has
-                // logged its "bundle sourceURL" error just before, and the result line says which.
-                Log.Line("[Bundle loaded dlc:]" + dlc);
-            }
-            Log.Line("!!![LoadBundleResult]" + bundleURL + " : success:" + (loaded ? "True" : "False") + "; tries left:" + tries);
-            if (loaded) yield break;
-            yield return new WaitSeconds(0.2f);
-            tries--;
-        }
-        callback?.Invoke(null);
-    }
-
-    // One attempt at one URL: a bundle refused for good before is not read again.
-    IEnumerator LoadBundleAttempt(string fullUrl, Action<ContentBundle?> callback)
-    {
-        if (refusedUrls.TryGetValue(fullUrl, out var refusal))
-        {
-            passErrors.Add(refusal);
-            callback(null);
-            yield break;
-        }
         var done = false;
-        ContentBundle? bundle = null;
-        string? error = null;
-        ContentBundle.Load(fullUrl, (b, e, refused) =>
+        Search(bundleURL, Tries(onErrorRepeatLoad), bundle =>
         {
-            bundle = b;
-            error = e ?? "no bundle";
             done = true;
-            if (refused) refusedUrls[fullUrl] = error;
+            callback?.Invoke(bundle);
         });
         while (!done) yield return null;
-        if (bundle is null)
+    }
+
+    int Tries(bool onErrorRepeatLoad) => onErrorRepeatLoad ? repeatTryCnt : 1;
+
+    // One pass is one request of the packaged bundle and then the downloaded one, as one
+    // background job; its log lines are written when it is back, in the order of the attempts.
+    void Search(string bundleURL, int tries, Action<ContentBundle?> callback)
+    {
+        passErrors.Clear();
+        var local = FileUtils.GetLocalPathBundles() + bundleURL;
+        var dlc = FileUtils.GetDLCPathBundles() + bundleURL;
+        string[] urls = [.. new[] { local, dlc }.Where(u => !refusedUrls.ContainsKey(u))];
+        ContentBundle.Load(urls, outcome => Passed(outcome, bundleURL, local, dlc, tries, callback));
+    }
+
+    void Passed(ContentBundle.Outcome outcome, string bundleURL, string local, string dlc, int tries, Action<ContentBundle?> callback)
+    {
+        var bundle = outcome.Bundle;
+        if (bundle?.Name == local)
         {
-            Log.Line(string.Format("bundle sourceURL = {0}; error = {1}", fullUrl, error));
-            passErrors.Add(error!);
+            callback(bundle);
+            Log.Line("[Bundle loaded streamingAssets:]" + local);
         }
-        callback(bundle);
+        else
+        {
+            Missed(local, outcome);
+            Log.Line("[Bundle not loaded streamingAssets:]" + local);
+            if (bundle is null) Missed(dlc, outcome);
+            else callback(bundle);
+            // Written whatever the outcome, as the line has always been: a failed attempt has
+            // logged its "bundle sourceURL" error just before, and the result line says which.
+            Log.Line("[Bundle loaded dlc:]" + dlc);
+        }
+        Log.Line("!!![LoadBundleResult]" + bundleURL + " : success:" + (bundle is not null ? "True" : "False") + "; tries left:" + tries);
+        if (bundle is null) Routines.RunDetached(PauseThen(bundleURL, tries - 1, callback), "SourceLoader.Retry");
+    }
+
+    // Every pass that found nothing ends with a pause, the last one too.
+    IEnumerator PauseThen(string bundleURL, int tries, Action<ContentBundle?> callback)
+    {
+        yield return new WaitSeconds(0.2f);
+        if (tries > 0) Search(bundleURL, tries, callback);
+        else callback(null);
+    }
+
+    // A bundle refused for good before was not asked for again: its reason stands for this pass.
+    void Missed(string fullUrl, ContentBundle.Outcome outcome)
+    {
+        var miss = outcome.Misses.FirstOrDefault(m => m.Url == fullUrl);
+        if (miss.Url is null && refusedUrls.TryGetValue(fullUrl, out var refusal))
+        {
+            passErrors.Add(refusal);
+            return;
+        }
+        var error = miss.Url is null ? "no bundle" : miss.Error;
+        if (miss.RefusedForGood) refusedUrls[fullUrl] = error;
+        Log.Line(string.Format("bundle sourceURL = {0}; error = {1}", fullUrl, error));
+        passErrors.Add(error);
     }
 }

@@ -1,15 +1,23 @@
 // A level's picture on its way from its bundle file to the screen, and the one owner of its
-// textures until the picture takes them. The path, in order:
-//  1. HOGamePlayController.Init starts a LevelLoad, which asks SourceLoader for the bundle: the
-//     packaged assets, then the download folder, in up to three passes, with their log lines.
-//  2. Each attempt is one background job (ContentBundle.Load, or the job ContentBundle.Prepare
-//     started ahead, whose textures went to the GPU between levels): read the file, inflate it,
-//     decode the images the template names and build the template, all off the frame loop.
-//  3. Back on the frame loop SourceLoader takes the template out of the bundle; the load checks
-//     that it can be played and hands its textures to the GPU a share a frame (UploadAhead).
-//  4. The load is Ready once they are all in (at once without a window). The controller makes the
-//     picture from the template (TakeTemplate: the picture owns the textures from then on) and
-//     the main loop lifts the preloader off it.
+// textures until the picture takes them. From the read to Ready it is one background job and one
+// post back to the frame loop; the path, in 12 steps:
+//  1. HOGamePlayController.Init starts its routine, which starts a LevelLoad;
+//  2. the load asks SourceLoader.LoadContentBundle for the bundle;
+//  3. a pass of the search is one ContentBundle.Load of the packaged path, then the download one;
+//  4. it takes the job PreparedBundle started ahead for that path, if any, or starts one
+//     (Runtime.RunInBackground);
+//  5. on the worker: UrlRequest reads each file in turn,
+//  6. ContentBundle inflates it, decodes the images the template names and builds the template;
+//  7. the job posts the outcome back (BackgroundJob.Then, Runtime.Post);
+//  8. on the frame loop SourceLoader writes the pass's log lines and takes the asset out of the
+//     bundle, which it then unloads;
+//  9. Arrived checks that the picture can be played and hands its textures to the GPU a share a
+//     frame (Runtime.UploadAhead);
+// 10. the controller's routine, polling once a frame, finds the load Ready once they are all in
+//     (at once without a window);
+// 11. it makes the picture from the template (TakeTemplate: the picture owns the textures now);
+// 12. the main loop lifts the preloader off it.
+// A pass that finds nothing pauses 0.2 s and starts the next (SourceLoader), up to three.
 // Failed says why. A load dropped before its template was taken (a newer Init, the level left)
 // releases the textures, also when they arrive after the drop; so does a failed one.
 using Tamblewick.Engine;

@@ -67,11 +67,7 @@ public sealed class ContentBundleTests : IDisposable
     {
         var bundle = ContentBundle.FromBytes("crimescenes/scene", GoodBundle(), out var error);
         Assert.Null(error);
-        SceneObject[]? assets = null;
-        bundle!.LoadAssetAsync("SCENE", a => assets = a);
-        Assert.Null(assets); // delivered on the frame loop
-        host.Step();
-        var template = Assert.Single(assets!);
+        var template = Assert.Single(bundle!.LoadAsset("SCENE"));
         bundle.Unload(false);
 
         var copy = SceneObject.Instantiate(template);
@@ -103,13 +99,9 @@ public sealed class ContentBundleTests : IDisposable
     public void An_asset_of_another_name_or_after_unloading_is_not_delivered()
     {
         var bundle = ContentBundle.FromBytes("x", GoodBundle(), out _)!;
-        SceneObject[]? other = null, late = null;
-        bundle.LoadAssetAsync("Other", a => other = a);
+        Assert.Empty(bundle.LoadAsset("Other"));
         bundle.Unload(false);
-        bundle.LoadAssetAsync("Scene", a => late = a);
-        host.Step();
-        Assert.Empty(other!);
-        Assert.Empty(late!);
+        Assert.Empty(bundle.LoadAsset("Scene"));
     }
 
     [Fact]
@@ -121,11 +113,9 @@ public sealed class ContentBundleTests : IDisposable
 
         var bundle = ContentBundle.FromBytes("x", GoodBundle(), out _)!;
         Assert.Equal((count + 1, bytes + 16 * 8 * 4), (Texture.LiveCount, Texture.LiveBytes));
-        SceneObject[]? assets = null;
-        bundle.LoadAssetAsync("Scene", a => assets = a);
-        host.Step();
+        var assets = bundle.LoadAsset("Scene");
         bundle.Unload(false);
-        var copy = SceneObject.Instantiate(assets![0]);
+        var copy = SceneObject.Instantiate(assets[0]);
         host.Runtime.AddRoot(copy);
         host.Step();
         Assert.Equal(count + 1, Texture.LiveCount);
@@ -144,8 +134,8 @@ public sealed class ContentBundleTests : IDisposable
             File.WriteAllBytes(file, GoodBundle());
             (ContentBundle? bundle, string? error) found = default, missing = default;
             var calls = 0;
-            ContentBundle.Load(UrlRequest.FileUrl(file), (b, e, _) => { found = (b, e); calls++; });
-            ContentBundle.Load(UrlRequest.FileUrl(file + "-none"), (b, e, _) => { missing = (b, e); calls++; });
+            ContentBundle.Load([UrlRequest.FileUrl(file)], o => { found = (o.Bundle, o.Misses.FirstOrDefault().Error); calls++; });
+            ContentBundle.Load([UrlRequest.FileUrl(file + "-none")], o => { missing = (o.Bundle, o.Misses.FirstOrDefault().Error); calls++; });
             Assert.Equal(0, calls);
             host.Step();
             Assert.Equal(2, calls);
@@ -170,14 +160,47 @@ public sealed class ContentBundleTests : IDisposable
             Assert.True(host.RunUntil(() => host.Runtime.PreparedBundle.IsRead, 5));
             File.Delete(file);
             (ContentBundle? bundle, string? error) first = default, second = default;
-            ContentBundle.Load(url, (b, e, _) => first = (b, e));
+            ContentBundle.Load([url], o => first = (o.Bundle, o.Misses.FirstOrDefault().Error));
             host.Step();
-            ContentBundle.Load(url, (b, e, _) => second = (b, e));
+            ContentBundle.Load([url], o => second = (o.Bundle, o.Misses.FirstOrDefault().Error));
             host.Step();
 
             Assert.NotNull(first.bundle);
             Assert.Null(second.bundle);
             Assert.Contains("not found", second.error);
+        }
+        finally { dir.Delete(true); }
+    }
+
+    [Fact]
+    public void Urls_are_tried_in_turn_until_one_gives_a_bundle_also_after_a_prepared_one_that_gave_none()
+    {
+        var dir = Directory.CreateTempSubdirectory("tamblewick-bundle-");
+        try
+        {
+            var (good, damaged) = (Path.Combine(dir.FullName, "good"), Path.Combine(dir.FullName, "damaged"));
+            File.WriteAllBytes(good, GoodBundle());
+            File.WriteAllBytes(damaged, BundleFixture.Text("not a zip"));
+            var missing = UrlRequest.FileUrl(Path.Combine(dir.FullName, "missing"));
+            string[] urls = [missing, UrlRequest.FileUrl(damaged), UrlRequest.FileUrl(good), UrlRequest.FileUrl(good + "-never-asked")];
+            ContentBundle.Outcome? plain = null, prepared = null;
+            ContentBundle.Load(urls, o => plain = o);
+            host.Step();
+            Assert.NotNull(plain); // one job, one post
+
+            ContentBundle.Prepare(missing);
+            Assert.True(host.RunUntil(() => host.Runtime.PreparedBundle.IsRead, 5));
+            ContentBundle.Load(urls, o => prepared = o);
+            Assert.True(host.RunUntil(() => prepared is not null, 5));
+
+            foreach (var outcome in new[] { plain, prepared })
+            {
+                Assert.Equal(urls[2], outcome!.Bundle!.Name);
+                Assert.Equal([(urls[0], false), (urls[1], true)], outcome.Misses.Select(m => (m.Url, m.RefusedForGood)));
+                Assert.Contains("not found", outcome.Misses[0].Error);
+                Assert.StartsWith("refused: ", outcome.Misses[1].Error);
+                outcome.Bundle.Unload(false);
+            }
         }
         finally { dir.Delete(true); }
     }
@@ -258,10 +281,7 @@ public sealed class ContentBundleTests : IDisposable
             ("objects.json", BundleFixture.Text("{\"objects\": []}")), ("broken.json", [0xff, 0xfe, 0x00]));
         var bundle = ContentBundle.FromBytes("x", archive, out var error);
         Assert.Null(error);
-        SceneObject[]? assets = null;
-        bundle!.LoadAssetAsync("S", a => assets = a);
-        host.Step();
-        var texts = Assert.Single(assets!).GetComponent<BundleTexts>()!;
+        var texts = Assert.Single(bundle!.LoadAsset("S")).GetComponent<BundleTexts>()!;
         Assert.Equal("{\"objects\": []}", texts.Get("objects.json"));
         Assert.Null(texts.Get("broken.json"));
         Assert.Null(texts.Get(ContentBundle.TemplateEntry));

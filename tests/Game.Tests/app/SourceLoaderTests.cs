@@ -44,6 +44,35 @@ public sealed class SourceLoaderTests : GameTest
         Assert.Single(LinesWith("[bundle loaded] crimescenes/study"));
     }
 
+    // One background job and one post: the asset arrives at the next frame, wherever it was found,
+    // with the pass's lines in the order of its attempts.
+    [Theory]
+    [InlineData("packaged")]
+    [InlineData("download folder")]
+    [InlineData("prepared ahead")]
+    public void A_found_bundle_delivers_its_asset_at_the_next_frame_after_its_lines_in_order(string where)
+    {
+        var folder = where == "download folder" ? Path.Combine(Folders.Data, FileUtils.DLC_FOLDER) : Folders.Assets;
+        PutBundle(folder, "crimescenes/attic");
+        var loader = new SourceLoader();
+        if (where == "prepared ahead")
+        {
+            loader.PrepareContentBundle("crimescenes/attic");
+            Host.Step(2);
+            File.Delete(Path.Combine(folder, "bundles", "crimescenes", "attic")); // so only the prepared reading can deliver it
+        }
+        var delivered = new List<SceneObject?>();
+        loader.LoadContentBundle("crimescenes/attic", "scene", true, delivered.Add);
+        Host.Step();
+
+        Assert.Equal("crimescenes/attic", Assert.Single(delivered)!.Name);
+        var expected = where == "download folder"
+            ? new[] { "bundle sourceURL = file://", "[Bundle not loaded streamingAssets:]file://", "[bundle loaded] crimescenes/attic", "[Bundle loaded dlc:]file://" }
+            : ["[bundle loaded] crimescenes/attic", "[Bundle loaded streamingAssets:]file://"];
+        var lines = LinesWith("undle");
+        Assert.Equal([.. expected, "!!![LoadBundleResult]crimescenes/attic : success:True; tries left:3"], lines.Select((l, i) => i < expected.Length && l.StartsWith(expected[i], StringComparison.Ordinal) ? expected[i] : l));
+    }
+
     [Fact]
     public void A_packaged_bundle_is_taken_without_looking_in_the_download_folder()
     {
@@ -71,6 +100,17 @@ public sealed class SourceLoaderTests : GameTest
         Assert.Equal(passes * 2, LinesWith("bundle sourceURL = file://").Length);
         Assert.Single(LinesWith("Error loading asset bundle: crimescenes/nowhere"));
         Assert.True(Host.Time - start >= passes * 0.2, "each pass ends with a 0.2 s pause");
+    }
+
+    [Fact]
+    public void The_search_as_a_routine_ends_with_its_one_callback()
+    {
+        PutBundle(Folders.Assets, "crimescenes/cellar");
+        var delivered = new List<ContentBundle?>();
+        var routine = Routines.RunDetached(new SourceLoader().LoadBundleEnumerator("crimescenes/cellar", false, delivered.Add), "test");
+        Assert.True(Host.RunUntil(() => routine.IsDone, 5));
+        Assert.Equal("file://", Assert.Single(delivered)!.Name[..7]);
+        delivered[0]!.Unload(false);
     }
 
     [Fact]

@@ -37,13 +37,11 @@ public static class GeneratedContent
         ContentBundle? bundle = null;
         string? error = null;
         var done = false;
-        ContentBundle.Load(url, (b, e, _) => { bundle = b; error = e; done = true; });
+        ContentBundle.Load([url], o => { bundle = o.Bundle; error = o.Misses.FirstOrDefault().Error; done = true; });
         Assert.True(host.RunUntil(() => done, 2));
         Assert.True(bundle is not null, $"{sceneName}: {error}");
-        SceneObject[]? assets = null;
-        bundle!.LoadAssetAsync(sceneName, a => assets = a);
-        Assert.True(host.RunUntil(() => assets is not null, 2));
+        var assets = bundle!.LoadAsset(sceneName);
         bundle.Unload(false);
-        return Assert.Single(assets!);
+        return Assert.Single(assets);
     }
 }
