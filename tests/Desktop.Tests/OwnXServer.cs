@@ -6,6 +6,7 @@ namespace Tamblewick.Desktop.Tests;
 sealed class OwnXServer : IDisposable
 {
     readonly Process server;
+    readonly int number;
 
     public string Display { get; }
 
@@ -19,7 +20,7 @@ sealed class OwnXServer : IDisposable
             while (!File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
             if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
             {
-                (server, Display) = (p, $":{n}");
+                (server, Display, number) = (p, $":{n}", n);
                 return;
             }
             if (!p.HasExited) p.Kill();
@@ -34,9 +35,14 @@ sealed class OwnXServer : IDisposable
         if (!server.HasExited) server.Kill();
     }
 
+    /// <summary>A killed server leaves its lock and socket behind, which would keep the display
+    /// taken for every later run on this machine: they are the test's, so they go.</summary>
     public void Dispose()
     {
         Kill();
+        server.WaitForExit(5000);
         server.Dispose();
+        File.Delete($"/tmp/.X{number}-lock");
+        File.Delete($"/tmp/.X11-unix/X{number}");
     }
 }
