@@ -50,7 +50,8 @@ public static class LevelPlayLayout
         pool.iconsGO = new SceneObject[SuccessMarks];
         for (var i = 0; i < SuccessMarks; i++)
         {
-            var icon = Ui("SuccessIcon" + i, pool.SceneObject, new Vector2(96, 96));
+            // grows with the zoom: kept small, it leaves the found item's neighbours in view
+            var icon = Ui("SuccessIcon" + i, pool.SceneObject, new Vector2(64, 64));
             icon.AddComponent<GroupOpacity>();
             Look(icon, SpriteCatalog.Success);
             icon.AddComponent<successIcon>();
