@@ -24,9 +24,8 @@ static class ObjectCatalog
         "pin pushpin|round-pushpin 50 lies @Study,Library,Office",
         "gift wrapped-gift 110 @Hotel,Attic",
         "teddy teddy-bear 120 @Attic",
-        "yarn yarn 75 @Attic",
         "soap soap 70 @Kitchen,Hotel",
-        "bulb light-bulb 70 lies @Garage,Attic",
+        "bulb light-bulb 70 lies @Garage",
     ];
 
     static readonly Dictionary<string, string[]> themes = new()
@@ -213,7 +212,7 @@ static class ObjectCatalog
             "calendar", "ticket", "passport", "label", "cardfile", "ledger", "notebook2", "inbox", "dividers", "quill", "tearoff", "openfolder", "idcard"],
         ["laptop", "computer", "printer", "fax", "phone", "mobile", "mouse", "keyboard", "trackball", "pager", "disk", "telephone", "headphone", "radio", "tv", "videocassette", "projector", "film"],
         ["accordion", "banjo", "trumpet", "saxophone", "flute", "violin", "gramophone", "guitar", "musickeys"],
-        ["doll", "dolls", "horse", "yoyo", "puzzle", "teddy", "joystick", "yarn", "gift"],
+        ["doll", "dolls", "horse", "yoyo", "puzzle", "teddy", "joystick", "gift"],
         ["shoe", "purse", "womanshat", "dress", "necktie2", "coat", "scarf", "slipper", "bathrobe", "hat2", "gloves", "cap", "boot2", "handbag", "backpack", "suitcase", "briefcase", "necktie", "kimono"],
         ["perfume", "lipstick", "nailpolish", "mirror", "toothbrush", "razor", "soap", "sponge", "ribbon"],
         ["bouquet", "rose", "vase", "tulip", "blossom", "wilted", "sunflower", "lotus", "shamrock", "cactus", "hyacinth", "cherryblossom", "herb", "seedling", "plant", "plant2"],
@@ -227,8 +226,8 @@ static class ObjectCatalog
     /// <summary>Whether two kinds are of one set of things kept together.</summary>
     public static bool Together(string a, string b) => setOf.TryGetValue(a, out var x) && setOf.TryGetValue(b, out var y) && x == y;
 
-    /// <summary>What hangs from a beam on a cord: pans, bunches drying, lanterns.</summary>
-    static readonly HashSet<string> hung = ["pan", "garlic", "pepper", "sheaf", "herb", "lantern2", "neonsign"];
+    /// <summary>What hangs from a beam on a cord: pans, bunches drying, lanterns, a garage's rope, chain and hook.</summary>
+    static readonly HashSet<string> hung = ["pan", "garlic", "pepper", "sheaf", "herb", "lantern2", "neonsign", "chain", "knot", "hook"];
 
     public static bool Hangs(ObjectKind kind) => hung.Contains(kind.Name);
 

@@ -9,10 +9,10 @@ namespace Tamblewick.Content;
 
 static class PictureBuilder
 {
-    public const int SafeTop = 140, SafeBottom = 200, MinAcross = 62, Decoys = 17;
+    public const int SafeTop = 140, SafeBottom = 200, MinAcross = 70, Decoys = 17;
     public const float MaxPatchCover = 0.32f, MinPatchCover = 0.12f;
     /// <summary>Overlays on passive things: this many for each one on an item, and never fewer than the least.</summary>
-    const int OverlaysPerItemOverlay = 9, MinPassiveOverlays = 14;
+    const int OverlaysPerItemOverlay = 9, MinPassiveOverlays = 20;
     /// <summary>Patch and clutter in front together never hide more of an item than this.</summary>
     public const float MaxCover = 0.36f;
 
@@ -84,7 +84,7 @@ static class PictureBuilder
         for (var i = 0; i < picture.Items.Count; i++)
         {
             if (i == 0 && clearFirstItem) continue;
-            if (rng.NextDouble() < 0.05 + t * 0.4) AddFront(picture, Target.Of(picture.Items[i]), room, light, t);
+            if (rng.NextDouble() < 0.05 + t * 0.8) AddFront(picture, Target.Of(picture.Items[i]), room, light, t);
         }
         AddDecoys(picture, room, light, t);
         foreach (var (piece, kind) in Foreground.Paint(room, picture, light, near).ToList())
@@ -341,6 +341,12 @@ static class PictureBuilder
     /// <summary>What each neighbour in its ring is worth to a late item's spot, up to a crowd of MaxCrowd.</summary>
     const float Crowding = 0.08f;
     const int MaxCrowd = 10;
+    /// <summary>An item nearer than this to the colour of what lies right under it reads as a print on it.</summary>
+    const float PrintLike = 70;
+
+    /// <summary>From level 10 on, an item only rests among this many of the room's small things, where one is to be had.</summary>
+    static int MinCrowd(float t) => t < 0.3f ? 0 : 2 + (int)(t * 6);
+
 
     static PlacedItem PlaceItem(Picture picture, Room room, Lighting light, Saliency eye, ItemKind kind, float t, Random rng, List<SKRectI> avoid, bool plain = false)
     {
@@ -356,8 +362,9 @@ static class PictureBuilder
         var colour = Average(art.Sprite, new SKRectI(0, 0, art.Sprite.Width, art.Sprite.Height), true);
         var weighed = 6 + (int)(t * 60);
         var spots = room.Surfaces.Where(s => s.Width > art.Sprite.Width + 10).ToList();
-        (int left, int top)? best = null;
-        var bestDistance = float.MaxValue;
+        (int left, int top)? best = null, alone = null;
+        float bestDistance = float.MaxValue, aloneDistance = float.MaxValue;
+        var crowd = plain ? 0 : MinCrowd(t);
         for (var attempt = 0; attempt < 900 && weighed > 0; attempt++)
         {
             var s = attempt % 3 == 2 || spots.Count == 0
@@ -368,18 +375,26 @@ static class PictureBuilder
             var top = (int)(s.Y - art.Sprite.Height + room.Next(2, 14));
             var bounds = new SKRectI(left, top, left + art.Sprite.Width, top + art.Sprite.Height);
             if (!Fits(bounds) || picture.Items.Any(o => Near(o.Bounds, bounds, 24)) || avoid.Any(a => Near(a, bounds, 0))) continue;
-            weighed--;
+            // an item of the colour of the cloth or box right under it reads as its print, not as a thing
+            if (!plain && Tint.Distance(colour, Average(picture.Background, bounds, false)) < PrintLike) continue;
             var around = bounds;
             around.Inflate(bounds.Width / 3, bounds.Height / 3);
             around.Intersect(new SKRectI(0, 0, (int)Room.W, (int)Room.H));
             // neighbours of its own colour, where the room does not draw the eye
             var distance = Tint.Distance(colour, Average(picture.Background, around, false)) / 100 + 2 * Drawing(eye, bounds);
             // and, the harder the level, in a closer crowd of the room's small things
-            distance -= t * Crowding * Math.Min(MaxCrowd, picture.Objects.Count(o => o.Small && o.Bounds.IntersectsWith(around)));
+            var neighbours = picture.Objects.Count(o => o.Small && o.Bounds.IntersectsWith(around));
+            distance -= t * Crowding * Math.Min(MaxCrowd, neighbours);
+            if (neighbours >= crowd) weighed--;
             if (plain) distance = -distance;
-            if (distance < bestDistance) (best, bestDistance) = ((left, top), distance);
+            // a late item alone on a bare surface is plain at a glance: it lies there only when no crowd is to be had
+            if (neighbours < crowd)
+            {
+                if (distance < aloneDistance) (alone, aloneDistance) = ((left, top), distance);
+            }
+            else if (distance < bestDistance) (best, bestDistance) = ((left, top), distance);
         }
-        if (best is not { } at) throw new InvalidOperationException($"{picture.SceneName}: no room for {kind.Name}");
+        if ((best ?? alone) is not { } at) throw new InvalidOperationException($"{picture.SceneName}: no room for {kind.Name}");
         light.Apply(art.Sprite, at.left, at.top);
         return new PlacedItem(kind.Name, art, at.left, at.top);
     }

@@ -186,4 +186,26 @@ public sealed class SearchRuleTests(ITestOutputHelper output) : IDisposable
             Assert.True(onItems <= 2 * share * g.Count() + 2, $"{g.Key}: {onItems} of {g.Count()} lie on items (items are {share:P1} of the objects)");
         }
     }
+
+    // Past level ten an item hides by look among the room's things, never alone on a bare
+    // surface; past level twenty most items are also partly covered by what belongs there.
+    [Fact]
+    public void Late_items_rest_among_the_rooms_things_and_most_lie_partly_covered()
+    {
+        var faults = new List<string>();
+        foreach (var (scene, level) in GeneratedContent.Levels().Select((l, i) => (l.scene, i + 1)).Where(x => x.Item2 > 10))
+        {
+            var map = ObjectMaps.Read(scene);
+            var passive = map.Objects.Where(o => o.Role is "clutter" or "decoy").ToList();
+            var items = map.Objects.Where(o => o.Role == "item").ToList();
+            foreach (var item in items)
+            {
+                var (x, y, w, h) = (item.Box[0], item.Box[1], item.Box[2], item.Box[3]);
+                var near = passive.Count(o => o.Box[0] < x + w + w / 3 && o.Box[0] + o.Box[2] > x - w / 3 && o.Box[1] < y + h + h / 3 && o.Box[1] + o.Box[3] > y - h / 3);
+                if (near < 2) faults.Add($"{scene}/{item.Kind}: {near} things around it");
+            }
+            if (level > 20 && items.Count(i => i.Patched) < 3) faults.Add($"{scene}: {items.Count(i => i.Patched)} of 5 items partly covered");
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
 }
