@@ -104,6 +104,17 @@ public sealed class GameCameraTests : LevelTest
     }
 
     [Fact]
+    public void Looking_at_a_point_centres_a_zoomed_view_on_it_as_far_as_the_picture_reaches()
+    {
+        LoadAndStart();
+        Pinch(Centre, 100, 900);
+        Cam.LookAt(new Vector2(700, 400));
+        Assert.Equal(new Vector2(700, 400), new Vector2(GameCamera.Transform.Position.X, GameCamera.Transform.Position.Y));
+        Cam.LookAt(new Vector2(5000, -5000));
+        Assert.Equal(new Vector2(Cam.camMaxX, Cam.camMinY), new Vector2(GameCamera.Transform.Position.X, GameCamera.Transform.Position.Y));
+    }
+
+    [Fact]
     public void A_fourteen_pixel_drag_is_no_pan_and_its_lift_is_a_wrong_tap()
     {
         LoadAndStart();
