@@ -31,7 +31,7 @@ public sealed class PlayedLevelJournalTests : LevelTest
     }
 
     [Fact]
-    public void A_won_level_reports_the_wrong_taps_and_the_hint_the_player_made_there()
+    public void A_won_level_reports_the_wrong_taps_and_the_hint_the_player_made_there_and_is_not_abandoned_after()
     {
         StartWithJournal();
         var points = BackgroundPoints();
@@ -49,8 +49,11 @@ public sealed class PlayedLevelJournalTests : LevelTest
         }
         Assert.True(Host.RunUntil(() => Result is not null, 10));
 
-        var finish = Journal().Single(l => l.GetProperty("event").GetString() == "level_finish");
+        var lines = Journal();
+        var finish = lines.Single(l => l.GetProperty("event").GetString() == "level_finish");
         Assert.Equal(Controller.MissClickCnt, finish.GetProperty("misses").GetInt32());
+        // the game left after the win has no level in play to abandon
+        Assert.DoesNotContain(lines, l => l.GetProperty("event").GetString() == EventsJournal.LEVEL_ABANDON);
         Assert.Equal((3, 1), (finish.GetProperty("misses").GetInt32(), finish.GetProperty("hints").GetInt32()));
     }
 
@@ -75,5 +78,27 @@ public sealed class PlayedLevelJournalTests : LevelTest
 
         var finish = Journal().Single(l => l.GetProperty("event").GetString() == "level_finish");
         Assert.Equal((1, 0), (finish.GetProperty("misses").GetInt32(), finish.GetProperty("hints").GetInt32()));
+    }
+
+    [Fact]
+    public void A_level_left_in_play_is_written_as_abandoned_with_its_start_and_finds()
+    {
+        StartWithJournal();
+        var level = GlobalGameData.Level;
+        TapItem(Items[0]);
+        Host.RunFor(0.3);
+        TapItem(Items[1]);
+        Host.RunFor(3);
+
+        var lines = Journal();
+        var start = lines.Single(l => l.GetProperty("event").GetString() == "level_start");
+        Assert.False(start.TryGetProperty("misses", out _));
+        var abandon = Assert.Single(lines, l => l.GetProperty("event").GetString() == EventsJournal.LEVEL_ABANDON);
+        var ps = abandon.GetProperty("params");
+        Assert.Equal(level, ps.GetProperty("level").GetInt32());
+        Assert.Equal(start.GetProperty("params").GetProperty("scene").GetString(), ps.GetProperty("scene").GetString());
+        Assert.Equal(40, ps.GetProperty("progress").GetInt32());
+        Assert.InRange(ps.GetProperty("time").GetInt32(), 3, 5);
+        Assert.False(abandon.TryGetProperty("misses", out _));
     }
 }
