@@ -345,4 +345,28 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(o.IsDestroyed);
         Assert.False(Runtime.HasCurrent);
     }
+
+    [Fact]
+    public void Moving_under_an_inactive_parent_puts_a_component_to_sleep_and_moving_back_wakes_it()
+    {
+        var awake = new SceneObject("awake");
+        var asleep = new SceneObject("asleep");
+        asleep.SetActive(false);
+        var c = new SceneObject("c", awake);
+        var r = Add(c, "c");
+        host.Runtime.AddRoot(awake);
+        host.Runtime.AddRoot(asleep);
+        host.Step();
+        calls.Clear();
+
+        c.SetParent(asleep);
+        host.Step();
+        Assert.Equal(["c.disabled"], calls);
+        Assert.False(r.IsActiveAndEnabled);
+
+        c.SetParent(awake);
+        host.Step();
+        Assert.Equal(["c.disabled", "c.enabled", "c.frame"], calls);
+        Assert.True(r.IsActiveAndEnabled);
+    }
 }
