@@ -369,4 +369,23 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["c.disabled", "c.enabled", "c.frame"], calls);
         Assert.True(r.IsActiveAndEnabled);
     }
+
+    [Fact]
+    public void Switching_a_component_on_under_an_inactive_object_waits_for_the_object_to_wake()
+    {
+        var o = new SceneObject("o");
+        var r = Add(o, "a");
+        host.Runtime.AddRoot(o);
+        host.Step();
+        o.SetActive(false);
+        calls.Clear();
+
+        r.Enabled = false;
+        r.Enabled = true;
+        host.Step();
+        Assert.Empty(calls);
+        o.SetActive(true);
+        host.Step();
+        Assert.Equal(["a.enabled", "a.frame"], calls);
+    }
 }
