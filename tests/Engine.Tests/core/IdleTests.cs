@@ -130,4 +130,20 @@ public sealed class IdleTests : IDisposable
         host.Step(2);
         Assert.InRange(Idle, 89.9, 90);
     }
+
+    sealed class Starter : Component
+    {
+        protected override void OnBeforeFirstFrame() { }
+    }
+
+    [Fact]
+    public void Posted_work_that_starts_a_component_keeps_the_loop_awake_for_the_next_frame()
+    {
+        Assert.Equal(double.PositiveInfinity, Idle);
+        host.Runtime.Post(() => new SceneObject("started", runner.SceneObject).AddComponent<Starter>());
+        host.Step();
+        Assert.Equal(0, Idle);
+        host.Step();
+        Assert.Equal(double.PositiveInfinity, Idle);
+    }
 }

@@ -242,4 +242,150 @@ public sealed class LifecycleTests : IDisposable
         c.SetParent(a, keepWorldPosition: false);
         Assert.Equal(new System.Numerics.Vector3(5.5f, -2, 0), c.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void A_moved_child_leaves_its_old_parent_and_outlives_it()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        var c = new SceneObject("c", a);
+        Add(c, "c");
+        host.Runtime.AddRoot(a);
+        host.Runtime.AddRoot(b);
+        host.Step();
+        c.SetParent(b);
+        Assert.Empty(a.Children);
+        Assert.Same(c, Assert.Single(b.Children));
+        a.Destroy();
+        host.Step();
+        Assert.False(c.IsDestroyed);
+        Assert.DoesNotContain("c.destroyed", calls);
+        Assert.Same(c, b.Find("c"));
+    }
+
+    [Fact]
+    public void Destroying_a_parent_destroys_its_whole_tree_and_ends_its_routines()
+    {
+        var root = new SceneObject("root");
+        var child = new SceneObject("child", root);
+        var grandchild = new SceneObject("grandchild", child);
+        var leaf = Add(grandchild, "leaf");
+        host.Runtime.AddRoot(root);
+        host.Step();
+        var ticks = 0;
+        leaf.StartRoutine(Forever(() => ticks++));
+        host.Step(2);
+        Assert.True(ticks > 0);
+
+        root.Destroy();
+        host.Step(); // the frame of the destroy still runs
+        var before = ticks;
+        host.Step(3);
+        Assert.True(grandchild.IsDestroyed);
+        Assert.True(leaf.IsDestroyed);
+        Assert.Empty(root.Children);
+        Assert.Equal(1, calls.Count(x => x == "leaf.destroyed"));
+        Assert.Equal(before, ticks);
+        Assert.Null(host.Runtime.FindFirst<Recorder>(includeInactive: true));
+    }
+
+    static System.Collections.IEnumerator Forever(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return null;
+        }
+    }
+
+    sealed class ArrayHolder : Component
+    {
+        public SceneObject?[] Parts = [];
+    }
+
+    [Fact]
+    public void Instantiate_remaps_references_held_in_arrays()
+    {
+        var outside = new SceneObject("outside");
+        var template = new SceneObject("t");
+        var inner = new SceneObject("inner", template);
+        var h = template.AddComponent<ArrayHolder>();
+        h.Parts = [inner, null, outside];
+
+        var copy = SceneObject.Instantiate(template).GetComponent<ArrayHolder>()!;
+        Assert.NotSame(h.Parts, copy.Parts);
+        Assert.Same(copy.SceneObject.Find("inner"), copy.Parts[0]);
+        Assert.Null(copy.Parts[1]);
+        Assert.Same(outside, copy.Parts[2]);
+        Assert.Same(inner, h.Parts[0]);
+    }
+
+    [Fact]
+    public void Unscaled_time_runs_on_while_the_game_is_paused()
+    {
+        host.Step(60);
+        var scaled = Clock.Time;
+        var unscaled = Clock.UnscaledTime;
+        Clock.TimeScale = 0;
+        host.Step(30);
+        Assert.Equal(scaled, Clock.Time, 4);
+        Assert.Equal(unscaled + 0.5, Clock.UnscaledTime, 4);
+        Clock.TimeScale = 1;
+    }
+
+    [Fact]
+    public void Stopping_the_runtime_destroys_what_is_live_and_leaves_no_runtime_current()
+    {
+        var o = new SceneObject("o");
+        Add(o, "a");
+        host.Runtime.AddRoot(o);
+        host.Step();
+        host.Dispose();
+        Assert.Contains("a.destroyed", calls);
+        Assert.True(o.IsDestroyed);
+        Assert.False(Runtime.HasCurrent);
+    }
+
+    [Fact]
+    public void Moving_under_an_inactive_parent_puts_a_component_to_sleep_and_moving_back_wakes_it()
+    {
+        var awake = new SceneObject("awake");
+        var asleep = new SceneObject("asleep");
+        asleep.SetActive(false);
+        var c = new SceneObject("c", awake);
+        var r = Add(c, "c");
+        host.Runtime.AddRoot(awake);
+        host.Runtime.AddRoot(asleep);
+        host.Step();
+        calls.Clear();
+
+        c.SetParent(asleep);
+        host.Step();
+        Assert.Equal(["c.disabled"], calls);
+        Assert.False(r.IsActiveAndEnabled);
+
+        c.SetParent(awake);
+        host.Step();
+        Assert.Equal(["c.disabled", "c.enabled", "c.frame"], calls);
+        Assert.True(r.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Switching_a_component_on_under_an_inactive_object_waits_for_the_object_to_wake()
+    {
+        var o = new SceneObject("o");
+        var r = Add(o, "a");
+        host.Runtime.AddRoot(o);
+        host.Step();
+        o.SetActive(false);
+        calls.Clear();
+
+        r.Enabled = false;
+        r.Enabled = true;
+        host.Step();
+        Assert.Empty(calls);
+        o.SetActive(true);
+        host.Step();
+        Assert.Equal(["a.enabled", "a.frame"], calls);
+    }
 }

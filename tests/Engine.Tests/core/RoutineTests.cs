@@ -163,4 +163,43 @@ public sealed class RoutineTests : IDisposable
         evt?.Invoke();
         Assert.Equal(["first", "second", "second", "late"], order);
     }
+
+    sealed class StartsInItsFrame : Component
+    {
+        public readonly List<long> Steps = new();
+        public long StartedAt = -1;
+        bool begun;
+        protected override void OnEveryFrame()
+        {
+            if (begun) return;
+            begun = true;
+            StartedAt = Clock.FrameCount;
+            StartRoutine(Mark(Steps, null, 2));
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_in_a_frame_hook_waits_for_the_next_frame_and_one_it_waits_on_hands_back_quietly()
+    {
+        var lines = new List<string>();
+        Log.Written += lines.Add;
+        try
+        {
+            var o = new SceneObject("starter");
+            var starter = o.AddComponent<StartsInItsFrame>();
+            host.Runtime.AddRoot(o);
+            host.Step(4);
+            Assert.Equal([starter.StartedAt + 1, starter.StartedAt + 2], starter.Steps);
+
+            var inner = runner.StartRoutine(Mark(new List<long>(), null, 2));
+            var resumed = new List<long>();
+            IEnumerator Waiter() { yield return inner; resumed.Add(Clock.FrameCount); }
+            runner.StartRoutine(Waiter());
+            host.Step(4);
+            Assert.True(inner.IsDone);
+            Assert.Single(resumed);
+            Assert.Empty(lines);
+        }
+        finally { Log.Written -= lines.Add; }
+    }
 }

@@ -87,6 +87,34 @@ public sealed class GameCameraTests : LevelTest
     }
 
     [Fact]
+    public void A_zoomed_view_pans_up_and_down_as_far_as_across_and_stops_at_the_top_edge_too()
+    {
+        LoadAndStart();
+        Pinch(Centre, 100, 900);
+        var y = GameCamera.Transform.Position.Y;
+
+        Drag(new Vector2(640, 360), new Vector2(640, 300));
+        Assert.Equal(y + 54f, GameCamera.Transform.Position.Y, 3);
+        Drag(new Vector2(640, 300), new Vector2(640, 400));
+        Assert.Equal(y - 36f, GameCamera.Transform.Position.Y, 3);
+
+        Drag(new Vector2(50, 700), new Vector2(1200, 20));
+        Assert.Equal(new Vector2(Cam.camMinX, Cam.camMaxY), new Vector2(GameCamera.Transform.Position.X, GameCamera.Transform.Position.Y));
+        Assert.Equal(new Vector3(0, 1, 2), Cam.ZoomAndPos);
+    }
+
+    [Fact]
+    public void Looking_at_a_point_centres_a_zoomed_view_on_it_as_far_as_the_picture_reaches()
+    {
+        LoadAndStart();
+        Pinch(Centre, 100, 900);
+        Cam.LookAt(new Vector2(700, 400));
+        Assert.Equal(new Vector2(700, 400), new Vector2(GameCamera.Transform.Position.X, GameCamera.Transform.Position.Y));
+        Cam.LookAt(new Vector2(5000, -5000));
+        Assert.Equal(new Vector2(Cam.camMaxX, Cam.camMinY), new Vector2(GameCamera.Transform.Position.X, GameCamera.Transform.Position.Y));
+    }
+
+    [Fact]
     public void A_fourteen_pixel_drag_is_no_pan_and_its_lift_is_a_wrong_tap()
     {
         LoadAndStart();

@@ -21,6 +21,9 @@ public sealed class PictureObjectsTests : IDisposable
     [InlineData(null, "lists no objects")]
     [InlineData("{\"objects\": [[1, 2, 3]]}", "damaged")]
     [InlineData("{\"objects\": [[1, 2, 0, 4]]}", "damaged")]
+    [InlineData("{\"objects\": [[1, 2, 4, 0]]}", "damaged")]
+    [InlineData("{\"objects\": [[1, 2, 4, -3]]}", "damaged")]
+    [InlineData("{\"objects\": [[1, 2, 3, 1e39]]}", "damaged")]
     [InlineData("{\"boxes\": []}", "damaged")]
     [InlineData("{\"objects\": [[1, 2, \"3\", 4]]}", "damaged")]
     [InlineData("{\"objects\": [", "damaged")]
@@ -45,5 +48,18 @@ public sealed class PictureObjectsTests : IDisposable
         Assert.Equal(0, objects.NextRow(objects.Centres[3], 1));
         Assert.Equal(0, objects.NextRow(objects.Centres[3], -1));
         Assert.Equal(2, objects.NextRow(objects.Centres[1], -1));
+    }
+
+    [Fact]
+    public void A_step_from_an_object_moves_off_it_and_rows_are_walked_one_by_one_both_ways()
+    {
+        // Three rows, 90 picture pixels each: two objects in the first, one in the second, two in the third.
+        var objects = PictureObjects.Of(Template("{\"objects\": [[100, 10, 20, 20], [600, 20, 20, 20], [300, 100, 20, 20], [200, 190, 20, 20], [700, 200, 20, 20]]}"), 1080, out _)!;
+        Assert.Equal(1, objects.Next(objects.Centres[0], 1));
+        Assert.Equal(0, objects.Next(objects.Centres[1], -1));
+        Assert.Equal(1, objects.Next(objects.Centres[2], -1));
+        Assert.Equal(4, objects.Next(objects.Centres[0], -1));
+        Assert.Equal([2, 3, 0], new[] { 0, 2, 3 }.Select(i => objects.NextRow(objects.Centres[i], 1)));
+        Assert.Equal([3, 0, 2], new[] { 0, 2, 4 }.Select(i => objects.NextRow(objects.Centres[i], -1)));
     }
 }

@@ -27,6 +27,19 @@ public sealed class WrongTapTests : LevelTest
     }
 
     [Fact]
+    public void With_vibration_switched_off_in_the_options_a_wrong_tap_and_a_find_do_not_vibrate()
+    {
+        LoadAndStart();
+        GlobalGameData.VibroEnabled = false;
+        TapBackground();
+        TapItem(Items[0]);
+        Host.RunFor(2);
+        Assert.Equal(1, Controller.MissClickCnt);
+        Assert.True(Items[0].IsFounded);
+        Assert.Empty(Vibrator.Calls);
+    }
+
+    [Fact]
     public void With_time_left_wrong_taps_only_show_marks_and_a_full_pool_shows_no_more()
     {
         LoadAndStart();
