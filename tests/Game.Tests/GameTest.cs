@@ -43,6 +43,13 @@ public abstract class GameTest : IDisposable
     }
 
 
+    /// <summary>The path of an analytics file once the lines queued for it are written.</summary>
+    protected string AnalyticsFile(string file)
+    {
+        Assert.True(Host.Runtime.Writes.Drain(TimeSpan.FromSeconds(5)), "the queued lines were not written");
+        return tamblewick.analytics.AnalyticsFiles.PathOf(file);
+    }
+
     protected void WriteAsset(string name, string text) => Write(Path.Combine(Folders.Assets, name), text);
     protected void WriteResource(string name, string text) => Write(Path.Combine(Folders.Resources, name), text);
 

@@ -46,6 +46,7 @@ public sealed class Runtime : IDisposable
     volatile bool stopped;
 
     public const int SIMULATED_SEED = 1;
+    static readonly TimeSpan writesDeadline = TimeSpan.FromSeconds(5);
 
     public FrameClock Clock { get; }
     /// <summary>The one source of every random draw of the game.</summary>
@@ -59,6 +60,8 @@ public sealed class Runtime : IDisposable
     public IBackend Backend { get; }
     public SceneDirector Scenes { get; }
     public DeviceServices Device { get; } = new();
+    /// <summary>The lane for file writes that keep their order (the event journal's lines), off the frame loop.</summary>
+    public BackgroundLane Writes { get; }
     /// <summary>The content bundle read ahead of its load, if any.</summary>
     public PreparedBundle PreparedBundle { get; } = new();
     public BuiltinTemplates Templates { get; } = new();
@@ -101,6 +104,7 @@ public sealed class Runtime : IDisposable
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) phases[p] = new List<Action>();
         Stage = new Stage(this);
         TweenManager = new TweenManager(this);
+        Writes = new BackgroundLane("Writes", AwaitBeforeNextFrame);
         current = this;
     }
 
@@ -329,6 +333,7 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        if (!Writes.Drain(writesDeadline)) Log.Line($"[Runtime] the queued writes did not end within {writesDeadline.TotalSeconds:0.#} s of stopping");
         stopped = true;
         foreach (var root in roots.ToArray()) root.DestroyNow();
         if (current == this) current = null;

@@ -1,0 +1,76 @@
+namespace Tamblewick.Engine.Tests;
+
+/// <summary>Ordered background work: off the caller's thread, in order, past faults, and drained
+/// within a deadline; a runtime's end and a simulated frame wait for it.</summary>
+public sealed class BackgroundLaneTests
+{
+    static readonly TimeSpan patience = TimeSpan.FromSeconds(5);
+
+    [Fact]
+    public void Work_runs_off_the_caller_in_order_and_a_fault_is_said_without_stopping_the_lane()
+    {
+        var said = new List<string>();
+        void Keep(string line) { lock (said) said.Add(line); }
+        Log.ToConsole = false;
+        Log.Written += Keep;
+        try
+        {
+            var lane = new BackgroundLane("Lane");
+            var caller = Environment.CurrentManagedThreadId;
+            var ran = new List<string>();
+            for (var i = 0; i < 50; i++)
+            {
+                var n = i;
+                lane.Enqueue(() =>
+                {
+                    if (n == 10) throw new IOException("disk full");
+                    ran.Add(Environment.CurrentManagedThreadId == caller ? "caller" : $"{n}");
+                });
+            }
+            Assert.True(lane.Drain(patience));
+            Assert.Equal(Enumerable.Range(0, 50).Where(n => n != 10).Select(n => $"{n}"), ran);
+            lock (said) Assert.Single(said, l => l.StartsWith("[Lane] IOException: disk full", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.Written -= Keep;
+        }
+    }
+
+    [Fact]
+    public void A_drain_gives_up_at_its_deadline_and_a_stopping_runtime_waits_for_what_was_queued()
+    {
+        using var release = new ManualResetEventSlim(false);
+        var lane = new BackgroundLane("Lane");
+        lane.Enqueue(() => release.Wait());
+        Assert.False(lane.Drain(TimeSpan.FromMilliseconds(50)));
+        release.Set();
+        Assert.True(lane.Drain(patience));
+
+        Log.ToConsole = false;
+        var host = new HeadlessHost();
+        var written = false;
+        host.Runtime.Writes.Enqueue(() =>
+        {
+            Thread.Sleep(100);
+            written = true;
+        });
+        host.Dispose();
+        Assert.True(written, "the runtime stopped before its queued writes ended");
+    }
+
+    [Fact]
+    public void A_simulated_frame_starts_only_once_the_writes_queued_before_it_are_done()
+    {
+        Log.ToConsole = false;
+        using var host = new HeadlessHost();
+        var written = false;
+        host.Runtime.Writes.Enqueue(() =>
+        {
+            Thread.Sleep(100);
+            written = true;
+        });
+        host.Step();
+        Assert.True(written);
+    }
+}
