@@ -43,10 +43,13 @@ public abstract class GameTest : IDisposable
     }
 
 
+    /// <summary>Waits until the writes queued so far (saves, analytics lines) are on disk.</summary>
+    protected void Written() => Assert.True(Host.Runtime.Writes.Drain(TimeSpan.FromSeconds(5)), "the queued writes did not end");
+
     /// <summary>The path of an analytics file once the lines queued for it are written.</summary>
     protected string AnalyticsFile(string file)
     {
-        Assert.True(Host.Runtime.Writes.Drain(TimeSpan.FromSeconds(5)), "the queued lines were not written");
+        Written();
         return tamblewick.analytics.AnalyticsFiles.PathOf(file);
     }
 

@@ -44,6 +44,7 @@ public sealed class Runtime : IDisposable
     bool eventful;
     int quietFrames;
     volatile bool stopped;
+    volatile int loopThread;
 
     public const int SIMULATED_SEED = 1;
     static readonly TimeSpan writesDeadline = TimeSpan.FromSeconds(5);
@@ -60,7 +61,7 @@ public sealed class Runtime : IDisposable
     public IBackend Backend { get; }
     public SceneDirector Scenes { get; }
     public DeviceServices Device { get; } = new();
-    /// <summary>The lane for file writes that keep their order (the event journal's lines), off the frame loop.</summary>
+    /// <summary>The lane for file writes that keep their order (the saves of Prefs, the event journal's lines), off the frame loop.</summary>
     public BackgroundLane Writes { get; }
     /// <summary>The content bundle read ahead of its load, if any.</summary>
     public PreparedBundle PreparedBundle { get; } = new();
@@ -98,13 +99,13 @@ public sealed class Runtime : IDisposable
         Seed = options.Seed ?? (options.Simulated ? SIMULATED_SEED : System.Random.Shared.Next());
         Random = new Random(Seed);
         Routines = new RoutineScheduler(Clock);
-        Prefs = new PreferenceStore(Folders.PrefsFile);
+        Writes = new BackgroundLane("Writes", AwaitBeforeNextFrame);
+        Prefs = new PreferenceStore(Folders.PrefsFile, Writes);
         Scenes = new SceneDirector(this);
         Device.Notifications = new NotificationService(Path.Combine(Folders.Data, NotificationService.ScheduleFileName), new LogNotificationPresenter());
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) phases[p] = new List<Action>();
         Stage = new Stage(this);
         TweenManager = new TweenManager(this);
-        Writes = new BackgroundLane("Writes", AwaitBeforeNextFrame);
         current = this;
     }
 
@@ -141,7 +142,8 @@ public sealed class Runtime : IDisposable
     {
         if (stopped) return;
         mainThread.Enqueue(work);
-        Backend.Wake();
+        // The frame loop itself looks at its queue before it sleeps: only other threads wake it.
+        if (Environment.CurrentManagedThreadId != loopThread) Backend.Wake();
     }
 
     /// <summary>Starts work on a worker thread; its job hands the outcome back to the frame loop.</summary>
@@ -202,6 +204,7 @@ public sealed class Runtime : IDisposable
     public void Step()
     {
         current = this;
+        loopThread = Environment.CurrentManagedThreadId;
         Clock.Tick();
         Input.BeginFrame();
         Backend.Poll(Input);

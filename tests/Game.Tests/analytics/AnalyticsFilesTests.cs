@@ -6,8 +6,6 @@ public sealed class AnalyticsFilesTests : GameTest
 {
     readonly AnalyticsFiles files = new();
 
-    void Written() => AnalyticsFile("");
-
     [Fact]
     public void A_file_that_cannot_be_written_is_said_once_until_it_can_again()
     {
