@@ -4,7 +4,8 @@
 //
 // Frame order:
 //  1. the backend polls input and focus; queued main-thread work runs (the outcomes of
-//     background jobs; a simulated run first waits for the jobs whose outcome was asked for)
+//     background jobs; a simulated run first waits for the jobs whose outcome was asked for
+//     and for the writes queued on Writes)
 //  2. focus hooks, only on a change
 //  3. hooks before the first frame, for components that became live since the last frame
 //  4. the Pointer phase (pointer events)

@@ -67,6 +67,22 @@ public sealed class EventsJournalTests : GameTest
         Assert.Equal("study\ufffd\ufffdone", e.Param("scene"));
     }
 
+    [Fact]
+    public void An_event_does_not_wait_for_the_disk_and_leaving_writes_the_abandoned_level_before_it_returns()
+    {
+        InitGame();
+        var journal = Spawn<EventsJournal>("EventsJournal");
+        using var disk = new ManualResetEventSlim(false);
+        Host.Runtime.Writes.Enqueue(() => disk.Wait());
+        journal.SendEvent(tamblewick.analytics.gameevents.GameEventsNames.level_start, new() { ["level"] = 3, ["scene"] = "attic" }, new());
+        Assert.False(File.Exists(tamblewick.analytics.AnalyticsFiles.PathOf(EventLine.FILE)), "the event waited for the disk");
+
+        disk.Set();
+        journal.Leaving();
+        var lines = File.ReadAllLines(tamblewick.analytics.AnalyticsFiles.PathOf(EventLine.FILE));
+        Assert.Equal(["level_start", EventsJournal.LEVEL_ABANDON], lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
+    }
+
     [Theory]
     [InlineData("http://collector.example:8787", "http://collector.example:8787/", null)]
     [InlineData("https://example.org/games/ingest", "https://example.org/games/ingest/", null)]
