@@ -337,9 +337,10 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
-        if (!Writes.Drain(writesDeadline)) Log.Line($"[Runtime] the queued writes did not end within {writesDeadline.TotalSeconds:0.#} s of stopping");
         stopped = true;
         foreach (var root in roots.ToArray()) root.DestroyNow();
+        // Last, so that what the teardown saved is written too.
+        if (!Writes.Drain(writesDeadline)) Log.Line($"[Runtime] the queued writes did not end within {writesDeadline.TotalSeconds:0.#} s of stopping");
         if (current == this) current = null;
     }
 }
