@@ -49,14 +49,28 @@ public sealed class BackgroundLaneTests
 
         Log.ToConsole = false;
         var host = new HeadlessHost();
-        var written = false;
+        var written = new List<string>();
         host.Runtime.Writes.Enqueue(() =>
         {
             Thread.Sleep(100);
-            written = true;
+            written.Add("queued");
         });
+        var saver = new SceneObject("Saver").AddComponent<SavesWhenDestroyed>();
+        saver.Written = written;
+        host.Runtime.AddRoot(saver.SceneObject);
         host.Dispose();
-        Assert.True(written, "the runtime stopped before its queued writes ended");
+        Assert.Equal(["queued", "teardown"], written);
+    }
+
+    sealed class SavesWhenDestroyed : Component
+    {
+        public List<string> Written = [];
+
+        protected override void OnDestroyed() => Runtime.Current.Writes.Enqueue(() =>
+        {
+            Thread.Sleep(50);
+            Written.Add("teardown");
+        });
     }
 
     [Fact]
