@@ -1,6 +1,6 @@
 namespace Tamblewick.Engine.Tests;
 
-/// <summary>Ordered background work: off the caller's thread, in order, past faults, and drained
+/// <summary>Ordered background work: on one worker off the caller's thread, in order, past faults, and drained
 /// within a deadline; a runtime's end and a simulated frame wait for it.</summary>
 public sealed class BackgroundLaneTests
 {
@@ -16,19 +16,22 @@ public sealed class BackgroundLaneTests
         try
         {
             var lane = new BackgroundLane("Lane");
-            var caller = Environment.CurrentManagedThreadId;
-            var ran = new List<string>();
+            var ran = new List<int>();
+            var threads = new HashSet<int>();
             for (var i = 0; i < 50; i++)
             {
                 var n = i;
                 lane.Enqueue(() =>
                 {
+                    threads.Add(Environment.CurrentManagedThreadId);
                     if (n == 10) throw new IOException("disk full");
-                    ran.Add(Environment.CurrentManagedThreadId == caller ? "caller" : $"{n}");
+                    ran.Add(n);
                 });
             }
             Assert.True(lane.Drain(patience));
-            Assert.Equal(Enumerable.Range(0, 50).Where(n => n != 10).Select(n => $"{n}"), ran);
+            Assert.Equal(Enumerable.Range(0, 50).Where(n => n != 10), ran);
+            // One worker, not the caller: a file's writes come from one thread.
+            Assert.NotEqual(Environment.CurrentManagedThreadId, Assert.Single(threads));
             lock (said) Assert.Single(said, l => l.StartsWith("[Lane] IOException: disk full", StringComparison.Ordinal));
         }
         finally
