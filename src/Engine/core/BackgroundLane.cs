@@ -1,27 +1,33 @@
 // Work off the frame loop that must keep its order, such as appending lines to a file: each piece
 // runs after the one before, on the lane's own long-lived worker thread (Runtime.Writes is the
 // runtime's lane, the log has one of its own). One thread keeps the pieces from waiting on a busy
-// pool, and a file's writes come from one thread as they did from the frame loop; the worker ends
-// after a few idle seconds and starts again with the next piece. A fault is logged and the lane
-// goes on. Drain waits, within a deadline, for all that was queued; leaving and a runtime's end
-// drain, so nothing queued is lost.
+// pool, and a file's writes come from one thread as they did from the frame loop. The worker
+// starts with the lane, not with a piece (starting a thread names it, a write of its own), and
+// ends on Stop once the queue is empty. A fault is logged and the lane goes on. Drain waits,
+// within a deadline, for all that was queued; leaving and a runtime's end drain, so nothing
+// queued is lost.
 namespace Tamblewick.Engine;
 
 public sealed class BackgroundLane
 {
-    static readonly TimeSpan idleEnd = TimeSpan.FromSeconds(5);
-
     readonly string name;
     readonly Action<Task>? queued;
     readonly Queue<(Action Work, TaskCompletionSource Done)> pending = new();
     Task last = Task.CompletedTask;
-    bool working;
+    bool working, stopped;
 
     /// <summary>QUEUED hears of every piece's task as it is queued (a simulated run waits for it).</summary>
     public BackgroundLane(string name, Action<Task>? queued = null)
     {
         this.name = name;
         this.queued = queued;
+        lock (pending) StartWorker();
+    }
+
+    void StartWorker()
+    {
+        working = true;
+        new Thread(Run) { IsBackground = true, Name = name }.Start();
     }
 
     /// <summary>Queues work after everything queued before it; safe from any thread.</summary>
@@ -32,12 +38,9 @@ public sealed class BackgroundLane
         {
             pending.Enqueue((work, done));
             last = done.Task;
+            // A piece after Stop still runs: a worker comes for it and goes again.
             if (working) Monitor.Pulse(pending);
-            else
-            {
-                working = true;
-                new Thread(Run) { IsBackground = true, Name = name }.Start();
-            }
+            else StartWorker();
         }
         queued?.Invoke(done.Task);
     }
@@ -59,16 +62,29 @@ public sealed class BackgroundLane
         }
     }
 
-    // The next piece, or none once the lane stayed idle; the worker then ends.
+    /// <summary>The worker ends once everything queued has run.</summary>
+    public void Stop()
+    {
+        lock (pending)
+        {
+            stopped = true;
+            Monitor.Pulse(pending);
+        }
+    }
+
+    // The next piece, or none once the lane is stopped and empty; the worker then ends.
     (Action Work, TaskCompletionSource Done)? Next()
     {
         lock (pending)
         {
             while (pending.Count == 0)
             {
-                if (Monitor.Wait(pending, idleEnd) || pending.Count > 0) continue;
-                working = false;
-                return null;
+                if (stopped)
+                {
+                    working = false;
+                    return null;
+                }
+                Monitor.Wait(pending);
             }
             return pending.Dequeue();
         }

@@ -341,6 +341,7 @@ public sealed class Runtime : IDisposable
         foreach (var root in roots.ToArray()) root.DestroyNow();
         // Last, so that what the teardown saved is written too.
         if (!Writes.Drain(writesDeadline)) Log.Line($"[Runtime] the queued writes did not end within {writesDeadline.TotalSeconds:0.#} s of stopping");
+        Writes.Stop();
         if (current == this) current = null;
     }
 }

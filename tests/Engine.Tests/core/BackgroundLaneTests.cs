@@ -41,7 +41,7 @@ public sealed class BackgroundLaneTests
     }
 
     [Fact]
-    public void A_drain_gives_up_at_its_deadline_and_a_stopping_runtime_waits_for_what_was_queued()
+    public void A_drain_gives_up_at_its_deadline_a_stopped_lane_still_runs_late_work_and_a_stopping_runtime_waits_for_what_was_queued()
     {
         using var release = new ManualResetEventSlim(false);
         var lane = new BackgroundLane("Lane");
@@ -49,6 +49,11 @@ public sealed class BackgroundLaneTests
         Assert.False(lane.Drain(TimeSpan.FromMilliseconds(50)));
         release.Set();
         Assert.True(lane.Drain(patience));
+        // A piece queued after the lane stopped still runs.
+        lane.Stop();
+        var late = false;
+        lane.Enqueue(() => late = true);
+        Assert.True(lane.Drain(patience) && late);
 
         Log.ToConsole = false;
         var host = new HeadlessHost();
