@@ -11,8 +11,9 @@ namespace Tamblewick.Game.Tests;
 
 public static class GameStatics
 {
-    /// <summary>Read-only statics of these kinds cannot change, so there is nothing to put back.</summary>
-    static readonly Type[] unchanging = [typeof(string), typeof(Regex), typeof(Uri), typeof(Type), typeof(Delegate),
+    /// <summary>Read-only statics of these kinds cannot change, so there is nothing to put back (a
+    /// table of number texts is made whole when it is made).</summary>
+    static readonly Type[] unchanging = [typeof(string), typeof(Regex), typeof(Uri), typeof(Type), typeof(Delegate), typeof(Tamblewick.Engine.NumberTexts),
         typeof(System.Text.Json.JsonSerializerOptions), typeof(System.Text.Json.Serialization.JsonSerializerContext)];
 
     static readonly Lazy<Action[]> restorers = new(Snapshot);

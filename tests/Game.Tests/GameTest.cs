@@ -43,6 +43,16 @@ public abstract class GameTest : IDisposable
     }
 
 
+    /// <summary>Waits until the writes queued so far (saves, analytics lines) are on disk.</summary>
+    protected void Written() => Assert.True(Host.Runtime.Writes.Drain(TimeSpan.FromSeconds(5)), "the queued writes did not end");
+
+    /// <summary>The path of an analytics file once the lines queued for it are written.</summary>
+    protected string AnalyticsFile(string file)
+    {
+        Written();
+        return tamblewick.analytics.AnalyticsFiles.PathOf(file);
+    }
+
     protected void WriteAsset(string name, string text) => Write(Path.Combine(Folders.Assets, name), text);
     protected void WriteResource(string name, string text) => Write(Path.Combine(Folders.Resources, name), text);
 

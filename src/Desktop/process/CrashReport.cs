@@ -8,23 +8,25 @@ using Tamblewick.Engine;
 
 namespace Tamblewick.Desktop;
 
-public static class CrashReport
+public sealed class CrashReport
 {
     public const int KeptLines = 200;
 
-    static readonly Queue<string> lines = new();
-    static string folder = "";
+    readonly Queue<string> lines = new();
+    readonly string folder;
+
+    CrashReport(string folder) => this.folder = folder;
 
     /// <summary>Keeps the latest log lines from now on, and writes the report into DATA when an
     /// unhandled exception ends the process.</summary>
     public static void Watch(string data)
     {
-        folder = data;
-        Log.Written += Keep;
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => Write(e.ExceptionObject);
+        var report = new CrashReport(data);
+        Log.Written += report.Keep;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => report.Write(e.ExceptionObject);
     }
 
-    static void Keep(string line)
+    void Keep(string line)
     {
         lock (lines)
         {
@@ -33,7 +35,7 @@ public static class CrashReport
         }
     }
 
-    static void Write(object error)
+    void Write(object error)
     {
         var now = DateTime.UtcNow;
         var path = Path.Combine(folder, "crash-" + now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".txt");
@@ -48,7 +50,7 @@ public static class CrashReport
         }
     }
 
-    static string Text(object error, DateTime now)
+    string Text(object error, DateTime now)
     {
         string[] recent;
         lock (lines) recent = [.. lines];
@@ -56,10 +58,12 @@ public static class CrashReport
                + $"The last {recent.Length} lines of the log:\n" + string.Join('\n', recent) + "\n";
     }
 
-    static void Say(string text)
+    void Say(string text)
     {
         Log.Written -= Keep;
         Log.Line(text);
+        // The process ends after this: the log's queued lines go out first.
+        Log.Flush(TimeSpan.FromSeconds(1));
         try { Console.Error.WriteLine(text); }
         catch (IOException) { }
     }

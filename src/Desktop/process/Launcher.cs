@@ -5,6 +5,7 @@
 // A window run remembers the window, and every frame can be recorded. In a window run everything
 // that needs no window is made on another thread while the window opens, and the start's
 // milestones are logged.
+using System.Runtime.CompilerServices;
 using tamblewick.composition;
 using tamblewick.game;
 using Tamblewick.Engine;
@@ -16,9 +17,6 @@ public static class Launcher
     /// <summary>Frames run while leaving, so the focus-loss hooks and what they send complete.</summary>
     const int LeavingFrames = 2;
 
-    /// <summary>Set when another start on the data folder asked for this game.</summary>
-    static int raiseAsked;
-
     public static int Run(LaunchOptions options, Folders folders)
     {
         // First of all: the folder becomes this game's, the reminder process that held it ended
@@ -26,9 +24,11 @@ public static class Launcher
         using var instance = InstanceLock.Claim(folders.Data, !options.Headless && !options.Simulate, out var held);
         if (instance is null) return held;
         StaleTempFiles.Remove(folders.Data, Path.GetDirectoryName(WindowMemory.DefaultPath()));
+        // Set when another start on the data folder asked for this game.
+        var raiseAsked = new StrongBox<int>();
         instance.Listen(() =>
         {
-            Interlocked.Exchange(ref raiseAsked, 1);
+            Interlocked.Exchange(ref raiseAsked.Value, 1);
             return InstanceLock.GameRuns;
         });
         // A run with --size neither opens nor keeps the remembered window: the size is for this run only.
@@ -43,7 +43,7 @@ public static class Launcher
         using (session)
         using (var signals = new QuitSignals(() => { }))
         {
-            var code = Loop(session, options, signals);
+            var code = Loop(session, options, signals, raiseAsked);
             // Later starts wait for the folder rather than ask a game that is going.
             instance.StopListening();
             if (windowFile is not null && session.Window is { } window) WindowMemory.Save(windowFile, window.State);
@@ -166,8 +166,8 @@ public static class Launcher
     };
 
     /// <summary>Frames until a close request or quit signal, the --exit-after time or the replay's end; screenshots at
-    /// their moments. The exit code: 0, or 4 when the replay failed.</summary>
-    public static int Loop(Session session, LaunchOptions options, QuitSignals signals)
+    /// their moments; the window raised whenever RAISE_ASKED is set. The exit code: 0, or 4 when the replay failed.</summary>
+    static int Loop(Session session, LaunchOptions options, QuitSignals signals, StrongBox<int> raiseAsked)
     {
         var runtime = session.Runtime;
         var recorder = session.Recorder;
@@ -186,7 +186,7 @@ public static class Launcher
                 if (replay.Failure is not null) return Fail(replay.Failure);
                 if (replay.Finished) break;
             }
-            if (Interlocked.Exchange(ref raiseAsked, 0) == 1) Raise(session);
+            if (Interlocked.Exchange(ref raiseAsked.Value, 0) == 1) Raise(session);
             runtime.Step();
             if (session.Window is { IsShowing: true }) startup?.AfterFrame(runtime);
             recorder?.Frame(runtime.Input, runtime.Clock.UnscaledTime, runtime.ScreenWidth, runtime.ScreenHeight);

@@ -21,7 +21,7 @@ public static class ReminderProcess
     {
         if (notifications.Pending.Count == 0) return;
         // The events still unsent go on to the collector from the reminder process while it lives.
-        var shipping = options with { Collector = options.Collector ?? tamblewick.analytics.EventsShipper.Collector?.ToString() };
+        var shipping = options with { Collector = options.Collector ?? tamblewick.composition.GameScenes.Collector?.ToString() };
         string[] arguments = [CommandLine.RemindersFlag, "--data-dir", Path.GetFullPath(dataFolder), .. shipping.GameArguments(withDataDir: false)];
         var started = instance.HandTo(() => OwnProgram.Start(arguments));
         Log.Line(started
@@ -53,7 +53,7 @@ public static class ReminderProcess
         });
         ReminderProcessRecord.WriteOwn(folders.Data);
         if (tamblewick.analytics.EventsShipper.CollectorUri(options.Collector, out _) is { } collector)
-            tamblewick.analytics.EventsShipper.Start(collector, Path.Combine(folders.Data, "analytics"));
+            new tamblewick.analytics.EventsShipper(collector, Path.Combine(folders.Data, "analytics")).Start(run => Task.Run(run));
         try
         {
             Serve(options, folders, reminders, quit);

@@ -13,6 +13,7 @@ namespace Tamblewick.Desktop;
 public sealed class FrameTimeLog : IDisposable
 {
     public const string Variable = "TAMBLEWICK_FRAME_TIMES";
+    const int BufferBytes = 4 << 20;
 
     readonly StreamWriter writer;
     readonly Stopwatch clock = Stopwatch.StartNew();
@@ -33,7 +34,8 @@ public sealed class FrameTimeLog : IDisposable
         if (string.IsNullOrEmpty(path)) return null;
         try
         {
-            return new FrameTimeLog(new StreamWriter(path, append: false) { AutoFlush = false });
+            // A buffer that holds a long session: the measuring log does not wait on the disk mid-frame.
+            return new FrameTimeLog(new StreamWriter(path, append: false, System.Text.Encoding.UTF8, BufferBytes) { AutoFlush = false });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

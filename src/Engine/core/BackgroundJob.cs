@@ -1,5 +1,6 @@
 // Work on a worker thread whose outcome comes back to the frame loop: the one way the engine and
-// the game run anything off the main thread (Runtime.RunInBackground starts it). The outcome is
+// the game run anything off the main thread (Runtime.RunInBackground starts it), besides the
+// ordered writes of a BackgroundLane, which run on the lane's own worker and hand nothing back. The outcome is
 // handed over once, to exactly one of two callbacks, on the frame loop: the result, or the
 // exception the work ended with (so a fault is a failure the caller sees, not a wait for ever).
 // A job may be started before anyone asks for its outcome (a bundle read ahead). Nothing reaches

@@ -4,7 +4,8 @@
 //
 // Frame order:
 //  1. the backend polls input and focus; queued main-thread work runs (the outcomes of
-//     background jobs; a simulated run first waits for the jobs whose outcome was asked for)
+//     background jobs; a simulated run first waits for the jobs whose outcome was asked for
+//     and for the writes queued on Writes)
 //  2. focus hooks, only on a change
 //  3. hooks before the first frame, for components that became live since the last frame
 //  4. the Pointer phase (pointer events)
@@ -44,8 +45,10 @@ public sealed class Runtime : IDisposable
     bool eventful;
     int quietFrames;
     volatile bool stopped;
+    volatile int loopThread;
 
     public const int SIMULATED_SEED = 1;
+    static readonly TimeSpan writesDeadline = TimeSpan.FromSeconds(5);
 
     public FrameClock Clock { get; }
     /// <summary>The one source of every random draw of the game.</summary>
@@ -59,6 +62,8 @@ public sealed class Runtime : IDisposable
     public IBackend Backend { get; }
     public SceneDirector Scenes { get; }
     public DeviceServices Device { get; } = new();
+    /// <summary>The lane for file writes that keep their order (the saves of Prefs, the event journal's lines), off the frame loop.</summary>
+    public BackgroundLane Writes { get; }
     /// <summary>The content bundle read ahead of its load, if any.</summary>
     public PreparedBundle PreparedBundle { get; } = new();
     public BuiltinTemplates Templates { get; } = new();
@@ -95,7 +100,8 @@ public sealed class Runtime : IDisposable
         Seed = options.Seed ?? (options.Simulated ? SIMULATED_SEED : System.Random.Shared.Next());
         Random = new Random(Seed);
         Routines = new RoutineScheduler(Clock);
-        Prefs = new PreferenceStore(Folders.PrefsFile);
+        Writes = new BackgroundLane("Writes", AwaitBeforeNextFrame);
+        Prefs = new PreferenceStore(Folders.PrefsFile, Writes);
         Scenes = new SceneDirector(this);
         Device.Notifications = new NotificationService(Path.Combine(Folders.Data, NotificationService.ScheduleFileName), new LogNotificationPresenter());
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) phases[p] = new List<Action>();
@@ -137,7 +143,8 @@ public sealed class Runtime : IDisposable
     {
         if (stopped) return;
         mainThread.Enqueue(work);
-        Backend.Wake();
+        // The frame loop itself looks at its queue before it sleeps: only other threads wake it.
+        if (Environment.CurrentManagedThreadId != loopThread) Backend.Wake();
     }
 
     /// <summary>Starts work on a worker thread; its job hands the outcome back to the frame loop.</summary>
@@ -198,6 +205,7 @@ public sealed class Runtime : IDisposable
     public void Step()
     {
         current = this;
+        loopThread = Environment.CurrentManagedThreadId;
         Clock.Tick();
         Input.BeginFrame();
         Backend.Poll(Input);
@@ -331,6 +339,9 @@ public sealed class Runtime : IDisposable
     {
         stopped = true;
         foreach (var root in roots.ToArray()) root.DestroyNow();
+        // Last, so that what the teardown saved is written too.
+        if (!Writes.Drain(writesDeadline)) Log.Line($"[Runtime] the queued writes did not end within {writesDeadline.TotalSeconds:0.#} s of stopping");
+        Writes.Stop();
         if (current == this) current = null;
     }
 }

@@ -5,7 +5,8 @@
 // read whole is set aside with a time stamp and the store starts from the backup, or empty; a
 // single value of the wrong kind is logged and replaced by the backup's value for that key.
 // A save that fails is said once and retried until it succeeds, so a full disk loses nothing
-// once space returns.
+// once space returns. With a lane (the runtime's writes) a save takes its snapshot at once and
+// writes it on the lane, in order, so the frame loop never waits on the disk.
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -23,17 +24,21 @@ public sealed class PreferenceStore
     readonly Dictionary<string, float> floats = new();
     readonly Dictionary<string, string> strings = new();
     readonly string path;
+    readonly BackgroundLane? lane;
+    // Touched by the saving, on the lane when there is one.
     string? lastSaveFailure, lastBackupFailure;
+    volatile bool savePending;
 
     public string FilePath => path;
     string BackupPath => path + ".bak";
 
     /// <summary>A save failed and has not succeeded since: the runtime retries it.</summary>
-    public bool SavePending { get; private set; }
+    public bool SavePending => savePending;
 
-    public PreferenceStore(string path)
+    public PreferenceStore(string path, BackgroundLane? lane = null)
     {
         this.path = path;
+        this.lane = lane;
         Load();
     }
 
@@ -72,11 +77,18 @@ public sealed class PreferenceStore
 
     public void Save()
     {
+        var bytes = Serialize();
+        if (lane is null) SaveNow(bytes);
+        else lane.Enqueue(() => SaveNow(bytes));
+    }
+
+    void SaveNow(byte[] bytes)
+    {
         var name = Path.GetFileName(path);
         try
         {
             using var folder = OwnFolder.Open(Path.GetDirectoryName(Path.GetFullPath(path))!, create: true);
-            var tmp = folder.WriteTemp(name, Serialize(), durable: true);
+            var tmp = folder.WriteTemp(name, bytes, durable: true);
             try
             {
                 KeepBackup(folder);
@@ -87,13 +99,13 @@ public sealed class PreferenceStore
                 folder.TryDelete(tmp);
                 throw;
             }
-            if (SavePending) Log.Line($"[PreferenceStore] saved {path} again after the earlier failure");
-            SavePending = false;
+            if (savePending) Log.Line($"[PreferenceStore] saved {path} again after the earlier failure");
+            savePending = false;
             lastSaveFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SavePending = true;
+            savePending = true;
             // Said once per reason: a full disk would otherwise repeat it at every write.
             if (lastSaveFailure == e.Message) return;
             lastSaveFailure = e.Message;

@@ -1,30 +1,45 @@
 // Where the desktop analytics layers keep what they report: JSON lines under analytics/ in the
 // data folder, never through a link or into a special file. A failed write (a full disk, a
 // refused file) is said once per file until a write succeeds again, and the game goes on.
+// Lines are written on the runtime's write lane, in the order given, never on the frame loop;
+// each sink owns one of these, and its memory of failing files is touched only on that lane.
 using System.Text;
 using Tamblewick.Engine;
 
 namespace tamblewick.analytics;
 
-public static class AnalyticsFiles
+public sealed class AnalyticsFiles
 {
-    static readonly HashSet<string> failing = new(StringComparer.Ordinal);
-    static readonly HashSet<string> checkedEnd = new(StringComparer.Ordinal);
+    readonly HashSet<string> failing = new(StringComparer.Ordinal);
+    readonly HashSet<string> checkedEnd = new(StringComparer.Ordinal);
 
     public static string PathOf(string file) => Path.Combine(Runtime.Current.Folders.Data, "analytics", file);
 
-    public static void Append(string file, IEnumerable<string> lines)
+    /// <summary>Queues the lines for the write lane; they are appended after everything queued
+    /// before. BEFORE runs on the lane ahead of the write (a rotation), AFTER once it is done.</summary>
+    public void Append(string file, IEnumerable<string> lines, Action? before = null, Action? after = null)
     {
         var path = PathOf(file);
+        var text = new StringBuilder();
+        foreach (var line in lines) text.Append(line).Append('\n');
+        var bytes = Encoding.UTF8.GetBytes(text.ToString());
+        Runtime.Current.Writes.Enqueue(() =>
+        {
+            before?.Invoke();
+            AppendNow(path, bytes);
+            after?.Invoke();
+        });
+    }
+
+    void AppendNow(string path, byte[] bytes)
+    {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            // Opening a FIFO for writing waits for a reader: the frame loop would stop on it.
+            // Opening a FIFO for writing waits for a reader: the lane would stop on it.
             if (RegularFile.KindOf(path) is var kind and not (RegularFile.Kind.Missing or RegularFile.Kind.Regular))
                 throw new IOException($"it is {RegularFile.Describe(kind)}");
-            var text = new StringBuilder();
-            foreach (var line in lines) text.Append(line).Append('\n');
-            AppendWhole(path, Encoding.UTF8.GetBytes(text.ToString()));
+            AppendWhole(path, bytes);
             if (failing.Remove(path)) Log.Line($"[Analytics] {path} is written again");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -35,7 +50,7 @@ public static class AnalyticsFiles
 
     // A write cut short by a full disk is taken back, so the file never ends in half a line. A
     // half line left by a kill is ended first, so the next line is not merged into it.
-    static void AppendWhole(string path, byte[] bytes)
+    void AppendWhole(string path, byte[] bytes)
     {
         using var fs = SafeFile.OpenAppend(path);
         var before = fs.Seek(0, SeekOrigin.End);

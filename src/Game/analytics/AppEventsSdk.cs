@@ -11,6 +11,8 @@ public static class AppEventsSdk
     static readonly JsonSerializerOptions jsonOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static bool IsInitialized { get; private set; }
+    // The SDK's own state, process-wide as the SDK it stands for.
+    static AnalyticsFiles? files;
 
     /// <summary>Starts the layer; the completion comes on the next frame, as a real start-up would.</summary>
     public static void Init(Action onInitComplete, Action<bool> onHideGame) =>
@@ -31,6 +33,6 @@ public static class AppEventsSdk
             ["valueToSum"] = valueToSum,
             ["params"] = parameters,
         };
-        AnalyticsFiles.Append(FILE, [JsonSerializer.Serialize(line, jsonOptions)]);
+        (files ??= new AnalyticsFiles()).Append(FILE, [JsonSerializer.Serialize(line, jsonOptions)]);
     }
 }

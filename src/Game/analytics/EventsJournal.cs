@@ -5,6 +5,8 @@
 // first event after the configuration is known starts the shipper; without one nothing is sent.
 // A level left without a finish (the game closed, quit or its display lost) gets a level_abandon
 // line of our own, which no sink hears of; on leaving, what waits is sent within a second.
+// Lines are written on the runtime's write lane, never on the frame loop; leaving drains it. The
+// journal owns what it reports with: the install's identity, its files and the shipper.
 using System.Text.Json;
 using tamblewick.analytics.gameevents;
 using tamblewick.game;
@@ -17,8 +19,10 @@ public sealed class EventsJournal : Component, IGameEventsAnalytics
     public const string LEVEL_ABANDON = "level_abandon";
     static readonly JsonSerializerOptions jsonOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     static readonly TimeSpan leavingDeadline = TimeSpan.FromSeconds(1);
-    static EventsJournal? current;
 
+    readonly InstallIdentity identity = new();
+    readonly AnalyticsFiles files = new();
+    EventsShipper? shipper;
     HOGamePlayController? levelController;
     HOGameSceneManager? countedScene;
     int misses, hints, hintCount;
@@ -29,14 +33,18 @@ public sealed class EventsJournal : Component, IGameEventsAnalytics
     public void SetupDI(HOGamePlayController levelController)
     {
         this.levelController = levelController;
-        current = this;
     }
 
-    /// <summary>The game is left for good: a level in play is written as abandoned, and what waits is sent, for a second at most.</summary>
-    public static void Leaving()
+    /// <summary>The collector the events are sent to; none when nothing is sent.</summary>
+    public Uri? Collector => shipper?.Collector;
+
+    /// <summary>The game is left for good: a level in play is written as abandoned, the lines queued
+    /// are written, and what waits is sent, for a second at most each.</summary>
+    public void Leaving()
     {
-        current?.Abandon();
-        EventsShipper.Flush(leavingDeadline);
+        Abandon();
+        if (!Runtime.Current.Writes.Drain(leavingDeadline)) Log.Line($"[EventsJournal] the queued lines were not all written within {leavingDeadline.TotalSeconds:0.#} s of leaving");
+        shipper?.Flush(leavingDeadline);
     }
 
     void Abandon()
@@ -50,7 +58,6 @@ public sealed class EventsJournal : Component, IGameEventsAnalytics
 
     protected override void OnDestroyed()
     {
-        if (current == this) current = null;
         StopCounting();
         GlobalGameData.OnBoosterHintCountChangedEvent -= onHintCountChanged;
     }
@@ -75,12 +82,14 @@ public sealed class EventsJournal : Component, IGameEventsAnalytics
     void Write(string eventName, Dictionary<string, object> parameters, int? misses, int? hints)
     {
         var line = new EventLine(InstallIdentity.NewToken(), Clock.UtcNow, eventName, JsonSerializer.SerializeToElement(parameters, jsonOptions),
-            InstallIdentity.InstallId, InstallIdentity.Session, CohortName(), misses, hints);
+            identity.InstallId, identity.Session, CohortName(), misses, hints);
         DecideShipping();
-        EventsRotation.BeforeWrite(Path.GetDirectoryName(AnalyticsFiles.PathOf(EventLine.FILE))!, EventsShipper.Collector is not null);
-        AnalyticsFiles.Append(EventLine.FILE, [line.ToJson()]);
-        EventsShipper.Wake();
+        var folder = AnalyticsFolder();
+        var sending = shipper;
+        files.Append(EventLine.FILE, [line.ToJson()], () => EventsRotation.BeforeWrite(folder, sending is not null), () => sending?.Wake());
     }
+
+    static string AnalyticsFolder() => Path.GetDirectoryName(AnalyticsFiles.PathOf(EventLine.FILE))!;
 
     // Texts are made storable on the way (no NUL, no half surrogate pair), so every line written is
     // valid UTF-8 that any collector can keep.
@@ -146,6 +155,8 @@ public sealed class EventsJournal : Component, IGameEventsAnalytics
         var text = setting ?? GlobalGameData.Cfg!.Collector;
         var collector = EventsShipper.CollectorUri(text, out var error);
         if (error is not null) Log.Line("[EventsJournal] " + error + "; no events are sent");
-        if (collector is not null) EventsShipper.Start(collector, Path.GetDirectoryName(AnalyticsFiles.PathOf(EventLine.FILE))!, () => GlobalGameData.Cfg?.CollectorKey);
+        if (collector is null) return;
+        shipper = new EventsShipper(collector, AnalyticsFolder(), () => GlobalGameData.Cfg?.CollectorKey);
+        shipper.Start(run => Runtime.Current.RunInBackground(run));
     }
 }

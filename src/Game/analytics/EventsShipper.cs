@@ -1,6 +1,7 @@
 // Sends analytics/events.jsonl (and the parts rotated out of it) to the operators' collector in
-// gzip batches over HTTP POST, on a thread of its own, so a collector that hangs, refuses or
-// answers rubbish never reaches the frame loop. The cursor moves only past a batch the collector
+// gzip batches over HTTP POST, as one long-lived piece of background work (the runtime's
+// background facility in the game), so a collector that hangs, refuses or answers rubbish never
+// reaches the frame loop. The cursor moves only past a batch the collector
 // confirmed; the collector keeps each event id once, so a batch sent again after a kill, an
 // outage or a full disk counts once. Failures back off exponentially (1 s doubling to 5 min, with
 // jitter) and are said once per outage. A batch the collector calls bad (400) is halved until the
@@ -30,14 +31,12 @@ public sealed class EventsShipper
     static readonly TimeSpan idlePoll = TimeSpan.FromSeconds(5), gather = TimeSpan.FromMilliseconds(500);
     static readonly TimeSpan longestRetryAfter = TimeSpan.FromHours(1), defaultRetryAfter = TimeSpan.FromMinutes(1);
 
-    static EventsShipper? running;
-
     readonly Uri collector, endpoint;
     readonly string analyticsFolder;
     readonly string cursorFile;
     readonly Func<string?> key;
     readonly HttpClient http;
-    readonly AutoResetEvent wake = new(false);
+    readonly SemaphoreSlim wake = new(0, 1);
     readonly ManualResetEventSlim idle = new(false);
     volatile bool flushing;
     int failures;
@@ -47,13 +46,14 @@ public sealed class EventsShipper
     // Where damaged lines were last said, so a batch read again after a failure is not said again.
     string? damagedSaid;
 
-    EventsShipper(Uri collector, string analyticsFolder, Func<string?> key)
+    /// <summary>KEY gives the ingest key the configuration names now (none: no key is sent).</summary>
+    public EventsShipper(Uri collector, string analyticsFolder, Func<string?>? key = null)
     {
         this.collector = collector;
         endpoint = new Uri(collector, BATCH_PATH);
         this.analyticsFolder = analyticsFolder;
         cursorFile = Path.Combine(analyticsFolder, ShipCursor.FILE);
-        this.key = key;
+        this.key = key ?? (() => null);
         http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, ConnectTimeout = TimeSpan.FromSeconds(5), UseCookies = false })
         {
             Timeout = TimeSpan.FromSeconds(20),
@@ -61,8 +61,8 @@ public sealed class EventsShipper
         };
     }
 
-    /// <summary>The collector the running shipper sends to; none when nothing is sent.</summary>
-    public static Uri? Collector => running?.collector;
+    /// <summary>The collector this shipper sends to.</summary>
+    public Uri Collector => collector;
 
     /// <summary>The collector a setting or the configuration names, as a base URL ending in /; none
     /// (with the reason) unless it is an absolute http or https URL without a user name.</summary>
@@ -79,33 +79,34 @@ public sealed class EventsShipper
         return u.AbsolutePath.EndsWith('/') ? u : new Uri(u.GetLeftPart(UriPartial.Path) + "/" + u.Query);
     }
 
-    /// <summary>Starts the one shipper of the process; later calls do nothing. KEY gives the ingest
-    /// key the configuration names now (none: no key is sent).</summary>
-    public static void Start(Uri collector, string analyticsFolder, Func<string?>? key = null)
+    /// <summary>Starts sending, as work that never ends, on the background facility RUN is given to.</summary>
+    public void Start(Action<Func<Task<int>>> run)
     {
-        if (running is not null) return;
-        running = new EventsShipper(collector, analyticsFolder, key ?? (() => null));
-        new Thread(running.Run) { IsBackground = true, Name = "EventsShipper", Priority = ThreadPriority.BelowNormal }.Start();
+        run(Run);
         Log.Line($"[EventsShipper] sending events to {collector.GetLeftPart(UriPartial.Authority)}");
     }
 
     /// <summary>A new line was written: look at the file now rather than at the next poll.</summary>
-    public static void Wake() => running?.wake.Set();
+    public void Wake()
+    {
+        // One waiting wake is enough: the loop reads everything there is when it comes.
+        try { wake.Release(); }
+        catch (SemaphoreFullException) { }
+    }
 
     /// <summary>On leaving: sends what is waiting, for at most DEADLINE; true when nothing is left.
     /// What is not sent by then waits in the file for the next run.</summary>
-    public static bool Flush(TimeSpan deadline)
+    public bool Flush(TimeSpan deadline)
     {
-        if (running is not { } s) return true;
-        s.idle.Reset();
-        s.flushing = true;
-        s.wake.Set();
-        var done = s.idle.Wait(deadline);
+        idle.Reset();
+        flushing = true;
+        Wake();
+        var done = idle.Wait(deadline);
         if (!done) Log.Line($"[EventsShipper] not all events were sent within {deadline.TotalSeconds:0.#} s of leaving; the rest go at the next start");
         return done;
     }
 
-    void Run()
+    async Task<int> Run()
     {
         var cursor = ShipCursor.Load(cursorFile);
         while (true)
@@ -113,29 +114,29 @@ public sealed class EventsShipper
             bool more;
             try
             {
-                more = Step(cursor);
+                more = await Step(cursor);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Line($"[EventsShipper] cannot read the events in {analyticsFolder}: {e.Message}");
                 more = false;
             }
-            // This thread must never end the game: whatever else goes wrong is said and tried again later.
+            // Sending must never end the game: whatever else goes wrong is said and tried again later.
             catch (Exception e)
             {
                 Log.Line($"[EventsShipper] {e.GetType().Name}: {e.Message}; sending is tried again later");
-                Thread.Sleep(longestDelay);
+                await Task.Delay(longestDelay);
                 more = false;
             }
             if (more) continue;
             idle.Set();
             // Events come in bursts (a level's end): a moment's wait sends the burst as one batch.
-            if (wake.WaitOne(idlePoll) && !flushing) Thread.Sleep(gather);
+            if (await wake.WaitAsync(idlePoll) && !flushing) await Task.Delay(gather);
         }
     }
 
     // Sends one batch when there is one; false when there is nothing to send now.
-    bool Step(ShipCursor cursor)
+    async Task<bool> Step(ShipCursor cursor)
     {
         if (Refused()) return false;
         var files = EventsRotation.Files(analyticsFolder);
@@ -157,7 +158,7 @@ public sealed class EventsShipper
             cursor.MoveTo(batch.End);
             return true;
         }
-        var answer = Deliver(batch.Lines);
+        var answer = await Deliver(batch.Lines);
         switch (answer.Kind)
         {
             case Kind.Taken:
@@ -166,7 +167,7 @@ public sealed class EventsShipper
                 if (!cursor.MoveTo(batch.End)) Log.Line($"[EventsShipper] cannot save {cursorFile}; the sent events may be sent again");
                 return true;
             case Kind.Busy:
-                Thread.Sleep(answer.Wait);
+                await Task.Delay(answer.Wait);
                 return true;
             case Kind.RefusedKey:
                 refused = true;
@@ -175,7 +176,7 @@ public sealed class EventsShipper
                 return false;
             default:
                 failures++;
-                Thread.Sleep(Backoff(failures));
+                await Task.Delay(Backoff(failures));
                 return true;
         }
     }
@@ -280,9 +281,9 @@ public sealed class EventsShipper
     sealed record Answer(Kind Kind, string Reason = "", TimeSpan Wait = default);
 
     // A bad batch is halved until each bad line stands alone and is set aside; the good halves are taken.
-    Answer Deliver(List<byte[]> lines)
+    async Task<Answer> Deliver(List<byte[]> lines)
     {
-        var answer = Post(lines);
+        var answer = await Post(lines);
         if (answer.Kind != Kind.Bad) return answer;
         if (lines.Count == 1)
         {
@@ -290,11 +291,11 @@ public sealed class EventsShipper
             return new Answer(Kind.Taken);
         }
         var half = lines.Count / 2;
-        var first = Deliver(lines[..half]);
-        return first.Kind == Kind.Taken ? Deliver(lines[half..]) : first;
+        var first = await Deliver(lines[..half]);
+        return first.Kind == Kind.Taken ? await Deliver(lines[half..]) : first;
     }
 
-    Answer Post(List<byte[]> lines)
+    async Task<Answer> Post(List<byte[]> lines)
     {
         try
         {
@@ -309,8 +310,8 @@ public sealed class EventsShipper
             request.Content.Headers.ContentType = new("application/x-ndjson");
             request.Content.Headers.ContentEncoding.Add("gzip");
             if (key() is { Length: > 0 } k) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", k);
-            using var response = http.Send(request);
-            var text = response.Content.ReadAsStringAsync().GetAwaiter().GetResult();
+            using var response = await http.SendAsync(request);
+            var text = await response.Content.ReadAsStringAsync();
             switch (response.StatusCode)
             {
                 case HttpStatusCode.OK when Accepted(text) == lines.Count:

@@ -1,20 +1,20 @@
 // Who sends the events, without saying who the player is: a random install id drawn once and kept
 // in the preference store, and a session number counted up at each start of the game. The id
 // comes from the system's secure random source, never from the game's seeded one, so two
-// installs that replay the same session still differ.
+// installs that replay the same session still differ. The journal owns one, for its runtime.
 using Tamblewick.Engine;
 
 namespace tamblewick.analytics;
 
-public static class InstallIdentity
+public sealed class InstallIdentity
 {
     const string INSTALL_ID_KEY = "tamblewick_install_id";
     const string SESSION_KEY = "tamblewick_session_number";
 
-    static string? installId;
-    static int session;
+    string? installId;
+    int session;
 
-    public static string InstallId
+    public string InstallId
     {
         get
         {
@@ -23,7 +23,7 @@ public static class InstallIdentity
         }
     }
 
-    public static int Session
+    public int Session
     {
         get
         {
@@ -36,7 +36,7 @@ public static class InstallIdentity
     /// from the kernel's secure source; the cryptography library would need OpenSSL, even offline.</summary>
     public static string NewToken() => Guid.NewGuid().ToString("N");
 
-    static void Begin()
+    void Begin()
     {
         if (installId is not null) return;
         var stored = Prefs.GetString(INSTALL_ID_KEY, "");

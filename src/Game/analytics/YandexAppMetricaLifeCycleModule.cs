@@ -13,6 +13,7 @@ public sealed class YandexAppMetricaLifeCycleModule
     static readonly JsonSerializerOptions jsonOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     readonly List<string> buffer = new();
+    readonly AnalyticsFiles files = new();
 
     public static YandexAppMetricaLifeCycleModule Instance => instance ??= new YandexAppMetricaLifeCycleModule();
 
@@ -30,7 +31,7 @@ public sealed class YandexAppMetricaLifeCycleModule
     public void SendEventsBuffer()
     {
         if (buffer.Count == 0) return;
-        AnalyticsFiles.Append(FILE, buffer);
+        files.Append(FILE, buffer);
         buffer.Clear();
     }
 }

@@ -27,6 +27,7 @@ public sealed class RootDI : Component
         if (levelController is not null && tutorManager is not null) levelController.SetupDI(tutorManager);
         if (gameUITutor is not null && levelController is not null) gameUITutor.SetupDI(levelController);
         if (journal is not null && levelController is not null) journal.SetupDI(levelController);
+        if (Find<LevelKeys>() is { } levelKeys && levelController is not null) levelKeys.SetupDI(levelController);
 
         var lifeLose = Logged(SceneObject.GetComponentInChildren<LifeLoseOnFailManager>(true));
         var main = Logged(SceneObject.GetComponentInChildren<MainController>(true));

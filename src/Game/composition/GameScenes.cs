@@ -13,7 +13,12 @@ public static class GameScenes
 
     /// <summary>The player leaves for good: a level in play is written as abandoned and the events
     /// that wait are sent, for a second at most.</summary>
-    public static void Leaving() => tamblewick.analytics.EventsJournal.Leaving();
+    public static void Leaving() => Journal()?.Leaving();
+
+    /// <summary>The collector the events go to; none when nothing is sent.</summary>
+    public static Uri? Collector => Journal()?.Collector;
+
+    static tamblewick.analytics.EventsJournal? Journal() => Runtime.HasCurrent ? Scenes.FindFirst<tamblewick.analytics.EventsJournal>(true) : null;
 
     /// <summary>Registers both scenes, the picture's component types and the built-in templates with the runtime.</summary>
     public static void Register()

@@ -93,9 +93,18 @@ public sealed class LevelKeys : Component
         focus.FreePoint = point;
     }
 
-    protected override void OnCreated() => HOGamePlayController.OnHintShownEvent += OnHintShown;
+    HOGamePlayController? levelController;
 
-    protected override void OnDestroyed() => HOGamePlayController.OnHintShownEvent -= OnHintShown;
+    public void SetupDI(HOGamePlayController levelController)
+    {
+        this.levelController = levelController;
+        levelController.HintShown += OnHintShown;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (levelController is not null) levelController.HintShown -= OnHintShown;
+    }
 
     /// <summary>The point goes where the hint points; the ring goes with it for a keyboard player.</summary>
     void OnHintShown(Vector3 world)

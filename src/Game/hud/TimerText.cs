@@ -10,7 +10,7 @@ public sealed class TimerText : Component, ITimerTutor
     public static TimerText? instance;
 
     // every reading within an hour, so the ticking readout allocates nothing
-    static NumberTexts readings = new(3600, secs => string.Format(CultureInfo.InvariantCulture, "{0:D1}:{1:D2}", secs / 60, secs % 60));
+    static readonly NumberTexts readings = new(3600, secs => string.Format(CultureInfo.InvariantCulture, "{0:D1}:{1:D2}", secs / 60, secs % 60));
 
     public Text? text;
     public Image? tutorBackImg;

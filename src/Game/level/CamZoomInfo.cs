@@ -4,7 +4,7 @@ using Tamblewick.Engine;
 public class CamZoomInfo : Component
 {
     // a plain static, so the tests can put it back like every other
-    static NumberTexts percents = new(1001, p => p + "%");
+    static readonly NumberTexts percents = new(1001, p => p + "%");
 
     public Text? zoomText;
     int shownPercent = -1;

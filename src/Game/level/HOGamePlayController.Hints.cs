@@ -9,7 +9,7 @@ namespace tamblewick.game;
 public partial class HOGamePlayController
 {
     /// <summary>A hint marks an item: where it lies in the world, once the view shows it.</summary>
-    public static event Action<Vector3>? OnHintShownEvent;
+    public event Action<Vector3>? HintShown;
 
     internal void onHintClick()
     {
@@ -68,7 +68,7 @@ public partial class HOGamePlayController
             var at = target.circleWorldPos + manager.Transform.Position;
             hintParticlesEmmiter?.ShowHint(at);
             Log.Line("[HOGamePlayController] the hint marks " + target.itemName);
-            OnHintShownEvent?.Invoke(at);
+            HintShown?.Invoke(at);
         }
         mHintPaid = false;
         releaseHintLock();

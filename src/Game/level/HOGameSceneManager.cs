@@ -15,7 +15,7 @@ public class HOGameSceneManager : Component
     static bool canInput;
     public static HOGameHiddenItem? TutorialItem;
     public static Camera? HogCamera;
-    static Material? defSpriteMaterial;
+    Material? defSpriteMaterial;
 
     public static bool CanInput { get => canInput; set => canInput = value; }
 
@@ -207,7 +207,7 @@ public class HOGameSceneManager : Component
         foreach (var item in patchItems) item.SetMaterials(mat);
     }
 
-    static Material DefSpriteMaterial() => defSpriteMaterial ??= new Material(DefSpriteMaterialName);
+    Material DefSpriteMaterial() => defSpriteMaterial ??= new Material(DefSpriteMaterialName);
 
     public void StartGame(bool needRestore)
     {

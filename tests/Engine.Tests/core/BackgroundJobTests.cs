@@ -73,4 +73,15 @@ public sealed class BackgroundJobTests : IDisposable
         Assert.False(ran);
         Assert.Equal(wakes, backend.Wakes);
     }
+
+    [Fact]
+    public async Task Work_posted_from_another_thread_wakes_the_loop_and_from_the_loop_itself_does_not()
+    {
+        host.Step();
+        var wakes = backend.Wakes;
+        host.Runtime.Post(() => { });
+        Assert.Equal(wakes, backend.Wakes);
+        await Task.Run(() => host.Runtime.Post(() => { }));
+        Assert.Equal(wakes + 1, backend.Wakes);
+    }
 }

@@ -16,6 +16,26 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Dispose() => Directory.Delete(dir, true);
 
     [Fact]
+    public void A_save_on_a_lane_returns_at_once_keeps_what_the_store_held_then_and_lands_in_order()
+    {
+        using var release = new ManualResetEventSlim(false);
+        var lane = new BackgroundLane("Writes");
+        lane.Enqueue(() => release.Wait());
+        var store = new PreferenceStore(File_, lane);
+        store.SetInt("level", 1);
+        store.Save();
+        store.SetInt("level", 2);
+        store.Save();
+        store.SetInt("level", 3);
+        Assert.False(File.Exists(File_), "the save waited for the disk");
+
+        release.Set();
+        Assert.True(lane.Drain(TimeSpan.FromSeconds(5)));
+        Assert.Equal(2, new PreferenceStore(File_).GetInt("level"));
+        Assert.Equal(1, new PreferenceStore(File_ + ".bak").GetInt("level"));
+    }
+
+    [Fact]
     public void Values_survive_a_save_and_a_reload_in_the_documented_layout()
     {
         var store = new PreferenceStore(File_);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using tamblewick;
 using tamblewick.ads;
-using tamblewick.analytics;
 using tamblewick.analytics.adstargeting;
 using tamblewick.analytics.gameevents;
 using Tamblewick.Engine;
@@ -170,7 +169,7 @@ public sealed class AdsManagerTests : GameTest
 
         Assert.Equal(6, AdsManager.AdsViewsCount);
         Assert.Contains("\"quarrytale_ads_views_count\": 6", File.ReadAllText(Host.Runtime.Prefs.FilePath));
-        var events = File.ReadAllLines(AnalyticsFiles.PathOf("app_events.jsonl"))
+        var events = File.ReadAllLines(AnalyticsFile("app_events.jsonl"))
             .Select(l => l[(l.IndexOf("\"event\":", StringComparison.Ordinal) + 9)..l.IndexOf("\",\"valueToSum", StringComparison.Ordinal)]);
         Assert.Equal(["custom_ad_view", "custom_ad_view", "custom_ads_views_count_5", "custom_ad_view"], events);
         Assert.Equal(["clicked", "canceled", "watched", "watched"], sink.Of(GameEventsNames.video_ads_watch).Select(p => (string)p["result"]));

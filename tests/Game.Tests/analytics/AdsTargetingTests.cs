@@ -1,4 +1,3 @@
-using tamblewick.analytics;
 using tamblewick.analytics.adstargeting;
 
 namespace Tamblewick.Game.Tests.analytics;
@@ -7,7 +6,7 @@ public sealed class AdsTargetingTests : GameTest
 {
     string[] AppEvents()
     {
-        var path = AnalyticsFiles.PathOf("app_events.jsonl");
+        var path = AnalyticsFile("app_events.jsonl");
         return File.Exists(path) ? File.ReadAllLines(path) : [];
     }
 

@@ -4,17 +4,21 @@ namespace Tamblewick.Game.Tests.analytics;
 
 public sealed class AnalyticsFilesTests : GameTest
 {
+    readonly AnalyticsFiles files = new();
+
     [Fact]
     public void A_file_that_cannot_be_written_is_said_once_until_it_can_again()
     {
         var path = AnalyticsFiles.PathOf("sink.jsonl");
         Directory.CreateDirectory(path); // stands where the file should be
-        AnalyticsFiles.Append("sink.jsonl", ["{\"a\":1}"]);
-        AnalyticsFiles.Append("sink.jsonl", ["{\"a\":2}"]);
+        files.Append("sink.jsonl", ["{\"a\":1}"]);
+        files.Append("sink.jsonl", ["{\"a\":2}"]);
+        Written();
         Assert.Single(LinesWith("[Analytics] cannot write"));
 
         Directory.Delete(path);
-        AnalyticsFiles.Append("sink.jsonl", ["{\"a\":3}"]);
+        files.Append("sink.jsonl", ["{\"a\":3}"]);
+        Written();
         Assert.Equal("{\"a\":3}\n", File.ReadAllText(path));
         Assert.Single(LinesWith("is written again"));
     }
@@ -25,19 +29,20 @@ public sealed class AnalyticsFilesTests : GameTest
         var path = AnalyticsFiles.PathOf("cut.jsonl");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, "{\"a\":1}\n{\"a\":");
-        AnalyticsFiles.Append("cut.jsonl", ["{\"a\":3}"]);
-        AnalyticsFiles.Append("cut.jsonl", ["{\"a\":4}"]);
+        files.Append("cut.jsonl", ["{\"a\":3}"]);
+        files.Append("cut.jsonl", ["{\"a\":4}"]);
+        Written();
         Assert.Equal("{\"a\":1}\n{\"a\":\n{\"a\":3}\n{\"a\":4}\n", File.ReadAllText(path));
     }
 
     [Fact]
-    public async Task A_fifo_in_place_of_the_file_is_refused_without_waiting_for_a_reader()
+    public void A_fifo_in_place_of_the_file_is_refused_without_waiting_for_a_reader()
     {
         var path = AnalyticsFiles.PathOf("fifo.jsonl");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using (var p = System.Diagnostics.Process.Start("mkfifo", [path])) p.WaitForExit();
-        var write = Task.Run(() => AnalyticsFiles.Append("fifo.jsonl", ["{\"a\":1}"]));
-        Assert.True(await Task.WhenAny(write, Task.Delay(5000)) == write, "the write waited for a reader");
+        files.Append("fifo.jsonl", ["{\"a\":1}"]);
+        Written();
         Assert.Single(LinesWith("is a FIFO"));
     }
 }

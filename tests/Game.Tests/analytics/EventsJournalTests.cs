@@ -7,7 +7,7 @@ namespace Tamblewick.Game.Tests.analytics;
 public sealed class EventsJournalTests : GameTest
 {
     List<JsonElement> Journal() =>
-        File.ReadAllLines(AnalyticsFiles.PathOf(EventLine.FILE)).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+        File.ReadAllLines(AnalyticsFile(EventLine.FILE)).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
 
     void SpawnJournal()
     {
@@ -42,7 +42,7 @@ public sealed class EventsJournalTests : GameTest
         // Hints used are the count going down, not a reward that raises it; no level's scene counted no misses.
         Assert.Equal((2, 0), (lines[2].GetProperty("hints").GetInt32(), lines[2].GetProperty("misses").GetInt32()));
         Assert.False(lines[1].TryGetProperty("hints", out _));
-        Assert.All(File.ReadAllLines(AnalyticsFiles.PathOf(EventLine.FILE)), l => Assert.NotNull(EventLine.Parse(System.Text.Encoding.UTF8.GetBytes(l), out _)));
+        Assert.All(File.ReadAllLines(AnalyticsFile(EventLine.FILE)), l => Assert.NotNull(EventLine.Parse(System.Text.Encoding.UTF8.GetBytes(l), out _)));
 
         Restart();
         InitGame();
@@ -60,11 +60,27 @@ public sealed class EventsJournalTests : GameTest
         SendEvent__level_start(1, "study\ud800\0one");
         Host.Step();
 
-        var line = File.ReadAllBytes(AnalyticsFiles.PathOf(EventLine.FILE));
+        var line = File.ReadAllBytes(AnalyticsFile(EventLine.FILE));
         Assert.True(System.Text.Unicode.Utf8.IsValid(line));
         var e = EventLine.Parse(line.AsSpan(0, line.Length - 1), out var error);
         Assert.True(e is not null, error);
         Assert.Equal("study\ufffd\ufffdone", e.Param("scene"));
+    }
+
+    [Fact]
+    public void An_event_does_not_wait_for_the_disk_and_leaving_writes_the_abandoned_level_before_it_returns()
+    {
+        InitGame();
+        var journal = Spawn<EventsJournal>("EventsJournal");
+        using var disk = new ManualResetEventSlim(false);
+        Host.Runtime.Writes.Enqueue(() => disk.Wait());
+        journal.SendEvent(tamblewick.analytics.gameevents.GameEventsNames.level_start, new() { ["level"] = 3, ["scene"] = "attic" }, new());
+        Assert.False(File.Exists(tamblewick.analytics.AnalyticsFiles.PathOf(EventLine.FILE)), "the event waited for the disk");
+
+        disk.Set();
+        journal.Leaving();
+        var lines = File.ReadAllLines(tamblewick.analytics.AnalyticsFiles.PathOf(EventLine.FILE));
+        Assert.Equal(["level_start", EventsJournal.LEVEL_ABANDON], lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using tamblewick.ads;
-using tamblewick.analytics;
 using tamblewick.analytics.gameevents;
 using static tamblewick.analytics.gameevents.GameEventsAnalyticsManager;
 
@@ -119,7 +118,7 @@ public sealed class GameEventsAnalyticsTests : GameTest
         SendEvent__level_finish(1, LevelFinishResultTypes.win, 42, 100, "Study");
         Host.Step();
 
-        var lines = File.ReadAllLines(AnalyticsFiles.PathOf("appmetrica.jsonl"));
+        var lines = File.ReadAllLines(AnalyticsFile("appmetrica.jsonl"));
         Assert.Equal(2, lines.Length);
         Assert.Contains("\"event\":\"level_start\",\"params\":{\"level\":1,\"scene\":\"study\"}", lines[0]);
         Assert.Contains("\"event\":\"level_finish\",\"params\":{\"level\":1,\"result\":\"win\",\"time\":42,\"progress\":100,\"scene\":\"study\"}", lines[1]);

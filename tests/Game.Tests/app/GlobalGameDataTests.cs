@@ -181,6 +181,7 @@ public sealed class GlobalGameDataTests : GameTest
         GlobalGameData.VibroEnabled = true;
         GlobalGameData.VibroEnabled = false;
         Assert.Equal(2, raised);
+        Written();
         Assert.Contains("\"tamblewick_vibro_on\": 0", File.ReadAllText(Host.Runtime.Prefs.FilePath));
     }
 }
