@@ -37,6 +37,8 @@ public sealed class CrashReport
 
     void Write(object error)
     {
+        // the process ends after this: the saves and analytics lines queued before the fault go out first
+        if (Runtime.HasCurrent) Runtime.Current.Writes.Drain(TimeSpan.FromSeconds(2));
         var now = DateTime.UtcNow;
         var path = Path.Combine(folder, "crash-" + now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".txt");
         try
