@@ -2,6 +2,7 @@
 // changes and waits of the current command, the way a player's hands would. A failing command
 // (a wait-log time-out, a missing item or field) stops the run with a reason; the program then
 // exits with code 4.
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Tamblewick.Engine;
@@ -156,13 +157,17 @@ public sealed class ReplayDriver : IDisposable
         while (runtime.Clock.UnscaledTime < until) yield return true;
     }
 
+    /// <summary>Waits for a log line for the time-out in game time and in real time both: a line
+    /// that background work writes (a send, a read) comes in real time, which a simulated run's
+    /// frames outrun.</summary>
     IEnumerable<bool> WaitLog(ReplayCommand c, string text, double timeout)
     {
         var until = runtime.Clock.UnscaledTime + timeout;
+        var started = Stopwatch.GetTimestamp();
         while (true)
         {
             if (ConsumeLogUpTo(text)) yield break;
-            if (runtime.Clock.UnscaledTime >= until)
+            if (runtime.Clock.UnscaledTime >= until && Stopwatch.GetElapsedTime(started).TotalSeconds >= timeout)
             {
                 Fail(c, $"no log line contained \"{Excerpt.Of(text, 80)}\" within {timeout} s");
                 yield break;
