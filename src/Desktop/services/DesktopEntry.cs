@@ -48,7 +48,9 @@ public static class DesktopEntry
         }
     }
 
-    /// <summary>A new file of a fresh name in the path's folder, renamed over whatever has the name.</summary>
+    /// <summary>A new file of a fresh name in the path's folder, renamed over whatever has the name.
+    /// Not SafeFile.Replace: that refuses a folder that is a link, and the player's own XDG folders
+    /// may well be links of theirs.</summary>
     static void WriteAnew(string path, byte[] bytes)
     {
         var folder = Path.GetDirectoryName(path)!;
